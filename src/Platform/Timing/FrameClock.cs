@@ -1,0 +1,36 @@
+namespace Platform.Timing;
+
+/// <summary>
+/// The game clock: every simulation, routine and tween reads time from here, never from the wall.
+/// The host feeds it a raw delta once per frame; the delta is clamped here, in one place.
+/// </summary>
+public sealed class FrameClock
+{
+    /// <summary>The largest step a frame may take, so a stall never feeds a huge step into a simulation.</summary>
+    public const float MaxDeltaTime = 0.1f;
+
+    /// <summary>Seconds of game time since start, summed from clamped deltas.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Clamped duration of the current frame, in seconds.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>The delta the host reported before clamping; for diagnostics only.</summary>
+    public float UnclampedDeltaTime { get; private set; }
+
+    /// <summary>Frames begun since start; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Frames per second the host should pace to; 0 or below means unpaced.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Starts a new frame. A negative or non-finite delta counts as zero.</summary>
+    public void Advance(float rawDeltaSeconds)
+    {
+        UnclampedDeltaTime = rawDeltaSeconds;
+        float delta = float.IsFinite(rawDeltaSeconds) && rawDeltaSeconds > 0f ? rawDeltaSeconds : 0f;
+        DeltaTime = MathF.Min(delta, MaxDeltaTime);
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Platform.Raylib;
+
+/// <summary>
+/// One layer of what the window draws each frame (the 3D scene, the UI canvases, overlays), run in
+/// <see cref="Order"/> between the engine's tick and its end of frame, on the window's thread.
+/// <see cref="IDisposable.Dispose"/> releases GPU resources and runs before the window closes.
+/// </summary>
+public interface IDrawPass : IDisposable
+{
+    /// <summary>Lower orders draw first.</summary>
+    int Order { get; }
+
+    void Draw(Engine engine, int screenWidth, int screenHeight);
+}

@@ -36,40 +36,37 @@ public sealed class TweenTests : IDisposable
         public float Alpha { get; set; } = 1f;
     }
 
-    public static TheoryData<string, float, float, int, LoopType, Ease, float[]> Timelines => new()
+    public static TheoryData<string, float, float, int, LoopType, Ease, float[], int> Timelines => new()
     {
-        // name, duration, delay, loops, loop type, ease, alpha after each step (a negative entry: complete at that step)
-        { "linear", 0.25f, 0f, 1, LoopType.Restart, Ease.Linear, [0.25f, 0.5f, 0.75f, -1f] },
-        { "delay then play", 0.25f, 0.125f, 1, LoopType.Restart, Ease.Linear, [0f, 0f, 0.25f, 0.5f, 0.75f, -1f] },
-        { "out quad", 0.25f, 0f, 1, LoopType.Restart, Ease.OutQuad, [0.4375f, 0.75f, 0.9375f, -1f] },
-        { "in quad", 0.25f, 0f, 1, LoopType.Restart, Ease.InQuad, [0.0625f, 0.25f, 0.5625f, -1f] },
-        { "endless yoyo", 0.125f, 0f, -1, LoopType.Yoyo, Ease.Linear, [0.5f, 1f, 0.5f, 0f, 0.5f, 1f, 0.5f, 0f] },
-        { "two yoyo loops end at the start", 0.125f, 0f, 2, LoopType.Yoyo, Ease.Linear, [0.5f, 1f, 0.5f, -0f] },
-        { "three restart loops", 0.125f, 0f, 3, LoopType.Restart, Ease.Linear, [0.5f, 0f, 0.5f, 0f, 0.5f, -1f] },
-        { "zero duration", 0f, 0f, 1, LoopType.Restart, Ease.Linear, [-1f] },
-        { "zero duration after a delay", 0f, 0.125f, 1, LoopType.Restart, Ease.Linear, [0f, -1f] },
+        // name, duration, delay, loops, loop type, ease, alpha after each step, step at which it completes (0: never)
+        { "linear", 0.25f, 0f, 1, LoopType.Restart, Ease.Linear, [0.25f, 0.5f, 0.75f, 1f, 1f], 4 },
+        { "delay then play", 0.25f, 0.125f, 1, LoopType.Restart, Ease.Linear, [0f, 0f, 0.25f, 0.5f, 0.75f, 1f], 6 },
+        { "out quad", 0.25f, 0f, 1, LoopType.Restart, Ease.OutQuad, [0.4375f, 0.75f, 0.9375f, 1f], 4 },
+        { "in quad", 0.25f, 0f, 1, LoopType.Restart, Ease.InQuad, [0.0625f, 0.25f, 0.5625f, 1f], 4 },
+        { "endless yoyo", 0.125f, 0f, -1, LoopType.Yoyo, Ease.Linear, [0.5f, 1f, 0.5f, 0f, 0.5f, 1f, 0.5f, 0f], 0 },
+        { "two yoyo loops end at the start", 0.125f, 0f, 2, LoopType.Yoyo, Ease.Linear, [0.5f, 1f, 0.5f, 0f, 0f], 4 },
+        { "three restart loops", 0.125f, 0f, 3, LoopType.Restart, Ease.Linear, [0.5f, 0f, 0.5f, 0f, 0.5f, 1f, 1f], 6 },
+        { "zero duration", 0f, 0f, 1, LoopType.Restart, Ease.Linear, [1f, 1f], 1 },
+        { "zero duration after a delay", 0f, 0.125f, 1, LoopType.Restart, Ease.Linear, [0f, 1f], 2 },
     };
 
     [Theory]
     [MemberData(nameof(Timelines))]
     public void A_tween_is_at_the_exact_value_after_each_step(
-        string name, float duration, float delay, int loops, LoopType loopType, Ease ease, float[] expected)
+        string name, float duration, float delay, int loops, LoopType loopType, Ease ease, float[] expected, int completeStep)
     {
         int completions = 0;
         Tween tween = probe.TweenAlpha(1f, duration).SetDelay(delay).SetLoops(loops, loopType).SetEase(ease)
             .OnComplete(() => completions++);
 
-        for (int i = 0; i < expected.Length; i++)
+        for (int step = 1; step <= expected.Length; step++)
         {
             host.Step();
-            bool completesHere = expected[i] < 0f || (expected[i] == 0f && float.IsNegative(expected[i]));
-            Assert.True(MathF.Abs(MathF.Abs(expected[i]) - probe.Color.A) < 1e-5f, $"{name}, step {i + 1}: alpha {probe.Color.A}, expected {MathF.Abs(expected[i])}");
-            Assert.Equal(completesHere, tween.IsComplete);
-            Assert.Equal(completesHere ? 1 : 0, completions);
+            bool completed = completeStep > 0 && step >= completeStep;
+            Assert.True(MathF.Abs(expected[step - 1] - probe.Color.A) < 1e-5f, $"{name}, step {step}: alpha {probe.Color.A}, expected {expected[step - 1]}");
+            Assert.Equal(completed, tween.IsComplete);
+            Assert.Equal(completed ? 1 : 0, completions);
         }
-
-        host.Step(4);
-        Assert.Equal(loops < 0 ? 0 : 1, completions);
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Platform.Input;
 using Platform.Objects;
 using Platform.Routines;
 using Platform.Scenes;
+using Platform.Storage;
 using Platform.Timing;
 
 namespace Platform;
@@ -55,6 +56,14 @@ public sealed class Engine
     public IAudioDevice Audio { get; set; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>The key-value preference store; in memory until the host opens the one kept on disk.</summary>
+    public PreferenceStore Preferences { get; set; } = PreferenceStore.InMemory();
+
+    /// <summary>The application's folders; none for a run that keeps nothing on disk (tests, headless).</summary>
+    public DataPaths? Paths { get; set; }
+
+    public string? PersistentDataPath => Paths?.PersistentDataPath;
 
     /// <summary>True between <see cref="Tick"/> and <see cref="EndFrame"/>.</summary>
     public bool IsInFrame { get; private set; }

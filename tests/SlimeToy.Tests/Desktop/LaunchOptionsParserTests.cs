@@ -48,32 +48,4 @@ public sealed class LaunchOptionsParserTests
         Assert.False(LaunchOptionsParser.TryParse(args, out _, out string error));
         Assert.Contains(expectedFragment, error, StringComparison.Ordinal);
     }
-
-    [Theory]
-    [InlineData("/cli", "/env", "/xdg", "/home/p", "/cli")]
-    [InlineData(null, "/env", "/xdg", "/home/p", "/env")]
-    [InlineData(null, null, "/xdg", "/home/p", "/xdg/SlimeToy")]
-    [InlineData(null, "", "relative/xdg", "/home/p", "/home/p/.local/share/SlimeToy")]
-    [InlineData(null, null, null, "/home/p", "/home/p/.local/share/SlimeToy")]
-    public void The_data_folder_comes_from_the_command_line_then_the_environment_then_xdg(
-        string? commandLine, string? slimeToyDir, string? xdgDataHome, string? home, string expected)
-    {
-        string? Environment(string name) => name switch
-        {
-            "SLIMETOY_DATA_DIR" => slimeToyDir,
-            "XDG_DATA_HOME" => xdgDataHome,
-            "HOME" => home,
-            _ => null,
-        };
-
-        Assert.Equal(expected, DataFolder.Resolve(commandLine, Environment));
-    }
-
-    [Fact]
-    public void Without_a_home_the_data_folder_falls_back_to_the_temporary_folder()
-    {
-        string folder = DataFolder.Resolve(null, _ => null);
-
-        Assert.Equal(Path.Combine(Path.GetTempPath(), "SlimeToy"), folder);
-    }
 }

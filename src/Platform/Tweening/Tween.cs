@@ -87,7 +87,7 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>Runs <paramref name="callback"/> once when the tween completes (not when it is killed without completing).</summary>
+    /// <summary>Runs <paramref name="callback"/> (replacing an earlier one) once when the tween completes, not when it is killed without completing.</summary>
     public Tween OnComplete(Action callback)
     {
         onComplete = callback;

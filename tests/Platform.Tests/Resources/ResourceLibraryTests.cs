@@ -35,11 +35,11 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Fact]
-    public void EachKindLoadsFromItsOwnFileTypeIgnoringCase()
+    public void EachKindLoadsFromItsOwnFileType()
     {
         var library = new ResourceLibrary(root);
 
-        Sprite? icon = library.Load<Sprite>("UIImages/SlimesIcons/glossy");
+        Sprite? icon = library.Load<Sprite>("UIImages/SlimesIcons/Glossy");
         Assert.NotNull(icon);
         Assert.Equal(new System.Numerics.Vector2(64, 32), icon.NativeSize);
         Assert.Equal("{\"a\":1}", library.Load<TextAsset>("Settings/catalogue")?.Text);
@@ -53,7 +53,7 @@ public sealed class ResourceLibraryTests : IDisposable
     [InlineData("Broken/notpng")]
     [InlineData("")]
     [InlineData("../outside")]
-    [InlineData("CreationTextures/*")]
+    [InlineData("UIImages/SlimesIcons/glossy")]
     public void MissingBrokenOrEscapingPathsGiveNothing(string path)
     {
         var library = new ResourceLibrary(Path.Combine(root, "CreationTextures", ".."));

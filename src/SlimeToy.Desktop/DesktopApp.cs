@@ -1,7 +1,9 @@
 using Platform;
 using Platform.Diagnostics;
 using Platform.Raylib;
+using Platform.Raylib.Rendering;
 using Platform.Storage;
+using Vornek.Scripts.Platform;
 
 namespace SlimeToy.Desktop;
 
@@ -30,6 +32,7 @@ public static class DesktopApp
         };
         engine.ShuttingDown += engine.Preferences.Save;
         engine.Scenes.Register(EmptySceneName, _ => { });
+        engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
         string sceneName = options.SceneName ?? EmptySceneName;
         if (!engine.Scenes.HasScene(sceneName))
         {
@@ -47,6 +50,7 @@ public static class DesktopApp
         try
         {
             host.AddPass(new PointerEchoPass());
+            host.AddPass(new SceneDrawPass());
             engine.Scenes.LoadScene(sceneName);
             return host.Run() ? 0 : 1;
         }

@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Objects;
@@ -37,6 +38,7 @@ public sealed class Engine
         Random = randomSeed == 0 ? new GameRandom() : new GameRandom(randomSeed);
         Routines = new RoutineRunner(Clock, Log);
         Scenes = new SceneManager(this);
+        Audio = new SilentAudioDevice(Log);
     }
 
     public FrameClock Clock { get; } = new();
@@ -49,6 +51,9 @@ public sealed class Engine
     public GameRandom Random { get; set; }
 
     public RoutineRunner Routines { get; }
+
+    /// <summary>Where <see cref="AudioSource"/> components play; silent until a host sets a real device.</summary>
+    public IAudioDevice Audio { get; set; }
 
     public SceneManager Scenes { get; }
 

@@ -44,6 +44,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IFrameSystem
             return new SilentAudioDevice(log);
         }
 
+        AlsaMessages.Silence();
         InitAudioDevice();
         if (IsAudioDeviceReady())
         {

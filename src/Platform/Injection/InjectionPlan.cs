@@ -29,7 +29,8 @@ internal sealed class InjectionPlan
             CollectMembers(level, members);
             foreach (MethodInfo method in level.GetMethods(DeclaredMembers))
             {
-                if (method.IsDefined(typeof(InjectAttribute)))
+                // An override is reached through its base declaration; listing both would call it twice.
+                if (method.IsDefined(typeof(InjectAttribute)) && method.GetBaseDefinition() == method)
                 {
                     methods.Add((method, method.GetParameters().Select(ToDependency).ToArray()));
                 }

@@ -41,8 +41,8 @@ public sealed class ProjectContext : Component
             var container = new InjectionContainer(persistent);
             context.Container = container;
             persistent.SetFeature(container);
-            persistent.TemplateInstantiated += container.InjectObject;
             SceneContext.RunInstallers(container, root, context.Installers);
+            persistent.TemplateInstantiated += container.InjectObject;
             container.InjectObject(root);
             container.Build();
         }

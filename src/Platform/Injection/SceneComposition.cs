@@ -30,12 +30,14 @@ internal sealed class SceneComposition
     {
         var container = new InjectionContainer(scene, appContainer);
         scene.SetFeature(container);
-        scene.TemplateInstantiated += container.InjectObject;
         if (scene.FindComponent<SceneContext>(includeInactive: true) is { } context)
         {
             context.Container = container;
             SceneContext.RunInstallers(container, context.SceneObject, context.Installers);
         }
+
+        // Copies made while installing are reached by the sweep below, once every binding exists.
+        scene.TemplateInstantiated += container.InjectObject;
 
         container.InjectScene();
         container.Build();

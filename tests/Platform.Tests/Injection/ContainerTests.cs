@@ -104,6 +104,17 @@ public sealed class ContainerTests : IDisposable
     }
 
     [Fact]
+    public void An_overridden_injected_method_is_called_once_and_an_object_is_injected_once()
+    {
+        var instance = new ConstructedDerived();
+
+        container.Inject(instance);
+        container.Inject(instance);
+
+        Assert.Equal(10, instance.ConstructCalls);
+    }
+
+    [Fact]
     public void A_bound_optional_field_is_filled()
     {
         var sender = new MailSender();

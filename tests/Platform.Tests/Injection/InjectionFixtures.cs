@@ -115,3 +115,18 @@ public sealed class DelegateInstaller(Action<InjectionContainer> install) : IIns
 {
     public void InstallBindings(InjectionContainer container) => install(container);
 }
+
+/// <summary>A base whose injected method a subclass overrides; the container must call it once.</summary>
+public class ConstructedBase
+{
+    public int ConstructCalls { get; protected set; }
+
+    [Inject]
+    public virtual void Construct(Journal journal) => ConstructCalls++;
+}
+
+public sealed class ConstructedDerived : ConstructedBase
+{
+    [Inject]
+    public override void Construct(Journal journal) => ConstructCalls += 10;
+}

@@ -53,6 +53,47 @@ public sealed class SceneCompositionTests : IDisposable
         private void Construct(List<ISender> senders) => Senders = senders;
     }
 
+    /// <summary>A loader found in a template copy, which builds a further copy while it is being injected.</summary>
+    public sealed class Loader : Component
+    {
+        public static readonly Template Inner = new("Inner", root => root.AddComponent<SceneConsumer>());
+
+        public SceneConsumer? Built { get; private set; }
+
+        public bool ConstructedBeforeCreated { get; private set; }
+
+        [Inject]
+        public void Construct(FirstService first) => Built = Scene.Instantiate(Inner, Transform).GetComponent<SceneConsumer>();
+
+        protected internal override void OnCreated() => ConstructedBeforeCreated = Built is not null;
+    }
+
+    [Fact]
+    public void A_component_bound_from_a_template_and_a_scene_object_bound_as_an_instance_are_composed_with_the_scene()
+    {
+        StartProject();
+        var loaderTemplate = new Template("LoaderTemplate", root => root.AddComponent<Loader>());
+        RegisterScene("Main", ctx =>
+        {
+            ctx.SceneObject.AddComponent<SceneInstaller>();
+            SceneConsumer existing = ctx.Scene.CreateObject("Existing").AddComponent<SceneConsumer>();
+            ctx.Installers.Add(new DelegateInstaller(c =>
+            {
+                c.Bind<SceneConsumer>().FromInstance(existing).AsSingle().NonLazy();
+                c.Bind<Loader>().FromComponentInNewTemplate(loaderTemplate).AsSingle().NonLazy();
+            }));
+        });
+
+        host.Engine.Scenes.LoadScene("Main");
+        Scene scene = host.Engine.Scenes.ActiveScene!;
+        Loader loader = scene.FindComponent<Loader>()!;
+
+        Assert.True(loader.ConstructedBeforeCreated);
+        Assert.NotNull(loader.Built!.First);
+        Assert.NotNull(scene.FindRoot("Existing")!.GetComponent<SceneConsumer>()!.First);
+        Assert.Same(scene.GetFeature<InjectionContainer>()!.Resolve<SceneConsumer>(), scene.FindRoot("Existing")!.GetComponent<SceneConsumer>());
+    }
+
     [Fact]
     public void A_scene_container_sees_the_app_bindings_and_is_torn_down_before_the_next_scene_is_built()
     {

@@ -28,7 +28,7 @@ public sealed class WindowHost : IDisposable
     {
         this.engine = engine;
         this.options = options;
-        focus = new FocusPolicy(engine, options.UnfocusedFrameRate);
+        focus = new FocusPolicy(engine, options.UnfocusedFrameRate, SetTargetFPS);
         stockScreenshots = options.ScreenshotFolder is { } folder ? new StockScreenshotRedirect(folder) : null;
     }
 

@@ -83,7 +83,7 @@ public sealed class WindowHost : IDisposable
         }
 
         focus.Start(engine.Audio);
-        engine.Log.Info($"Window: {GetScreenWidth()} x {GetScreenHeight()}, {engine.Clock.TargetFrameRate} fps");
+        engine.Log.Info($"Window: {GetScreenWidth()} x {GetScreenHeight()}{(options.Fullscreen ? ", fullscreen" : "")}, {engine.Clock.TargetFrameRate} fps");
         return true;
     }
 

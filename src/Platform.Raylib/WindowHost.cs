@@ -17,6 +17,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowOptions options;
     private readonly List<IDrawPass> passes = [];
     private readonly FocusPolicy focus;
+    private readonly StockScreenshotRedirect? stockScreenshots;
     private string? pendingScreenshot;
     private bool closeRequested;
     private bool automatedScreenshotFailed;
@@ -26,6 +27,7 @@ public sealed class WindowHost : IDisposable
         this.engine = engine;
         this.options = options;
         focus = new FocusPolicy(engine, options.UnfocusedFrameRate);
+        stockScreenshots = options.ScreenshotFolder is { } folder ? new StockScreenshotRedirect(folder) : null;
     }
 
     public bool IsOpen { get; private set; }
@@ -70,6 +72,7 @@ public sealed class WindowHost : IDisposable
             ToggleBorderlessWindowed();
         }
 
+        stockScreenshots?.Redirect();
         engine.SetInputSource(new RaylibInput());
         engine.Audio = RaylibAudioDevice.Open(engine.Log, options.AudioEnabled);
         if (engine.Audio is IFrameSystem streams)
@@ -181,6 +184,7 @@ public sealed class WindowHost : IDisposable
 
         if (IsKeyPressed(KeyboardKey.F12) && options.ScreenshotFolder is { } folder)
         {
+            stockScreenshots?.RemoveStockCopy();
             RequestScreenshot(Path.Combine(folder, ScreenCapture.TimestampedName(options.Title, DateTime.Now)));
         }
     }

@@ -1,25 +1,34 @@
 using Platform;
 using Platform.Diagnostics;
 using Platform.Raylib;
+using Platform.Storage;
 
 namespace SlimeToy.Desktop;
 
-/// <summary>Builds the engine, its log and the window from the launch options, and runs the game.</summary>
+/// <summary>Builds the engine, its log, folders and preferences and the window from the launch options, and runs the game.</summary>
 public static class DesktopApp
 {
     /// <summary>The scene the launcher starts when none is named; replaced by the game's first scene.</summary>
     public const string EmptySceneName = "Empty";
 
+    public const string ScreenshotsFolder = "Screenshots";
+
     public static int Run(LaunchOptions options)
     {
         var log = new Log { MinimumLevel = options.LogLevel };
         log.AddSink(new ConsoleLogSink());
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-            log.Error($"Unhandled exception: {e.ExceptionObject}");
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"Unhandled exception: {e.ExceptionObject}");
 
-        string dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
-        log.Info($"Data folder: {dataFolder}");
-        var engine = new Engine(log: log);
+        DataPaths paths = DataPaths.ForCurrentProcess(options.DataDirectory);
+        using FileLogSink? fileLog = OpenFileLog(paths, log);
+        log.Info($"Data folder: {paths.PersistentDataPath}");
+        var engine = new Engine(log: log)
+        {
+            Paths = paths,
+            Preferences = PreferenceStore.Open(
+                Path.Combine(paths.SettingsPath, PreferenceStore.DefaultFileName), LocalFileSystem.Instance, log),
+        };
+        engine.ShuttingDown += engine.Preferences.Save;
         engine.Scenes.Register(EmptySceneName, _ => { });
         string sceneName = options.SceneName ?? EmptySceneName;
         if (!engine.Scenes.HasScene(sceneName))
@@ -28,7 +37,7 @@ public static class DesktopApp
             return 2;
         }
 
-        using var host = new WindowHost(engine, ToWindowOptions(options, dataFolder));
+        using var host = new WindowHost(engine, ToWindowOptions(options, paths));
         if (!host.Open())
         {
             Console.Error.WriteLine(host.FailureMessage);
@@ -48,7 +57,23 @@ public static class DesktopApp
         }
     }
 
-    private static WindowOptions ToWindowOptions(LaunchOptions options, string dataFolder)
+    /// <summary>A log file that cannot be opened (read-only disk, no permission) leaves the console log alone.</summary>
+    private static FileLogSink? OpenFileLog(DataPaths paths, Log log)
+    {
+        try
+        {
+            var sink = new FileLogSink(paths.LogPath);
+            log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Log: can't write to {paths.LogPath}: {exception.Message}");
+            return null;
+        }
+    }
+
+    private static WindowOptions ToWindowOptions(LaunchOptions options, DataPaths paths)
     {
         var defaults = new WindowOptions();
         return defaults with
@@ -60,7 +85,7 @@ public static class DesktopApp
             FrameLimit = options.FrameLimit,
             ScreenshotAfterFrames = options.ScreenshotAfterFrames,
             ScreenshotPath = options.ScreenshotPath,
-            ScreenshotFolder = Path.Combine(dataFolder, "Screenshots"),
+            ScreenshotFolder = Path.Combine(paths.PersistentDataPath, ScreenshotsFolder),
         };
     }
 }

@@ -35,6 +35,12 @@ public sealed class Scene
     /// <summary>While true (a scene or a template copy is being built) new components wait to be created.</summary>
     public bool IsDeferringCreation => deferCreationDepth > 0;
 
+    /// <summary>
+    /// Raised when a template copy was built in this scene, before any of its components is created;
+    /// the scene's injection container fills the copy's fields here.
+    /// </summary>
+    public event Action<SceneObject>? TemplateInstantiated;
+
     /// <summary>Creates an empty object, as a root of this scene or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null) =>
         CreateObject(name, new Transform(), parent);
@@ -51,6 +57,7 @@ public sealed class Scene
         using (DeferCreation())
         {
             root = template.Build(this, parent);
+            root.Scene.TemplateInstantiated?.Invoke(root);
         }
 
         if (!IsDeferringCreation)

@@ -53,14 +53,16 @@ public sealed class Scene
     /// <summary>Builds a fresh copy of <paramref name="template"/>; its components are created once the whole copy exists.</summary>
     public SceneObject Instantiate(Template template, Transform? parent = null)
     {
+        // The copy lives in its parent's scene, so that is the scene whose creation is held back.
+        Scene target = parent?.SceneObject.Scene ?? this;
         SceneObject root;
-        using (DeferCreation())
+        using (target.DeferCreation())
         {
-            root = template.Build(this, parent);
-            root.Scene.TemplateInstantiated?.Invoke(root);
+            root = template.Build(target, parent);
+            target.TemplateInstantiated?.Invoke(root);
         }
 
-        if (!IsDeferringCreation)
+        if (!target.IsDeferringCreation)
         {
             root.PropagateActivationIfActive();
         }

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using Platform;
 using Platform.Diagnostics;
+using Platform.Injection;
 using Platform.Storage;
 using SharedModules.AppUtilities;
 using Vornek.Scripts.Simulation;
@@ -15,7 +16,7 @@ namespace Vornek.Scripts.Content;
 /// before the profile starts empty, so it is never overwritten; loaded values are repaired to ranges
 /// the simulation can run with.
 /// </summary>
-public sealed class PlayerProfileController
+public sealed class PlayerProfileController : IInitializable, IDisposable
 {
     public const string SAVE_FILE_NAME = "UserData.dat";
     private const string UNREADABLE_TAG = "unreadable";

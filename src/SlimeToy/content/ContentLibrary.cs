@@ -1,6 +1,7 @@
 using Platform.Diagnostics;
 using Platform.Rendering;
 using Platform.Resources;
+using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Content.Files;
 using Vornek.Scripts.Creation;
 
@@ -24,6 +25,7 @@ public sealed class ContentLibrary
     private HashSet<string>? decorationPresetIds;
     private TriggersData? triggersData;
     private SlimeCreationController.Settings? creationSettings;
+    private AnalyticsLoader? analytics;
 
     public ContentLibrary(ResourceLibrary resources, Log log)
     {
@@ -47,6 +49,17 @@ public sealed class ContentLibrary
         triggersData ??= new TriggersData(ReadFile<CatalogueFile>(CataloguePath) is { } file ? triggers.LoadCatalogue(file) : []);
 
     public SlimeCreationController.Settings CreationSettings => creationSettings ??= BuildCreationSettings();
+
+    /// <summary>The shared analytic parameter with this asset name, or null when none of that type exists.</summary>
+    public T? GetAnalyticParam<T>(string asset) where T : AnalyticEventParam => Analytics.Parameter<T>(asset);
+
+    /// <summary>The shared analytic event with this asset name, or null.</summary>
+    public AnalyticEvent? GetAnalyticEvent(string asset) => Analytics.Event(asset);
+
+    /// <summary>Every analytic event, for the analytics manager to register its listener on.</summary>
+    public AnalyticsManager.Settings AnalyticsSettings => new() { analyticEvents = [.. Analytics.Events] };
+
+    private AnalyticsLoader Analytics => analytics ??= new AnalyticsLoader(ReadFile<AnalyticsFile>(AnalyticsLoader.Path), log);
 
     internal T? ReadFile<T>(string path) where T : class =>
         ContentJson.Parse<T>(resources.Load<TextAsset>(path)?.Text, path, log);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Platform.Diagnostics;
 using Platform.Resources;
+using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Content.Files;
 using Vornek.Scripts.Simulation;
@@ -52,6 +53,11 @@ public sealed class ContentIntegrityTests
         Assert.Equal(Parse<CreationSettingsFile>("Content/Creation/settings")!.Materials.Count, library.CreationSettings.materials.Count);
         Assert.NotNull(library.CreationSettings.backgroundMaterial);
         Assert.IsType<TriggerInGameSettings3D>(library.CreationSettings.SampleTriggerSettings?.InGameSettings);
+        Assert.NotNull(library.GetAnalyticParam<AnalyticEventStringParam>("lastActivatedTriggerId"));
+        Assert.Same(
+            library.GetAnalyticParam<AnalyticEventStringParam>("lastActivatedTriggerId"),
+            library.GetAnalyticEvent("switchVibrationsClickEvent")!.GetParams()[1]);
+        Assert.Equal(20, library.AnalyticsSettings.analyticEvents.Count);
         Assert.Empty(logLines.Lines);
     }
 

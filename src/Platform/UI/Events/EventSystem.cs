@@ -268,6 +268,7 @@ public sealed class EventSystem
         {
             ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.BeginDrag);
             data.Dragging = true;
+            data.EligibleForClick = false;
         }
 
         if (!data.Dragging)

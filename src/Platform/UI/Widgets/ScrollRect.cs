@@ -121,7 +121,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         }
 
         UpdateBounds();
-        pointerStartLocalCursor = ViewRect.TryScreenToLocal(eventData.Position, out Vector2 local) ? local : Vector2.Zero;
+        // Measured from the press, so the content stays under the finger once the drag threshold is passed.
+        pointerStartLocalCursor = ViewRect.TryScreenToLocal(eventData.PressPosition, out Vector2 local) ? local : Vector2.Zero;
         contentStartPosition = Content.AnchoredPosition;
         dragging = true;
     }

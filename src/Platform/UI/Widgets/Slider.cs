@@ -20,6 +20,7 @@ public enum SliderDirection
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
+    private SliderDirection direction = SliderDirection.LeftToRight;
     private float minValue;
     private float maxValue = 1f;
     private float value;
@@ -30,7 +31,15 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     public UIEvent<float> OnValueChanged { get; } = new();
 
-    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+    public SliderDirection Direction
+    {
+        get => direction;
+        set
+        {
+            direction = value;
+            UpdateVisuals();
+        }
+    }
 
     public float MinValue
     {
@@ -92,9 +101,9 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         }
     }
 
-    private int Axis => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
+    private int Axis => direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
 
-    private bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+    private bool Reversed => direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 

@@ -82,18 +82,17 @@ public sealed class ResourceLibrary
         string full = Path.GetFullPath(Path.Combine(Root, path));
         string? folder = Path.GetDirectoryName(full);
         string stem = Path.GetFileName(full);
-        if (folder is null || stem.Length == 0 || stem.AsSpan().IndexOfAny("*?") >= 0 || !IsInsideRoot(full) || !Directory.Exists(folder))
+        if (folder is null || stem.Length == 0 || !IsInsideRoot(full))
         {
             return null;
         }
 
-        var options = new EnumerationOptions { MatchCasing = MatchCasing.CaseInsensitive, RecurseSubdirectories = false };
         foreach (string extension in extensions)
         {
-            string? match = Directory.EnumerateFiles(folder, stem + extension, options).Order(StringComparer.Ordinal).FirstOrDefault();
-            if (match is not null)
+            string candidate = full + extension;
+            if (File.Exists(candidate))
             {
-                return match;
+                return candidate;
             }
         }
 

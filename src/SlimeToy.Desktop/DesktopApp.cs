@@ -50,7 +50,7 @@ public static class DesktopApp
         try
         {
             host.AddPass(new PointerEchoPass());
-            host.AddPass(new SceneDrawPass());
+            host.AddPass(new SceneDrawPass(order: 10));
             engine.Scenes.LoadScene(sceneName);
             return host.Run() ? 0 : 1;
         }

@@ -1,7 +1,7 @@
-using System.Security.Cryptography;
 using System.Text.Json;
 using Platform;
 using Platform.Diagnostics;
+using Platform.Injection;
 using Platform.Storage;
 using SharedModules.AppUtilities;
 using Vornek.Scripts.Simulation;
@@ -15,7 +15,7 @@ namespace Vornek.Scripts.Content;
 /// before the profile starts empty, so it is never overwritten; loaded values are repaired to ranges
 /// the simulation can run with.
 /// </summary>
-public sealed class PlayerProfileController
+public sealed class PlayerProfileController : IInitializable, IDisposable
 {
     public const string SAVE_FILE_NAME = "UserData.dat";
     private const string UNREADABLE_TAG = "unreadable";
@@ -66,6 +66,7 @@ public sealed class PlayerProfileController
 
     public void ReadSaveData()
     {
+        unreadableSaveInPlace = false;
         string path = AppFilesManager.GetPathForExternalFile(SAVE_FILE_NAME);
         IFileSystem files = AppStorage.Current.Files;
         if (files.FileExists(path))
@@ -123,7 +124,7 @@ public sealed class PlayerProfileController
         {
             text = AppFilesManager.ReadTextFromFileWithProtection(AppFilesManager.GetPathForExternalFile(configName));
         }
-        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException or CryptographicException)
+        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Log.Exception(exception, "PlayerProfile: can't read " + configName);
             return null;

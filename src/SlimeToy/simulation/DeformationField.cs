@@ -21,7 +21,14 @@ public sealed class DeformationField
     private readonly float[] velX, velY, velZ;
     private readonly float[] normalX, normalY, normalZ;
     private readonly int[] freeMask;
-    private readonly float[] lastCellLanes;
+
+    // Face normals by cell, stored at the cell's first vertex index + Columns + 1. The grid of cells is
+    // thereby framed by zero slots (the row before, the spare slot at each row's end, the rows after),
+    // so each vertex sums its up to six faces with four plain loads and no edge cases.
+    private readonly float[] cellMask;
+    private readonly float[] firstX, firstY, firstZ;
+    private readonly float[] secondX, secondY, secondZ;
+    private readonly float[] bothX, bothY, bothZ;
     private float pinnedMaxX = float.NaN;
     private float pinnedMaxZ = float.NaN;
 
@@ -29,7 +36,7 @@ public sealed class DeformationField
     public DeformationField(ReadOnlySpan<Vector3> rest, int columns, int rows)
     {
         int lanes = Vector<float>.Count;
-        if (rest.Length != columns * rows || columns - 1 < lanes || rows < 2)
+        if (rest.Length != columns * rows || columns < 2 || rows < 2)
         {
             throw new ArgumentException($"A {columns} × {rows} grid of {rest.Length} vertices is not supported.");
         }
@@ -37,7 +44,9 @@ public sealed class DeformationField
         Columns = columns;
         Rows = rows;
         Count = rest.Length;
-        int padded = (Count + lanes - 1) / lanes * lanes;
+        // Room past the last vertex for the cell loop's reads one row ahead.
+        int padded = RoundUp(Count + columns + 1 + lanes, lanes);
+        int cellSlots = RoundUp(padded + columns + 1 + lanes, lanes);
         restX = new float[padded];
         restY = new float[padded];
         restZ = new float[padded];
@@ -51,6 +60,16 @@ public sealed class DeformationField
         normalY = new float[padded];
         normalZ = new float[padded];
         freeMask = new int[padded];
+        cellMask = new float[padded];
+        firstX = new float[cellSlots];
+        firstY = new float[cellSlots];
+        firstZ = new float[cellSlots];
+        secondX = new float[cellSlots];
+        secondY = new float[cellSlots];
+        secondZ = new float[cellSlots];
+        bothX = new float[cellSlots];
+        bothY = new float[cellSlots];
+        bothZ = new float[cellSlots];
         for (int i = 0; i < Count; i++)
         {
             restX[i] = rest[i].X;
@@ -58,12 +77,10 @@ public sealed class DeformationField
             restZ[i] = rest[i].Z;
         }
 
-        // The last block of cells in a row overlaps the one before; its repeated lanes add nothing.
-        lastCellLanes = new float[lanes];
-        int overlap = lanes - ((columns - 1) % lanes == 0 ? lanes : (columns - 1) % lanes);
-        for (int lane = overlap; lane < lanes; lane++)
+        // A vertex starts a cell unless it sits in the last column or the last row.
+        for (int i = 0; i < (rows - 1) * columns; i++)
         {
-            lastCellLanes[lane] = 1f;
+            cellMask[i] = i % columns == columns - 1 ? 0f : 1f;
         }
 
         ResetToRest();
@@ -199,59 +216,74 @@ public sealed class DeformationField
     }
 
     /// <summary>
-    /// Area-weighted vertex normals of the grid's triangles (v00, v01, v10) and (v10, v01, v11),
-    /// a row of cells at a time: each block of cells adds its face normals to the four vertex
-    /// ranges it touches.
+    /// Area-weighted vertex normals of the grid's triangles (v00, v01, v10) and (v10, v01, v11): the
+    /// face normals of every cell first, then each vertex gathers the faces around it.
     /// </summary>
     public void RecalculateNormals()
     {
-        Array.Clear(normalX);
-        Array.Clear(normalY);
-        Array.Clear(normalZ);
         int lanes = Vector<float>.Count;
-        int cells = Columns - 1;
-        var tailLanes = new Vector<float>(lastCellLanes);
-        for (int row = 0; row < Rows - 1; row++)
+        int frame = Columns + 1;
+        int cellStarts = RoundUp((Rows - 1) * Columns, lanes);
+        for (int v = 0; v < cellStarts; v += lanes)
         {
-            int rowStart = row * Columns;
-            for (int j = 0; j < cells; j += lanes)
-            {
-                bool last = j + lanes >= cells;
-                int cell = last ? cells - lanes : j;
-                AddCellBlockNormals(rowStart + cell, last && cell != j ? tailLanes : Vector<float>.One);
-                if (last)
-                {
-                    break;
-                }
-            }
+            Vector<float> ax = Load(posX, v), ay = Load(posY, v), az = Load(posZ, v);
+            Vector<float> bx = Load(posX, v + 1), by = Load(posY, v + 1), bz = Load(posZ, v + 1);
+            Vector<float> cx = Load(posX, v + Columns), cy = Load(posY, v + Columns), cz = Load(posZ, v + Columns);
+            Vector<float> dx = Load(posX, v + frame), dy = Load(posY, v + frame), dz = Load(posZ, v + frame);
+            Vector<float> weight = Load(cellMask, v);
+
+            // First triangle (v00, v01, v10): (v01 − v00) × (v10 − v00).
+            Cross(cx - ax, cy - ay, cz - az, bx - ax, by - ay, bz - az, out Vector<float> fx, out Vector<float> fy, out Vector<float> fz);
+
+            // Second triangle (v10, v01, v11): (v01 − v10) × (v11 − v10).
+            Cross(cx - bx, cy - by, cz - bz, dx - bx, dy - by, dz - bz, out Vector<float> gx, out Vector<float> gy, out Vector<float> gz);
+            fx *= weight;
+            fy *= weight;
+            fz *= weight;
+            gx *= weight;
+            gy *= weight;
+            gz *= weight;
+            int slot = v + frame;
+            Store(firstX, slot, fx);
+            Store(firstY, slot, fy);
+            Store(firstZ, slot, fz);
+            Store(secondX, slot, gx);
+            Store(secondY, slot, gy);
+            Store(secondZ, slot, gz);
+            Store(bothX, slot, fx + gx);
+            Store(bothY, slot, fy + gy);
+            Store(bothZ, slot, fz + gz);
         }
 
-        Span<Vector<float>> nx = Lanes(normalX), ny = Lanes(normalY), nz = Lanes(normalZ);
-        for (int b = 0; b < nx.Length; b++)
+        // A vertex is v00 of its own cell, v10 of the cell to its left, v01 of the cell below and
+        // v11 of the cell below-left.
+        for (int v = 0; v < Count; v += lanes)
         {
-            Vector<float> lengthSquared = (nx[b] * nx[b]) + (ny[b] * ny[b]) + (nz[b] * nz[b]);
+            Vector<float> nx = Load(firstX, v + frame) + Load(bothX, v + Columns) + Load(bothX, v + 1) + Load(secondX, v);
+            Vector<float> ny = Load(firstY, v + frame) + Load(bothY, v + Columns) + Load(bothY, v + 1) + Load(secondY, v);
+            Vector<float> nz = Load(firstZ, v + frame) + Load(bothZ, v + Columns) + Load(bothZ, v + 1) + Load(secondZ, v);
+            Vector<float> lengthSquared = (nx * nx) + (ny * ny) + (nz * nz);
             Vector<int> degenerate = Vector.Equals(lengthSquared, Vector<float>.Zero);
             Vector<float> inverse = Vector<float>.One / Vector.SquareRoot(lengthSquared);
-            nx[b] = Vector.ConditionalSelect(degenerate, Vector<float>.Zero, nx[b] * inverse);
-            ny[b] = Vector.ConditionalSelect(degenerate, Vector<float>.Zero, ny[b] * inverse);
-            nz[b] = Vector.ConditionalSelect(degenerate, Vector<float>.Zero, nz[b] * inverse);
+            Store(normalX, v, Vector.ConditionalSelect(degenerate, Vector<float>.Zero, nx * inverse));
+            Store(normalY, v, Vector.ConditionalSelect(degenerate, Vector<float>.Zero, ny * inverse));
+            Store(normalZ, v, Vector.ConditionalSelect(degenerate, Vector<float>.Zero, nz * inverse));
         }
     }
 
     /// <summary>Writes the displaced positions as 3D vectors, for the mesh and the decoration placer.</summary>
-    public void CopyPositionsTo(Span<Vector3> target)
-    {
-        for (int i = 0; i < Count; i++)
-        {
-            target[i] = new Vector3(posX[i], posY[i], posZ[i]);
-        }
-    }
+    public void CopyPositionsTo(Span<Vector3> target) => Interleave(posX, posY, posZ, target);
 
-    public void CopyNormalsTo(Span<Vector3> target)
+    public void CopyNormalsTo(Span<Vector3> target) => Interleave(normalX, normalY, normalZ, target);
+
+    private void Interleave(float[] x, float[] y, float[] z, Span<Vector3> target)
     {
-        for (int i = 0; i < Count; i++)
+        // Equal-length slices let the compiler drop the bounds checks.
+        Span<Vector3> output = target[..Count];
+        ReadOnlySpan<float> xs = x.AsSpan(0, output.Length), ys = y.AsSpan(0, output.Length), zs = z.AsSpan(0, output.Length);
+        for (int i = 0; i < output.Length; i++)
         {
-            target[i] = new Vector3(normalX[i], normalY[i], normalZ[i]);
+            output[i] = new Vector3(xs[i], ys[i], zs[i]);
         }
     }
 
@@ -263,47 +295,16 @@ public sealed class DeformationField
         return needed > 1f ? (int)MathF.Min(needed, MaxSubSteps) : 1;
     }
 
+    private static int RoundUp(int value, int multiple) => (value + multiple - 1) / multiple * multiple;
+
     private static Span<Vector<float>> Lanes(float[] values) => MemoryMarshal.Cast<float, Vector<float>>(values.AsSpan());
 
-    /// <summary>Face normals of the cells starting at vertex <paramref name="v00"/>, scattered to their corners.</summary>
-    private void AddCellBlockNormals(int v00, Vector<float> laneWeight)
-    {
-        int v10 = v00 + 1;
-        int v01 = v00 + Columns;
-        int v11 = v01 + 1;
-        Vector<float> ax = Load(posX, v00), ay = Load(posY, v00), az = Load(posZ, v00);
-        Vector<float> bx = Load(posX, v10), by = Load(posY, v10), bz = Load(posZ, v10);
-        Vector<float> cx = Load(posX, v01), cy = Load(posY, v01), cz = Load(posZ, v01);
-        Vector<float> dx = Load(posX, v11), dy = Load(posY, v11), dz = Load(posZ, v11);
+    // The arrays are sized in the constructor for every block these loops touch, so they skip bounds checks.
+    private static Vector<float> Load(float[] values, int start) =>
+        Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(values), (nuint)start);
 
-        // First triangle (v00, v01, v10): (v01 − v00) × (v10 − v00).
-        Cross(cx - ax, cy - ay, cz - az, bx - ax, by - ay, bz - az, out Vector<float> fx, out Vector<float> fy, out Vector<float> fz);
-
-        // Second triangle (v10, v01, v11): (v01 − v10) × (v11 − v10).
-        Cross(cx - bx, cy - by, cz - bz, dx - bx, dy - by, dz - bz, out Vector<float> gx, out Vector<float> gy, out Vector<float> gz);
-        fx *= laneWeight;
-        fy *= laneWeight;
-        fz *= laneWeight;
-        gx *= laneWeight;
-        gy *= laneWeight;
-        gz *= laneWeight;
-        Vector<float> sx = fx + gx, sy = fy + gy, sz = fz + gz;
-        Accumulate(v00, fx, fy, fz);
-        Accumulate(v10, sx, sy, sz);
-        Accumulate(v01, sx, sy, sz);
-        Accumulate(v11, gx, gy, gz);
-    }
-
-    private void Accumulate(int start, Vector<float> x, Vector<float> y, Vector<float> z)
-    {
-        Store(normalX, start, Load(normalX, start) + x);
-        Store(normalY, start, Load(normalY, start) + y);
-        Store(normalZ, start, Load(normalZ, start) + z);
-    }
-
-    private static Vector<float> Load(float[] values, int start) => new(values.AsSpan(start));
-
-    private static void Store(float[] values, int start, Vector<float> value) => value.CopyTo(values.AsSpan(start));
+    private static void Store(float[] values, int start, Vector<float> value) =>
+        value.StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(values), (nuint)start);
 
     private static void Cross(
         Vector<float> ax, Vector<float> ay, Vector<float> az,

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Platform.Diagnostics;
+using Platform.Resources;
+using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Content.Files;
 using Vornek.Scripts.Simulation;
@@ -10,6 +12,7 @@ namespace SlimeToy.Tests.Content;
 public sealed class ContentIntegrityTests
 {
     private static readonly string AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+    private static readonly ResourceLibrary Resources = new(AssetsRoot);
 
     private readonly MemoryLogSink logLines = new();
     private readonly Log log = new() { MinimumLevel = LogLevel.Debug };
@@ -37,6 +40,28 @@ public sealed class ContentIntegrityTests
     }
 
     [Fact]
+    public void The_whole_library_loads_without_a_warning()
+    {
+        var library = new ContentLibrary(Resources, log);
+
+        int catalogued = Parse<CatalogueFile>("Content/catalogue")!.TriggerSettings.Count;
+        Assert.Equal(catalogued, library.TriggersData.TriggerSettings.Count);
+        Assert.All(library.TriggersData.TriggerSettings, t => Assert.NotNull(t.InGameSettings));
+        Assert.All(
+            library.TriggersData.TriggerSettings.Select(t => t.InGameSettings).OfType<TriggerInGameSettings3D>(),
+            s => Assert.NotNull(s.SlimeMaterial));
+        Assert.Equal(Parse<CreationSettingsFile>("Content/Creation/settings")!.Materials.Count, library.CreationSettings.materials.Count);
+        Assert.NotNull(library.CreationSettings.backgroundMaterial);
+        Assert.IsType<TriggerInGameSettings3D>(library.CreationSettings.SampleTriggerSettings?.InGameSettings);
+        Assert.NotNull(library.GetAnalyticParam<AnalyticEventStringParam>("lastActivatedTriggerId"));
+        Assert.Same(
+            library.GetAnalyticParam<AnalyticEventStringParam>("lastActivatedTriggerId"),
+            library.GetAnalyticEvent("switchVibrationsClickEvent")!.GetParams()[1]);
+        Assert.Equal(20, library.AnalyticsSettings.analyticEvents.Count);
+        Assert.Empty(logLines.Lines);
+    }
+
+    [Fact]
     public void The_catalogue_offers_enough_variety()
     {
         List<TriggerFile> triggers = CatalogueTriggers().Select(t => t.File).ToList();
@@ -58,10 +83,10 @@ public sealed class ContentIntegrityTests
     {
         var materials = new MaterialFileResolver(ReadText, log);
         var problems = new List<string>();
-        DecorationIndexFile index = Parse<DecorationIndexFile>("Content/decorations.json")!;
+        DecorationIndexFile index = Parse<DecorationIndexFile>("Content/decorations")!;
         foreach (string id in index.PresetsVariants)
         {
-            DecorationPresetFile? preset = Parse<DecorationPresetFile>($"Content/Decorations/{id}.json");
+            DecorationPresetFile? preset = Parse<DecorationPresetFile>($"Content/Decorations/{id}");
             Check(preset is { Count: > 0, Pieces.Count: > 0 }, $"{id}: no pieces", problems);
             foreach (DecorationPieceFile piece in preset?.Pieces ?? [])
             {
@@ -90,15 +115,15 @@ public sealed class ContentIntegrityTests
     {
         var materials = new MaterialFileResolver(ReadText, log);
         var problems = new List<string>();
-        CreationSettingsFile settings = Parse<CreationSettingsFile>("Content/Creation/settings.json")!;
+        CreationSettingsFile settings = Parse<CreationSettingsFile>("Content/Creation/settings")!;
         Check(settings.Materials.Count >= 6, "fewer than six creation materials", problems);
         settings.Materials.ForEach(m => CheckMaterial("creation settings", m, materials, problems));
         CheckMaterial("creation settings", settings.BackgroundMaterial, materials, problems);
-        TriggerFile sample = Parse<TriggerFile>($"Content/Triggers/{settings.SampleTriggerSettings}.json")!;
+        TriggerFile sample = Parse<TriggerFile>($"Content/Triggers/{settings.SampleTriggerSettings}")!;
         Check(sample.InGameSettings?.Kind == "3D", "the sample trigger is not a slime", problems);
         CheckInGameSettings("sample", sample.InGameSettings!, materials, problems);
 
-        using JsonDocument page = ReadDocument("Content/Creation/materials.json");
+        using JsonDocument page = ReadDocument("Content/Creation/materials");
         foreach (JsonElement entry in page.RootElement.GetProperty("materials").EnumerateArray())
         {
             string name = entry.GetProperty("material").GetString()!;
@@ -107,7 +132,7 @@ public sealed class ContentIntegrityTests
             Check(PictureExists(entry.GetProperty("sprite").GetString()), $"material page: sprite of {name}", problems);
         }
 
-        using JsonDocument colors = ReadDocument("Content/Creation/colors.json");
+        using JsonDocument colors = ReadDocument("Content/Creation/colors");
         var hexNames = new List<string> { Platform.Color.White.ToHexRgba() };
         foreach (JsonElement entry in colors.RootElement.GetProperty("colors").EnumerateArray())
         {
@@ -116,8 +141,8 @@ public sealed class ContentIntegrityTests
 
         hexNames.ForEach(hex => Check(PictureExists("CreationTextures/" + hex), $"no creation texture {hex}", problems));
 
-        using JsonDocument decorations = ReadDocument("Content/Creation/decorations.json");
-        List<string> presetIds = Parse<DecorationIndexFile>("Content/decorations.json")!.PresetsVariants;
+        using JsonDocument decorations = ReadDocument("Content/Creation/decorations");
+        List<string> presetIds = Parse<DecorationIndexFile>("Content/decorations")!.PresetsVariants;
         foreach (JsonElement entry in decorations.RootElement.GetProperty("decorations").EnumerateArray())
         {
             string id = entry.GetProperty("id").GetString()!;
@@ -145,7 +170,7 @@ public sealed class ContentIntegrityTests
             CheckMaterial(id, settings.BackgroundMaterial, materials, problems);
         }
 
-        List<string> presetIds = Parse<DecorationIndexFile>("Content/decorations.json")!.PresetsVariants;
+        List<string> presetIds = Parse<DecorationIndexFile>("Content/decorations")!.PresetsVariants;
         settings.DecorationPresetIds.ForEach(p => Check(presetIds.Contains(p), $"{id}: unknown preset {p}", problems));
         MeshDeformerSettings? feel = settings.SlimeSettings;
         Check(feel is not null, $"{id}: no slimeSettings", problems);
@@ -178,10 +203,10 @@ public sealed class ContentIntegrityTests
 
     private IEnumerable<(string Id, TriggerFile File)> CatalogueTriggers()
     {
-        CatalogueFile catalogue = Parse<CatalogueFile>("Content/catalogue.json")!;
+        CatalogueFile catalogue = Parse<CatalogueFile>("Content/catalogue")!;
         foreach (string id in catalogue.TriggerSettings)
         {
-            TriggerFile? file = Parse<TriggerFile>($"Content/Triggers/{id}.json");
+            TriggerFile? file = Parse<TriggerFile>($"Content/Triggers/{id}");
             Assert.NotNull(file?.InGameSettings);
             yield return (id, file!);
         }
@@ -202,11 +227,7 @@ public sealed class ContentIntegrityTests
 
     private static JsonDocument ReadDocument(string path) => JsonDocument.Parse(ReadText(path)!);
 
-    private static string? ReadText(string path)
-    {
-        string full = Path.Combine(AssetsRoot, path);
-        return File.Exists(full) ? File.ReadAllText(full) : null;
-    }
+    private static string? ReadText(string path) => Resources.Load<TextAsset>(path)?.Text;
 
     private static bool PictureExists(string? resourcePath) =>
         resourcePath is not null && File.Exists(Path.Combine(AssetsRoot, resourcePath + ".png"));

@@ -62,5 +62,10 @@ internal sealed class TouchRig : IDisposable
         ResetAll();
     }
 
-    private static void ResetAll() => TouchManager.ResetClassState();
+    private static void ResetAll()
+    {
+        TouchManager.ResetClassState();
+        TouchHandlerBase.ResetClassState();
+        SoundHandler.ResetClassState();
+    }
 }

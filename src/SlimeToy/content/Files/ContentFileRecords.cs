@@ -157,3 +157,32 @@ internal sealed class CreationSettingsFile
     [JsonPropertyName("sampleTriggerSettings")]
     public string? SampleTriggerSettings { get; set; }
 }
+
+/// <summary>Content/analytics.json: the analytic parameters and events, each keyed by its asset name.</summary>
+internal sealed class AnalyticsFile
+{
+    [JsonPropertyName("parameters")]
+    public Dictionary<string, AnalyticParamFile> Parameters { get; set; } = [];
+
+    [JsonPropertyName("events")]
+    public Dictionary<string, AnalyticEventFile> Events { get; set; } = [];
+}
+
+internal sealed class AnalyticParamFile
+{
+    /// <summary>"int", "float" or "string".</summary>
+    [JsonPropertyName("type")]
+    public string? Type { get; set; }
+
+    [JsonPropertyName("nameParameter")]
+    public string? NameParameter { get; set; }
+}
+
+internal sealed class AnalyticEventFile
+{
+    [JsonPropertyName("eventName")]
+    public string? EventName { get; set; }
+
+    [JsonPropertyName("parameters")]
+    public List<string> Parameters { get; set; } = [];
+}

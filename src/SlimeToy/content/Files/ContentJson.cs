@@ -4,7 +4,7 @@ using Platform.Diagnostics;
 
 namespace Vornek.Scripts.Content.Files;
 
-/// <summary>Parses content files; a bad file becomes one warning line naming it, never an exception.</summary>
+/// <summary>Parses content files (paths are resource paths, without extension); a bad file becomes one warning line naming it, never an exception.</summary>
 internal static class ContentJson
 {
     private static readonly JsonSerializerOptions Options = new()

@@ -26,7 +26,7 @@ internal sealed class MaterialFileResolver(Func<string, string?> readContentText
             return null;
         }
 
-        string path = Folder + name + ".json";
+        string path = Folder + name;
         MaterialFile? file = ContentJson.Parse<MaterialFile>(readContentText(path), path, log);
         if (file?.Base is { } baseName)
         {

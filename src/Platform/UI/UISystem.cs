@@ -1,0 +1,95 @@
+using System.Runtime.CompilerServices;
+using Platform.UI.Events;
+using Platform.UI.Layout;
+using Platform.UI.Typesetting;
+
+namespace Platform.UI;
+
+/// <summary>
+/// The UI services of one engine: the enabled root canvases in drawing order, the event system and the layout
+/// rebuild queue. Made on first use and hooked into the frame: in the update phase the canvases follow the screen
+/// size and pointer events are delivered (before any late update); in the late phase pending layouts are rebuilt,
+/// so what the window draws afterwards is laid out.
+/// </summary>
+public sealed class UISystem
+{
+    private static readonly ConditionalWeakTable<Engine, UISystem> Systems = [];
+    private readonly List<Canvas> canvases = [];
+    private bool canvasOrderDirty;
+    private int canvasSequence;
+
+    private UISystem(Engine engine)
+    {
+        Engine = engine;
+        EventSystem = new EventSystem(this);
+        Layout = new LayoutQueue();
+        engine.AddSystem(FramePhase.Update, new Step(this, late: false));
+        engine.AddSystem(FramePhase.LateUpdate, new Step(this, late: true));
+    }
+
+    public Engine Engine { get; }
+
+    public EventSystem EventSystem { get; }
+
+    /// <summary>Measures label text; the window backend installs the real font's measurer.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    /// <summary>Enabled root canvases, first drawn first (camera canvases, then overlays, each by sorting order).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            if (canvasOrderDirty)
+            {
+                canvasOrderDirty = false;
+                canvases.Sort(static (a, b) => a.DrawOrderKey.CompareTo(b.DrawOrderKey));
+            }
+
+            return canvases;
+        }
+    }
+
+    internal LayoutQueue Layout { get; }
+
+    public static UISystem For(Engine engine) => Systems.GetValue(engine, static e => new UISystem(e));
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvas.RegistrationSequence = canvasSequence++;
+            canvases.Add(canvas);
+            canvasOrderDirty = true;
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void MarkCanvasOrderDirty() => canvasOrderDirty = true;
+
+    /// <summary>Lays every canvas out for the current screen size.</summary>
+    internal void FitCanvasesToScreen()
+    {
+        int width = Engine.Input.ScreenWidth;
+        int height = Engine.Input.ScreenHeight;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            canvases[i].FitToScreen(width, height);
+        }
+    }
+
+    private sealed class Step(UISystem system, bool late) : IFrameSystem
+    {
+        public void OnFrame()
+        {
+            if (late)
+            {
+                system.Layout.RebuildPending();
+                return;
+            }
+
+            system.FitCanvasesToScreen();
+            system.EventSystem.Process();
+        }
+    }
+}

@@ -1,0 +1,241 @@
+using System.Text;
+using Platform.Input;
+using Platform.UI.Events;
+using Platform.UI.Typesetting;
+
+namespace Platform.UI.Widgets;
+
+/// <summary>
+/// A single-line text entry. A press selects and focuses it; while focused it takes the frame's typed characters
+/// at the caret (control characters and line breaks are dropped, the <see cref="CharacterLimit"/> holds), Backspace
+/// and Delete remove characters, Left, Right, Home and End move the caret. Enter ends editing and submits:
+/// <see cref="OnEndEdit"/>, then <see cref="OnSubmit"/>. Losing the selection (a press elsewhere) ends editing
+/// too: <see cref="OnEndEdit"/> if it was still focused, then <see cref="OnDeselected"/>. The placeholder shows
+/// while the text is empty.
+/// </summary>
+public sealed class InputField : Selectable
+{
+    private readonly StringBuilder buffer = new();
+    private string text = "";
+    private float caretBlinkTime;
+
+    public UIEvent<string> OnValueChanged { get; } = new();
+
+    public UIEvent<string> OnEndEdit { get; } = new();
+
+    public UIEvent<string> OnSubmit { get; } = new();
+
+    public UIEvent<string> OnSelected { get; } = new();
+
+    public UIEvent<string> OnDeselected { get; } = new();
+
+    /// <summary>The label that shows the text.</summary>
+    public Text? TextComponent { get; set; }
+
+    /// <summary>The graphic shown while the text is empty (usually a dimmed label).</summary>
+    public Graphic? Placeholder { get; set; }
+
+    /// <summary>Longest text accepted, in UTF-16 units; 0 means no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    /// <summary>Blinks per second of the caret.</summary>
+    public float CaretBlinkRate { get; set; } = 1.7f;
+
+    public Color CaretColor { get; set; } = new(0.2f, 0.2f, 0.2f);
+
+    public bool IsFocused { get; private set; }
+
+    /// <summary>Caret index into <see cref="Text"/>.</summary>
+    public int CaretPosition { get; private set; }
+
+    /// <summary>True in the frames the caret is drawn.</summary>
+    public bool CaretVisible => IsFocused && (CaretBlinkRate <= 0f || (caretBlinkTime * CaretBlinkRate % 1f) < 0.5f);
+
+    public string Text
+    {
+        get => text;
+        set => SetText(value ?? "", notify: true);
+    }
+
+    public void SetTextWithoutNotify(string value) => SetText(value ?? "", notify: false);
+
+    /// <summary>The caret's x in the text label's local space.</summary>
+    public float GetCaretLocalX()
+    {
+        if (TextComponent is null)
+        {
+            return 0f;
+        }
+
+        ITextMeasurer measurer = UI.TextMeasurer;
+        float before = measurer.MeasureWidth(text.AsSpan(0, CaretPosition), TextComponent.FontSize);
+        return TextComponent.Lines.Count > 0 ? TextComponent.GetLineOrigin(0).X + before : TextComponent.RectTransform.Rect.XMin;
+    }
+
+    public void ActivateInputField()
+    {
+        IsFocused = true;
+        CaretPosition = text.Length;
+        caretBlinkTime = 0f;
+    }
+
+    public void DeactivateInputField()
+    {
+        if (!IsFocused)
+        {
+            return;
+        }
+
+        IsFocused = false;
+        OnEndEdit.Invoke(text);
+    }
+
+    public override void OnSelect(BaseEventData eventData)
+    {
+        base.OnSelect(eventData);
+        ActivateInputField();
+        OnSelected.Invoke(text);
+    }
+
+    public override void OnDeselect(BaseEventData eventData)
+    {
+        DeactivateInputField();
+        base.OnDeselect(eventData);
+        OnDeselected.Invoke(text);
+    }
+
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        ShowText();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        DeactivateInputField();
+        base.OnDisabled();
+    }
+
+    protected internal override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!IsFocused || !IsInteractable())
+        {
+            return;
+        }
+
+        caretBlinkTime += Clock.DeltaTime;
+        InputState input = Engine.Input;
+        if (input.GetKeyDown(Key.Enter))
+        {
+            DeactivateInputField();
+            OnSubmit.Invoke(text);
+            return;
+        }
+
+        Edit(input);
+    }
+
+    private void Edit(InputState input)
+    {
+        buffer.Clear().Append(text);
+        int caret = Math.Clamp(CaretPosition, 0, buffer.Length);
+        IReadOnlyList<char> typed = input.TypedText;
+        for (int i = 0; i < typed.Count; i++)
+        {
+            char c = typed[i];
+            if (!char.IsControl(c) && (CharacterLimit <= 0 || buffer.Length < CharacterLimit))
+            {
+                buffer.Insert(caret++, c);
+            }
+        }
+
+        if (input.GetKeyDown(Key.Backspace) && caret > 0)
+        {
+            int width = caret >= 2 && char.IsSurrogatePair(buffer[caret - 2], buffer[caret - 1]) ? 2 : 1;
+            buffer.Remove(caret - width, width);
+            caret -= width;
+        }
+
+        if (input.GetKeyDown(Key.Delete) && caret < buffer.Length)
+        {
+            buffer.Remove(caret, caret + 1 < buffer.Length && char.IsSurrogatePair(buffer[caret], buffer[caret + 1]) ? 2 : 1);
+        }
+
+        caret = MoveCaret(input, caret, buffer.Length);
+        if (caret != CaretPosition)
+        {
+            caretBlinkTime = 0f;
+        }
+
+        CaretPosition = caret;
+        if (!buffer.Equals(text.AsSpan()))
+        {
+            SetText(buffer.ToString(), notify: true);
+        }
+    }
+
+    private static int MoveCaret(InputState input, int caret, int length)
+    {
+        if (input.GetKeyDown(Key.Left))
+        {
+            caret--;
+        }
+
+        if (input.GetKeyDown(Key.Right))
+        {
+            caret++;
+        }
+
+        if (input.GetKeyDown(Key.Home))
+        {
+            caret = 0;
+        }
+
+        if (input.GetKeyDown(Key.End))
+        {
+            caret = length;
+        }
+
+        return Math.Clamp(caret, 0, length);
+    }
+
+    private void SetText(string value, bool notify)
+    {
+        if (CharacterLimit > 0 && value.Length > CharacterLimit)
+        {
+            value = value[..CharacterLimit];
+        }
+
+        if (value == text)
+        {
+            return;
+        }
+
+        text = value;
+        CaretPosition = Math.Min(CaretPosition, text.Length);
+        if (!IsFocused)
+        {
+            CaretPosition = text.Length;
+        }
+
+        ShowText();
+        if (notify)
+        {
+            OnValueChanged.Invoke(text);
+        }
+    }
+
+    private void ShowText()
+    {
+        if (TextComponent is not null)
+        {
+            TextComponent.Content = text;
+        }
+
+        if (Placeholder is not null)
+        {
+            Placeholder.Enabled = text.Length == 0;
+        }
+    }
+}

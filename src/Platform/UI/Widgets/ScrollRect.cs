@@ -1,0 +1,474 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.UI.Events;
+
+namespace Platform.UI.Widgets;
+
+/// <summary>What happens when a scroll view's content is moved past the view's edges.</summary>
+public enum MovementType
+{
+    /// <summary>The content moves freely, without bounds.</summary>
+    Unrestricted = 0,
+
+    /// <summary>The content can be pulled past the edges against a rubber band and springs back.</summary>
+    Elastic = 1,
+
+    /// <summary>The content stops at the edges.</summary>
+    Clamped = 2,
+}
+
+/// <summary>
+/// A view onto a larger content rectangle that the user drags or wheels. Drags move the content with the pointer
+/// (past the edges with a rubber band when elastic); on release it keeps its velocity and slows down by
+/// <see cref="DecelerationRate"/> per second, and an elastic view springs back within about <see cref="Elasticity"/>
+/// seconds. All of it runs in the late pass (<see cref="OnLateUpdate"/>), which also raises
+/// <see cref="OnValueChanged"/> with the normalised position when the content or the bounds moved.
+/// Subclasses may override the drag and wheel handlers, <see cref="SetContentAnchoredPosition"/> (every move of the
+/// content goes through it) and <see cref="StopMovement"/>.
+/// </summary>
+public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+{
+    private Vector2 velocity;
+    private bool dragging;
+    private bool scrolling;
+    private Vector2 pointerStartLocalCursor;
+    private Vector2 contentStartPosition;
+    private RectF viewBounds;
+    private RectF contentBounds;
+    private RectF prevViewBounds;
+    private RectF prevContentBounds;
+    private Vector2 prevPosition;
+    private bool hasPrevData;
+
+    /// <summary>The rectangle that moves; normally a child of <see cref="Viewport"/>.</summary>
+    public RectTransform? Content { get; set; }
+
+    /// <summary>The visible window; the scroll view's own rectangle when not set.</summary>
+    public RectTransform? Viewport { get; set; }
+
+    public bool Horizontal { get; set; } = true;
+
+    public bool Vertical { get; set; } = true;
+
+    public MovementType MovementType { get; set; } = MovementType.Elastic;
+
+    /// <summary>Seconds an elastic view takes (roughly) to spring back inside its bounds.</summary>
+    public float Elasticity { get; set; } = 0.1f;
+
+    /// <summary>Whether the content keeps moving after a release.</summary>
+    public bool Inertia { get; set; } = true;
+
+    /// <summary>Fraction of the velocity kept after one second of coasting (0 stops at once, 1 never slows).</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Multiplies wheel deltas.</summary>
+    public float ScrollSensitivity { get; set; } = 1f;
+
+    /// <summary>Raised with the normalised position in the late pass in which the content or the bounds moved.</summary>
+    public UIEvent<Vector2> OnValueChanged { get; } = new();
+
+    /// <summary>Content speed in content units per second; set it to fling by code.</summary>
+    public Vector2 Velocity
+    {
+        get => velocity;
+        set => velocity = value;
+    }
+
+    /// <summary>True between begin drag and end drag.</summary>
+    public bool IsDragging => dragging;
+
+    /// <summary>0 to 1 per axis: left/bottom edge of the content in view at 0, right/top edge at 1.</summary>
+    public Vector2 NormalizedPosition
+    {
+        get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
+        set
+        {
+            SetNormalizedPosition(value.X, 0);
+            SetNormalizedPosition(value.Y, 1);
+        }
+    }
+
+    public float HorizontalNormalizedPosition
+    {
+        get => GetNormalizedPosition(0);
+        set => SetNormalizedPosition(value, 0);
+    }
+
+    public float VerticalNormalizedPosition
+    {
+        get => GetNormalizedPosition(1);
+        set => SetNormalizedPosition(value, 1);
+    }
+
+    protected RectTransform ViewRect => Viewport ?? RectTransform;
+
+    /// <summary>Stops coasting and springing at once.</summary>
+    public virtual void StopMovement() => velocity = Vector2.Zero;
+
+    public virtual void OnInitializePotentialDrag(PointerEventData eventData)
+    {
+        if (eventData.Button == MouseButton.Left)
+        {
+            velocity = Vector2.Zero;
+        }
+    }
+
+    public virtual void OnBeginDrag(PointerEventData eventData)
+    {
+        if (eventData.Button != MouseButton.Left || !IsActiveAndEnabled || Content is null)
+        {
+            return;
+        }
+
+        UpdateBounds();
+        // Measured from the press, so the content stays under the finger once the drag threshold is passed.
+        pointerStartLocalCursor = ViewRect.TryScreenToLocal(eventData.PressPosition, out Vector2 local) ? local : Vector2.Zero;
+        contentStartPosition = Content.AnchoredPosition;
+        dragging = true;
+    }
+
+    public virtual void OnDrag(PointerEventData eventData)
+    {
+        if (!dragging || eventData.Button != MouseButton.Left || !IsActiveAndEnabled || Content is null
+            || !ViewRect.TryScreenToLocal(eventData.Position, out Vector2 localCursor))
+        {
+            return;
+        }
+
+        UpdateBounds();
+        Vector2 position = contentStartPosition + (localCursor - pointerStartLocalCursor);
+        Vector2 offset = CalculateOffset(position - Content.AnchoredPosition);
+        position += offset;
+        if (MovementType == MovementType.Elastic)
+        {
+            if (offset.X != 0f)
+            {
+                position.X -= RubberDelta(offset.X, viewBounds.Width);
+            }
+
+            if (offset.Y != 0f)
+            {
+                position.Y -= RubberDelta(offset.Y, viewBounds.Height);
+            }
+        }
+
+        SetContentAnchoredPosition(position);
+    }
+
+    public virtual void OnEndDrag(PointerEventData eventData)
+    {
+        if (eventData.Button == MouseButton.Left)
+        {
+            dragging = false;
+        }
+    }
+
+    public virtual void OnScroll(PointerEventData eventData)
+    {
+        if (!IsActiveAndEnabled || Content is null)
+        {
+            return;
+        }
+
+        UpdateBounds();
+
+        // The wheel's up moves a list back towards its start: the content goes down.
+        Vector2 delta = eventData.ScrollDelta;
+        delta.Y = -delta.Y;
+        if (Vertical && !Horizontal)
+        {
+            if (MathF.Abs(delta.X) > MathF.Abs(delta.Y))
+            {
+                delta.Y = delta.X;
+            }
+
+            delta.X = 0f;
+        }
+
+        if (Horizontal && !Vertical)
+        {
+            if (MathF.Abs(delta.Y) > MathF.Abs(delta.X))
+            {
+                delta.X = delta.Y;
+            }
+
+            delta.Y = 0f;
+        }
+
+        if (eventData.IsScrolling)
+        {
+            scrolling = true;
+        }
+
+        Vector2 position = Content.AnchoredPosition + (delta * ScrollSensitivity);
+        if (MovementType == MovementType.Clamped)
+        {
+            position += CalculateOffset(position - Content.AnchoredPosition);
+        }
+
+        SetContentAnchoredPosition(position);
+        UpdateBounds();
+    }
+
+    /// <summary>Moves the content, keeping the axes that do not scroll; every move of the content goes through here.</summary>
+    protected virtual void SetContentAnchoredPosition(Vector2 position)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        Vector2 current = Content.AnchoredPosition;
+        if (!Horizontal)
+        {
+            position.X = current.X;
+        }
+
+        if (!Vertical)
+        {
+            position.Y = current.Y;
+        }
+
+        if (position != current)
+        {
+            Content.AnchoredPosition = position;
+            UpdateBounds();
+        }
+    }
+
+    /// <summary>The per-frame step: inertia, elasticity, clamping, velocity tracking and the value-changed event.</summary>
+    protected internal override void OnLateUpdate()
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        UI.Layout.RebuildPending();
+        UpdateBounds();
+        float deltaTime = Clock.DeltaTime;
+        Vector2 offset = CalculateOffset(Vector2.Zero);
+        if (deltaTime > 0f)
+        {
+            if (!dragging && (offset != Vector2.Zero || velocity != Vector2.Zero))
+            {
+                Vector2 position = Content.AnchoredPosition;
+                position.X = StepAxis(position.X, offset.X, ref velocity.X, deltaTime);
+                position.Y = StepAxis(position.Y, offset.Y, ref velocity.Y, deltaTime);
+                if (MovementType == MovementType.Clamped)
+                {
+                    position += CalculateOffset(position - Content.AnchoredPosition);
+                }
+
+                SetContentAnchoredPosition(position);
+            }
+
+            if (dragging && Inertia)
+            {
+                Vector2 dragVelocity = (Content.AnchoredPosition - prevPosition) / deltaTime;
+                velocity = Vector2.Lerp(velocity, dragVelocity, MathF.Min(1f, deltaTime * 10f));
+            }
+        }
+
+        if (!hasPrevData || viewBounds != prevViewBounds || contentBounds != prevContentBounds || Content.AnchoredPosition != prevPosition)
+        {
+            OnValueChanged.Invoke(NormalizedPosition);
+            UpdatePrevData();
+        }
+
+        scrolling = false;
+    }
+
+    protected internal override void OnDisabled()
+    {
+        dragging = false;
+        scrolling = false;
+        velocity = Vector2.Zero;
+    }
+
+    /// <summary>How far the content must move (after moving by <paramref name="delta"/>) to be back inside the bounds.</summary>
+    protected Vector2 CalculateOffset(Vector2 delta)
+    {
+        Vector2 offset = Vector2.Zero;
+        if (MovementType == MovementType.Unrestricted)
+        {
+            return offset;
+        }
+
+        Vector2 min = contentBounds.Min + delta;
+        Vector2 max = contentBounds.Max + delta;
+        if (Horizontal)
+        {
+            float maxOffset = viewBounds.XMax - max.X;
+            float minOffset = viewBounds.XMin - min.X;
+            if (minOffset < -0.001f)
+            {
+                offset.X = minOffset;
+            }
+            else if (maxOffset > 0.001f)
+            {
+                offset.X = maxOffset;
+            }
+        }
+
+        if (Vertical)
+        {
+            float maxOffset = viewBounds.YMax - max.Y;
+            float minOffset = viewBounds.YMin - min.Y;
+            if (maxOffset > 0.001f)
+            {
+                offset.Y = maxOffset;
+            }
+            else if (minOffset < -0.001f)
+            {
+                offset.Y = minOffset;
+            }
+        }
+
+        return offset;
+    }
+
+    /// <summary>Recomputes the view and content bounds in the view's space; content smaller than the view counts as view-sized.</summary>
+    protected void UpdateBounds()
+    {
+        RectTransform view = ViewRect;
+        viewBounds = view.Rect;
+        if (Content is null)
+        {
+            contentBounds = default;
+            return;
+        }
+
+        contentBounds = ContentBoundsInView(view);
+        Vector2 size = contentBounds.Size;
+        Vector2 center = contentBounds.Center;
+        Vector2 excess = viewBounds.Size - size;
+        Vector2 pivot = Content.Pivot;
+        if (excess.X > 0f)
+        {
+            center.X -= excess.X * (pivot.X - 0.5f);
+            size.X = viewBounds.Width;
+        }
+
+        if (excess.Y > 0f)
+        {
+            center.Y -= excess.Y * (pivot.Y - 0.5f);
+            size.Y = viewBounds.Height;
+        }
+
+        contentBounds = new RectF(center.X - (size.X / 2f), center.Y - (size.Y / 2f), size.X, size.Y);
+    }
+
+    private static float RubberDelta(float overStretching, float viewSize) =>
+        (1f - (1f / ((MathF.Abs(overStretching) * 0.55f / viewSize) + 1f))) * viewSize * MathF.Sign(overStretching);
+
+    /// <summary>Critically damped approach of <paramref name="current"/> to <paramref name="target"/> within about <paramref name="smoothTime"/> seconds.</summary>
+    private static float SmoothDamp(float current, float target, ref float speed, float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float decay = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
+        float change = current - target;
+        float temp = (speed + (omega * change)) * deltaTime;
+        speed = (speed - (omega * temp)) * decay;
+        float output = target + ((change + temp) * decay);
+        if (target - current > 0f == output > target)
+        {
+            output = target;
+            speed = 0f;
+        }
+
+        return output;
+    }
+
+    private float StepAxis(float position, float offset, ref float axisVelocity, float deltaTime)
+    {
+        if (MovementType == MovementType.Elastic && offset != 0f)
+        {
+            float smoothTime = scrolling ? Elasticity * 3f : Elasticity;
+            float result = SmoothDamp(position, position + offset, ref axisVelocity, smoothTime, deltaTime);
+            if (MathF.Abs(axisVelocity) < 1f)
+            {
+                axisVelocity = 0f;
+            }
+
+            return result;
+        }
+
+        if (Inertia)
+        {
+            axisVelocity *= MathF.Pow(DecelerationRate, deltaTime);
+            if (MathF.Abs(axisVelocity) < 1f)
+            {
+                axisVelocity = 0f;
+            }
+
+            return position + (axisVelocity * deltaTime);
+        }
+
+        axisVelocity = 0f;
+        return position;
+    }
+
+    private RectF ContentBoundsInView(RectTransform view)
+    {
+        RectTransform content = Content!;
+        System.Numerics.Matrix4x4.Invert(view.LocalToWorldMatrix, out System.Numerics.Matrix4x4 worldToView);
+        System.Numerics.Matrix4x4 toView = content.LocalToWorldMatrix * worldToView;
+        RectF local = content.Rect;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        Span<Vector2> corners = [local.Min, new(local.XMin, local.YMax), local.Max, new(local.XMax, local.YMin)];
+        foreach (Vector2 corner in corners)
+        {
+            Vector2 p = Vector2.Transform(corner, toView);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        return RectF.FromMinMax(min, max);
+    }
+
+    private float GetNormalizedPosition(int axis)
+    {
+        UpdateBounds();
+        float contentSize = axis == 0 ? contentBounds.Width : contentBounds.Height;
+        float viewSize = axis == 0 ? viewBounds.Width : viewBounds.Height;
+        float viewMin = axis == 0 ? viewBounds.XMin : viewBounds.YMin;
+        float contentMin = axis == 0 ? contentBounds.XMin : contentBounds.YMin;
+        if (contentSize <= viewSize + 1e-4f)
+        {
+            return viewMin > contentMin ? 1f : 0f;
+        }
+
+        return (viewMin - contentMin) / (contentSize - viewSize);
+    }
+
+    private void SetNormalizedPosition(float value, int axis)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        UpdateBounds();
+        float hidden = axis == 0 ? contentBounds.Width - viewBounds.Width : contentBounds.Height - viewBounds.Height;
+        float wantedMin = (axis == 0 ? viewBounds.XMin : viewBounds.YMin) - (value * hidden);
+        float shift = wantedMin - (axis == 0 ? contentBounds.XMin : contentBounds.YMin);
+        if (MathF.Abs(shift) > 0.01f)
+        {
+            Vector2 position = Content.AnchoredPosition;
+            Content.AnchoredPosition = axis == 0 ? position with { X = position.X + shift } : position with { Y = position.Y + shift };
+            velocity = axis == 0 ? velocity with { X = 0f } : velocity with { Y = 0f };
+            UpdateBounds();
+        }
+    }
+
+    private void UpdatePrevData()
+    {
+        prevPosition = Content?.AnchoredPosition ?? Vector2.Zero;
+        prevViewBounds = viewBounds;
+        prevContentBounds = contentBounds;
+        hasPrevData = true;
+    }
+}

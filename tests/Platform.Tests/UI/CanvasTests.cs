@@ -1,0 +1,112 @@
+using System.Numerics;
+using Platform.UI;
+using Platform.UI.Rendering;
+
+namespace Platform.Tests.UI;
+
+public sealed class CanvasTests
+{
+    [Theory]
+    [InlineData(540, 960, 0f, 0.5f)]
+    [InlineData(1080, 1920, 0f, 1f)]
+    [InlineData(1280, 720, 0f, 1.185185f)]
+    [InlineData(1280, 720, 1f, 0.375f)]
+    [InlineData(2160, 960, 0.5f, 1f)]
+    public void Scaler_maps_the_reference_resolution_onto_the_screen(int width, int height, float match, float expectedScale)
+    {
+        using var ui = new UiFixture();
+        CanvasScaler scaler = ui.Canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.MatchWidthOrHeight = match;
+        ui.Host.Input.ScreenWidth = width;
+        ui.Host.Input.ScreenHeight = height;
+        ui.Step();
+
+        Assert.Equal(expectedScale, ui.Canvas.ScaleFactor, 4);
+        RectF bounds = ui.Canvas.RectTransform.GetScreenBounds();
+        Assert.Equal(new RectF(0, 0, width, height), bounds with { X = MathF.Round(bounds.X, 3), Y = MathF.Round(bounds.Y, 3), Width = MathF.Round(bounds.Width, 2), Height = MathF.Round(bounds.Height, 2) });
+    }
+
+    [Fact]
+    public void A_widget_anchored_to_a_corner_stays_there_when_the_window_is_resized()
+    {
+        using var ui = new UiFixture();
+        ui.Canvas.SceneObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(540, 960);
+        RectTransform badge = ui.Rect("Badge", default);
+        badge.SetLayout(Vector2.One, Vector2.One, Vector2.One, new Vector2(100, 50), new Vector2(-10, -10));
+        ui.Step();
+
+        ui.Host.Input.ScreenWidth = 1080;
+        ui.Host.Input.ScreenHeight = 1920;
+        ui.Step();
+
+        RectF bounds = badge.GetScreenBounds();
+        Assert.Equal(1080 - 20, bounds.XMax, 2);
+        Assert.Equal(1920 - 20, bounds.YMax, 2);
+        Assert.Equal(200, bounds.Width, 2);
+    }
+
+    public static TheoryData<float, bool, bool, bool, float, bool, bool, float, bool, bool> GroupCombinations => new()
+    {
+        // parent: alpha, interactable, blocks | child: ignores parents, alpha, interactable, blocks | expected
+        { 0.5f, true, true, false, 0.5f, true, true, 0.25f, true, true },
+        { 1f, false, true, false, 1f, true, true, 1f, false, true },
+        { 1f, true, false, false, 1f, true, true, 1f, true, false },
+        { 0.8f, true, true, false, 1f, false, false, 0.8f, false, false },
+        { 0.2f, false, false, true, 0.8f, true, true, 0.8f, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(GroupCombinations))]
+    public void Canvas_groups_combine_down_the_hierarchy(
+        float parentAlpha, bool parentInteractable, bool parentBlocks,
+        bool childIgnores, float childAlpha, bool childInteractable, bool childBlocks,
+        float expectedAlpha, bool expectedInteractable, bool expectedBlocks)
+    {
+        using var ui = new UiFixture();
+        RectTransform outer = ui.Rect("Outer", new RectF(0, 0, 100, 100));
+        CanvasGroup parentGroup = outer.SceneObject.AddComponent<CanvasGroup>();
+        (parentGroup.Alpha, parentGroup.Interactable, parentGroup.BlocksRaycasts) = (parentAlpha, parentInteractable, parentBlocks);
+        RectTransform inner = ui.Rect("Inner", new RectF(0, 0, 100, 100), outer);
+        CanvasGroup childGroup = inner.SceneObject.AddComponent<CanvasGroup>();
+        (childGroup.Alpha, childGroup.Interactable, childGroup.BlocksRaycasts, childGroup.IgnoreParentGroups) = (childAlpha, childInteractable, childBlocks, childIgnores);
+        Image image = ui.Add<Image>("Image", new RectF(0, 0, 10, 10), inner);
+        image.Color = new Color(1, 1, 1, 0.5f);
+
+        var expected = new GroupState(expectedAlpha, expectedInteractable, expectedBlocks);
+        Assert.Equal(expected, CanvasGroup.Combine(image.SceneObject) with { Alpha = MathF.Round(CanvasGroup.Combine(image.SceneObject).Alpha, 4) });
+        var items = new List<DrawItem>();
+        ui.Canvas.BuildDrawList(items);
+        DrawItem item = Assert.Single(items);
+        Assert.Equal(expectedAlpha * 0.5f, item.FinalColor.A, 4);
+        Assert.Equal(expectedBlocks, item.Group.BlocksRaycasts);
+    }
+
+    [Fact]
+    public void A_disabled_group_counts_for_nothing()
+    {
+        using var ui = new UiFixture();
+        RectTransform outer = ui.Rect("Outer", new RectF(0, 0, 100, 100));
+        CanvasGroup group = outer.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.1f;
+        group.Interactable = false;
+        group.Enabled = false;
+
+        Assert.Equal(GroupState.Default, CanvasGroup.Combine(outer.SceneObject));
+    }
+
+    [Fact]
+    public void Draw_list_follows_hierarchy_order_and_canvases_sort_by_order()
+    {
+        using var ui = new UiFixture();
+        Canvas top = ui.AddCanvas("Top", 5);
+        ui.Add<Image>("Back", new RectF(0, 0, 10, 10));
+        ui.Add<Image>("Front", new RectF(0, 0, 10, 10));
+        ui.Add<Image>("Over", new RectF(0, 0, 10, 10), top.RectTransform);
+        ui.Step();
+
+        var items = new List<DrawItem>();
+        ui.Canvas.BuildDrawList(items);
+        Assert.Equal(["Back", "Front"], items.Select(i => i.Graphic.Name));
+        Assert.Equal([ui.Canvas, top], ui.UI.Canvases);
+    }
+}

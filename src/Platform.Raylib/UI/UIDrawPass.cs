@@ -33,6 +33,9 @@ public sealed class UIDrawPass : IDrawPass
 
     public int Order { get; }
 
+    /// <summary>True once a TrueType font was loaded; false before the first draw or with the built-in fallback.</summary>
+    public bool FontIsTrueType => font?.IsTrueType ?? false;
+
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
         this.screenHeight = screenHeight;

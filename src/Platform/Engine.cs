@@ -1,8 +1,10 @@
+using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Routines;
 using Platform.Scenes;
+using Platform.Storage;
 using Platform.Timing;
 
 namespace Platform;
@@ -36,6 +38,7 @@ public sealed class Engine
         Random = randomSeed == 0 ? new GameRandom() : new GameRandom(randomSeed);
         Routines = new RoutineRunner(Clock, Log);
         Scenes = new SceneManager(this);
+        Audio = new SilentAudioDevice(Log);
     }
 
     public FrameClock Clock { get; } = new();
@@ -49,7 +52,18 @@ public sealed class Engine
 
     public RoutineRunner Routines { get; }
 
+    /// <summary>Where <see cref="AudioSource"/> components play; silent until a host sets a real device.</summary>
+    public IAudioDevice Audio { get; set; }
+
     public SceneManager Scenes { get; }
+
+    /// <summary>The key-value preference store; in memory until the host opens the one kept on disk.</summary>
+    public PreferenceStore Preferences { get; set; } = PreferenceStore.InMemory();
+
+    /// <summary>The application's folders; none for a run that keeps nothing on disk (tests, headless).</summary>
+    public DataPaths? Paths { get; set; }
+
+    public string? PersistentDataPath => Paths?.PersistentDataPath;
 
     /// <summary>True between <see cref="Tick"/> and <see cref="EndFrame"/>.</summary>
     public bool IsInFrame { get; private set; }

@@ -10,6 +10,7 @@ namespace Platform.Hosting;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly List<TouchPoint> nextTouches = [];
     private readonly List<char> nextText = [];
     private readonly bool[] buttons = new bool[3];
@@ -68,7 +69,7 @@ public sealed class ScriptedInput : IInputSource
             state.SetMouseButton((MouseButton)i, buttons[i]);
         }
 
-        foreach (Key key in Enum.GetValues<Key>())
+        foreach (Key key in AllKeys)
         {
             state.SetKey(key, keys.Contains(key));
         }

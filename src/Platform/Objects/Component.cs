@@ -43,7 +43,7 @@ public abstract class Component
 
     public bool IsStarted { get; private set; }
 
-    /// <summary>True once destruction was asked for; the hooks stop at the end of the frame.</summary>
+    /// <summary>True once destruction was asked for: no update hook runs after that; teardown hooks run at the end of the frame.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>True between <see cref="OnEnabled"/> and <see cref="OnDisabled"/>.</summary>

@@ -35,6 +35,12 @@ public sealed class Scene
     /// <summary>While true (a scene or a template copy is being built) new components wait to be created.</summary>
     public bool IsDeferringCreation => deferCreationDepth > 0;
 
+    /// <summary>
+    /// Raised when a template copy was built in this scene, before any of its components is created;
+    /// the scene's injection container fills the copy's fields here.
+    /// </summary>
+    public event Action<SceneObject>? TemplateInstantiated;
+
     /// <summary>Creates an empty object, as a root of this scene or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null) =>
         CreateObject(name, new Transform(), parent);
@@ -47,13 +53,16 @@ public sealed class Scene
     /// <summary>Builds a fresh copy of <paramref name="template"/>; its components are created once the whole copy exists.</summary>
     public SceneObject Instantiate(Template template, Transform? parent = null)
     {
+        // The copy lives in its parent's scene, so that is the scene whose creation is held back.
+        Scene target = parent?.SceneObject.Scene ?? this;
         SceneObject root;
-        using (DeferCreation())
+        using (target.DeferCreation())
         {
-            root = template.Build(this, parent);
+            root = template.Build(target, parent);
+            target.TemplateInstantiated?.Invoke(root);
         }
 
-        if (!IsDeferringCreation)
+        if (!target.IsDeferringCreation)
         {
             root.PropagateActivationIfActive();
         }

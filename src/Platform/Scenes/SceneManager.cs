@@ -120,6 +120,9 @@ public sealed class SceneManager
 
         scene.IsLoaded = true;
         scene.CreatePendingComponents();
+
+        // Objects the builder kept across loads moved to the persistent scene while creation was held back.
+        PersistentScene.CreatePendingComponents();
         engine.Log.Info($"Scene '{name}' loaded");
         SceneLoaded?.Invoke(scene);
     }

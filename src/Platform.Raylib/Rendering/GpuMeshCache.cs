@@ -1,0 +1,132 @@
+using System.Numerics;
+using Platform.Diagnostics;
+using static Raylib_cs.Raylib;
+using Mesh = Platform.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Platform.Raylib.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's meshes. A mesh is uploaded once as dynamic; when its
+/// <see cref="Mesh.Version"/> changes only the position and normal buffers are rewritten, and only
+/// a change of <see cref="Mesh.LayoutVersion"/> rebuilds it. Copies not drawn for a while are released.
+/// </summary>
+internal sealed class GpuMeshCache(Log log) : IDisposable
+{
+    // Raylib indexes triangles with 16-bit indices.
+    private const int MaxVertices = ushort.MaxValue + 1;
+
+    private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> stale = [];
+
+    /// <summary>The GPU mesh for <paramref name="mesh"/>, brought up to date; false when it cannot be drawn.</summary>
+    public bool TryGet(Mesh mesh, long frame, out RlMesh gpuMesh)
+    {
+        gpuMesh = default;
+        if (mesh.VertexCount == 0 || mesh.TriangleIndexCount == 0)
+        {
+            return false;
+        }
+
+        if (!entries.TryGetValue(mesh, out Entry? entry))
+        {
+            if (mesh.VertexCount > MaxVertices)
+            {
+                log.Warning($"Mesh '{mesh.Name}' has {mesh.VertexCount} vertices; at most {MaxVertices} can be drawn.");
+                return false;
+            }
+
+            entry = new Entry { Mesh = Upload(mesh) };
+            entries.Add(mesh, entry);
+        }
+        else if (entry.LayoutVersion != mesh.LayoutVersion)
+        {
+            UnloadMesh(entry.Mesh);
+            entry.Mesh = Upload(mesh);
+        }
+        else if (entry.Version != mesh.Version)
+        {
+            UpdateMeshBuffer(entry.Mesh, RlMesh.VboIdIndexVertices, mesh.Vertices, 0);
+            if (mesh.Normals.Length == mesh.VertexCount)
+            {
+                UpdateMeshBuffer(entry.Mesh, RlMesh.VboIdIndexNormals, mesh.Normals, 0);
+            }
+        }
+
+        entry.LayoutVersion = mesh.LayoutVersion;
+        entry.Version = mesh.Version;
+        entry.LastUsedFrame = frame;
+        gpuMesh = entry.Mesh;
+        return true;
+    }
+
+    /// <summary>Releases the copies of meshes not drawn since <paramref name="oldestFrameKept"/>.</summary>
+    public void ReleaseUnused(long oldestFrameKept)
+    {
+        stale.Clear();
+        foreach ((Mesh mesh, Entry entry) in entries)
+        {
+            if (entry.LastUsedFrame < oldestFrameKept)
+            {
+                stale.Add(mesh);
+            }
+        }
+
+        foreach (Mesh mesh in stale)
+        {
+            UnloadMesh(entries[mesh].Mesh);
+            entries.Remove(mesh);
+        }
+
+        stale.Clear();
+    }
+
+    public void Dispose() => ReleaseUnused(long.MaxValue);
+
+    private static RlMesh Upload(Mesh mesh)
+    {
+        var gpu = new RlMesh(mesh.VertexCount, mesh.TriangleIndexCount / 3);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        gpu.AllocIndices();
+        mesh.Vertices.CopyTo(gpu.VerticesAs<Vector3>());
+        Span<Vector3> normals = gpu.NormalsAs<Vector3>();
+        if (mesh.Normals.Length == mesh.VertexCount)
+        {
+            mesh.Normals.CopyTo(normals);
+        }
+        else
+        {
+            normals.Fill(Vector3.UnitY);
+        }
+
+        Span<Vector2> uv = gpu.TexCoordsAs<Vector2>();
+        if (mesh.UV.Length == mesh.VertexCount)
+        {
+            mesh.UV.CopyTo(uv);
+        }
+        else
+        {
+            uv.Clear();
+        }
+
+        Span<ushort> indices = gpu.IndicesAs<ushort>();
+        ReadOnlySpan<int> triangles = mesh.Triangles;
+        for (int i = 0; i < triangles.Length; i++)
+        {
+            indices[i] = (ushort)triangles[i];
+        }
+
+        UploadMesh(ref gpu, true);
+        return gpu;
+    }
+
+    private sealed class Entry
+    {
+        public RlMesh Mesh;
+        public int LayoutVersion;
+        public int Version;
+        public long LastUsedFrame;
+    }
+}

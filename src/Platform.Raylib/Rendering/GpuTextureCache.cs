@@ -1,0 +1,148 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlTexture = Raylib_cs.Texture2D;
+using Texture2D = Platform.Rendering.Texture2D;
+
+namespace Platform.Raylib.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's textures: a file texture is loaded from its file once, a texture made
+/// in code is uploaded from its pixels and re-uploaded when its version changes. A missing texture
+/// draws as plain white. Copies not used for a while are released.
+/// </summary>
+internal sealed unsafe class GpuTextureCache : IDisposable
+{
+    private readonly Dictionary<Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> stale = [];
+
+    public static RlTexture White => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    public RlTexture Get(Texture2D? texture, long frame)
+    {
+        if (texture is null)
+        {
+            return White;
+        }
+
+        if (!entries.TryGetValue(texture, out Entry? entry))
+        {
+            entry = new Entry { Version = texture.Version };
+            entry.Texture = Load(texture, entry);
+            entries.Add(texture, entry);
+        }
+        else if (entry.Version != texture.Version && texture.HasPixels)
+        {
+            Upload(texture, entry);
+            entry.Version = texture.Version;
+        }
+
+        entry.LastUsedFrame = frame;
+        return entry.Texture.Id == 0 ? White : entry.Texture;
+    }
+
+    public void ReleaseUnused(long oldestFrameKept)
+    {
+        stale.Clear();
+        foreach ((Texture2D texture, Entry entry) in entries)
+        {
+            if (entry.LastUsedFrame < oldestFrameKept)
+            {
+                stale.Add(texture);
+            }
+        }
+
+        foreach (Texture2D texture in stale)
+        {
+            Entry entry = entries[texture];
+            if (entry.Texture.Id != 0)
+            {
+                UnloadTexture(entry.Texture);
+            }
+
+            entries.Remove(texture);
+        }
+
+        stale.Clear();
+    }
+
+    public void Dispose() => ReleaseUnused(long.MaxValue);
+
+    private static RlTexture Load(Texture2D texture, Entry entry)
+    {
+        if (!texture.HasPixels && texture.FilePath is { } path)
+        {
+            RlTexture loaded = LoadTexture(path);
+            if (loaded.Id != 0)
+            {
+                SetTextureFilter(loaded, TextureFilter.Bilinear);
+            }
+
+            return loaded;
+        }
+
+        byte[] bytes = ToTopDownBytes(texture, ref entry.Bytes);
+        fixed (byte* data = bytes)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            RlTexture uploaded = LoadTextureFromImage(image);
+            SetTextureFilter(uploaded, TextureFilter.Bilinear);
+            return uploaded;
+        }
+    }
+
+    private static void Upload(Texture2D texture, Entry entry)
+    {
+        byte[] bytes = ToTopDownBytes(texture, ref entry.Bytes);
+        UpdateTexture(entry.Texture, (ReadOnlySpan<byte>)bytes);
+    }
+
+    /// <summary>The engine stores rows bottom first; raylib, like image files, top first.</summary>
+    private static byte[] ToTopDownBytes(Texture2D texture, ref byte[]? buffer)
+    {
+        int width = texture.Width;
+        int height = texture.Height;
+        if (buffer is null || buffer.Length != width * height * 4)
+        {
+            buffer = new byte[width * height * 4];
+        }
+
+        ReadOnlySpan<Color> pixels = texture.Pixels;
+        for (int y = 0; y < height; y++)
+        {
+            int sourceRow = (height - 1 - y) * width;
+            for (int x = 0; x < width; x++)
+            {
+                (byte r, byte g, byte b, byte a) = pixels[sourceRow + x].ToBytes();
+                int at = ((y * width) + x) * 4;
+                buffer[at] = r;
+                buffer[at + 1] = g;
+                buffer[at + 2] = b;
+                buffer[at + 3] = a;
+            }
+        }
+
+        return buffer;
+    }
+
+    private sealed class Entry
+    {
+        public RlTexture Texture;
+        public int Version;
+        public long LastUsedFrame;
+        public byte[]? Bytes;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Platform.Raylib.Rendering;
+
+/// <summary>
+/// The glossy lit surface shader (diffuse, specular and a fresnel rim, plus emission) and the raylib
+/// material that carries it. Per-camera values (eye, lights) and per-draw values (colour, texture,
+/// emission, gloss) are written through preallocated buffers, so a frame allocates nothing.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public const int MaxLights = 4;
+    private const float DefaultGlossiness = 0.75f;
+    private const float DefaultRimStrength = 0.35f;
+
+    private readonly int viewPosLocation;
+    private readonly int ambientLocation;
+    private readonly int lightCountLocation;
+    private readonly int lightKindsLocation;
+    private readonly int lightVectorsLocation;
+    private readonly int lightColorsLocation;
+    private readonly int lightRangesLocation;
+    private readonly int emissionLocation;
+    private readonly int glossinessLocation;
+    private readonly int rimLocation;
+    private readonly int translucentLocation;
+    private readonly int[] lightKinds = new int[MaxLights];
+    private readonly Vector3[] lightVectors = new Vector3[MaxLights];
+    private readonly Vector3[] lightColors = new Vector3[MaxLights];
+    private readonly float[] lightRanges = new float[MaxLights];
+    private Raylib_cs.Material material;
+    private bool disposed;
+
+    public LitShader()
+    {
+        Shader shader = LoadShaderFromMemory(ReadSource("lit.vert"), ReadSource("lit.frag"));
+        material = LoadMaterialDefault();
+        material.Shader = shader;
+        viewPosLocation = GetShaderLocation(shader, "viewPos");
+        ambientLocation = GetShaderLocation(shader, "ambientColor");
+        lightCountLocation = GetShaderLocation(shader, "lightCount");
+        lightKindsLocation = GetShaderLocation(shader, "lightKinds");
+        lightVectorsLocation = GetShaderLocation(shader, "lightVectors");
+        lightColorsLocation = GetShaderLocation(shader, "lightColors");
+        lightRangesLocation = GetShaderLocation(shader, "lightRanges");
+        emissionLocation = GetShaderLocation(shader, "emissionColor");
+        glossinessLocation = GetShaderLocation(shader, "glossiness");
+        rimLocation = GetShaderLocation(shader, "rimStrength");
+        translucentLocation = GetShaderLocation(shader, "translucent");
+    }
+
+    /// <summary>Material float property for the highlight's sharpness and strength, 0 to 1.</summary>
+    public const string GlossinessProperty = "_Glossiness";
+
+    /// <summary>Material float property for the brightness of the grazing-angle rim.</summary>
+    public const string RimProperty = "_RimStrength";
+
+    public bool IsValid => IsShaderValid(material.Shader);
+
+    /// <summary>Sets the eye and up to <see cref="MaxLights"/> lights for the camera about to draw.</summary>
+    public void SetScene(Vector3 eye, Color ambient, IReadOnlyList<Light> lights, int cullingMask)
+    {
+        int count = 0;
+        for (int i = 0; i < lights.Count && count < MaxLights; i++)
+        {
+            Light light = lights[i];
+            if ((cullingMask & (1 << (light.SceneObject.Layer & 31))) == 0)
+            {
+                continue;
+            }
+
+            lightKinds[count] = light.Type == LightType.Directional ? 0 : 1;
+            lightVectors[count] = light.Type == LightType.Directional ? light.Direction : light.Transform.Position;
+            lightColors[count] = RaylibConvert.ToVector3(light.Color) * light.Intensity;
+            lightRanges[count] = MathF.Max(light.Range, 1e-3f);
+            count++;
+        }
+
+        Shader shader = material.Shader;
+        SetShaderValue(shader, viewPosLocation, eye, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, ambientLocation, RaylibConvert.ToVector3(ambient), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, lightCountLocation, count, ShaderUniformDataType.Int);
+        SetShaderValueV(shader, lightKindsLocation, lightKinds.AsSpan(), ShaderUniformDataType.Int, MaxLights);
+        SetShaderValueV(shader, lightVectorsLocation, lightVectors.AsSpan(), ShaderUniformDataType.Vec3, MaxLights);
+        SetShaderValueV(shader, lightColorsLocation, lightColors.AsSpan(), ShaderUniformDataType.Vec3, MaxLights);
+        SetShaderValueV(shader, lightRangesLocation, lightRanges.AsSpan(), ShaderUniformDataType.Float, MaxLights);
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> with the surface of <paramref name="surface"/>.</summary>
+    public void Draw(Raylib_cs.Mesh mesh, Platform.Rendering.Material surface, Raylib_cs.Texture2D texture, Matrix4x4 localToWorld)
+    {
+        Shader shader = material.Shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(surface.Color);
+        SetShaderValue(shader, emissionLocation, RaylibConvert.ToVector3(surface.EffectiveEmission), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, glossinessLocation, Math.Clamp(surface.GetFloat(GlossinessProperty, DefaultGlossiness), 0f, 1f), ShaderUniformDataType.Float);
+        SetShaderValue(shader, rimLocation, surface.GetFloat(RimProperty, DefaultRimStrength), ShaderUniformDataType.Float);
+        SetShaderValue(shader, translucentLocation, surface.IsTransparent ? 1f : 0f, ShaderUniformDataType.Float);
+        DrawMesh(mesh, material, RaylibConvert.ToRaylib(localToWorld));
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+
+        // Unloading the material also unloads its shader and any non-default map texture; the textures belong to the texture cache.
+        for (int i = 0; i < 12; i++)
+        {
+            material.Maps[i].Texture = default;
+        }
+
+        UnloadMaterial(material);
+    }
+
+    private static string ReadSource(string fileName)
+    {
+        using Stream stream = typeof(LitShader).Assembly.GetManifestResourceStream("Platform.Raylib.Shaders." + fileName)
+            ?? throw new InvalidOperationException($"Shader source '{fileName}' is missing from the assembly.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Platform.Diagnostics;
+using Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Camera = Platform.Rendering.Camera;
+using Material = Platform.Rendering.Material;
+using Mesh = Platform.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Platform.Raylib.Rendering;
+
+/// <summary>
+/// Draws what every enabled camera sees, lowest depth first: opaque meshes, then translucent meshes
+/// back to front, then sprites by sorting order, each camera to the screen or to its target texture.
+/// The view and projection are the camera's own matrices, so a pixel shows what
+/// <see cref="Camera.ScreenPointToRay"/> through it hits. GPU copies are made on first use and
+/// released in <see cref="Dispose"/> or after they go unused for a while.
+/// </summary>
+public sealed class SceneDrawPass : IDrawPass
+{
+    private const int CullFaceFront = 0;
+    private const int CullFaceBack = 1;
+    private const int ReleaseCheckInterval = 120;
+    private const int ReleaseAfterFrames = 600;
+
+    private static readonly Material FallbackMaterial = new("Standard", "Fallback");
+    private static readonly Comparison<DepthItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<DepthItem> BySortingOrderThenFarthest = static (a, b) =>
+    {
+        int order = a.SortingOrder.CompareTo(b.SortingOrder);
+        return order != 0 ? order : b.Distance.CompareTo(a.Distance);
+    };
+
+    private readonly List<Camera> cameras = [];
+    private readonly List<DepthItem> translucent = [];
+    private readonly List<DepthItem> sprites = [];
+    private LitShader? shader;
+    private GpuMeshCache? meshes;
+    private readonly GpuTextureCache textures = new();
+    private readonly RenderTargetCache targets = new();
+    private long frame;
+    private bool disposed;
+
+    public SceneDrawPass(int order = 0) => Order = order;
+
+    public int Order { get; }
+
+    /// <summary>Light every lit surface receives regardless of the scene's lights.</summary>
+    public Color Ambient { get; set; } = new(0.3f, 0.3f, 0.34f, 1f);
+
+    public void Draw(Engine engine, int screenWidth, int screenHeight)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        frame++;
+        if (!EnsureShader(engine.Log))
+        {
+            return;
+        }
+
+        RenderWorld world = RenderWorld.Of(engine);
+        world.GetCamerasInDepthOrder(cameras);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            DrawCamera(world, cameras[i]);
+        }
+
+        if (frame % ReleaseCheckInterval == 0)
+        {
+            meshes!.ReleaseUnused(frame - ReleaseAfterFrames);
+            textures.ReleaseUnused(frame - ReleaseAfterFrames);
+            targets.ReleaseUnused(frame - ReleaseAfterFrames);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        meshes?.Dispose();
+        textures.Dispose();
+        targets.Dispose();
+        shader?.Dispose();
+    }
+
+    private bool EnsureShader(Log log)
+    {
+        if (shader is not null)
+        {
+            return shader.IsValid;
+        }
+
+        shader = new LitShader();
+        meshes = new GpuMeshCache(log);
+        if (!shader.IsValid)
+        {
+            log.Error("Scene drawing: the lit shader did not compile; the 3D scene is not drawn.");
+        }
+
+        return shader.IsValid;
+    }
+
+    private void DrawCamera(RenderWorld world, Camera camera)
+    {
+        RenderTexture? target = camera.TargetTexture;
+        if (target is not null)
+        {
+            BeginTextureMode(targets.GetOrCreate(target, frame));
+        }
+
+        Clear(camera);
+        BeginCamera(camera);
+        shader!.SetScene(camera.Transform.Position, Ambient, world.Lights, camera.CullingMask);
+        Vector3 eye = camera.Transform.Position;
+
+        IReadOnlyList<MeshRenderer> renderers = world.MeshRenderers;
+        translucent.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer renderer = renderers[i];
+            if (!camera.IsVisible(renderer.SceneObject) || renderer.Mesh is not { } mesh)
+            {
+                continue;
+            }
+
+            Material material = renderer.SharedMaterial ?? FallbackMaterial;
+            if (material.IsTransparent)
+            {
+                Vector3 centre = renderer.Transform.TransformPoint(mesh.Bounds.Center);
+                translucent.Add(new DepthItem(renderer, Vector3.DistanceSquared(centre, eye), 0));
+            }
+            else
+            {
+                DrawMesh(renderer, mesh, material);
+            }
+        }
+
+        // Translucent surfaces test against the depth of what is behind them but do not hide each other.
+        translucent.Sort(FarthestFirst);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < translucent.Count; i++)
+        {
+            var renderer = (MeshRenderer)translucent[i].Renderer;
+            DrawMesh(renderer, renderer.Mesh!, renderer.SharedMaterial ?? FallbackMaterial);
+        }
+
+        DrawSprites(world, camera, eye);
+        Rlgl.EnableDepthMask();
+        EndCamera();
+
+        if (target is not null)
+        {
+            EndTextureMode();
+            target.RenderedFrames++;
+        }
+    }
+
+    private void DrawMesh(MeshRenderer renderer, Mesh mesh, Material material)
+    {
+        if (meshes!.TryGet(mesh, frame, out RlMesh gpuMesh))
+        {
+            shader!.Draw(gpuMesh, material, textures.Get(material.MainTexture, frame), renderer.Transform.LocalToWorldMatrix);
+        }
+    }
+
+    private void DrawSprites(RenderWorld world, Camera camera, Vector3 eye)
+    {
+        IReadOnlyList<SpriteRenderer> renderers = world.SpriteRenderers;
+        sprites.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            SpriteRenderer renderer = renderers[i];
+            if (renderer.Sprite is not null && camera.IsVisible(renderer.SceneObject))
+            {
+                sprites.Add(new DepthItem(renderer, Vector3.DistanceSquared(SpriteQuads.Centre(renderer), eye), renderer.SortingOrder));
+            }
+        }
+
+        if (sprites.Count == 0)
+        {
+            return;
+        }
+
+        sprites.Sort(BySortingOrderThenFarthest);
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var renderer = (SpriteRenderer)sprites[i].Renderer;
+            Sprite sprite = renderer.Sprite!;
+            SpriteQuads.Draw(renderer, sprite, textures.Get(sprite.Texture, frame));
+        }
+
+        // The batch draws when flushed, so flush while depth writes are still off.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Clear(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                ClearBackground(RaylibConvert.ToRaylib(camera.BackgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                // Rlgl clears colour and depth together; masking colour writes leaves only depth cleared.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            case CameraClearFlags.Nothing:
+                break;
+        }
+    }
+
+    private static void BeginCamera(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(camera.ProjectionMatrix));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(camera.WorldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+
+        // The engine's world is left-handed and the view flips it into GL's right-handed eye space,
+        // which mirrors winding: outward faces reach the screen clockwise, so GL's "front" is our back.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceFront);
+    }
+
+    private static void EndCamera()
+    {
+        EndMode3D();
+        Rlgl.SetCullFace(CullFaceBack);
+    }
+
+    private readonly record struct DepthItem(object Renderer, float Distance, int SortingOrder);
+}

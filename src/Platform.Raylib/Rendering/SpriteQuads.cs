@@ -1,0 +1,60 @@
+using System.Numerics;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace Platform.Raylib.Rendering;
+
+/// <summary>Draws sprite renderers as textured quads through raylib's batched immediate mode.</summary>
+internal static class SpriteQuads
+{
+    public static void Draw(SpriteRenderer renderer, Sprite sprite, Raylib_cs.Texture2D texture)
+    {
+        RectF rect = sprite.Rect;
+        float unitsPerPixel = 1f / MathF.Max(sprite.PixelsPerUnit, 1e-6f);
+        float left = -sprite.PivotPixels.X * unitsPerPixel;
+        float bottom = -sprite.PivotPixels.Y * unitsPerPixel;
+        float right = left + (rect.Width * unitsPerPixel);
+        float top = bottom + (rect.Height * unitsPerPixel);
+        if (renderer.FlipX)
+        {
+            (left, right) = (-left, -right);
+        }
+
+        if (renderer.FlipY)
+        {
+            (bottom, top) = (-bottom, -top);
+        }
+
+        // Sprite rectangles count rows from the bottom; the GPU texture holds its top row first.
+        float textureWidth = sprite.Texture.Width;
+        float textureHeight = sprite.Texture.Height;
+        float u0 = rect.XMin / textureWidth;
+        float u1 = rect.XMax / textureWidth;
+        float v0 = 1f - (rect.YMin / textureHeight);
+        float v1 = 1f - (rect.YMax / textureHeight);
+
+        Raylib_cs.Color tint = RaylibConvert.ToRaylib(renderer.Color);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix));
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, -1f);
+        Vertex(left, bottom, u0, v0);
+        Vertex(right, bottom, u1, v0);
+        Vertex(right, top, u1, v1);
+        Vertex(left, top, u0, v1);
+        Rlgl.End();
+        Rlgl.PopMatrix();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(float x, float y, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(x, y, 0f);
+    }
+
+    /// <summary>Where a renderer's quad sits, for back-to-front ordering.</summary>
+    public static Vector3 Centre(SpriteRenderer renderer) => renderer.Transform.Position;
+}

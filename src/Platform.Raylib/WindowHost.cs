@@ -1,0 +1,274 @@
+using System.Runtime.InteropServices;
+using Platform.Audio;
+using Platform.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Runs an <see cref="Engine"/> in a native window. Each frame: focus changes are applied, the engine ticks,
+/// every <see cref="IDrawPass"/> draws in order, the frame is shown, and the engine ends its frame.
+/// Closing shuts the engine down and disposes the passes and the sound device while the window still exists.
+/// Every call must come from the thread that called <see cref="Open"/>.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly Engine engine;
+    private readonly WindowOptions options;
+    private readonly List<IDrawPass> passes = [];
+    private readonly FocusPolicy focus;
+    private readonly StockScreenshotRedirect? stockScreenshots;
+    private string? pendingScreenshot;
+    private volatile bool closeRequested;
+    private volatile bool stopSignalled;
+    private bool automatedScreenshotFailed;
+
+    public WindowHost(Engine engine, WindowOptions options)
+    {
+        this.engine = engine;
+        this.options = options;
+        focus = new FocusPolicy(engine, options.UnfocusedFrameRate, SetTargetFPS);
+        stockScreenshots = options.ScreenshotFolder is { } folder ? new StockScreenshotRedirect(folder) : null;
+    }
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Why <see cref="Open"/> failed, as one line for the player.</summary>
+    public string? FailureMessage { get; private set; }
+
+    public long FramesDrawn { get; private set; }
+
+    public string NoDisplayMessage => $"{options.Title}: no display available (set DISPLAY or run under xvfb-run)";
+
+    /// <summary>Opens the window, the input source and the sound device. False, with <see cref="FailureMessage"/>, when no window can be had.</summary>
+    public bool Open()
+    {
+        if (IsOpen)
+        {
+            return true;
+        }
+
+        if (!DisplayProbe.HasDisplay())
+        {
+            FailureMessage = NoDisplayMessage;
+            return false;
+        }
+
+        RaylibTraceLog.Attach(engine.Log);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
+        if (!IsWindowReady())
+        {
+            RaylibTraceLog.Detach();
+            FailureMessage = $"{NoDisplayMessage}: the window could not be opened";
+            return false;
+        }
+
+        IsOpen = true;
+        SetWindowMinSize(options.MinWidth, options.MinHeight);
+        // Escape is the game's back key, never a way out of the window.
+        SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        stockScreenshots?.Redirect();
+        engine.SetInputSource(new RaylibInput());
+        engine.Audio = RaylibAudioDevice.Open(engine.Log, options.AudioEnabled);
+        if (engine.Audio is IFrameSystem streams)
+        {
+            engine.AddSystem(FramePhase.LateUpdate, streams);
+        }
+
+        focus.Start(engine.Audio);
+        engine.Log.Info($"Window: {GetScreenWidth()} x {GetScreenHeight()}{(options.Fullscreen ? ", fullscreen" : "")}, {engine.Clock.TargetFrameRate} fps");
+        return true;
+    }
+
+    /// <summary>Adds a layer to draw each frame; passes are disposed when the window closes.</summary>
+    public void AddPass(IDrawPass pass)
+    {
+        int index = passes.FindLastIndex(p => p.Order <= pass.Order) + 1;
+        passes.Insert(index, pass);
+    }
+
+    /// <summary>Saves the next frame, as drawn, to <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => pendingScreenshot = path;
+
+    /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
+    public void RequestClose() => closeRequested = true;
+
+    /// <summary>Runs frames until the window is closed, a frame limit is reached or the process is asked to stop
+    /// (SIGTERM, Ctrl+C), then closes it. False when an automated screenshot could not be saved.</summary>
+    public bool Run()
+    {
+        if (!IsOpen)
+        {
+            throw new InvalidOperationException("Open the window before running it.");
+        }
+
+        // A stop signal ends the loop like the close button, so the engine still tears down and saves.
+        using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        try
+        {
+            while (!closeRequested && !WindowShouldClose())
+            {
+                RunFrame();
+            }
+
+            if (stopSignalled)
+            {
+                engine.Log.Info("Window: stop signal received, closing");
+            }
+        }
+        finally
+        {
+            Close();
+        }
+
+        return !automatedScreenshotFailed;
+    }
+
+    public void Dispose() => Close();
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        // Runs on a signal thread: only flags are touched here, the loop does the rest.
+        context.Cancel = true;
+        stopSignalled = true;
+        RequestClose();
+    }
+
+    private void RunFrame()
+    {
+        focus.Update(IsWindowFocused());
+        HandleWindowKeys();
+        engine.Tick(GetFrameTime());
+
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        int width = GetScreenWidth();
+        int height = GetScreenHeight();
+        for (int i = 0; i < passes.Count; i++)
+        {
+            DrawPass(passes[i], width, height);
+        }
+
+        FramesDrawn++;
+        bool automatedShot = options.ScreenshotAfterFrames > 0 && FramesDrawn == options.ScreenshotAfterFrames
+            && options.ScreenshotPath is not null;
+        if (automatedShot)
+        {
+            pendingScreenshot = options.ScreenshotPath;
+        }
+
+        if (pendingScreenshot is { } path)
+        {
+            pendingScreenshot = null;
+            bool saved = SaveScreenshot(path);
+            automatedScreenshotFailed |= automatedShot && !saved;
+        }
+
+        EndDrawing();
+        engine.EndFrame();
+
+        if (automatedShot || (options.FrameLimit > 0 && FramesDrawn >= options.FrameLimit))
+        {
+            closeRequested = true;
+        }
+    }
+
+    private void DrawPass(IDrawPass pass, int width, int height)
+    {
+        try
+        {
+            pass.Draw(engine, width, height);
+        }
+        catch (Exception exception)
+        {
+            engine.Log.Exception(exception, $"Draw pass {pass.GetType().Name}");
+        }
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        if (IsKeyPressed(KeyboardKey.F12) && options.ScreenshotFolder is { } folder)
+        {
+            stockScreenshots?.RemoveStockCopy();
+            RequestScreenshot(Path.Combine(folder, ScreenCapture.TimestampedName(options.Title, DateTime.Now)));
+        }
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        try
+        {
+            if (ScreenCapture.SaveDrawnFrame(path))
+            {
+                engine.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+                return true;
+            }
+
+            engine.Log.Error($"Screenshot: can't write {path}");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            engine.Log.Error($"Screenshot: can't write {path}: {exception.Message}");
+        }
+
+        return false;
+    }
+
+    private void Close()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        IsOpen = false;
+        try
+        {
+            engine.Shutdown();
+        }
+        finally
+        {
+            foreach (IDrawPass pass in passes)
+            {
+                DisposeSafely(pass, pass.GetType().Name);
+            }
+
+            passes.Clear();
+            IAudioDevice audio = engine.Audio;
+            if (audio is IFrameSystem streams)
+            {
+                engine.RemoveSystem(streams);
+            }
+
+            engine.Audio = new SilentAudioDevice(engine.Log);
+            DisposeSafely(audio, "audio device");
+            CloseWindow();
+            RaylibTraceLog.Detach();
+        }
+    }
+
+    private void DisposeSafely(IDisposable disposable, string what)
+    {
+        try
+        {
+            disposable.Dispose();
+        }
+        catch (Exception exception)
+        {
+            engine.Log.Exception(exception, $"Disposing {what}");
+        }
+    }
+}

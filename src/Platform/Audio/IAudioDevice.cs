@@ -1,0 +1,29 @@
+namespace Platform.Audio;
+
+/// <summary>
+/// Where sound goes: the window backend's mixer, or silence. Every call comes from the engine's thread.
+/// Calls with a handle the device does not know (the default one, an unloaded one) do nothing.
+/// </summary>
+public interface IAudioDevice : IDisposable
+{
+    /// <summary>False when sound cannot be heard (no device, switched off); playback still keeps its state.</summary>
+    bool IsAvailable { get; }
+
+    /// <summary>Silences every voice without stopping it, as while the window is unfocused.</summary>
+    bool Muted { get; set; }
+
+    /// <summary>Prepares a new voice for <paramref name="clip"/>; a clip that cannot be read still yields a voice that stays silent.</summary>
+    AudioHandle Load(AudioClip clip);
+
+    void Unload(AudioHandle handle);
+
+    /// <summary>Plays from the start; a looping voice repeats until <see cref="Stop"/>.</summary>
+    void Play(AudioHandle handle, bool loop);
+
+    void Stop(AudioHandle handle);
+
+    bool IsPlaying(AudioHandle handle);
+
+    /// <summary>Volume from 0 to 1; values outside are clamped.</summary>
+    void SetVolume(AudioHandle handle, float volume);
+}

@@ -1,0 +1,25 @@
+using Platform.Objects;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Draws a sprite as a flat quad in the object's local x-y plane, sized by the sprite's pixels per
+/// unit and placed by its pivot. Sprites draw after opaque meshes, lowest <see cref="SortingOrder"/> first.
+/// </summary>
+public sealed class SpriteRenderer : Component
+{
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Tint multiplied into the sprite's pixels.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public bool FlipX { get; set; }
+
+    public bool FlipY { get; set; }
+
+    public int SortingOrder { get; set; }
+
+    protected internal override void OnEnabled() => RenderWorld.Of(Engine).Add(this);
+
+    protected internal override void OnDisabled() => RenderWorld.Of(Engine).Remove(this);
+}

@@ -1,0 +1,181 @@
+using System.Text;
+using System.Text.Json;
+using Platform.Diagnostics;
+
+namespace Platform.Storage;
+
+/// <summary>
+/// The engine's key-value preference store: each key holds one integer, float or text. Kept in
+/// memory and written as one JSON file by <see cref="Save"/>, atomically. Opening the file never
+/// fails: a leftover temporary file is removed, and a damaged file is moved aside ("prefs.json.damaged-1"),
+/// logged, and replaced by an empty store. An in-memory store (tests, headless runs) never touches a disk.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string DefaultFileName = "prefs.json";
+
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly IFileSystem? files;
+    private readonly string? filePath;
+    private bool dirty;
+
+    private PreferenceStore(IFileSystem? files, string? filePath)
+    {
+        this.files = files;
+        this.filePath = filePath;
+    }
+
+    /// <summary>The file behind this store; none for an in-memory store.</summary>
+    public string? FilePath => filePath;
+
+    public IEnumerable<string> Keys => values.Keys;
+
+    public static PreferenceStore InMemory() => new(null, null);
+
+    /// <summary>Loads the store kept at <paramref name="path"/> (its folder is created if needed).</summary>
+    public static PreferenceStore Open(string path, IFileSystem files, Log log)
+    {
+        var store = new PreferenceStore(files, path);
+        store.Load(log);
+        return store;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out object? value) && value is int number ? number : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out object? value) && value is float number ? number : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out object? value) && value is string text ? text : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    public void SetString(string key, string value) => Set(key, value);
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key) => dirty |= values.Remove(key);
+
+    public void DeleteAll()
+    {
+        dirty |= values.Count > 0;
+        values.Clear();
+    }
+
+    /// <summary>Writes the store to its file if anything changed since the last save. A failing disk throws <see cref="IOException"/>.</summary>
+    public void Save()
+    {
+        if (!dirty || files is null || filePath is null)
+        {
+            return;
+        }
+
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        var strings = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach ((string key, object value) in values)
+        {
+            switch (value)
+            {
+                case int number: ints[key] = number; break;
+                case float number: floats[key] = number; break;
+                case string text: strings[key] = text; break;
+            }
+        }
+
+        var stored = new StoredPreferences { ints = ints, floats = floats, strings = strings };
+        string? folder = Path.GetDirectoryName(filePath);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            files.CreateDirectory(folder);
+        }
+
+        AtomicFile.Write(files, filePath, JsonSerializer.SerializeToUtf8Bytes(stored, CompactJson.Options));
+        dirty = false;
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        if (values.TryGetValue(key, out object? old) && old.Equals(value))
+        {
+            return;
+        }
+
+        values[key] = value;
+        dirty = true;
+    }
+
+    private void Load(Log log)
+    {
+        if (files is null || filePath is null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (AtomicFile.DeleteLeftover(files, filePath))
+            {
+                log.Info($"Preferences: removed the temporary file of an interrupted save beside {filePath}");
+            }
+
+            if (!files.FileExists(filePath))
+            {
+                return;
+            }
+
+            if (Parse(files.ReadAllBytes(filePath)) is not { } stored)
+            {
+                string aside = AtomicFile.MoveAside(files, filePath, "damaged");
+                log.Warning($"Preferences: {filePath} could not be read and was moved to {aside}; starting with empty preferences");
+                return;
+            }
+
+            // Later sections win when a hand-edited file names one key twice.
+            foreach ((string key, int number) in stored.ints ?? [])
+            {
+                values[key] = number;
+            }
+
+            foreach ((string key, float number) in stored.floats ?? [])
+            {
+                values[key] = number;
+            }
+
+            foreach ((string key, string? text) in stored.strings ?? [])
+            {
+                values[key] = text ?? "";
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Exception(exception, $"Preferences: {filePath} could not be opened; starting with empty preferences");
+        }
+    }
+
+    private static StoredPreferences? Parse(byte[] bytes)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<StoredPreferences>(bytes, CompactJson.Options);
+        }
+        catch (Exception exception) when (exception is JsonException or DecoderFallbackException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The file's shape: one section per value kind.</summary>
+    private sealed class StoredPreferences
+    {
+        // Null when the file says so or leaves a section out.
+        public Dictionary<string, int>? ints;
+        public Dictionary<string, float>? floats;
+        public Dictionary<string, string?>? strings;
+    }
+}

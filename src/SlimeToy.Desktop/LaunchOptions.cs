@@ -1,0 +1,34 @@
+using Platform.Diagnostics;
+
+namespace SlimeToy.Desktop;
+
+/// <summary>What the command line asked for; every value not given keeps its default here.</summary>
+public sealed record LaunchOptions
+{
+    public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public bool NoAudio { get; init; }
+
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
+    /// <summary>Frames to draw before <see cref="ScreenshotPath"/> is saved and the game exits; 0 when not asked.</summary>
+    public int ScreenshotAfterFrames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
+    public int FrameLimit { get; init; }
+
+    /// <summary>The scene to start in place of the usual first scene.</summary>
+    public string? SceneName { get; init; }
+}

@@ -1,0 +1,195 @@
+using System.Globalization;
+using Platform.Diagnostics;
+
+namespace SlimeToy.Desktop;
+
+/// <summary>Reads the command line into <see cref="LaunchOptions"/>. Options take their value as the next
+/// argument or after '='; later options override earlier ones.</summary>
+public static class LaunchOptionsParser
+{
+    public const int MaxWindowSide = 16384;
+
+    public const string HelpText = """
+        Usage: SlimeToy [options]
+
+        A relaxing touch toy: press, drag and squish a soft, glossy slime.
+
+        Options:
+          --help                 Show this help and exit.
+          --version              Show the version and exit.
+          --windowed             Start in a window (the default).
+          --fullscreen           Start borderless over the whole screen (F11 toggles).
+          --width N              Window width in pixels (default 540).
+          --height N             Window height in pixels (default 960).
+          --data-dir PATH        Keep saves, settings, logs and screenshots under PATH.
+          --no-audio             Run without sound.
+          --log-level LEVEL      debug, info, warning or error (default info).
+          --scene NAME           Start the named scene.
+          --frames N             Exit after N frames.
+          --screenshot PATH      Save a PNG of frame N (see --screenshot-after) and exit.
+          --screenshot-after N   The frame --screenshot saves.
+
+        Keys: F11 toggles fullscreen, F12 saves a screenshot into the data folder's Screenshots folder.
+        The data folder can also be set with the SLIMETOY_DATA_DIR environment variable.
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong, in one line.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string argument = args[i];
+            string name = argument;
+            string? inlineValue = null;
+            int equals = argument.IndexOf('=', StringComparison.Ordinal);
+            if (argument.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = argument[..equals];
+                inlineValue = argument[(equals + 1)..];
+            }
+
+            if (!TryApply(name, inlineValue, args, ref i, ref options, out error))
+            {
+                return false;
+            }
+        }
+
+        return Validate(options, out error);
+    }
+
+    private static bool TryApply(
+        string name, string? inlineValue, IReadOnlyList<string> args, ref int index, ref LaunchOptions options, out string error)
+    {
+        error = "";
+        if (IsFlag(name))
+        {
+            if (inlineValue is not null)
+            {
+                error = $"option '{name}' takes no value";
+                return false;
+            }
+
+            options = ApplyFlag(name, options);
+            return true;
+        }
+
+        if (!IsValued(name))
+        {
+            error = $"unknown option '{name}'";
+            return false;
+        }
+
+        string? value = inlineValue;
+        if (value is null)
+        {
+            if (index + 1 >= args.Count)
+            {
+                error = $"option '{name}' needs a value";
+                return false;
+            }
+
+            value = args[++index];
+        }
+
+        return TryApplyValue(name, value, ref options, out error);
+    }
+
+    private static bool IsFlag(string name) =>
+        name is "--help" or "-h" or "--version" or "--windowed" or "--fullscreen" or "--no-audio";
+
+    private static bool IsValued(string name) =>
+        name is "--width" or "--height" or "--data-dir" or "--log-level" or "--screenshot" or "--screenshot-after"
+            or "--frames" or "--scene";
+
+    private static LaunchOptions ApplyFlag(string name, LaunchOptions options) => name switch
+    {
+        "--help" or "-h" => options with { ShowHelp = true },
+        "--version" => options with { ShowVersion = true },
+        "--windowed" => options with { Fullscreen = false },
+        "--fullscreen" => options with { Fullscreen = true },
+        _ => options with { NoAudio = true },
+    };
+
+    private static bool TryApplyValue(string name, string value, ref LaunchOptions options, out string error)
+    {
+        error = "";
+        switch (name)
+        {
+            case "--width" or "--height" or "--screenshot-after" or "--frames":
+                if (!TryParseCount(value, out int count) || (name is "--width" or "--height" && count > MaxWindowSide))
+                {
+                    error = name is "--width" or "--height"
+                        ? $"option '{name}' needs a whole number from 1 to {MaxWindowSide}, not '{value}'"
+                        : $"option '{name}' needs a whole number of at least 1, not '{value}'";
+                    return false;
+                }
+
+                options = name switch
+                {
+                    "--width" => options with { Width = count },
+                    "--height" => options with { Height = count },
+                    "--frames" => options with { FrameLimit = count },
+                    _ => options with { ScreenshotAfterFrames = count },
+                };
+                return true;
+            case "--log-level":
+                if (!TryParseLevel(value, out LogLevel level))
+                {
+                    error = $"option '--log-level' needs debug, info, warning or error, not '{value}'";
+                    return false;
+                }
+
+                options = options with { LogLevel = level };
+                return true;
+            default:
+                if (value.Length == 0)
+                {
+                    error = $"option '{name}' needs a value";
+                    return false;
+                }
+
+                options = name switch
+                {
+                    "--data-dir" => options with { DataDirectory = value },
+                    "--screenshot" => options with { ScreenshotPath = value },
+                    _ => options with { SceneName = value },
+                };
+                return true;
+        }
+    }
+
+    private static bool Validate(LaunchOptions options, out string error)
+    {
+        error = "";
+        if (options.ShowHelp || options.ShowVersion)
+        {
+            return true;
+        }
+
+        if ((options.ScreenshotPath is null) != (options.ScreenshotAfterFrames == 0))
+        {
+            error = "options '--screenshot' and '--screenshot-after' go together";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool TryParseCount(string text, out int count) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count >= 1;
+
+    private static bool TryParseLevel(string text, out LogLevel level)
+    {
+        level = text.ToLowerInvariant() switch
+        {
+            "debug" => LogLevel.Debug,
+            "info" => LogLevel.Info,
+            "warning" => LogLevel.Warning,
+            "error" => LogLevel.Error,
+            _ => (LogLevel)(-1),
+        };
+        return level >= LogLevel.Debug;
+    }
+}

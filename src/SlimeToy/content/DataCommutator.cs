@@ -1,0 +1,124 @@
+using Platform.Injection;
+using Vornek.Scripts.Creation;
+using Vornek.Scripts.Simulation;
+using TriggerContainer = Vornek.Scripts.Content.PlayerProfileController.TriggerContainer;
+
+namespace Vornek.Scripts.Content;
+
+/// <summary>
+/// Merges the built-in catalogue and the user's saved slimes into the one list the trigger strip
+/// and the library show, and answers which settings to play for an id. Every user slime is played
+/// through one shared settings object, rebuilt in place at each lookup.
+/// </summary>
+public sealed class DataCommutator : IInitializable
+{
+    /// <summary>A saved material name is looked up in the creation materials with this suffix.</summary>
+    public const string SavedMaterialSuffix = "9";
+
+    private readonly TriggersData triggersData;
+    private readonly SlimeCreationController.Settings slimeCreationSettings;
+    private readonly PlayerProfileController playerProfileController;
+    private List<TriggerContainer> creativeTriggerList = [];
+    private TriggerSettings? cacheDefaulTriggerSettings;
+    private readonly List<TriggerUISettingsBase> triggerscrollSlotSettings = [];
+
+    public DataCommutator(
+        TriggersData triggersData,
+        SlimeCreationController.Settings slimeCreationSettings,
+        PlayerProfileController playerProfileController)
+    {
+        this.triggersData = triggersData;
+        this.slimeCreationSettings = slimeCreationSettings;
+        this.playerProfileController = playerProfileController;
+    }
+
+    public int CreativeTriggerCount => creativeTriggerList.Count;
+
+    public void Initialize() => FillTriggerScrollSlotSettings();
+
+    /// <summary>Rebuilds the merged list: built-ins in catalogue order, then saved slimes oldest first.</summary>
+    public void FillTriggerScrollSlotSettings()
+    {
+        creativeTriggerList = playerProfileController.GetCreativeTriggersList();
+        triggerscrollSlotSettings.Clear();
+        foreach (TriggerSettings settings in triggersData.TriggerSettings)
+        {
+            triggerscrollSlotSettings.Add(new EmbededTriggerUISettings(settings));
+        }
+
+        foreach (TriggerContainer container in creativeTriggerList)
+        {
+            triggerscrollSlotSettings.Add(new UserTriggerUISettings(container));
+        }
+    }
+
+    /// <summary>The merged list itself, the same object at every call.</summary>
+    public List<TriggerUISettingsBase> GetAllTriggerScrollSlotSettings() => triggerscrollSlotSettings;
+
+    public TriggerUISettingsBase? GetTriggerUISettingsWithId(string id) =>
+        triggerscrollSlotSettings.Find(entry => string.Equals(entry.id, id, StringComparison.Ordinal));
+
+    /// <summary>A built-in id always wins; any other id gets the shared user settings.</summary>
+    public TriggerSettings? GetTriggerSettingsWithId(string id) =>
+        triggersData.TriggerSettingsWithID(id) ?? GetUsersTriggerSettings(id);
+
+    /// <summary>
+    /// The shared user-slime settings, refilled from the saved slime with this id. An unknown id keeps
+    /// the content of the last lookup (or of the sample) under the new id.
+    /// </summary>
+    public TriggerSettings? GetUsersTriggerSettings(string id)
+    {
+        cacheDefaulTriggerSettings ??= CreateSharedUserSettings();
+        if (cacheDefaulTriggerSettings is null)
+        {
+            return null;
+        }
+
+        TriggerContainer? container = FindContainer(id);
+        if (container is not null && cacheDefaulTriggerSettings.InGameSettings is TriggerInGameSettings3D inGame)
+        {
+            inGame.UpdateSettings3D(
+                slimeCreationSettings.GetMaterialByName(container.Material + SavedMaterialSuffix),
+                slimeCreationSettings.GetBackgorundMaterial(),
+                container.Color,
+                container.Intensive,
+                container.TriggerSettings,
+                container.DecorationIDs);
+        }
+
+        cacheDefaulTriggerSettings.Id = id;
+        return cacheDefaulTriggerSettings;
+    }
+
+    /// <summary>Removes the saved slime with this id from the profile; an unknown id changes nothing.</summary>
+    public void RemoveUserTriggerContainer(string id)
+    {
+        if (FindContainer(id) is { } container)
+        {
+            playerProfileController.RemoveTrigger(container);
+        }
+    }
+
+    public void WriteNewTrigger(TriggerContainer newTriggerContainer) => playerProfileController.AddTrigger(newTriggerContainer);
+
+    private TriggerContainer? FindContainer(string id) =>
+        creativeTriggerList.Find(container => string.Equals(container.Id, id, StringComparison.Ordinal));
+
+    private TriggerSettings? CreateSharedUserSettings()
+    {
+        if (slimeCreationSettings.SampleTriggerSettings is not { } sample)
+        {
+            return null;
+        }
+
+        TriggerSettings shared = sample.Clone();
+        TriggerInGameSettingsBase? inGame = sample.InGameSettings?.Clone();
+        if (inGame is TriggerInGameSettings3D inGame3D)
+        {
+            inGame3D.CreateSlimeSettingsInstance();
+            shared.InGameSettings = inGame3D;
+        }
+
+        return shared;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Text.Json;
+using Platform;
+using Platform.Diagnostics;
+using Platform.Injection;
+using Platform.Storage;
+using SharedModules.AppUtilities;
+using Vornek.Scripts.Simulation;
+
+namespace Vornek.Scripts.Content;
+
+/// <summary>
+/// The slimes the user made, kept in the protected file UserData.dat of the data folder. Read on
+/// first use, changed by the creation scene (add) and the main scene (remove), written whole when
+/// the scene's container is torn down. An unreadable file is moved aside ("UserData.dat.unreadable-1")
+/// before the profile starts empty, so it is never overwritten; loaded values are repaired to ranges
+/// the simulation can run with.
+/// </summary>
+public sealed class PlayerProfileController : IInitializable, IDisposable
+{
+    public const string SAVE_FILE_NAME = "UserData.dat";
+    private const string UNREADABLE_TAG = "unreadable";
+
+    private SaveData? saveData;
+
+    // Set when an unreadable save could not be moved aside: writing would destroy it.
+    private bool unreadableSaveInPlace;
+
+    /// <summary>The live list of saved slimes (not a copy); read from the file on first use.</summary>
+    public List<TriggerContainer> GetCreativeTriggersList()
+    {
+        if (saveData is null)
+        {
+            ReadSaveData();
+        }
+
+        saveData ??= new SaveData();
+        return saveData.CreativeTriggersList;
+    }
+
+    public void AddTrigger(TriggerContainer triggerContainer)
+    {
+        if (saveData is null)
+        {
+            Log.Error("PlayerProfile: Can't find instance saveData");
+            return;
+        }
+
+        saveData.CreativeTriggersList.Add(triggerContainer);
+    }
+
+    /// <summary>Removes the first occurrence of that very record.</summary>
+    public void RemoveTrigger(TriggerContainer triggerContainer)
+    {
+        if (saveData is null)
+        {
+            Log.Error("PlayerProfile: Can't find instance saveData");
+            return;
+        }
+
+        int index = saveData.CreativeTriggersList.FindIndex(entry => ReferenceEquals(entry, triggerContainer));
+        if (index >= 0)
+        {
+            saveData.CreativeTriggersList.RemoveAt(index);
+        }
+    }
+
+    public void ReadSaveData()
+    {
+        unreadableSaveInPlace = false;
+        string path = AppFilesManager.GetPathForExternalFile(SAVE_FILE_NAME);
+        IFileSystem files = AppStorage.Current.Files;
+        if (files.FileExists(path))
+        {
+            if (Load<SaveData>(SAVE_FILE_NAME) is { } loaded)
+            {
+                saveData = SavedSlimeRepair.Repair(loaded);
+                return;
+            }
+
+            SetAsideUnreadable(files, path);
+        }
+
+        saveData = new SaveData();
+    }
+
+    public void WriteSaveData()
+    {
+        if (saveData is null)
+        {
+            Log.Error("PlayerProfile -> WriteSave(): Save data is null");
+            return;
+        }
+
+        if (unreadableSaveInPlace)
+        {
+            Log.Error($"PlayerProfile: {SAVE_FILE_NAME} could not be read nor moved aside; it is kept and this session's slimes are not saved");
+            return;
+        }
+
+        try
+        {
+            IFileSystem files = AppStorage.Current.Files;
+            string folder = AppFilesManager.DataPath() + "/";
+            if (!files.DirectoryExists(folder))
+            {
+                files.CreateDirectory(folder);
+            }
+
+            AppFilesManager.WriteTextIntoFileWithProtection(CompactJson.Serialize(saveData), AppFilesManager.DataPathForFile(SAVE_FILE_NAME));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The previous file and its password stay in place; the next scene reads the old list.
+            Log.Exception(exception, "PlayerProfile: saving " + SAVE_FILE_NAME + " failed");
+        }
+    }
+
+    /// <summary>A record read from the protected file <paramref name="configName"/> of the data folder, or none.</summary>
+    public T? Load<T>(string configName)
+        where T : class
+    {
+        string? text;
+        try
+        {
+            text = AppFilesManager.ReadTextFromFileWithProtection(AppFilesManager.GetPathForExternalFile(configName));
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(exception, "PlayerProfile: can't read " + configName);
+            return null;
+        }
+
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+
+        try
+        {
+            return CompactJson.Deserialize<T>(text);
+        }
+        catch (JsonException exception)
+        {
+            Log.Error("Don't panic, next exception is processed!");
+            Log.Exception(exception, "PlayerProfile");
+            return null;
+        }
+    }
+
+    /// <summary>Called by the container after construction; nothing to do.</summary>
+    public void Initialize()
+    {
+    }
+
+    /// <summary>Called when the container is torn down: the list is written, changed or not.</summary>
+    public void Dispose() => WriteSaveData();
+
+    private static Log Log => AppStorage.Current.Log;
+
+    private void SetAsideUnreadable(IFileSystem files, string path)
+    {
+        try
+        {
+            string aside = AtomicFile.MoveAside(files, path, UNREADABLE_TAG);
+            Log.Warning($"PlayerProfile: {SAVE_FILE_NAME} could not be read; it was moved to {Path.GetFileName(aside)} and the profile starts empty");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            unreadableSaveInPlace = true;
+            Log.Exception(exception, $"PlayerProfile: {SAVE_FILE_NAME} could not be read nor moved aside");
+        }
+    }
+
+    /// <summary>One saved user slime. Field order is the file's key order.</summary>
+    [Serializable]
+    public sealed class TriggerContainer
+    {
+        public int BuilderVersion;
+        public string Id = "";
+        public string Name = "";
+        public string Material = "";
+        public Color Color;
+        public float Intensive;
+        public MeshDeformerSettings TriggerSettings = new();
+        public List<string> DecorationIDs = [];
+    }
+
+    /// <summary>The whole save file: the user's slimes in the order they were added.</summary>
+    [Serializable]
+    public sealed class SaveData
+    {
+        public List<TriggerContainer> CreativeTriggersList = [];
+    }
+}

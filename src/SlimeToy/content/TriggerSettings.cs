@@ -1,0 +1,48 @@
+namespace Vornek.Scripts.Content;
+
+/// <summary>One built-in trigger: its id, its in-game settings and where the library lists it.</summary>
+public sealed class TriggerSettings
+{
+    private string id;
+    private TriggerInGameSettingsBase? inGameSettings;
+    private TriggerCategory category;
+    private TriggerAvailabilityType availabilityType;
+
+    public TriggerSettings()
+        : this("", null, TriggerCategory.None, TriggerAvailabilityType.Free)
+    {
+    }
+
+    public TriggerSettings(
+        string id,
+        TriggerInGameSettingsBase? inGameSettings,
+        TriggerCategory category,
+        TriggerAvailabilityType availabilityType = TriggerAvailabilityType.Free)
+    {
+        this.id = id;
+        this.inGameSettings = inGameSettings;
+        this.category = category;
+        this.availabilityType = availabilityType;
+    }
+
+    public string Id
+    {
+        get => id;
+        set => id = value;
+    }
+
+    public TriggerInGameSettingsBase? InGameSettings
+    {
+        get => inGameSettings;
+        set => inGameSettings = value;
+    }
+
+    public TriggerCategory Category => category;
+
+    public TriggerAvailabilityType AvailabilityType => availabilityType;
+
+    /// <summary>A copy that shares the in-game settings object with this one until it is replaced.</summary>
+    public TriggerSettings Clone() => new(id, inGameSettings, category, availabilityType);
+
+    public override string ToString() => id;
+}

@@ -1,0 +1,49 @@
+using Platform.Rendering;
+using Vornek.Scripts.Content;
+
+namespace Vornek.Scripts.Creation;
+
+public sealed partial class SlimeCreationController
+{
+    /// <summary>
+    /// The creation settings asset: builder version, sample trigger, the slime materials a user can
+    /// choose and the background material. It hands out one copy of each material per name, so
+    /// colour changes in play never touch the asset's own materials.
+    /// </summary>
+    public sealed class Settings
+    {
+        /// <summary>Cache key of the background copy; a slime material of this name shares the entry.</summary>
+        public const string BackgroundCacheKey = "back";
+
+        public int version;
+        public Material? backgroundMaterial;
+        public List<Material> materials = [];
+        public TriggerSettings? SampleTriggerSettings;
+        private readonly Dictionary<string, Material> dictionaryMaterials = new(StringComparer.Ordinal);
+
+        public int Version => version;
+
+        /// <summary>The cached copy of the first material named <paramref name="materialName"/>, or null when none is.</summary>
+        public Material? GetMaterialByName(string materialName)
+        {
+            Material? found = materials.Find(m => string.Equals(m.Name, materialName, StringComparison.Ordinal));
+            return found is null ? null : CachedCopy(materialName, found);
+        }
+
+        public Material? GetBackgorundMaterial() =>
+            backgroundMaterial is null ? null : CachedCopy(BackgroundCacheKey, backgroundMaterial);
+
+        public void UnloadMaterials() => dictionaryMaterials.Clear();
+
+        private Material CachedCopy(string key, Material source)
+        {
+            if (!dictionaryMaterials.TryGetValue(key, out Material? copy))
+            {
+                copy = new Material(source);
+                dictionaryMaterials[key] = copy;
+            }
+
+            return copy;
+        }
+    }
+}

@@ -1,0 +1,318 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Vornek.Scripts.Simulation;
+
+/// <summary>
+/// The slime's vertices as damped springs, held structure-of-arrays so every loop runs on SIMD
+/// lanes: rest, displaced and velocity components in separate float arrays, padded to whole
+/// vectors with pinned dummy vertices so no loop needs a scalar tail. Works in the mesh's local
+/// space; the deformer converts world points before calling in.
+/// </summary>
+public sealed class DeformationField
+{
+    /// <summary>Explicit steps stay stable while damping × step and spring × step² stay below these.</summary>
+    private const float MaxDampingPerStep = 0.5f;
+    private const float MaxSpringPerStepSquared = 0.5f;
+    private const int MaxSubSteps = 64;
+
+    private readonly float[] restX, restY, restZ;
+    private readonly float[] posX, posY, posZ;
+    private readonly float[] velX, velY, velZ;
+    private readonly float[] normalX, normalY, normalZ;
+    private readonly int[] freeMask;
+
+    // Face normals by cell, stored at the cell's first vertex index + Columns + 1. The grid of cells is
+    // thereby framed by zero slots (the row before, the spare slot at each row's end, the rows after),
+    // so each vertex sums its up to six faces with four plain loads and no edge cases.
+    private readonly float[] cellMask;
+    private readonly float[] firstX, firstY, firstZ;
+    private readonly float[] secondX, secondY, secondZ;
+    private readonly float[] bothX, bothY, bothZ;
+    private float pinnedMaxX = float.NaN;
+    private float pinnedMaxZ = float.NaN;
+
+    /// <param name="rest">Rest positions, row after row of <paramref name="columns"/> vertices.</param>
+    public DeformationField(ReadOnlySpan<Vector3> rest, int columns, int rows)
+    {
+        int lanes = Vector<float>.Count;
+        if (rest.Length != columns * rows || columns < 2 || rows < 2)
+        {
+            throw new ArgumentException($"A {columns} × {rows} grid of {rest.Length} vertices is not supported.");
+        }
+
+        Columns = columns;
+        Rows = rows;
+        Count = rest.Length;
+        // Room past the last vertex for the cell loop's reads one row ahead.
+        int padded = RoundUp(Count + columns + 1 + lanes, lanes);
+        int cellSlots = RoundUp(padded + columns + 1 + lanes, lanes);
+        restX = new float[padded];
+        restY = new float[padded];
+        restZ = new float[padded];
+        posX = new float[padded];
+        posY = new float[padded];
+        posZ = new float[padded];
+        velX = new float[padded];
+        velY = new float[padded];
+        velZ = new float[padded];
+        normalX = new float[padded];
+        normalY = new float[padded];
+        normalZ = new float[padded];
+        freeMask = new int[padded];
+        cellMask = new float[padded];
+        firstX = new float[cellSlots];
+        firstY = new float[cellSlots];
+        firstZ = new float[cellSlots];
+        secondX = new float[cellSlots];
+        secondY = new float[cellSlots];
+        secondZ = new float[cellSlots];
+        bothX = new float[cellSlots];
+        bothY = new float[cellSlots];
+        bothZ = new float[cellSlots];
+        for (int i = 0; i < Count; i++)
+        {
+            restX[i] = rest[i].X;
+            restY[i] = rest[i].Y;
+            restZ[i] = rest[i].Z;
+        }
+
+        // A vertex starts a cell unless it sits in the last column or the last row.
+        for (int i = 0; i < (rows - 1) * columns; i++)
+        {
+            cellMask[i] = i % columns == columns - 1 ? 0f : 1f;
+        }
+
+        ResetToRest();
+    }
+
+    public int Columns { get; }
+
+    public int Rows { get; }
+
+    public int Count { get; }
+
+    public Vector3 GetPosition(int i) => new(posX[i], posY[i], posZ[i]);
+
+    public Vector3 GetVelocity(int i) => new(velX[i], velY[i], velZ[i]);
+
+    public Vector3 GetNormal(int i) => new(normalX[i], normalY[i], normalZ[i]);
+
+    /// <summary>Puts every vertex back at rest with no velocity.</summary>
+    public void ResetToRest()
+    {
+        restX.CopyTo(posX, 0);
+        restY.CopyTo(posY, 0);
+        restZ.CopyTo(posZ, 0);
+        Array.Clear(velX);
+        Array.Clear(velY);
+        Array.Clear(velZ);
+    }
+
+    /// <summary>
+    /// Pins every vertex whose rest point lies within 0.1 of x = 0, x = <paramref name="maxX"/>,
+    /// z = 0 or z = <paramref name="maxZ"/>. Cheap to call every step: it recomputes only on a change.
+    /// </summary>
+    public void SetPinnedBorder(float maxX, float maxZ)
+    {
+        if (maxX.Equals(pinnedMaxX) && maxZ.Equals(pinnedMaxZ))
+        {
+            return;
+        }
+
+        pinnedMaxX = maxX;
+        pinnedMaxZ = maxZ;
+        for (int i = 0; i < Count; i++)
+        {
+            double x = restX[i];
+            double z = restZ[i];
+            bool pinned = Math.Abs(x) < 0.1 || Math.Abs(x - maxX) < 0.1 || Math.Abs(z) < 0.1 || Math.Abs(z - maxZ) < 0.1;
+            freeMask[i] = pinned ? 0 : -1;
+        }
+    }
+
+    public bool IsPinned(int i) => freeMask[i] == 0;
+
+    /// <summary>
+    /// One push: every vertex gains velocity along <paramref name="force"/>, fading with the square of
+    /// its scaled distance from <paramref name="localPoint"/>: v += F̂ · dt · |F| / (1 + |2 s (p − point)|²).
+    /// </summary>
+    public void AddDeformingForce(Vector3 localPoint, Vector3 force, float frameDuration, float uniformScale)
+    {
+        float magnitude = force.Length();
+        if (!(magnitude > 0f))
+        {
+            return;
+        }
+
+        Vector3 kick = force / magnitude * (frameDuration * magnitude);
+        var pointX = new Vector<float>(localPoint.X);
+        var pointY = new Vector<float>(localPoint.Y);
+        var pointZ = new Vector<float>(localPoint.Z);
+        var scale = new Vector<float>(2f * uniformScale);
+        var kickX = new Vector<float>(kick.X);
+        var kickY = new Vector<float>(kick.Y);
+        var kickZ = new Vector<float>(kick.Z);
+        Span<Vector<float>> px = Lanes(posX), py = Lanes(posY), pz = Lanes(posZ);
+        Span<Vector<float>> vx = Lanes(velX), vy = Lanes(velY), vz = Lanes(velZ);
+        for (int b = 0; b < px.Length; b++)
+        {
+            Vector<float> dx = (px[b] - pointX) * scale;
+            Vector<float> dy = (py[b] - pointY) * scale;
+            Vector<float> dz = (pz[b] - pointZ) * scale;
+            Vector<float> falloff = Vector<float>.One / (Vector<float>.One + (dx * dx) + (dy * dy) + (dz * dz));
+            vx[b] += kickX * falloff;
+            vy[b] += kickY * falloff;
+            vz[b] += kickZ * falloff;
+        }
+    }
+
+    /// <summary>
+    /// Advances every free vertex by one frame: spring pull (none inside the dead zone), damping, then
+    /// the move. A frame too long for the explicit step to stay stable is split into equal sub-steps;
+    /// at 60 frames per second every parameter set of the creation ranges takes a single step.
+    /// </summary>
+    public void Integrate(float frameDuration, float springForce, float damping, float deadZone, float uniformScale)
+    {
+        if (!(frameDuration > 0f))
+        {
+            return;
+        }
+
+        int steps = SubStepCount(frameDuration, springForce, damping);
+        float h = frameDuration / steps;
+        var springStep = new Vector<float>(springForce * h);
+        var keep = new Vector<float>(MathF.Max(0f, 1f - (damping * h)));
+        var moveStep = new Vector<float>(h / uniformScale);
+        var scale = new Vector<float>(uniformScale);
+        var deadZoneSquared = new Vector<float>(deadZone > 0f ? deadZone * deadZone : -1f);
+        Span<Vector<float>> rx = Lanes(restX), ry = Lanes(restY), rz = Lanes(restZ);
+        Span<Vector<float>> px = Lanes(posX), py = Lanes(posY), pz = Lanes(posZ);
+        Span<Vector<float>> vx = Lanes(velX), vy = Lanes(velY), vz = Lanes(velZ);
+        Span<Vector<int>> free = MemoryMarshal.Cast<int, Vector<int>>(freeMask.AsSpan());
+        for (int step = 0; step < steps; step++)
+        {
+            for (int b = 0; b < px.Length; b++)
+            {
+                Vector<float> dx = (px[b] - rx[b]) * scale;
+                Vector<float> dy = (py[b] - ry[b]) * scale;
+                Vector<float> dz = (pz[b] - rz[b]) * scale;
+                Vector<int> held = Vector.LessThan((dx * dx) + (dy * dy) + (dz * dz), deadZoneSquared);
+                dx = Vector.ConditionalSelect(held, Vector<float>.Zero, dx);
+                dy = Vector.ConditionalSelect(held, Vector<float>.Zero, dy);
+                dz = Vector.ConditionalSelect(held, Vector<float>.Zero, dz);
+                Vector<float> nvx = (vx[b] - (dx * springStep)) * keep;
+                Vector<float> nvy = (vy[b] - (dy * springStep)) * keep;
+                Vector<float> nvz = (vz[b] - (dz * springStep)) * keep;
+                Vector<int> moves = free[b];
+                vx[b] = Vector.ConditionalSelect(moves, nvx, vx[b]);
+                vy[b] = Vector.ConditionalSelect(moves, nvy, vy[b]);
+                vz[b] = Vector.ConditionalSelect(moves, nvz, vz[b]);
+                px[b] = Vector.ConditionalSelect(moves, px[b] + (nvx * moveStep), px[b]);
+                py[b] = Vector.ConditionalSelect(moves, py[b] + (nvy * moveStep), py[b]);
+                pz[b] = Vector.ConditionalSelect(moves, pz[b] + (nvz * moveStep), pz[b]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Area-weighted vertex normals of the grid's triangles (v00, v01, v10) and (v10, v01, v11): the
+    /// face normals of every cell first, then each vertex gathers the faces around it.
+    /// </summary>
+    public void RecalculateNormals()
+    {
+        int lanes = Vector<float>.Count;
+        int frame = Columns + 1;
+        int cellStarts = RoundUp((Rows - 1) * Columns, lanes);
+        for (int v = 0; v < cellStarts; v += lanes)
+        {
+            Vector<float> ax = Load(posX, v), ay = Load(posY, v), az = Load(posZ, v);
+            Vector<float> bx = Load(posX, v + 1), by = Load(posY, v + 1), bz = Load(posZ, v + 1);
+            Vector<float> cx = Load(posX, v + Columns), cy = Load(posY, v + Columns), cz = Load(posZ, v + Columns);
+            Vector<float> dx = Load(posX, v + frame), dy = Load(posY, v + frame), dz = Load(posZ, v + frame);
+            Vector<float> weight = Load(cellMask, v);
+
+            // First triangle (v00, v01, v10): (v01 − v00) × (v10 − v00).
+            Cross(cx - ax, cy - ay, cz - az, bx - ax, by - ay, bz - az, out Vector<float> fx, out Vector<float> fy, out Vector<float> fz);
+
+            // Second triangle (v10, v01, v11): (v01 − v10) × (v11 − v10).
+            Cross(cx - bx, cy - by, cz - bz, dx - bx, dy - by, dz - bz, out Vector<float> gx, out Vector<float> gy, out Vector<float> gz);
+            fx *= weight;
+            fy *= weight;
+            fz *= weight;
+            gx *= weight;
+            gy *= weight;
+            gz *= weight;
+            int slot = v + frame;
+            Store(firstX, slot, fx);
+            Store(firstY, slot, fy);
+            Store(firstZ, slot, fz);
+            Store(secondX, slot, gx);
+            Store(secondY, slot, gy);
+            Store(secondZ, slot, gz);
+            Store(bothX, slot, fx + gx);
+            Store(bothY, slot, fy + gy);
+            Store(bothZ, slot, fz + gz);
+        }
+
+        // A vertex is v00 of its own cell, v10 of the cell to its left, v01 of the cell below and
+        // v11 of the cell below-left.
+        for (int v = 0; v < Count; v += lanes)
+        {
+            Vector<float> nx = Load(firstX, v + frame) + Load(bothX, v + Columns) + Load(bothX, v + 1) + Load(secondX, v);
+            Vector<float> ny = Load(firstY, v + frame) + Load(bothY, v + Columns) + Load(bothY, v + 1) + Load(secondY, v);
+            Vector<float> nz = Load(firstZ, v + frame) + Load(bothZ, v + Columns) + Load(bothZ, v + 1) + Load(secondZ, v);
+            Vector<float> lengthSquared = (nx * nx) + (ny * ny) + (nz * nz);
+            Vector<int> degenerate = Vector.Equals(lengthSquared, Vector<float>.Zero);
+            Vector<float> inverse = Vector<float>.One / Vector.SquareRoot(lengthSquared);
+            Store(normalX, v, Vector.ConditionalSelect(degenerate, Vector<float>.Zero, nx * inverse));
+            Store(normalY, v, Vector.ConditionalSelect(degenerate, Vector<float>.Zero, ny * inverse));
+            Store(normalZ, v, Vector.ConditionalSelect(degenerate, Vector<float>.Zero, nz * inverse));
+        }
+    }
+
+    /// <summary>Writes the displaced positions as 3D vectors, for the mesh and the decoration placer.</summary>
+    public void CopyPositionsTo(Span<Vector3> target) => Interleave(posX, posY, posZ, target);
+
+    public void CopyNormalsTo(Span<Vector3> target) => Interleave(normalX, normalY, normalZ, target);
+
+    private void Interleave(float[] x, float[] y, float[] z, Span<Vector3> target)
+    {
+        // Equal-length slices let the compiler drop the bounds checks.
+        Span<Vector3> output = target[..Count];
+        ReadOnlySpan<float> xs = x.AsSpan(0, output.Length), ys = y.AsSpan(0, output.Length), zs = z.AsSpan(0, output.Length);
+        for (int i = 0; i < output.Length; i++)
+        {
+            output[i] = new Vector3(xs[i], ys[i], zs[i]);
+        }
+    }
+
+    internal static int SubStepCount(float frameDuration, float springForce, float damping)
+    {
+        float byDamping = MathF.Abs(damping) * frameDuration / MaxDampingPerStep;
+        float bySpring = frameDuration * MathF.Sqrt(MathF.Abs(springForce) / MaxSpringPerStepSquared);
+        float needed = MathF.Ceiling(MathF.Max(byDamping, bySpring));
+        return needed > 1f ? (int)MathF.Min(needed, MaxSubSteps) : 1;
+    }
+
+    private static int RoundUp(int value, int multiple) => (value + multiple - 1) / multiple * multiple;
+
+    private static Span<Vector<float>> Lanes(float[] values) => MemoryMarshal.Cast<float, Vector<float>>(values.AsSpan());
+
+    // The arrays are sized in the constructor for every block these loops touch, so they skip bounds checks.
+    private static Vector<float> Load(float[] values, int start) =>
+        Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(values), (nuint)start);
+
+    private static void Store(float[] values, int start, Vector<float> value) =>
+        value.StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(values), (nuint)start);
+
+    private static void Cross(
+        Vector<float> ax, Vector<float> ay, Vector<float> az,
+        Vector<float> bx, Vector<float> by, Vector<float> bz,
+        out Vector<float> x, out Vector<float> y, out Vector<float> z)
+    {
+        x = (ay * bz) - (az * by);
+        y = (az * bx) - (ax * bz);
+        z = (ax * by) - (ay * bx);
+    }
+}

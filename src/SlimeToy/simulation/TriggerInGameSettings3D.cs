@@ -1,0 +1,126 @@
+using Platform;
+using Platform.Rendering;
+using Platform.Resources;
+using Vornek.Scripts.Content;
+
+namespace Vornek.Scripts.Simulation;
+
+/// <summary>
+/// A 3D trigger: a deformable slime with its parameter set, material, optional background material
+/// and decoration presets. The colour operations restyle the materials in place, so every renderer
+/// sharing them changes too; callers hand in copies where that must not leak.
+/// </summary>
+public sealed class TriggerInGameSettings3D : TriggerInGameSettingsBase
+{
+    public const string CreationTexturesFolder = "CreationTextures/";
+
+    /// <summary>Main colour of a user-made slime: white, a third opaque, so the emission carries the colour.</summary>
+    private static readonly Color TransparentSlimeColor = new(1f, 1f, 1f, 0.33f);
+
+    public SlimeSettings slimeSettings = new();
+    public Material? slimeMaterial;
+    public Material? backgroundMaterial;
+    public List<string> decorationPresetIds = [];
+    public Color cacheDefaultColor;
+    public Color cacheEmissionColor;
+    public Color cacheDefaultBackColor;
+    private SlimeSettings? cacheSlimeSettings;
+
+    /// <summary>The private clone once <see cref="CreateSlimeSettingsInstance"/> has run, else the shared asset.</summary>
+    public SlimeSettings SlimeSettings => cacheSlimeSettings ?? slimeSettings;
+
+    public Material? SlimeMaterial => slimeMaterial;
+
+    public Material? BackgroundMaterial
+    {
+        get => backgroundMaterial;
+        set => backgroundMaterial = value;
+    }
+
+    public List<string> DecorationPresetIds => decorationPresetIds;
+
+    /// <summary>A copy sharing the parameter asset and materials, with its own id list and no private clone.</summary>
+    public override TriggerInGameSettingsBase Clone()
+    {
+        var clone = (TriggerInGameSettings3D)MemberwiseClone();
+        clone.decorationPresetIds = [.. decorationPresetIds];
+        clone.cacheSlimeSettings = null;
+        return clone;
+    }
+
+    /// <summary>Replaces the private parameter clone, so later changes never reach the shared asset.</summary>
+    public void CreateSlimeSettingsInstance() => cacheSlimeSettings = slimeSettings.Clone();
+
+    public void CachedMaterialData()
+    {
+        if (slimeMaterial is not null)
+        {
+            cacheDefaultColor = slimeMaterial.Color;
+            cacheEmissionColor = slimeMaterial.GetColor(Material.EmissionColorProperty);
+        }
+
+        if (backgroundMaterial is not null)
+        {
+            cacheDefaultBackColor = backgroundMaterial.Color;
+        }
+    }
+
+    public void ResetColor()
+    {
+        if (slimeMaterial is not null)
+        {
+            slimeMaterial.Color = cacheDefaultColor;
+            slimeMaterial.EnableKeyword(Material.EmissionKeyword);
+            slimeMaterial.SetColor(Material.EmissionColorProperty, cacheEmissionColor);
+        }
+
+        if (backgroundMaterial is not null)
+        {
+            backgroundMaterial.Color = cacheDefaultBackColor;
+        }
+    }
+
+    /// <summary>The look of a user-made slime: see-through white that glows in <paramref name="color"/>.</summary>
+    public void UpdateColorFromTransparentSlime(Color color, float intensive)
+    {
+        if (slimeMaterial is not null)
+        {
+            slimeMaterial.Color = TransparentSlimeColor;
+            slimeMaterial.EnableKeyword(Material.EmissionKeyword);
+            slimeMaterial.SetColor(Material.EmissionColorProperty, color * LinearToGamma(intensive));
+            slimeMaterial.MainTexture = LoadTexture(color.ToHexRgba());
+        }
+
+        if (backgroundMaterial is not null)
+        {
+            backgroundMaterial.Color = color;
+        }
+    }
+
+    /// <summary>The creation picture named <paramref name="txname"/>, or null for an empty name or a missing picture.</summary>
+    public Texture2D? LoadTexture(string? txname) =>
+        string.IsNullOrEmpty(txname) ? null : Resources.Load<Texture2D>(CreationTexturesFolder + txname);
+
+    public void UpdateMaterial(Material? material) => slimeMaterial = material;
+
+    public void UpdateSettings3D(
+        Material? material,
+        Material? background,
+        Color color,
+        float intensive,
+        MeshDeformerSettings triggerSettings,
+        IReadOnlyList<string> decorationIDs)
+    {
+        CreateSlimeSettingsInstance();
+        slimeMaterial = material;
+        backgroundMaterial = background;
+        UpdateColorFromTransparentSlime(color, intensive);
+        SlimeSettings.meshDeformerSettings.UpdateValues(triggerSettings);
+        decorationPresetIds.Clear();
+        decorationPresetIds.AddRange(decorationIDs);
+    }
+
+    /// <summary>The sRGB transfer function, so glow strength is authored in perceptual steps.</summary>
+    internal static float LinearToGamma(float value) =>
+        value <= 0.0031308f ? 12.92f * value : (1.055f * MathF.Pow(value, 1f / 2.4f)) - 0.055f;
+}

@@ -1,0 +1,167 @@
+using System.Runtime.ExceptionServices;
+using Platform.Audio;
+using Platform.Diagnostics;
+using Platform.Objects;
+using Platform.Raylib;
+
+namespace Platform.Tests.Raylib;
+
+/// <summary>Opens a real window; raylib allows one per process, so every window test lives in this class and runs in turn.</summary>
+public sealed class WindowHostTests
+{
+    [SkippableFact]
+    public void A_window_draws_its_passes_in_order_saves_the_asked_frame_and_tears_down_before_closing()
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        string screenshot = Path.Combine(Path.GetTempPath(), $"slimetoy-window-test-{Guid.NewGuid():N}.png");
+        var events = new List<string>();
+        var logCapture = new MemoryLogSink();
+        bool ranCleanly = false;
+        long framesDrawn = 0;
+        bool audioAvailable = true;
+
+        RunOnOwnThread(() =>
+        {
+            var log = new Log { MinimumLevel = LogLevel.Debug };
+            log.AddSink(logCapture);
+            var engine = new Engine(log: log);
+            engine.Scenes.Register("S", scene =>
+            {
+                SceneObject speaker = scene.CreateObject("Speaker");
+                speaker.AddComponent<AudioSource>().Clip = new AudioClip("missing", "no-such-sound.ogg");
+                speaker.AddComponent<TeardownProbe>().Events = events;
+            });
+            engine.ShuttingDown += () => events.Add("engine shut down");
+            using var host = new WindowHost(engine, new WindowOptions
+            {
+                Width = 320,
+                Height = 480,
+                ScreenshotAfterFrames = 3,
+                ScreenshotPath = screenshot,
+            });
+            Assert.True(host.Open(), host.FailureMessage);
+            host.AddPass(new RecordingPass(20, "ui", events));
+            host.AddPass(new RecordingPass(10, "scene", events));
+            engine.Scenes.LoadScene("S");
+            audioAvailable = engine.Audio.IsAvailable;
+            engine.Scenes.ActiveScene!.FindRoot("Speaker")!.GetComponent<AudioSource>()!.Play();
+
+            ranCleanly = host.Run();
+            framesDrawn = host.FramesDrawn;
+        });
+
+        try
+        {
+            Assert.True(ranCleanly);
+            Assert.Equal(3, framesDrawn);
+            Assert.Equal(
+                ["scene", "ui", "scene", "ui", "scene", "ui",
+                 "probe destroyed", "engine shut down", "scene disposed, window open", "ui disposed, window open"],
+                events);
+            byte[] png = File.ReadAllBytes(screenshot);
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+            Assert.True(logCapture.Contains(LogLevel.Info, "raylib: "), "raylib's own log lines reach the engine's log");
+            if (!audioAvailable)
+            {
+                Assert.Single(logCapture.Lines, l => l.Message == SilentAudioDevice.SilentMessage);
+            }
+        }
+        finally
+        {
+            File.Delete(screenshot);
+        }
+    }
+
+    [SkippableFact]
+    public void Steady_window_frames_allocate_nothing()
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        var probe = new AllocationProbePass(warmUpFrames: 30, measuredFrames: 60);
+
+        RunOnOwnThread(() =>
+        {
+            var engine = new Engine();
+            engine.Scenes.Register("S", scene => scene.CreateObject("Speaker").AddComponent<AudioSource>());
+            using var host = new WindowHost(engine, new WindowOptions { Width = 320, Height = 480, FrameLimit = 91 });
+            Assert.True(host.Open(), host.FailureMessage);
+            host.AddPass(new PointerEchoPass());
+            host.AddPass(probe);
+            engine.Scenes.LoadScene("S");
+            host.Run();
+        });
+
+        Assert.Equal(0, probe.AllocatedBytes);
+    }
+
+    private static void RunOnOwnThread(Action body)
+    {
+        // raylib must be called from one thread, and xunit moves tests between pool threads.
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                body();
+            }
+            catch (Exception exception)
+            {
+                failure = exception;
+            }
+        });
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromSeconds(60)), "the window thread did not finish");
+        if (failure is not null)
+        {
+            ExceptionDispatchInfo.Throw(failure);
+        }
+    }
+
+    private sealed class RecordingPass(int order, string name, List<string> events) : IDrawPass
+    {
+        public int Order => order;
+
+        public void Draw(Engine engine, int screenWidth, int screenHeight)
+        {
+            Raylib_cs.Raylib.DrawRectangle(0, 0, screenWidth / 2, screenHeight / 2, Raylib_cs.Color.Red);
+            events.Add(name);
+        }
+
+        public void Dispose() =>
+            events.Add($"{name} disposed, {(Raylib_cs.Raylib.IsWindowReady() ? "window open" : "window closed")}");
+    }
+
+    /// <summary>Reads the window thread's allocation counter from inside the loop, between two frames' passes.</summary>
+    private sealed class AllocationProbePass(int warmUpFrames, int measuredFrames) : IDrawPass
+    {
+        private int frame;
+        private long startBytes;
+
+        public long AllocatedBytes { get; private set; } = -1;
+
+        public int Order => 100;
+
+        public void Draw(Engine engine, int screenWidth, int screenHeight)
+        {
+            frame++;
+            if (frame == warmUpFrames)
+            {
+                startBytes = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (frame == warmUpFrames + measuredFrames)
+            {
+                AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+            }
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    private sealed class TeardownProbe : Component
+    {
+        public List<string> Events { get; set; } = [];
+
+        protected internal override void OnDestroyed() => Events.Add("probe destroyed");
+    }
+}

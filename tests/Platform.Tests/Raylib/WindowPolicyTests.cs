@@ -1,0 +1,74 @@
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Raylib;
+using Platform.Tests.Audio;
+
+namespace Platform.Tests.Raylib;
+
+public sealed class WindowPolicyTests
+{
+    [Theory]
+    [InlineData(true, 60, 15, 60)]
+    [InlineData(false, 60, 15, 15)]
+    [InlineData(false, 10, 15, 10)]
+    [InlineData(false, 0, 15, 15)]
+    [InlineData(true, 0, 15, 0)]
+    [InlineData(true, -1, 15, 0)]
+    [InlineData(false, 60, 0, 60)]
+    public void Unfocused_windows_pace_slower_but_never_faster_than_the_game_asks(
+        bool focused, int target, int unfocused, int expected)
+    {
+        Assert.Equal(expected, FocusPolicy.FrameRateFor(focused, target, unfocused));
+    }
+
+    [Theory]
+    [InlineData(null, null, true, false)]
+    [InlineData("", "", true, false)]
+    [InlineData(":0", null, true, true)]
+    [InlineData(null, "wayland-0", true, true)]
+    [InlineData(null, null, false, true)]
+    public void A_unix_desktop_needs_an_x_or_wayland_display(string? display, string? wayland, bool unix, bool expected)
+    {
+        string? Environment(string name) => name switch
+        {
+            "DISPLAY" => display,
+            "WAYLAND_DISPLAY" => wayland,
+            _ => null,
+        };
+
+        Assert.Equal(expected, DisplayProbe.HasDisplayVariable(Environment, unix));
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_the_game_mutes_it_and_slows_the_frame_rate_and_regaining_undoes_it()
+    {
+        using var host = new HeadlessHost();
+        var pauses = new List<bool>();
+        host.Engine.Scenes.Register("S", scene => scene.CreateObject("Listener").AddComponent<PauseListener>().Pauses = pauses);
+        host.Engine.Scenes.LoadScene("S");
+        var audio = new RecordingAudioDevice();
+        var rates = new List<int>();
+        var focus = new FocusPolicy(host.Engine, unfocusedFrameRate: 15, rates.Add);
+
+        focus.Start(audio);
+        focus.Update(isFocused: true);
+        focus.Update(isFocused: false);
+        bool mutedWhileAway = audio.Muted;
+        focus.Update(isFocused: false);
+        focus.Update(isFocused: true);
+        host.Engine.Clock.TargetFrameRate = 30;
+        focus.Update(isFocused: true);
+
+        Assert.Equal([true, false], pauses);
+        Assert.True(mutedWhileAway);
+        Assert.False(audio.Muted);
+        Assert.Equal([60, 15, 60, 30], rates);
+    }
+
+    private sealed class PauseListener : Component
+    {
+        public List<bool> Pauses { get; set; } = [];
+
+        protected internal override void OnApplicationPaused(bool paused) => Pauses.Add(paused);
+    }
+}

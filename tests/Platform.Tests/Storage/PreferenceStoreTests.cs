@@ -1,0 +1,153 @@
+using Platform.Diagnostics;
+using Platform.Storage;
+
+namespace Platform.Tests.Storage;
+
+public class PreferenceStoreTests
+{
+    private const string StorePath = "/data/prefs.json";
+    private readonly MemoryFileSystem files = new();
+    private readonly MemoryLogSink logLines = new();
+    private readonly Log log = new();
+
+    public PreferenceStoreTests()
+    {
+        files.CreateDirectory("/data");
+        log.AddSink(logLines);
+    }
+
+    [Fact]
+    public void Values_of_every_kind_survive_a_save_and_reopen()
+    {
+        PreferenceStore store = Open();
+        store.SetInt("count", -7);
+        store.SetFloat("third", 1f / 3f);
+        store.SetFloat("nan", float.NaN);
+        store.SetFloat("inf", float.NegativeInfinity);
+        store.SetString("name", "Slîme \"#1\" \u2728\n");
+        store.SetString("empty", "");
+        store.Save();
+
+        PreferenceStore reopened = Open();
+        Assert.Equal(-7, reopened.GetInt("count"));
+        Assert.Equal(BitConverter.SingleToInt32Bits(1f / 3f), BitConverter.SingleToInt32Bits(reopened.GetFloat("third")));
+        Assert.True(float.IsNaN(reopened.GetFloat("nan")));
+        Assert.Equal(float.NegativeInfinity, reopened.GetFloat("inf"));
+        Assert.Equal("Slîme \"#1\" \u2728\n", reopened.GetString("name"));
+        Assert.True(reopened.HasKey("empty"));
+    }
+
+    [Fact]
+    public void A_key_holds_one_kind_and_other_kinds_read_the_default()
+    {
+        PreferenceStore store = PreferenceStore.InMemory();
+        store.SetFloat("k", 2.5f);
+        store.SetInt("k", 3);
+
+        Assert.Equal(3, store.GetInt("k", 9));
+        Assert.Equal(9f, store.GetFloat("k", 9f));
+        Assert.Equal("fallback", store.GetString("k", "fallback"));
+    }
+
+    [Fact]
+    public void Deleted_keys_stay_deleted_after_a_save()
+    {
+        PreferenceStore store = Open();
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.SetInt("c", 3);
+        store.Save();
+        store.DeleteKey("a");
+        store.Save();
+        Assert.Equal(["b", "c"], Open().Keys.Order());
+
+        store.DeleteAll();
+        store.Save();
+        Assert.Empty(Open().Keys);
+    }
+
+    [Fact]
+    public void Saving_creates_the_folder()
+    {
+        var store = PreferenceStore.Open("/fresh/deep/prefs.json", files, log);
+        store.SetInt("a", 1);
+        store.Save();
+        Assert.True(files.FileExists("/fresh/deep/prefs.json"));
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_is_removed_and_the_saved_values_kept()
+    {
+        PreferenceStore store = Open();
+        store.SetInt("kept", 1);
+        store.Save();
+        files.WriteDurably(AtomicFile.TemporaryPathFor(StorePath), "{\"ints\":{\"tor"u8);
+
+        PreferenceStore reopened = Open();
+
+        Assert.Equal(1, reopened.GetInt("kept"));
+        Assert.False(files.FileExists(AtomicFile.TemporaryPathFor(StorePath)));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"a\":1")]
+    [InlineData("not json at all")]
+    [InlineData("null")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"ints\":{\"a\":\"text\"}}")]
+    [InlineData("")]
+    public void A_damaged_store_is_moved_aside_and_logged(string content)
+    {
+        files.WriteDurably(StorePath, System.Text.Encoding.UTF8.GetBytes(content));
+
+        PreferenceStore store = Open();
+
+        Assert.Empty(store.Keys);
+        Assert.False(files.FileExists(StorePath));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(content), files.ReadAllBytes(StorePath + ".damaged-1"));
+        Assert.True(logLines.Contains(LogLevel.Warning, "prefs.json.damaged-1"));
+    }
+
+    [Fact]
+    public void Empty_sections_read_as_no_values()
+    {
+        files.WriteDurably(StorePath, "{\"ints\":null,\"strings\":{\"s\":null},\"floats\":{\"f\":1}}"u8);
+        PreferenceStore store = Open();
+        Assert.Equal(["f", "s"], store.Keys.Order());
+        Assert.Equal("", store.GetString("s", "x"));
+    }
+
+    [Fact]
+    public void Random_bytes_are_treated_as_damage()
+    {
+        files.WriteDurably(StorePath, [0xFF, 0xFE, 0x00, 0xC3, 0x28, 0x7B]);
+        Assert.Empty(Open().Keys);
+        Assert.True(files.FileExists(StorePath + ".damaged-1"));
+    }
+
+    [Fact]
+    public void An_unchanged_store_is_not_rewritten()
+    {
+        PreferenceStore store = Open();
+        store.SetInt("a", 1);
+        store.Save();
+        files.DeleteFile(StorePath);
+
+        store.SetInt("a", 1);
+        store.Save();
+
+        Assert.False(files.FileExists(StorePath));
+    }
+
+    [Fact]
+    public void An_in_memory_store_saves_nowhere()
+    {
+        PreferenceStore store = PreferenceStore.InMemory();
+        store.SetString("a", "b");
+        store.Save();
+        Assert.Null(store.FilePath);
+        Assert.Equal("b", store.GetString("a"));
+    }
+
+    private PreferenceStore Open() => PreferenceStore.Open(StorePath, files, log);
+}

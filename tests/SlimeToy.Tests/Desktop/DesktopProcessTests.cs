@@ -1,0 +1,71 @@
+using System.Diagnostics;
+
+namespace SlimeToy.Tests.Desktop;
+
+/// <summary>Starts the real launcher as a child process, as a player or a script would.</summary>
+public sealed class DesktopProcessTests
+{
+    private static readonly string LauncherPath = Path.Combine(AppContext.BaseDirectory, "SlimeToy.Desktop.dll");
+
+    [Theory]
+    [InlineData(new[] { "--help" }, 0, "Usage: SlimeToy", "")]
+    [InlineData(new[] { "--version" }, 0, "SlimeToy 0.", "")]
+    [InlineData(new[] { "--frames", "x" }, 2, "", "SlimeToy: option '--frames' needs a whole number")]
+    [InlineData(new[] { "--nope" }, 2, "", "SlimeToy: unknown option '--nope'")]
+    public void Information_and_usage_errors_exit_with_their_codes(string[] args, int exitCode, string stdout, string stderr)
+    {
+        (int code, string output, string errors) = RunLauncher(args, display: null);
+
+        Assert.Equal(exitCode, code);
+        Assert.StartsWith(stdout, output, StringComparison.Ordinal);
+        Assert.StartsWith(stderr, errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_launcher_says_so_on_one_line_and_fails()
+    {
+        (int code, _, string errors) = RunLauncher(["--frames", "1", "--no-audio"], display: null);
+
+        Assert.Equal(1, code);
+        Assert.Equal("SlimeToy: no display available (set DISPLAY or run under xvfb-run)", errors.Trim());
+    }
+
+    [Fact]
+    public void An_unreachable_display_fails_the_same_way_instead_of_crashing()
+    {
+        (int code, _, string errors) = RunLauncher(["--frames", "1", "--no-audio"], display: ":987");
+
+        Assert.Equal(1, code);
+        Assert.Contains("no display available", errors, StringComparison.Ordinal);
+    }
+
+    private static (int Code, string Output, string Errors) RunLauncher(string[] args, string? display)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(LauncherPath);
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the launcher did not exit");
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+}

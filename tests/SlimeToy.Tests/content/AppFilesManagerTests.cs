@@ -1,0 +1,100 @@
+using Platform.Diagnostics;
+using Platform.Storage;
+using SharedModules.AppUtilities;
+
+namespace SlimeToy.Tests.Content;
+
+public class AppFilesManagerTests
+{
+    private const string FilePath = TestStorage.Root + "/User/UserData.dat";
+
+    [Fact]
+    public void Folders_and_paths_hang_off_the_persistent_folder()
+    {
+        using var storage = new TestStorage();
+        Assert.Equal("/persistent/User", AppFilesManager.DataPath());
+        Assert.Equal("/persistent/User/UserData.dat", AppFilesManager.DataPathForFile("UserData.dat"));
+        Assert.Equal("/persistent/User/a/b.txt", AppFilesManager.GetPathForExternalFile("a/b.txt"));
+        Assert.Equal("/elsewhere/b.txt", AppFilesManager.GetPathForExternalFile("/elsewhere/b.txt"));
+        Assert.Equal("/assets", AppFilesManager.AssetsPath());
+    }
+
+    [Fact]
+    public void A_protected_text_reads_back_and_its_password_is_the_stored_hash()
+    {
+        using var storage = new TestStorage();
+        AppFilesManager.CreateNetworkDirectory();
+        AppFilesManager.WriteTextIntoFileWithProtection("abc", FilePath);
+
+        Assert.Equal("abc", AppFilesManager.ReadTextFromFileWithProtection(FilePath));
+        string password = storage.Store.GetString("cryptodata:UserData.dat");
+        Assert.Matches("^-?[0-9]+$", password);
+        Assert.Equal("abc", ReferenceSaveCodec.Decrypt(storage.Disk.ReadAllBytes(FilePath), password));
+    }
+
+    [Fact]
+    public void A_second_write_leaves_only_the_second_text_and_its_password()
+    {
+        using var storage = new TestStorage();
+        AppFilesManager.CreateNetworkDirectory();
+        AppFilesManager.WriteTextIntoFileWithProtection("first", FilePath);
+        AppFilesManager.WriteTextIntoFileWithProtection("second", FilePath);
+
+        Assert.Equal("second", AppFilesManager.ReadTextFromFileWithProtection(FilePath));
+        Assert.Equal(ProtectedTextHash.PasswordFor("second"), storage.Store.GetString("cryptodata:UserData.dat"));
+        Assert.Equal(["/persistent/User/UserData.dat"], storage.Disk.GetFiles("/persistent/User"));
+    }
+
+    [Fact]
+    public void A_file_without_password_record_reads_as_none_and_is_logged()
+    {
+        using var storage = new TestStorage();
+        AppFilesManager.CreateNetworkDirectory();
+        AppFilesManager.WriteTextIntoFileWithProtection("abc", FilePath);
+        storage.Store.DeleteAll();
+        storage.Store.Save();
+        storage.Restart();
+
+        Assert.Null(AppFilesManager.ReadTextFromFileWithProtection(FilePath));
+        Assert.True(storage.LogLines.Contains(LogLevel.Info, "Hash for file not found. File has been skipped - UserData.dat"));
+    }
+
+    [Fact]
+    public void The_key_derivation_salt_is_a_setting()
+    {
+        using var storage = new TestStorage();
+        AppFilesManager.CreateNetworkDirectory();
+        AppFilesManager.WriteTextIntoFileWithProtection("salted", FilePath);
+        byte[] withDefaultSalt = storage.Disk.ReadAllBytes(FilePath);
+
+        var other = new AppStorageContext(storage.Store, storage.Disk, TestStorage.Root, "/assets", new Log(), new CryptoSettings { Salt = "another salt"u8.ToArray() });
+        using (AppStorage.Use(other))
+        {
+            AppFilesManager.WriteTextIntoFileWithProtection("salted", FilePath);
+        }
+
+        Assert.Equal("salted", ReferenceSaveCodec.Decrypt(withDefaultSalt, ProtectedTextHash.PasswordFor("salted")));
+        Assert.NotEqual(withDefaultSalt, storage.Disk.ReadAllBytes(FilePath));
+    }
+
+    [Fact]
+    public void DeleteAllFilesFromFolder_empties_direct_subfolders_except_Log()
+    {
+        using var storage = new TestStorage();
+        MemoryFileSystem disk = storage.Disk;
+        disk.CreateDirectory("/f/Log");
+        disk.CreateDirectory("/f/x/y");
+        disk.WriteDurably("/f/a", [1]);
+        disk.WriteDurably("/f/Log/b", [1]);
+        disk.WriteDurably("/f/x/c", [1]);
+        disk.WriteDurably("/f/x/y/d", [1]);
+
+        AppFilesManager.DeleteAllFilesFromFolder("/f");
+
+        Assert.True(disk.FileExists("/f/a"));
+        Assert.True(disk.FileExists("/f/Log/b"));
+        Assert.False(disk.FileExists("/f/x/c"));
+        Assert.True(disk.FileExists("/f/x/y/d"));
+        Assert.True(disk.DirectoryExists("/f/x"));
+    }
+}

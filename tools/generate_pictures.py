@@ -1,0 +1,380 @@
+#!/usr/bin/env python3
+"""Draws the game's pictures from the content files under assets/Content.
+
+Run from the repository root after adding a trigger, a creation colour or a decoration:
+    python3 tools/generate_pictures.py
+It rewrites, under assets/:
+  CreationTextures/<RRGGBBAA>.png    one per creation colour (and white, the colour of an untouched slime)
+  UIImages/SlimesIcons/<id>.png      one icon per catalogue trigger, drawn from its material and decorations
+  UIImages/CreationMaterials/<name>.png  one button picture per material of the creation material page
+  Textures/*.png, DecorationSprites/*.png, Triggers2D/*.png   the fixed pictures drawn below
+Only the standard library is used (zlib + CRC for PNG), so the output is the same on every machine.
+"""
+import json
+import math
+import os
+import random
+import struct
+import zlib
+
+ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
+CONTENT = os.path.join(ROOT, "Content")
+
+
+# ---------------------------------------------------------------- PNG and canvas
+
+def write_png(path, width, height, rgba_rows):
+    raw = b"".join(b"\x00" + bytes(row) for row in rgba_rows)
+
+    def chunk(kind, data):
+        body = kind + data
+        return struct.pack(">I", len(data)) + body + struct.pack(">I", zlib.crc32(body) & 0xFFFFFFFF)
+
+    png = (b"\x89PNG\r\n\x1a\n"
+           + chunk(b"IHDR", struct.pack(">IIBBBBB", width, height, 8, 6, 0, 0, 0))
+           + chunk(b"IDAT", zlib.compress(raw, 9))
+           + chunk(b"IEND", b""))
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "wb") as f:
+        f.write(png)
+
+
+class Canvas:
+    """Premultiplied float RGBA pixels, row 0 at the top (PNG order)."""
+
+    def __init__(self, size, fill=(0, 0, 0, 0)):
+        self.size = size
+        r, g, b, a = fill
+        self.px = [[r * a, g * a, b * a, a] for _ in range(size * size)]
+
+    def blend(self, x, y, color, coverage):
+        if coverage <= 0:
+            return
+        r, g, b, a = color
+        a *= min(coverage, 1.0)
+        p = self.px[y * self.size + x]
+        k = 1 - a
+        p[0] = r * a + p[0] * k
+        p[1] = g * a + p[1] * k
+        p[2] = b * a + p[2] * k
+        p[3] = a + p[3] * k
+
+    def shape(self, sdf, color_at, bounds=None):
+        """Fills where the signed distance (in pixels) is negative, with a one-pixel soft edge."""
+        x0, y0, x1, y1 = bounds or (0, 0, self.size, self.size)
+        for y in range(max(0, y0), min(self.size, y1)):
+            for x in range(max(0, x0), min(self.size, x1)):
+                d = sdf(x + 0.5, y + 0.5)
+                cov = 0.5 - d
+                if cov > 0:
+                    self.blend(x, y, color_at(x + 0.5, y + 0.5) if callable(color_at) else color_at, cov)
+
+    def save(self, path):
+        rows = []
+        for y in range(self.size):
+            row = []
+            for x in range(self.size):
+                r, g, b, a = self.px[y * self.size + x]
+                if a > 0:
+                    r, g, b = r / a, g / a, b / a
+                row += [to_byte(r), to_byte(g), to_byte(b), to_byte(a)]
+            rows.append(row)
+        write_png(path, self.size, self.size, rows)
+
+
+def to_byte(v):
+    return max(0, min(255, int(round(v * 255))))
+
+
+def hex_color(text):
+    s = text.lstrip("#")
+    if len(s) == 6:
+        s += "FF"
+    return tuple(int(s[i:i + 2], 16) / 255 for i in range(0, 8, 2))
+
+
+def hex_name(color):
+    return "".join(f"{to_byte(c):02X}" for c in color)
+
+
+def mix(a, b, t):
+    return tuple(a[i] + (b[i] - a[i]) * t for i in range(4))
+
+
+def circle(cx, cy, r):
+    return lambda x, y: math.hypot(x - cx, y - cy) - r
+
+
+def box(cx, cy, hw, hh, radius=0.0):
+    def sdf(x, y):
+        qx, qy = abs(x - cx) - hw + radius, abs(y - cy) - hh + radius
+        return math.hypot(max(qx, 0), max(qy, 0)) + min(max(qx, qy), 0) - radius
+    return sdf
+
+
+def star(cx, cy, r_out, r_in, points=5, turn=-math.pi / 2):
+    verts = []
+    for i in range(points * 2):
+        ang = turn + i * math.pi / points
+        rad = r_out if i % 2 == 0 else r_in
+        verts.append((cx + math.cos(ang) * rad, cy + math.sin(ang) * rad))
+    return polygon(verts)
+
+
+def polygon(verts):
+    def sdf(x, y):
+        d = float("inf")
+        inside = False
+        n = len(verts)
+        for i in range(n):
+            ax, ay = verts[i]
+            bx, by = verts[(i + 1) % n]
+            ex, ey = bx - ax, by - ay
+            wx, wy = x - ax, y - ay
+            t = max(0, min(1, (wx * ex + wy * ey) / (ex * ex + ey * ey)))
+            d = min(d, math.hypot(wx - ex * t, wy - ey * t))
+            if (ay > y) != (by > y) and x < ax + (y - ay) * ex / (ey or 1e-9):
+                inside = not inside
+        return -d if inside else d
+    return sdf
+
+
+def heart(cx, cy, s):
+    def sdf(x, y):
+        u, v = (x - cx) / s, (cy - y) / s + 0.55
+        q = (u * u + v * v - 1) ** 3 - u * u * v ** 3
+        return q * s * 0.5
+    return sdf
+
+
+# ---------------------------------------------------------------- content lookups
+
+def read_json(*parts):
+    with open(os.path.join(CONTENT, *parts)) as f:
+        return json.load(f)
+
+
+def material(name):
+    data = read_json("Materials", name + ".json")
+    if "base" in data:
+        merged = material(data["base"])
+        merged.update({k: v for k, v in data.items() if k != "base"})
+        return merged
+    return data
+
+
+# ---------------------------------------------------------------- fixed pictures
+
+def creation_texture(color):
+    """The colour marbled with lighter and darker swirls, so a tinted slime keeps some depth."""
+    size = 128
+    c = Canvas(size)
+    light, dark = mix(color, (1, 1, 1, color[3]), 0.35), mix(color, (0, 0, 0, color[3]), 0.18)
+    for y in range(size):
+        for x in range(size):
+            u, v = x / size * 2 * math.pi, y / size * 2 * math.pi
+            w = math.sin(u + 1.7 * math.sin(v * 2)) * math.cos(v - 1.3 * math.sin(u))
+            col = mix(color, light if w > 0 else dark, min(abs(w), 1) * 0.6)
+            c.blend(x, y, col, 1)
+    return c
+
+
+def glitter_texture():
+    rng = random.Random(7)
+    c = Canvas(256, (0.78, 0.78, 0.82, 1))
+    for _ in range(900):
+        x, y = rng.randrange(256), rng.randrange(256)
+        bright = rng.uniform(0.85, 1.0)
+        r = rng.choice([0.8, 1.0, 1.3])
+        c.shape(circle(x, y, r), (bright, bright, bright, 1), (x - 3, y - 3, x + 4, y + 4))
+    return c
+
+
+def fluffy_texture():
+    rng = random.Random(11)
+    c = Canvas(256, (0.93, 0.93, 0.93, 1))
+    for _ in range(260):
+        x, y = rng.uniform(0, 256), rng.uniform(0, 256)
+        r = rng.uniform(4, 12)
+        shade = rng.uniform(0.86, 1.0)
+        c.shape(circle(x, y, r), (shade, shade, shade, 0.35), (int(x - r - 2), int(y - r - 2), int(x + r + 3), int(y + r + 3)))
+    return c
+
+
+def decoration_sprites():
+    white = (1, 1, 1, 1)
+    s = 64
+    pics = {}
+    c = Canvas(s); c.shape(star(32, 33, 29, 12), white); pics["Star"] = c
+    c = Canvas(s); c.shape(heart(32, 30, 25), white); pics["Heart"] = c
+    c = Canvas(s)
+    c.shape(circle(32, 32, 26), white)
+    c.shape(circle(32, 32, 7), (0.85, 0.85, 0.85, 1))
+    pics["Sequin"] = c
+    for name, rind, flesh, seed in [("FruitOrange", (1.0, 0.55, 0.1, 1), (1.0, 0.72, 0.25, 1), None),
+                                    ("FruitLemon", (0.98, 0.88, 0.15, 1), (1.0, 0.96, 0.55, 1), None),
+                                    ("FruitKiwi", (0.45, 0.3, 0.15, 1), (0.45, 0.8, 0.2, 1), (0.1, 0.08, 0.05, 1))]:
+        c = Canvas(s)
+        c.shape(circle(32, 32, 29), rind)
+        c.shape(circle(32, 32, 25), (1, 1, 0.92, 1))
+        c.shape(circle(32, 32, 23), flesh)
+        for i in range(8):
+            ang = i * math.pi / 4
+            c.shape(box(32 + math.cos(ang) * 12, 32 + math.sin(ang) * 12, 1.2, 1.2), (1, 1, 0.92, 0.8))
+            if seed:
+                c.shape(circle(32 + math.cos(ang + 0.4) * 15, 32 + math.sin(ang + 0.4) * 15, 1.8), seed)
+        c.shape(circle(32, 32, 4), (1, 1, 0.92, 1))
+        pics[name] = c
+    c = Canvas(s)
+    c.shape(circle(32, 32, 24), white)
+    c.shape(circle(24, 24, 7), (1, 1, 1, 1))
+    pics["Bead"] = c
+    c = Canvas(s); c.shape(box(32, 32, 24, 6, 6), white); pics["Sprinkle"] = c
+    return pics
+
+
+def bubble_wrap():
+    size = 512
+    c = Canvas(size, (0.82, 0.82, 0.86, 1))
+    step = 64
+    for row in range(size // step + 1):
+        for col in range(size // step + 1):
+            cx = col * step + (step / 2 if row % 2 else 0)
+            cy = row * step * 0.87 + 32
+            c.shape(circle(cx, cy, 26), lambda x, y, cx=cx, cy=cy: mix((1, 1, 1, 1), (0.9, 0.9, 0.95, 1),
+                    min(1, math.hypot(x - cx + 9, y - cy + 9) / 34)), (int(cx - 28), int(cy - 28), int(cx + 29), int(cy + 29)))
+            c.shape(circle(cx - 9, cy - 9, 5), (1, 1, 1, 0.9), (int(cx - 16), int(cy - 16), int(cx - 2), int(cy - 2)))
+    return c
+
+
+def pop_it():
+    size = 512
+    c = Canvas(size)
+    c.shape(box(256, 256, 240, 240, 60), (0.9, 0.9, 0.9, 1))
+    for row in range(5):
+        for col in range(5):
+            cx, cy = 80 + col * 88, 80 + row * 88
+            c.shape(circle(cx, cy, 36), (0.72, 0.72, 0.74, 1), (cx - 38, cy - 38, cx + 39, cy + 39))
+            c.shape(circle(cx - 4, cy - 4, 30), (1, 1, 1, 1), (cx - 36, cy - 36, cx + 30, cy + 30))
+    return c
+
+
+def kinetic_sand():
+    size = 512
+    rng = random.Random(3)
+    c = Canvas(size)
+    for y in range(size):
+        for x in range(size):
+            ridge = 0.5 + 0.5 * math.sin((x + 40 * math.sin(y / 47)) / 9)
+            grain = rng.uniform(-0.06, 0.06)
+            v = 0.78 + 0.18 * ridge + grain
+            c.blend(x, y, (v, v, v, 1), 1)
+    return c
+
+
+def squishy_cat():
+    size = 512
+    c = Canvas(size)
+    body = (1, 1, 1, 1)
+    c.shape(polygon([(110, 210), (150, 70), (230, 170)]), body)
+    c.shape(polygon([(402, 210), (362, 70), (282, 170)]), body)
+    c.shape(circle(256, 290, 185), body)
+    c.shape(polygon([(140, 170), (160, 110), (205, 165)]), (1, 0.8, 0.85, 1))
+    c.shape(polygon([(372, 170), (352, 110), (307, 165)]), (1, 0.8, 0.85, 1))
+    ink = (0.2, 0.16, 0.16, 1)
+    c.shape(circle(190, 280, 20), ink)
+    c.shape(circle(322, 280, 20), ink)
+    c.shape(circle(196, 273, 6), (1, 1, 1, 1))
+    c.shape(circle(328, 273, 6), (1, 1, 1, 1))
+    c.shape(heart(256, 322, 12), (1, 0.6, 0.7, 1))
+    c.shape(circle(150, 340, 26), (1, 0.75, 0.8, 0.6))
+    c.shape(circle(362, 340, 26), (1, 0.75, 0.8, 0.6))
+    return c
+
+
+# ---------------------------------------------------------------- icons
+
+def slime_icon(settings, sprites):
+    size = 128
+    c = Canvas(size)
+    mat = material(settings["slimeMaterial"])
+    base = hex_color(mat.get("color", "#FFFFFFFF"))
+    glow = hex_color(mat.get("emissionColor", "#000000FF")) if "_EMISSION" in mat.get("keywords", []) else None
+    gloss = mat.get("floats", {}).get("_Glossiness", 0.5)
+    opaque = base[:3] + (max(base[3], 0.55),)
+    if settings.get("backgroundMaterial"):
+        back = hex_color(material(settings["backgroundMaterial"])["color"])
+        c.shape(box(64, 64, 60, 60, 18), back)
+    if glow and sum(glow[:3]) > 0.3:
+        c.shape(circle(64, 70, 54), glow[:3] + (0.35,))
+    blob = lambda x, y: math.hypot((x - 64) / 1.15, (y - 72) / 0.95) - 46
+    c.shape(blob, lambda x, y: mix(opaque, (0, 0, 0, opaque[3]), max(0, (y - 60) / 140)))
+    rng = random.Random(settings["slimeMaterial"])
+    for preset_id in settings.get("decorationPresetIds", []):
+        preset = read_json("Decorations", preset_id + ".json")
+        for _ in range(7):
+            piece = rng.choice(preset["pieces"])
+            col = hex_color(rng.choice(piece["colors"])) if preset["kind"] == "2D" else hex_color(rng.choice(piece["materials"])["color2D"])
+            x, y = rng.uniform(34, 94), rng.uniform(52, 98)
+            paste(c, sprites[piece["miniatureSprite"].split("/")[-1]], x, y, 16, col)
+    c.shape(lambda x, y: math.hypot((x - 46) / 1.6, (y - 48) / 0.8) - 9, (1, 1, 1, 0.25 + 0.6 * gloss))
+    return c
+
+
+def picture_icon(settings, pictures):
+    c = Canvas(128)
+    paste(c, pictures[settings["inGameImage"].split("/")[-1]], 64, 64, 112, hex_color(settings["imageColor"]))
+    return c
+
+
+def paste(dest, src, cx, cy, size, tint):
+    """Draws src scaled to size pixels, centred at (cx, cy), multiplied by tint."""
+    scale = src.size / size
+    for y in range(int(cy - size / 2), int(cy + size / 2)):
+        for x in range(int(cx - size / 2), int(cx + size / 2)):
+            if not (0 <= x < dest.size and 0 <= y < dest.size):
+                continue
+            sx = int((x - cx + size / 2) * scale)
+            sy = int((y - cy + size / 2) * scale)
+            if 0 <= sx < src.size and 0 <= sy < src.size:
+                r, g, b, a = src.px[sy * src.size + sx]
+                if a > 0:
+                    dest.blend(x, y, (r / a * tint[0], g / a * tint[1], b / a * tint[2], tint[3]), a)
+
+
+def material_button(name):
+    mat = material(name)
+    c = Canvas(128)
+    col = hex_color(mat.get("color", "#FFFFFFFF"))
+    c.shape(circle(64, 64, 52), col[:3] + (max(col[3], 0.6),))
+    c.shape(circle(46, 44, 12), (1, 1, 1, 0.2 + 0.7 * mat.get("floats", {}).get("_Glossiness", 0.5)))
+    return c
+
+
+def main():
+    out = lambda *p: os.path.join(ROOT, *p)
+    sprites = decoration_sprites()
+    for name, pic in sprites.items():
+        pic.save(out("DecorationSprites", name + ".png"))
+    glitter_texture().save(out("Textures", "Glitter.png"))
+    fluffy_texture().save(out("Textures", "Fluffy.png"))
+    pictures = {"BubbleWrap": bubble_wrap(), "PopIt": pop_it(), "KineticSand": kinetic_sand(), "SquishyCat": squishy_cat()}
+    for name, pic in pictures.items():
+        pic.save(out("Triggers2D", name + ".png"))
+
+    colors = {hex_name(hex_color(entry["color"])) for entry in read_json("Creation", "colors.json")["colors"]}
+    colors.add("FFFFFFFF")
+    for name in sorted(colors):
+        creation_texture(hex_color(name)).save(out("CreationTextures", name + ".png"))
+
+    for trigger_id in read_json("catalogue.json")["triggerSettings"]:
+        settings = read_json("Triggers", trigger_id + ".json")["inGameSettings"]
+        icon = picture_icon(settings, pictures) if settings["kind"] == "2D" else slime_icon(settings, sprites)
+        icon.save(out("UIImages", "SlimesIcons", trigger_id + ".png"))
+
+    for entry in read_json("Creation", "materials.json")["materials"]:
+        material_button(entry["material"]).save(out(*entry["sprite"].split("/")) + ".png")
+
+
+if __name__ == "__main__":
+    main()

@@ -18,7 +18,7 @@ public sealed class ParentChangedTests
         using var host = new HeadlessHost();
         host.Engine.Scenes.Register("S", _ => { });
         host.Engine.Scenes.LoadScene("S");
-        Scenes.Scene scene = host.Engine.Scenes.ActiveScene!;
+        Platform.Scenes.Scene scene = host.Engine.Scenes.ActiveScene!;
         SceneObject a = scene.CreateObject("A");
         SceneObject b = scene.CreateObject("B");
         SceneObject moved = a.CreateChild("Moved");

@@ -3,6 +3,7 @@ using Platform.Diagnostics;
 using Platform.Raylib;
 using Platform.Raylib.Rendering;
 using Platform.Storage;
+using Vornek.Scripts.Platform;
 
 namespace SlimeToy.Desktop;
 
@@ -31,6 +32,7 @@ public static class DesktopApp
         };
         engine.ShuttingDown += engine.Preferences.Save;
         engine.Scenes.Register(EmptySceneName, _ => { });
+        engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
         string sceneName = options.SceneName ?? EmptySceneName;
         if (!engine.Scenes.HasScene(sceneName))
         {

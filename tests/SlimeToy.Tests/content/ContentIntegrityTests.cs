@@ -170,6 +170,8 @@ public sealed class ContentIntegrityTests
             CheckMaterial(id, settings.BackgroundMaterial, materials, problems);
         }
 
+        bool seeThrough = settings.SlimeMaterial is { } name && materials.Resolve(name)?.Translucent == true;
+        Check(settings.DecorationPresetIds.Count == 0 || seeThrough, $"{id}: decorations under an opaque surface", problems);
         List<string> presetIds = Parse<DecorationIndexFile>("Content/decorations")!.PresetsVariants;
         settings.DecorationPresetIds.ForEach(p => Check(presetIds.Contains(p), $"{id}: unknown preset {p}", problems));
         MeshDeformerSettings? feel = settings.SlimeSettings;

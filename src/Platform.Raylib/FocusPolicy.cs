@@ -1,14 +1,13 @@
 using Platform.Audio;
-using static Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
 /// <summary>
 /// What the window does when focus comes and goes: the engine is paused (which ends any touch), sound is
 /// muted and the frame rate drops to save power; all of it is undone on return. Also keeps raylib's frame
-/// pacing in step with the game's target rate.
+/// pacing in step with the game's target rate, through <paramref name="setTargetFrameRate"/>.
 /// </summary>
-internal sealed class FocusPolicy(Engine engine, int unfocusedFrameRate)
+internal sealed class FocusPolicy(Engine engine, int unfocusedFrameRate, Action<int> setTargetFrameRate)
 {
     private IAudioDevice? audio;
     private bool focused = true;
@@ -55,7 +54,7 @@ internal sealed class FocusPolicy(Engine engine, int unfocusedFrameRate)
         if (rate != appliedFrameRate)
         {
             appliedFrameRate = rate;
-            SetTargetFPS(rate);
+            setTargetFrameRate(rate);
         }
     }
 }

@@ -19,6 +19,7 @@ public sealed class PointerEchoPass : IDrawPass
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
         ClearBackground(Background);
+        DrawText("SlimeToy", 20, 20, 40, Disc);
         if (engine.Input.GetMouseButton(MouseButton.Left))
         {
             Vector2 pointer = engine.Input.MousePosition;

@@ -44,6 +44,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IFrameSystem
             return new SilentAudioDevice(log);
         }
 
+        AlsaMessages.Silence();
         InitAudioDevice();
         if (IsAudioDeviceReady())
         {
@@ -56,10 +57,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IFrameSystem
     public AudioHandle Load(AudioClip clip)
     {
         var handle = new AudioHandle(++nextId);
-        Music music = LoadMusicStream(clip.FilePath);
+        string path = Path.IsPathRooted(clip.FilePath) ? clip.FilePath : Path.Combine(AppContext.BaseDirectory, clip.FilePath);
+        Music music = LoadMusicStream(path);
         if (!IsMusicValid(music))
         {
-            log.Warning($"Audio: can't load '{clip.Name}' from {clip.FilePath}");
+            log.Warning($"Audio: can't load '{clip.Name}' from {path}");
         }
 
         voices[handle.Id] = new Voice(music);

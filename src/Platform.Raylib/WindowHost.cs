@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform.Audio;
 using Platform.Diagnostics;
 using Raylib_cs;
@@ -19,14 +20,15 @@ public sealed class WindowHost : IDisposable
     private readonly FocusPolicy focus;
     private readonly StockScreenshotRedirect? stockScreenshots;
     private string? pendingScreenshot;
-    private bool closeRequested;
+    private volatile bool closeRequested;
+    private volatile bool stopSignalled;
     private bool automatedScreenshotFailed;
 
     public WindowHost(Engine engine, WindowOptions options)
     {
         this.engine = engine;
         this.options = options;
-        focus = new FocusPolicy(engine, options.UnfocusedFrameRate);
+        focus = new FocusPolicy(engine, options.UnfocusedFrameRate, SetTargetFPS);
         stockScreenshots = options.ScreenshotFolder is { } folder ? new StockScreenshotRedirect(folder) : null;
     }
 
@@ -81,7 +83,7 @@ public sealed class WindowHost : IDisposable
         }
 
         focus.Start(engine.Audio);
-        engine.Log.Info($"Window: {GetScreenWidth()} x {GetScreenHeight()}, {engine.Clock.TargetFrameRate} fps");
+        engine.Log.Info($"Window: {GetScreenWidth()} x {GetScreenHeight()}{(options.Fullscreen ? ", fullscreen" : "")}, {engine.Clock.TargetFrameRate} fps");
         return true;
     }
 
@@ -98,8 +100,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     public void RequestClose() => closeRequested = true;
 
-    /// <summary>Runs frames until the window is closed or a frame limit is reached, then closes it.
-    /// False when an automated screenshot could not be saved.</summary>
+    /// <summary>Runs frames until the window is closed, a frame limit is reached or the process is asked to stop
+    /// (SIGTERM, Ctrl+C), then closes it. False when an automated screenshot could not be saved.</summary>
     public bool Run()
     {
         if (!IsOpen)
@@ -107,11 +109,19 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("Open the window before running it.");
         }
 
+        // A stop signal ends the loop like the close button, so the engine still tears down and saves.
+        using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         try
         {
             while (!closeRequested && !WindowShouldClose())
             {
                 RunFrame();
+            }
+
+            if (stopSignalled)
+            {
+                engine.Log.Info("Window: stop signal received, closing");
             }
         }
         finally
@@ -123,6 +133,14 @@ public sealed class WindowHost : IDisposable
     }
 
     public void Dispose() => Close();
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        // Runs on a signal thread: only flags are touched here, the loop does the rest.
+        context.Cancel = true;
+        stopSignalled = true;
+        RequestClose();
+    }
 
     private void RunFrame()
     {

@@ -73,17 +73,20 @@ public sealed class PreferenceStore
             return;
         }
 
-        var stored = new StoredPreferences();
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        var strings = new Dictionary<string, string?>(StringComparer.Ordinal);
         foreach ((string key, object value) in values)
         {
             switch (value)
             {
-                case int number: stored.ints[key] = number; break;
-                case float number: stored.floats[key] = number; break;
-                case string text: stored.strings[key] = text; break;
+                case int number: ints[key] = number; break;
+                case float number: floats[key] = number; break;
+                case string text: strings[key] = text; break;
             }
         }
 
+        var stored = new StoredPreferences { ints = ints, floats = floats, strings = strings };
         string? folder = Path.GetDirectoryName(filePath);
         if (!string.IsNullOrEmpty(folder))
         {
@@ -114,55 +117,65 @@ public sealed class PreferenceStore
             return;
         }
 
-        if (AtomicFile.DeleteLeftover(files, filePath))
-        {
-            log.Info($"Preferences: removed the temporary file of an interrupted save beside {filePath}");
-        }
-
-        if (!files.FileExists(filePath))
-        {
-            return;
-        }
-
-        StoredPreferences? stored;
         try
         {
-            stored = JsonSerializer.Deserialize<StoredPreferences>(files.ReadAllBytes(filePath), CompactJson.Options);
+            if (AtomicFile.DeleteLeftover(files, filePath))
+            {
+                log.Info($"Preferences: removed the temporary file of an interrupted save beside {filePath}");
+            }
+
+            if (!files.FileExists(filePath))
+            {
+                return;
+            }
+
+            if (Parse(files.ReadAllBytes(filePath)) is not { } stored)
+            {
+                string aside = AtomicFile.MoveAside(files, filePath, "damaged");
+                log.Warning($"Preferences: {filePath} could not be read and was moved to {aside}; starting with empty preferences");
+                return;
+            }
+
+            // Later sections win when a hand-edited file names one key twice.
+            foreach ((string key, int number) in stored.ints ?? [])
+            {
+                values[key] = number;
+            }
+
+            foreach ((string key, float number) in stored.floats ?? [])
+            {
+                values[key] = number;
+            }
+
+            foreach ((string key, string? text) in stored.strings ?? [])
+            {
+                values[key] = text ?? "";
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Exception(exception, $"Preferences: {filePath} could not be opened; starting with empty preferences");
+        }
+    }
+
+    private static StoredPreferences? Parse(byte[] bytes)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<StoredPreferences>(bytes, CompactJson.Options);
         }
         catch (Exception exception) when (exception is JsonException or DecoderFallbackException or NotSupportedException)
         {
-            stored = null;
-        }
-
-        if (stored is null)
-        {
-            string aside = AtomicFile.MoveAside(files, filePath, "damaged");
-            log.Warning($"Preferences: {filePath} could not be read and was moved to {aside}; starting with empty preferences");
-            return;
-        }
-
-        // Later sections win when a hand-edited file names one key twice.
-        foreach ((string key, int number) in stored.ints)
-        {
-            values[key] = number;
-        }
-
-        foreach ((string key, float number) in stored.floats)
-        {
-            values[key] = number;
-        }
-
-        foreach ((string key, string? text) in stored.strings)
-        {
-            values[key] = text ?? "";
+            return null;
         }
     }
 
     /// <summary>The file's shape: one section per value kind.</summary>
     private sealed class StoredPreferences
     {
-        public Dictionary<string, int> ints = new(StringComparer.Ordinal);
-        public Dictionary<string, float> floats = new(StringComparer.Ordinal);
-        public Dictionary<string, string?> strings = new(StringComparer.Ordinal);
+        // Null when the file says so or leaves a section out.
+        public Dictionary<string, int>? ints;
+        public Dictionary<string, float>? floats;
+        public Dictionary<string, string?>? strings;
     }
 }

@@ -18,8 +18,8 @@ public static class DeformerParameterRanges
     public static readonly FloatRange GridResolution = new(0.01f, 10f, 0.5f);
     public static readonly FloatRange UniformScale = new(0.1f, 10f, 1f);
     public static readonly FloatRange VerticalDamping = new(0f, 100f);
-    public static readonly (int Min, int Max) DisturbancePoints = (0, 64);
-    public static readonly (int Min, int Max) GridSize = (0, 1000);
+    public static readonly IntRange DisturbancePoints = new(0, 64);
+    public static readonly IntRange GridSize = new(0, 1000);
 
     // A slime's colour channels and glow.
     public static readonly FloatRange ColorChannel = new(0f, 1f);
@@ -32,4 +32,10 @@ public readonly record struct FloatRange(float Min, float Max, float? NotANumber
     public float WhenNotANumber => NotANumberValue ?? Min;
 
     public float Clamp(float value) => float.IsNaN(value) ? WhenNotANumber : Math.Clamp(value, Min, Max);
+}
+
+/// <summary>A closed integer range.</summary>
+public readonly record struct IntRange(int Min, int Max)
+{
+    public int Clamp(int value) => Math.Clamp(value, Min, Max);
 }

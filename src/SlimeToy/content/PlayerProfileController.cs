@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text.Json;
 using Platform;
 using Platform.Diagnostics;
@@ -124,7 +123,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         {
             text = AppFilesManager.ReadTextFromFileWithProtection(AppFilesManager.GetPathForExternalFile(configName));
         }
-        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException or CryptographicException)
+        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Log.Exception(exception, "PlayerProfile: can't read " + configName);
             return null;

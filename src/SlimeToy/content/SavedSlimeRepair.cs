@@ -5,8 +5,8 @@ using static Vornek.Scripts.Content.PlayerProfileController;
 namespace Vornek.Scripts.Content;
 
 /// <summary>
-/// Brings a loaded save into shape for play: absent lists and texts become empty, absent entries
-/// are dropped, and every number the simulation reads is moved to the nearest value of its range
+/// Brings a loaded save into shape for play: absent lists become empty, absent entries are dropped,
+/// and every number the simulation reads is moved to the nearest value of its range
 /// (<see cref="DeformerParameterRanges"/>). A value already in range is left exactly as it was.
 /// </summary>
 public static class SavedSlimeRepair
@@ -25,11 +25,8 @@ public static class SavedSlimeRepair
 
     public static void Repair(TriggerContainer slime)
     {
-        slime.Id ??= "";
-        slime.Name ??= "";
-        slime.Material ??= "";
+        // Texts never read as null (the JSON conversion makes them empty); lists and records can.
         slime.DecorationIDs ??= [];
-        slime.DecorationIDs.RemoveAll(id => id is null);
         FloatRange channel = DeformerParameterRanges.ColorChannel;
         slime.Color = new Color(channel.Clamp(slime.Color.R), channel.Clamp(slime.Color.G), channel.Clamp(slime.Color.B), channel.Clamp(slime.Color.A));
         slime.Intensive = DeformerParameterRanges.Intensive.Clamp(slime.Intensive);
@@ -44,11 +41,11 @@ public static class SavedSlimeRepair
         settings.SpringForce = DeformerParameterRanges.Spring.Clamp(settings.SpringForce);
         settings.Damping = DeformerParameterRanges.Damping.Clamp(settings.Damping);
         settings.LerpDist = DeformerParameterRanges.LerpDistance.Clamp(settings.LerpDist);
-        settings.DisturbancePointsNumber = Math.Clamp(settings.DisturbancePointsNumber, DeformerParameterRanges.DisturbancePoints.Min, DeformerParameterRanges.DisturbancePoints.Max);
+        settings.DisturbancePointsNumber = DeformerParameterRanges.DisturbancePoints.Clamp(settings.DisturbancePointsNumber);
         settings.DeformationDist = DeformerParameterRanges.DeformationDist.Clamp(settings.DeformationDist);
-        settings.XSize = Math.Clamp(settings.XSize, DeformerParameterRanges.GridSize.Min, DeformerParameterRanges.GridSize.Max);
-        settings.YSize = Math.Clamp(settings.YSize, DeformerParameterRanges.GridSize.Min, DeformerParameterRanges.GridSize.Max);
-        settings.ZSize = Math.Clamp(settings.ZSize, DeformerParameterRanges.GridSize.Min, DeformerParameterRanges.GridSize.Max);
+        settings.XSize = DeformerParameterRanges.GridSize.Clamp(settings.XSize);
+        settings.YSize = DeformerParameterRanges.GridSize.Clamp(settings.YSize);
+        settings.ZSize = DeformerParameterRanges.GridSize.Clamp(settings.ZSize);
         settings.GridResolution = DeformerParameterRanges.GridResolution.Clamp(settings.GridResolution);
         settings.UniformScale = DeformerParameterRanges.UniformScale.Clamp(settings.UniformScale);
         settings.VerticalDamping = DeformerParameterRanges.VerticalDamping.Clamp(settings.VerticalDamping);

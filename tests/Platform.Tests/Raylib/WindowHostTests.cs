@@ -72,6 +72,27 @@ public sealed class WindowHostTests
         }
     }
 
+    [SkippableFact]
+    public void Steady_window_frames_allocate_nothing()
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        var probe = new AllocationProbePass(warmUpFrames: 30, measuredFrames: 60);
+
+        RunOnOwnThread(() =>
+        {
+            var engine = new Engine();
+            engine.Scenes.Register("S", scene => scene.CreateObject("Speaker").AddComponent<AudioSource>());
+            using var host = new WindowHost(engine, new WindowOptions { Width = 320, Height = 480, FrameLimit = 91 });
+            Assert.True(host.Open(), host.FailureMessage);
+            host.AddPass(new PointerEchoPass());
+            host.AddPass(probe);
+            engine.Scenes.LoadScene("S");
+            host.Run();
+        });
+
+        Assert.Equal(0, probe.AllocatedBytes);
+    }
+
     private static void RunOnOwnThread(Action body)
     {
         // raylib must be called from one thread, and xunit moves tests between pool threads.
@@ -107,6 +128,34 @@ public sealed class WindowHostTests
 
         public void Dispose() =>
             events.Add($"{name} disposed, {(Raylib_cs.Raylib.IsWindowReady() ? "window open" : "window closed")}");
+    }
+
+    /// <summary>Reads the window thread's allocation counter from inside the loop, between two frames' passes.</summary>
+    private sealed class AllocationProbePass(int warmUpFrames, int measuredFrames) : IDrawPass
+    {
+        private int frame;
+        private long startBytes;
+
+        public long AllocatedBytes { get; private set; } = -1;
+
+        public int Order => 100;
+
+        public void Draw(Engine engine, int screenWidth, int screenHeight)
+        {
+            frame++;
+            if (frame == warmUpFrames)
+            {
+                startBytes = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (frame == warmUpFrames + measuredFrames)
+            {
+                AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+            }
+        }
+
+        public void Dispose()
+        {
+        }
     }
 
     private sealed class TeardownProbe : Component

@@ -1,4 +1,7 @@
+using Platform.Hosting;
+using Platform.Objects;
 using Platform.Raylib;
+using Platform.Tests.Audio;
 
 namespace Platform.Tests.Raylib;
 
@@ -34,5 +37,38 @@ public sealed class WindowPolicyTests
         };
 
         Assert.Equal(expected, DisplayProbe.HasDisplayVariable(Environment, unix));
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_the_game_mutes_it_and_slows_the_frame_rate_and_regaining_undoes_it()
+    {
+        using var host = new HeadlessHost();
+        var pauses = new List<bool>();
+        host.Engine.Scenes.Register("S", scene => scene.CreateObject("Listener").AddComponent<PauseListener>().Pauses = pauses);
+        host.Engine.Scenes.LoadScene("S");
+        var audio = new RecordingAudioDevice();
+        var rates = new List<int>();
+        var focus = new FocusPolicy(host.Engine, unfocusedFrameRate: 15, rates.Add);
+
+        focus.Start(audio);
+        focus.Update(isFocused: true);
+        focus.Update(isFocused: false);
+        bool mutedWhileAway = audio.Muted;
+        focus.Update(isFocused: false);
+        focus.Update(isFocused: true);
+        host.Engine.Clock.TargetFrameRate = 30;
+        focus.Update(isFocused: true);
+
+        Assert.Equal([true, false], pauses);
+        Assert.True(mutedWhileAway);
+        Assert.False(audio.Muted);
+        Assert.Equal([60, 15, 60, 30], rates);
+    }
+
+    private sealed class PauseListener : Component
+    {
+        public List<bool> Pauses { get; set; } = [];
+
+        protected internal override void OnApplicationPaused(bool paused) => Pauses.Add(paused);
     }
 }

@@ -109,6 +109,15 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void Empty_sections_read_as_no_values()
+    {
+        files.WriteDurably(StorePath, "{\"ints\":null,\"strings\":{\"s\":null},\"floats\":{\"f\":1}}"u8);
+        PreferenceStore store = Open();
+        Assert.Equal(["f", "s"], store.Keys.Order());
+        Assert.Equal("", store.GetString("s", "x"));
+    }
+
+    [Fact]
     public void Random_bytes_are_treated_as_damage()
     {
         files.WriteDurably(StorePath, [0xFF, 0xFE, 0x00, 0xC3, 0x28, 0x7B]);

@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Diagnostics;
 using Platform.Raylib;
+using Platform.Raylib.Rendering;
 using Platform.Storage;
 
 namespace SlimeToy.Desktop;
@@ -47,6 +48,7 @@ public static class DesktopApp
         try
         {
             host.AddPass(new PointerEchoPass());
+            host.AddPass(new SceneDrawPass(order: 10));
             engine.Scenes.LoadScene(sceneName);
             return host.Run() ? 0 : 1;
         }

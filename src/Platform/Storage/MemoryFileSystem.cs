@@ -67,15 +67,17 @@ public sealed class MemoryFileSystem : IFileSystem
         string folder = Normalize(directory);
         IEnumerable<string> known = directories.Concat(files.Keys.Select(file => Path.GetDirectoryName(file) ?? ""));
         return [.. known.Where(candidate => IsUnder(candidate, folder))
-            .Select(candidate => Path.Combine(folder, candidate[(folder.Length + 1)..].Split('/')[0]))
+            .Select(candidate => Path.Combine(folder, candidate[Prefix(folder).Length..].Split('/')[0]))
             .Distinct(StringComparer.Ordinal)
             .Order(StringComparer.Ordinal)];
     }
 
     private static string Normalize(string path) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
 
+    private static string Prefix(string folder) => folder.EndsWith('/') ? folder : folder + "/";
+
     private static bool IsUnder(string path, string folder) =>
-        path.Length > folder.Length + 1 && path.StartsWith(folder, StringComparison.Ordinal) && path[folder.Length] == '/';
+        path.Length > Prefix(folder).Length && path.StartsWith(Prefix(folder), StringComparison.Ordinal);
 
     private void RequireParent(string file)
     {

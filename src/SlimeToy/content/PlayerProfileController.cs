@@ -66,6 +66,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
 
     public void ReadSaveData()
     {
+        unreadableSaveInPlace = false;
         string path = AppFilesManager.GetPathForExternalFile(SAVE_FILE_NAME);
         IFileSystem files = AppStorage.Current.Files;
         if (files.FileExists(path))

@@ -17,6 +17,7 @@ public class MemoryFileSystemTests
         Assert.Equal(["/root/a"], files.GetFiles("/root"));
         Assert.Equal(["/root/Log", "/root/x"], files.GetDirectories("/root"));
         Assert.Equal(["/root/x/c"], files.GetFiles("/root/x/"));
+        Assert.Equal(["/root"], files.GetDirectories("/"));
     }
 
     [Fact]

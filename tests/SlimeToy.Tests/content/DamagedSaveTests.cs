@@ -52,6 +52,23 @@ public class DamagedSaveTests
     }
 
     [Fact]
+    public void An_unreadable_save_that_cannot_be_moved_aside_is_left_alone()
+    {
+        using var storage = new TestStorage();
+        ProfileHolding(Slime(1)).Dispose();
+        Damage(storage, "random bytes");
+        byte[] damaged = storage.Disk.ReadAllBytes(TestStorage.SavePath);
+        storage.Restart(new FaultyFileSystem(storage.Disk, crashAtStep: 1, () => new IOException("read-only folder")));
+
+        PlayerProfileController profile = ProfileHolding(Slime(2));
+        profile.Dispose();
+
+        Assert.Equal(damaged, storage.Disk.ReadAllBytes(TestStorage.SavePath));
+        Assert.False(storage.Disk.FileExists(AsidePath));
+        Assert.True(storage.LogLines.Contains(LogLevel.Error, "this session's slimes are not saved"));
+    }
+
+    [Fact]
     public void A_second_unreadable_save_takes_the_next_number()
     {
         using var storage = new TestStorage();

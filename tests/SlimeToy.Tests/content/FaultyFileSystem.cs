@@ -14,9 +14,10 @@ public sealed class SimulatedCrash : Exception
 /// <summary>
 /// A disk on which the process dies at one chosen step: every change (create folder, write, move,
 /// delete) is a step, and the chosen one does not happen, except that a write dies halfway,
-/// leaving a torn file behind. Reads are not steps.
+/// leaving a torn file behind. Reads are not steps. With <paramref name="failure"/> the step fails
+/// with that error instead, as a refusing disk would.
 /// </summary>
-public sealed class FaultyFileSystem(IFileSystem disk, int crashAtStep = int.MaxValue) : IFileSystem
+public sealed class FaultyFileSystem(IFileSystem disk, int crashAtStep = int.MaxValue, Func<Exception>? failure = null) : IFileSystem
 {
     public int Steps { get; private set; }
 
@@ -41,7 +42,7 @@ public sealed class FaultyFileSystem(IFileSystem disk, int crashAtStep = int.Max
         if (++Steps == crashAtStep)
         {
             disk.WriteDurably(path, bytes[..(bytes.Length / 2)]);
-            throw new SimulatedCrash(Steps);
+            throw Failure();
         }
 
         disk.WriteDurably(path, bytes);
@@ -63,7 +64,9 @@ public sealed class FaultyFileSystem(IFileSystem disk, int crashAtStep = int.Max
     {
         if (++Steps == crashAtStep)
         {
-            throw new SimulatedCrash(Steps);
+            throw Failure();
         }
     }
+
+    private Exception Failure() => failure?.Invoke() ?? new SimulatedCrash(Steps);
 }

@@ -58,6 +58,7 @@ public sealed class ContentIntegrityTests
             library.GetAnalyticParam<AnalyticEventStringParam>("lastActivatedTriggerId"),
             library.GetAnalyticEvent("switchVibrationsClickEvent")!.GetParams()[1]);
         Assert.Equal(20, library.AnalyticsSettings.analyticEvents.Count);
+        Assert.Equal(library.DecorationPresetIds, library.DecorationSettings.PresetsVariants.Select(p => p.Id));
         Assert.Empty(logLines.Lines);
     }
 

@@ -71,6 +71,26 @@ public static class TriggerTemplates
         background.touchHandlerBase = addTouchHandler?.Invoke(root);
     });
 
+    /// <summary>
+    /// The trigger loader's object: the two roots (the picture's far from the slime, so neither
+    /// camera sees the other's trigger), the 2D camera and both trigger templates. Its loader still
+    /// needs <see cref="Content.TriggerLoader.Construct"/> (the container calls it).
+    /// </summary>
+    public static Template Loader(Analytics.AnalyticEventStringParam? lastActivatedTriggerId, Func<SceneObject, TouchHandlerBase?>? addTouchHandler = null) =>
+        new("TriggerLoader", root =>
+        {
+            Content.TriggerLoader loader = root.AddComponent<Content.TriggerLoader>();
+            SceneObject root2D = root.CreateChild("Triggers2D");
+            root2D.Transform.LocalPosition = new Vector3(-1000f, 0f, 0f);
+            loader.triggers2DRoot = root2D.Transform;
+            loader.triggers3DRoot = root.CreateChild("Triggers3D").Transform;
+            loader.camera2D = CreateCamera2D(root.Scene, root2D.Transform);
+            loader.camera2D.Enabled = false;
+            loader.trigger2DSamplePrefab = Picture(loader.camera2D, addTouchHandler);
+            loader.trigger3DSamplePrefab = Slime(addTouchHandler);
+            loader.lastActivatedTriggerId = lastActivatedTriggerId;
+        });
+
     /// <summary>An orthographic camera 10 units in front of <paramref name="parent"/>'s origin, looking at it.</summary>
     public static Camera CreateCamera2D(Scene scene, Transform parent)
     {

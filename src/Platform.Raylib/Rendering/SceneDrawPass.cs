@@ -177,7 +177,7 @@ public sealed class SceneDrawPass : IDrawPass
             SpriteRenderer renderer = renderers[i];
             if (renderer.Sprite is not null && camera.IsVisible(renderer.SceneObject))
             {
-                sprites.Add(new DepthItem(renderer, Vector3.DistanceSquared(SpriteQuads.Centre(renderer), eye), renderer.SortingOrder));
+                sprites.Add(new DepthItem(renderer, Vector3.DistanceSquared(renderer.Transform.Position, eye), renderer.SortingOrder));
             }
         }
 

@@ -5,6 +5,7 @@ using Platform.Raylib.Rendering;
 using Platform.Raylib.UI;
 using Platform.Storage;
 using Platform.UI.Gallery;
+using Vornek.Scripts.Platform;
 
 namespace SlimeToy.Desktop;
 
@@ -33,6 +34,7 @@ public static class DesktopApp
         };
         engine.ShuttingDown += engine.Preferences.Save;
         engine.Scenes.Register(EmptySceneName, _ => { });
+        engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
         WidgetGallery.Register(engine.Scenes);
         string sceneName = options.SceneName ?? EmptySceneName;
         if (!engine.Scenes.HasScene(sceneName))

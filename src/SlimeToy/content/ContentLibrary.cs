@@ -4,6 +4,7 @@ using Platform.Resources;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Content.Files;
 using Vornek.Scripts.Creation;
+using Vornek.Scripts.Decoration;
 
 namespace Vornek.Scripts.Content;
 
@@ -26,6 +27,7 @@ public sealed class ContentLibrary
     private TriggersData? triggersData;
     private SlimeCreationController.Settings? creationSettings;
     private AnalyticsLoader? analytics;
+    private DecorationManager.Settings? decorationSettings;
 
     public ContentLibrary(ResourceLibrary resources, Log log)
     {
@@ -47,6 +49,10 @@ public sealed class ContentLibrary
 
     public TriggersData TriggersData =>
         triggersData ??= new TriggersData(ReadFile<CatalogueFile>(CataloguePath) is { } file ? triggers.LoadCatalogue(file) : []);
+
+    /// <summary>The decoration presets of the index, for the decoration manager.</summary>
+    public DecorationManager.Settings DecorationSettings =>
+        decorationSettings ??= new DecorationPresetLoader(resources, materials, log).Load(DecorationPresetIds);
 
     public SlimeCreationController.Settings CreationSettings => creationSettings ??= BuildCreationSettings();
 

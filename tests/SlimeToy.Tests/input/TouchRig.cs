@@ -12,7 +12,8 @@ namespace SlimeToy.Tests.Input;
 /// </summary>
 internal sealed class TouchRig : IDisposable
 {
-    public TouchRig(float dpi = 96f, Action<Scene>? build = null)
+    /// <param name="journal">False leaves the events unobserved, for runs that measure allocations.</param>
+    public TouchRig(float dpi = 96f, Action<Scene>? build = null, bool journal = true)
     {
         ResetAll();
         Host = new HeadlessHost();
@@ -24,16 +25,11 @@ internal sealed class TouchRig : IDisposable
         });
         Host.Engine.Scenes.LoadScene("Touch");
         TouchManager.IsNeedToCheckTouches = true;
-        TouchManager.TouchBeganEvent += t => Journal.Add($"began {t.id}");
-        TouchManager.TouchMoveEvent += t => Journal.Add($"move {t.id}");
-        TouchManager.TouchHoldEvent += t => Journal.Add($"hold {t.id}");
-        TouchManager.TouchEndedEvent += t => Journal.Add($"ended {t.id}");
-        TouchManager.TouchTapEvent += () => Journal.Add("tap");
-        TouchManager.MoveUpEvent += () => Journal.Add("up");
-        TouchManager.MoveDownEvent += () => Journal.Add("down");
-        TouchManager.MoveLeftEvent += () => Journal.Add("left");
-        TouchManager.MoveRightEvent += () => Journal.Add("right");
         TouchManager.TouchBeganEvent += t => LastBegan = t;
+        if (journal)
+        {
+            Observe();
+        }
     }
 
     public HeadlessHost Host { get; }
@@ -67,5 +63,20 @@ internal sealed class TouchRig : IDisposable
         TouchManager.ResetClassState();
         TouchHandlerBase.ResetClassState();
         SoundHandler.ResetClassState();
+        FullScreenController.ResetClassState();
+        TouchInGameDetector.ResetClassState();
+    }
+
+    private void Observe()
+    {
+        TouchManager.TouchBeganEvent += t => Journal.Add($"began {t.id}");
+        TouchManager.TouchMoveEvent += t => Journal.Add($"move {t.id}");
+        TouchManager.TouchHoldEvent += t => Journal.Add($"hold {t.id}");
+        TouchManager.TouchEndedEvent += t => Journal.Add($"ended {t.id}");
+        TouchManager.TouchTapEvent += () => Journal.Add("tap");
+        TouchManager.MoveUpEvent += () => Journal.Add("up");
+        TouchManager.MoveDownEvent += () => Journal.Add("down");
+        TouchManager.MoveLeftEvent += () => Journal.Add("left");
+        TouchManager.MoveRightEvent += () => Journal.Add("right");
     }
 }

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Rendering;
+
+namespace Vornek.Scripts.Decoration;
+
+/// <summary>A small solid piece that turns with the surface normal of its vertex.</summary>
+public sealed class SingleDecoration3D : SingleDecorationBase
+{
+    public MeshRenderer meshRenderer = null!;
+
+    public override void Init(
+        Template prefab, PrefabsPresetBase prefabsPreset, Vector3 startPosition, Vector3 connectedVectorStartPosition, int connectedIndex)
+    {
+        base.Init(prefab, prefabsPreset, startPosition, connectedVectorStartPosition, connectedIndex);
+        prefabsPreset.SetupPrefabInstance(prefab, meshRenderer);
+        float x = Engine.Random.Range(0f, 360f);
+        float y = Engine.Random.Range(0f, 360f);
+        float z = Engine.Random.Range(0f, 360f);
+        anchorTransform.LocalRotation = Rotations.FromEulerDegrees(x, y, z);
+        ScaleAnchorRandomly(prefabsPreset.DeltaScale);
+    }
+
+    public override void UpdatePosition(Vector3[] displacedVertecies, Vector3[] normals)
+    {
+        Transform.LocalPosition = displacedVertecies[connectedVertexIndex] + deltaPosition;
+        Vector3 up = Vector3.Transform(Vector3.UnitY, Transform.LocalRotation);
+        Transform.LocalRotation = Rotations.LookRotation(normals[connectedVertexIndex], up);
+    }
+}

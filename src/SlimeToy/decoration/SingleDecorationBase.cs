@@ -1,0 +1,37 @@
+using System.Numerics;
+using Platform.Objects;
+
+namespace Vornek.Scripts.Decoration;
+
+/// <summary>
+/// One piece embedded in the slime. It follows one vertex at a fixed offset: the sideways offset of
+/// its start point from that vertex plus a random depth of 3 to 70 units below it. Positions are in
+/// the deformer object's frame (pieces are children of that object), so the pieces stay inside the
+/// slime wherever the object is placed.
+/// </summary>
+public abstract class SingleDecorationBase : Component
+{
+    private const float MinDepth = 3f;
+    private const float MaxDepth = 70f;
+
+    /// <summary>Child carrying the piece's random rotation and scale.</summary>
+    public Transform anchorTransform = null!;
+    public Vector3 deltaPosition;
+    public int connectedVertexIndex;
+
+    public virtual void Init(
+        Template prefab, PrefabsPresetBase prefabsPreset, Vector3 startPosition, Vector3 connectedVectorStartPosition, int connectedIndex)
+    {
+        Transform.LocalPosition = startPosition;
+        connectedVertexIndex = connectedIndex;
+        deltaPosition = startPosition - connectedVectorStartPosition + (-Vector3.UnitY * Engine.Random.Range(MinDepth, MaxDepth));
+    }
+
+    public virtual void UpdatePosition(Vector3[] displacedVertecies, Vector3[] normals)
+    {
+    }
+
+    /// <summary>Multiplies the anchor's scale by a random factor in [1 − delta, 1 + delta].</summary>
+    protected void ScaleAnchorRandomly(float deltaScale) =>
+        anchorTransform.LocalScale *= Engine.Random.Range(1f - deltaScale, 1f + deltaScale);
+}

@@ -2,7 +2,10 @@ using Platform;
 using Platform.Diagnostics;
 using Platform.Raylib;
 using Platform.Raylib.Rendering;
+using Platform.Raylib.UI;
 using Platform.Storage;
+using Platform.UI.Gallery;
+using Vornek.Scripts.Platform;
 
 namespace SlimeToy.Desktop;
 
@@ -31,6 +34,8 @@ public static class DesktopApp
         };
         engine.ShuttingDown += engine.Preferences.Save;
         engine.Scenes.Register(EmptySceneName, _ => { });
+        engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
+        WidgetGallery.Register(engine.Scenes);
         string sceneName = options.SceneName ?? EmptySceneName;
         if (!engine.Scenes.HasScene(sceneName))
         {
@@ -49,6 +54,7 @@ public static class DesktopApp
         {
             host.AddPass(new PointerEchoPass());
             host.AddPass(new SceneDrawPass(order: 10));
+            host.AddPass(new UIDrawPass());
             engine.Scenes.LoadScene(sceneName);
             return host.Run() ? 0 : 1;
         }

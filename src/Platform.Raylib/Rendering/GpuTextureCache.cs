@@ -81,7 +81,9 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             RlTexture loaded = LoadTexture(path);
             if (loaded.Id != 0)
             {
-                SetTextureFilter(loaded, TextureFilter.Bilinear);
+                // Surface pictures are seen shrunk and at a slant; mipmaps keep fine grain like glitter from shimmering.
+                GenTextureMipmaps(ref loaded);
+                SetTextureFilter(loaded, TextureFilter.Trilinear);
             }
 
             return loaded;

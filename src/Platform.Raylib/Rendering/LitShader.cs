@@ -6,7 +6,8 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib.Rendering;
 
 /// <summary>
-/// The glossy lit surface shader (diffuse, specular and a fresnel rim, plus emission) and the raylib
+/// The glossy lit surface shader (diffuse, specular, a fresnel rim and a metallic tint, plus emission;
+/// flat colour for materials of the <see cref="UnlitShaderName"/> shader) and the raylib
 /// material that carries it. Per-camera values (eye, lights) and per-draw values (colour, texture,
 /// emission, gloss) are written through preallocated buffers, so a frame allocates nothing.
 /// </summary>
@@ -25,6 +26,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int lightRangesLocation;
     private readonly int emissionLocation;
     private readonly int glossinessLocation;
+    private readonly int metallicLocation;
+    private readonly int unlitLocation;
     private readonly int rimLocation;
     private readonly int translucentLocation;
     private readonly int[] lightKinds = new int[MaxLights];
@@ -48,6 +51,8 @@ internal sealed unsafe class LitShader : IDisposable
         lightRangesLocation = GetShaderLocation(shader, "lightRanges");
         emissionLocation = GetShaderLocation(shader, "emissionColor");
         glossinessLocation = GetShaderLocation(shader, "glossiness");
+        metallicLocation = GetShaderLocation(shader, "metallic");
+        unlitLocation = GetShaderLocation(shader, "unlit");
         rimLocation = GetShaderLocation(shader, "rimStrength");
         translucentLocation = GetShaderLocation(shader, "translucent");
     }
@@ -55,8 +60,14 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Material float property for the highlight's sharpness and strength, 0 to 1.</summary>
     public const string GlossinessProperty = "_Glossiness";
 
+    /// <summary>Material float property, 0 to 1, from a plastic to a metal surface.</summary>
+    public const string MetallicProperty = "_Metallic";
+
     /// <summary>Material float property for the brightness of the grazing-angle rim.</summary>
     public const string RimProperty = "_RimStrength";
+
+    /// <summary>The shader name of materials drawn in flat colour, ignoring the lights (backdrops).</summary>
+    public const string UnlitShaderName = "Unlit";
 
     public bool IsValid => IsShaderValid(material.Shader);
 
@@ -97,6 +108,8 @@ internal sealed unsafe class LitShader : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(surface.Color);
         SetShaderValue(shader, emissionLocation, RaylibConvert.ToVector3(surface.EffectiveEmission), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, glossinessLocation, Math.Clamp(surface.GetFloat(GlossinessProperty, DefaultGlossiness), 0f, 1f), ShaderUniformDataType.Float);
+        SetShaderValue(shader, metallicLocation, Math.Clamp(surface.GetFloat(MetallicProperty), 0f, 1f), ShaderUniformDataType.Float);
+        SetShaderValue(shader, unlitLocation, surface.ShaderName == UnlitShaderName ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(shader, rimLocation, surface.GetFloat(RimProperty, DefaultRimStrength), ShaderUniformDataType.Float);
         SetShaderValue(shader, translucentLocation, surface.IsTransparent ? 1f : 0f, ShaderUniformDataType.Float);
         DrawMesh(mesh, material, RaylibConvert.ToRaylib(localToWorld));

@@ -38,7 +38,12 @@ public sealed class BoxCollider : Collider
         hit = default;
 
         // Intersect in local space: an affine map keeps the ray parameter, so t stays a world distance.
-        Matrix4x4 worldToLocal = Transform.WorldToLocalMatrix;
+        // An object scaled to nothing on some axis has no inside to hit.
+        if (!Matrix4x4.Invert(Transform.LocalToWorldMatrix, out Matrix4x4 worldToLocal))
+        {
+            return false;
+        }
+
         Vector3 origin = Vector3.Transform(ray.Origin, worldToLocal);
         Vector3 direction = Vector3.TransformNormal(ray.Direction, worldToLocal);
         Vector3 min = center - (size * 0.5f);
@@ -62,14 +67,11 @@ public sealed class BoxCollider : Collider
                 continue;
             }
 
-            float t1 = (min[axis] - o) / d;
-            float t2 = (max[axis] - o) / d;
-            float sign = -1f;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-                sign = 1f;
-            }
+            // A ray travelling up an axis enters through the low face, whose outward normal points down it;
+            // deciding by direction keeps that right for a flat box, whose two faces coincide.
+            float t1 = ((d > 0f ? min[axis] : max[axis]) - o) / d;
+            float t2 = ((d > 0f ? max[axis] : min[axis]) - o) / d;
+            float sign = d > 0f ? -1f : 1f;
 
             if (t1 > tEnter)
             {

@@ -80,9 +80,7 @@ public sealed class ResourceLibrary
         }
 
         string full = Path.GetFullPath(Path.Combine(Root, path));
-        string? folder = Path.GetDirectoryName(full);
-        string stem = Path.GetFileName(full);
-        if (folder is null || stem.Length == 0 || !IsInsideRoot(full))
+        if (Path.GetFileName(full).Length == 0 || !IsInsideRoot(full))
         {
             return null;
         }

@@ -56,6 +56,20 @@ public sealed class RaycastTests
         Assert.Equal(new Vector3(-0.5f, 0, -MathF.Cos(MathF.PI / 6f)), hit.Normal, new Vector3Comparer(1e-4f));
     }
 
+    [Theory]
+    [InlineData(-1f, 1f)]
+    [InlineData(1f, -1f)]
+    public void AFlatBoxIsHitOnTheSideTheRayComesFromAndAnObjectScaledFlatIsNotHit(float directionY, float normalY)
+    {
+        using var host = CreateHost();
+        AddBox(host, "Sheet", Vector3.Zero, Vector3.Zero, Vector3.One).Size = new Vector3(4, 0, 4);
+        AddBox(host, "Squashed", new Vector3(0, 2, 0), Vector3.Zero, new Vector3(4, 0, 4));
+
+        Assert.True(PhysicsWorld.Of(host.Engine).Raycast(new Ray(new Vector3(0.5f, -5f * directionY, 0.5f), new Vector3(0, directionY, 0)), out RaycastHit hit));
+        Assert.Equal(new Vector3(0.5f, 0, 0.5f), hit.Point, new Vector3Comparer(1e-4f));
+        Assert.Equal(new Vector3(0, normalY, 0), hit.Normal);
+    }
+
     [Fact]
     public void TheNearestEnabledColliderOnAnAllowedLayerWithinReachWins()
     {

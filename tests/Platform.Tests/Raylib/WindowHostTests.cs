@@ -7,7 +7,7 @@ using Platform.Raylib;
 namespace Platform.Tests.Raylib;
 
 /// <summary>Opens a real window; raylib allows one per process, so every window test lives in this class and runs in turn.</summary>
-public sealed class WindowHostTests
+public sealed partial class WindowHostTests
 {
     [SkippableFact]
     public void A_window_draws_its_passes_in_order_saves_the_asked_frame_and_tears_down_before_closing()

@@ -63,6 +63,8 @@ internal sealed class TouchRig : IDisposable
         TouchManager.ResetClassState();
         TouchHandlerBase.ResetClassState();
         SoundHandler.ResetClassState();
+        FullScreenController.ResetClassState();
+        TouchInGameDetector.ResetClassState();
     }
 
     private void Observe()

@@ -1,4 +1,8 @@
-using System.Numerics;
+using Platform.Diagnostics;
+using Platform.Resources;
+using Vornek.Scripts.Content;
+using Vornek.Scripts.Decoration;
+using Vornek.Scripts.Input;
 using static SlimeToy.Tests.Simulation.SlimeGridFixture;
 
 namespace SlimeToy.Tests.Simulation;
@@ -7,9 +11,14 @@ namespace SlimeToy.Tests.Simulation;
 public sealed class SteadyStateAllocationTests
 {
     [Fact]
-    public void A_running_slime_dragged_by_the_mouse_allocates_nothing_per_frame()
+    public void A_decorated_slime_dragged_by_the_mouse_allocates_nothing_per_frame()
     {
         using var rig = new SlimeRig(Settings(noise: 5, lerpDist: 1f));
+        var library = new ContentLibrary(new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "assets")), new Log());
+        var decorations = new DecorationManager(library.DecorationSettings);
+        rig.Deformer.SceneObject.AddComponent<PieceDecorator>()
+            .Init(rig.Deformer, [decorations.GetPresetById("stars"), decorations.GetPresetById("beads")]);
+        rig.Host.Engine.Scenes.ActiveScene!.CreateObject("Feedback").AddComponent<TouchHandlerByMaterial>();
         rig.Host.Input.PressAt(SlimeRig.PixelOver(7.5f, 10f));
         for (int frame = 0; frame < 120; frame++)
         {

@@ -20,14 +20,22 @@ uniform float lightRanges[MAX_LIGHTS];
 
 uniform vec3 emissionColor;
 uniform float glossiness;
+uniform float metallic;
 uniform float rimStrength;
 uniform float translucent;
+uniform float unlit;
 
 out vec4 finalColor;
 
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+    if (unlit > 0.5)
+    {
+        finalColor = vec4(base.rgb + emissionColor, translucent > 0.5 ? base.a : 1.0);
+        return;
+    }
+
     vec3 toEye = normalize(viewPos - fragPosition);
     vec3 normal = normalize(fragNormal);
     // Thin sheets are seen from both sides; light the side facing the eye.
@@ -62,7 +70,17 @@ void main()
 
     // Schlick-style rim: grazing angles reflect more, which reads as a wet, rounded surface.
     float fresnel = pow(1.0 - max(dot(normal, toEye), 0.0), 4.0) * rimStrength;
-    vec3 colour = base.rgb * diffuse + specular + vec3(fresnel) + emissionColor;
+
+    // Metals show little diffuse light, tint their highlights with their own colour and mirror a
+    // simple bright-above, dark-below surrounding.
+    vec3 reflected = reflect(-toEye, normal);
+    vec3 surroundings = mix(vec3(0.12), vec3(0.95), smoothstep(-0.3, 0.8, reflected.y));
+    vec3 highlightTint = mix(vec3(1.0), base.rgb, metallic);
+    vec3 colour = base.rgb * diffuse * (1.0 - 0.85 * metallic)
+        + specular * highlightTint
+        + surroundings * base.rgb * metallic * 0.7
+        + vec3(fresnel)
+        + emissionColor;
 
     // Translucent surfaces keep their highlights solid, as on clear slime.
     float highlightAlpha = max(max(specular.r, specular.g), specular.b) + fresnel;

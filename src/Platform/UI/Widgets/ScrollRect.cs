@@ -77,7 +77,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>True between begin drag and end drag.</summary>
     public bool IsDragging => dragging;
 
-    /// <summary>0 to 1 per axis: left/bottom edge of the content in view at 0, right/top edge at 1.</summary>
+    /// <summary>0 to 1 per axis: left/bottom edge of the content in view at 0, right/top edge at 1. Only scrolling axes move.</summary>
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
@@ -458,9 +458,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         if (MathF.Abs(shift) > 0.01f)
         {
             Vector2 position = Content.AnchoredPosition;
-            Content.AnchoredPosition = axis == 0 ? position with { X = position.X + shift } : position with { Y = position.Y + shift };
+            SetContentAnchoredPosition(axis == 0 ? position with { X = position.X + shift } : position with { Y = position.Y + shift });
             velocity = axis == 0 ? velocity with { X = 0f } : velocity with { Y = 0f };
-            UpdateBounds();
         }
     }
 

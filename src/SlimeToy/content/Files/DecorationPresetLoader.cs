@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using Platform;
 using Platform.Diagnostics;
-using Platform.Objects;
 using Platform.Rendering;
 using Platform.Resources;
 using Vornek.Scripts.Decoration;
@@ -55,7 +54,7 @@ internal sealed class DecorationPresetLoader(ResourceLibrary resources, Material
 
             var look = new DecorationPrefabSetting2D
             {
-                decorationPrefab = FlatPieceTemplate(sprite),
+                decorationPrefab = DecorationPieceTemplates.Flat("Decoration " + sprite.Name),
                 miniatureSprite = Miniature(path, piece),
                 sprite = sprite,
                 scale = piece.Scale,
@@ -81,7 +80,7 @@ internal sealed class DecorationPresetLoader(ResourceLibrary resources, Material
 
             var look = new DecorationPrefabSetting3D
             {
-                decorationPrefab = SolidPieceTemplate(mesh, size),
+                decorationPrefab = DecorationPieceTemplates.Solid("Decoration " + mesh.Name, mesh, size),
                 miniatureSprite = Miniature(path, piece),
             };
             foreach (DecorationMaterialFile entry in piece.Materials)
@@ -138,27 +137,4 @@ internal sealed class DecorationPresetLoader(ResourceLibrary resources, Material
         log.Warning($"Content: {path}: {reason}; the preset is left out");
         return null;
     }
-
-    /// <summary>A piece whose anchor child carries the sprite; the piece turns the anchor to lie flat.</summary>
-    private static Template FlatPieceTemplate(Sprite sprite) => new("Decoration " + sprite.Name, root =>
-    {
-        SceneObject anchor = root.CreateChild("Anchor");
-        SpriteRenderer renderer = anchor.AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        SingleDecoration2D piece = root.AddComponent<SingleDecoration2D>();
-        piece.anchorTransform = anchor.Transform;
-        piece.spriteRenderer = renderer;
-    });
-
-    /// <summary>A piece whose anchor child carries the mesh at the look's size.</summary>
-    private static Template SolidPieceTemplate(Mesh mesh, Vector3 size) => new("Decoration " + mesh.Name, root =>
-    {
-        SceneObject anchor = root.CreateChild("Anchor");
-        anchor.Transform.LocalScale = size;
-        anchor.AddComponent<MeshFilter>().SharedMesh = mesh;
-        MeshRenderer renderer = anchor.AddComponent<MeshRenderer>();
-        SingleDecoration3D piece = root.AddComponent<SingleDecoration3D>();
-        piece.anchorTransform = anchor.Transform;
-        piece.meshRenderer = renderer;
-    });
 }

@@ -1,0 +1,70 @@
+using Platform.Tweening;
+using Platform.UI;
+
+namespace Vornek.Scripts.Input;
+
+/// <summary>The slime's touch feedback plus two face images that fade in while two or more fingers are down.</summary>
+public sealed class TouchHandlerWhisper : TouchHandlerByMaterial
+{
+    private const float FaceFadeSeconds = 0.3f;
+
+    public Image? leftFace;
+    public Image? rightFace;
+    private int touchCount;
+    private Tween? leftFade;
+    private Tween? rightFade;
+
+    public int TouchCount => touchCount;
+
+    public override void TouchManager_TouchBeganEvent(TouchInfo touch)
+    {
+        base.TouchManager_TouchBeganEvent(touch);
+        touchCount++;
+        if (touchCount > 1)
+        {
+            FadeFaces(1f, FaceFadeSeconds);
+        }
+    }
+
+    public override void TouchManager_TouchEndedEvent(TouchInfo touch)
+    {
+        base.TouchManager_TouchEndedEvent(touch);
+        if (touchCount == 1)
+        {
+            FadeFaces(0f, FaceFadeSeconds);
+        }
+
+        touchCount--;
+    }
+
+    protected override void OnEnabled()
+    {
+        touchCount = 0;
+        base.OnEnabled();
+        FadeFaces(0f, 0f);
+    }
+
+    private void FadeFaces(float alpha, float seconds)
+    {
+        leftFade = Fade(leftFace, leftFade, alpha, seconds);
+        rightFade = Fade(rightFace, rightFade, alpha, seconds);
+    }
+
+    /// <summary>Stops the face's running fade and tweens its alpha from where it is now; a zero duration sets it at once.</summary>
+    private Tween? Fade(Image? face, Tween? running, float alpha, float seconds)
+    {
+        running?.Kill();
+        if (face is null)
+        {
+            return null;
+        }
+
+        if (seconds <= 0f)
+        {
+            face.Color = face.Color.WithAlpha(alpha);
+            return null;
+        }
+
+        return this.TweenValue(() => face.Color.A, a => face.Color = face.Color.WithAlpha(a), alpha, seconds);
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Platform.Audio;
+using Platform.Input;
+using Platform.Objects;
+using Platform.Scenes;
+using Platform.UI;
+using Vornek.Scripts.Input;
+using static SlimeToy.Tests.Input.TouchRig;
+
+namespace SlimeToy.Tests.Input;
+
+/// <summary>The touch sound, the bottom-panel fade, the two-finger faces and the play-area surface, together.</summary>
+[Collection(TouchStaticsCollection.Name)]
+public sealed class TouchFeedbackTests
+{
+    [Fact]
+    public void A_press_on_the_surface_samples_plays_the_sound_and_hides_the_panel_until_released()
+    {
+        using var rig = new TouchRig(journal: false);
+        Feedback feedback = Feedback.Build(rig, new TouchHandlerByMaterial());
+        int surfaceTouches = 0;
+        TouchInGameDetector.InGameSurfaceTouchedEvent += () => surfaceTouches++;
+        TouchManager.IsNeedToCheckTouches = false;
+
+        rig.Host.Input.PressAt(new Vector2(270, 480));
+        rig.Host.Step();
+        Assert.Equal(1, surfaceTouches);
+        Assert.True(TouchManager.IsNeedToCheckTouches);
+        Assert.True(feedback.Sound.IsPlaying);
+        Assert.True(feedback.Controller.IsTouchActive);
+
+        rig.Host.Step(10);
+        Assert.Equal(0f, feedback.Panel.Alpha);
+        Assert.False(feedback.Panel.Interactable || feedback.Panel.BlocksRaycasts);
+
+        rig.Host.Input.Release();
+        rig.Host.Step();
+        Assert.False(TouchManager.IsNeedToCheckTouches);
+        Assert.False(feedback.Sound.IsPlaying);
+        Assert.False(feedback.Controller.IsTouchActive);
+
+        // The panel waits 0.3 seconds (about 18 frames at 60 per second), then comes back a tenth per frame.
+        rig.Host.Step(17);
+        Assert.Equal(0f, feedback.Panel.Alpha);
+        rig.Host.Step(3);
+        Assert.InRange(feedback.Panel.Alpha, 0.15f, 0.35f);
+        Assert.True(feedback.Panel.Interactable);
+    }
+
+    [Fact]
+    public void Lifting_one_of_two_fingers_stops_the_sound_and_clears_the_flag_while_the_faces_stay()
+    {
+        using var rig = new TouchRig(journal: false);
+        Feedback feedback = Feedback.Build(rig, new TouchHandlerWhisper());
+        var whisper = (TouchHandlerWhisper)feedback.Handler;
+        TouchPoint first = Touch(0, TouchPhase.Stationary, 100, 100);
+        TouchPoint second = Touch(1, TouchPhase.Stationary, 300, 100);
+
+        rig.Frame(first with { Phase = TouchPhase.Began });
+        Hold(rig, first);
+        Assert.Equal(0f, feedback.LeftFace.Color.A);
+
+        rig.Frame(first, second with { Phase = TouchPhase.Began });
+        Hold(rig, first, second);
+        Assert.Equal(1f, feedback.LeftFace.Color.A, 3);
+        Assert.Equal(1f, feedback.RightFace.Color.A, 3);
+
+        rig.Frame(first, second with { Phase = TouchPhase.Ended });
+        Hold(rig, first);
+        Assert.False(feedback.Sound.IsPlaying);
+        Assert.False(feedback.Controller.IsTouchActive);
+        Assert.Equal(1f, feedback.LeftFace.Color.A, 3);
+
+        rig.Frame(first with { Phase = TouchPhase.Ended });
+        rig.Host.Step(30);
+        Assert.Equal(0f, feedback.LeftFace.Color.A, 3);
+        Assert.Equal(0, whisper.TouchCount);
+    }
+
+    /// <summary>Half a second of fingers resting where they are, reported every frame as a platform does.</summary>
+    private static void Hold(TouchRig rig, params TouchPoint[] fingers)
+    {
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Frame(fingers);
+        }
+    }
+
+    [Fact]
+    public void Pausing_while_touching_ends_the_feedback_but_keeps_the_fingers_followed()
+    {
+        using var rig = new TouchRig(journal: false);
+        Feedback feedback = Feedback.Build(rig, new TouchHandlerByMaterial());
+        rig.Frame(Touch(0, TouchPhase.Began, 100, 100));
+        Assert.True(feedback.Sound.IsPlaying);
+
+        rig.Host.Engine.SetPaused(true);
+
+        Assert.False(feedback.Sound.IsPlaying);
+        Assert.False(feedback.Controller.IsTouchActive);
+        Assert.Single(TouchHandlerBase.FollowedTouches);
+    }
+
+    [Fact]
+    public void Holding_the_back_key_for_three_frames_raises_the_event_three_times()
+    {
+        using var rig = new TouchRig(journal: false);
+        InputController controller = rig.Host.Engine.Scenes.ActiveScene!.CreateObject("Input").AddComponent<InputController>();
+        int clicks = 0;
+        controller.EscapeButtonClickedEvent += () => clicks++;
+
+        rig.Host.Input.SetKey(Key.Escape, true);
+        rig.Host.Step(3);
+        rig.Host.Input.SetKey(Key.Escape, false);
+        rig.Host.Step(2);
+
+        Assert.Equal(3, clicks);
+    }
+
+    /// <summary>A full-screen play area, the bottom panel, the faces, the touch sound and a handler.</summary>
+    private sealed record Feedback(
+        TouchHandlerBase Handler, AudioSource Sound, FullScreenController Controller, CanvasGroup Panel, Image LeftFace, Image RightFace)
+    {
+        public static Feedback Build(TouchRig rig, TouchHandlerBase handler)
+        {
+            Scene scene = rig.Host.Engine.Scenes.ActiveScene!;
+            SceneObject canvas = scene.CreateObject<RectTransform>("Canvas");
+            canvas.AddComponent<Canvas>();
+            SceneObject surface = FullScreen(canvas, "Surface");
+            surface.AddComponent<Image>();
+            surface.AddComponent<TouchInGameDetector>();
+            SceneObject panel = FullScreen(canvas, "Panel");
+            CanvasGroup group = panel.AddComponent<CanvasGroup>();
+            Image left = FullScreen(canvas, "LeftFace").AddComponent<Image>();
+            Image right = FullScreen(canvas, "RightFace").AddComponent<Image>();
+            left.RaycastTarget = right.RaycastTarget = false;
+
+            SceneObject sound = scene.CreateObject("Sound");
+            AudioSource source = sound.AddComponent<AudioSource>();
+            source.Clip = new AudioClip("Squish", "Sounds/Squish.wav");
+            sound.AddComponent<SoundHandler>().audioSource = source;
+            FullScreenController controller = scene.CreateObject("FullScreen").AddComponent<FullScreenController>();
+            controller._downPanelCanvas = group;
+
+            SceneObject handlerObject = scene.CreateObject("Handler");
+            handlerObject.SetActive(false);
+            handlerObject.AddComponent(handler);
+            if (handler is TouchHandlerWhisper whisper)
+            {
+                whisper.leftFace = left;
+                whisper.rightFace = right;
+            }
+
+            handlerObject.SetActive(true);
+            return new Feedback(handler, source, controller, group, left, right);
+        }
+
+        private static SceneObject FullScreen(SceneObject canvas, string name)
+        {
+            SceneObject child = canvas.Scene.CreateObject<RectTransform>(name, canvas.Transform);
+            var rect = (RectTransform)child.Transform;
+            rect.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+            return child;
+        }
+    }
+}

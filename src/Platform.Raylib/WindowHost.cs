@@ -123,6 +123,12 @@ public sealed class WindowHost : IDisposable
             {
                 engine.Log.Info("Window: stop signal received, closing");
             }
+
+            if (options.ScreenshotPath is not null && FramesDrawn < options.ScreenshotAfterFrames)
+            {
+                engine.Log.Error($"Screenshot: the window closed after {FramesDrawn} frames, before frame {options.ScreenshotAfterFrames}");
+                automatedScreenshotFailed = true;
+            }
         }
         finally
         {

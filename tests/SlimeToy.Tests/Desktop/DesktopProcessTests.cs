@@ -48,6 +48,24 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.Contains("no display available", errors, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void The_launcher_saves_the_asked_frame_and_fails_when_it_closes_first()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string screenshot = Path.Combine(dataFolder, "shot.png");
+
+        (int savedCode, _, string savedErrors) = RunLauncher(
+            ["--no-audio", "--screenshot-after", "3", "--screenshot", screenshot], display);
+        (int earlyCode, _, string earlyErrors) = RunLauncher(
+            ["--no-audio", "--frames", "2", "--screenshot-after", "5", "--screenshot", screenshot + ".late.png"], display);
+
+        Assert.True(savedCode == 0, savedErrors);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(screenshot)[..4]);
+        Assert.Equal(1, earlyCode);
+        Assert.Contains("before frame 5", earlyErrors, StringComparison.Ordinal);
+    }
+
     private (int Code, string Output, string Errors) RunLauncher(string[] args, string? display)
     {
         var start = new ProcessStartInfo("dotnet")

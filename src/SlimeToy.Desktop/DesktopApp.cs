@@ -36,6 +36,7 @@ public static class DesktopApp
         engine.Scenes.Register(EmptySceneName, _ => { });
         engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
         WidgetGallery.Register(engine.Scenes);
+        engine.Scenes.Register(Vornek.Scripts.Content.TriggerGallery.SceneName, Vornek.Scripts.Content.TriggerGallery.Build);
         string sceneName = options.SceneName ?? EmptySceneName;
         if (!engine.Scenes.HasScene(sceneName))
         {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Platform;
 using Platform.Diagnostics;
 using Platform.Rendering;
 using Platform.Resources;
@@ -19,6 +21,8 @@ public sealed class ContentLibrary
     public const string DecorationIndexPath = "Content/decorations";
     public const string CreationSettingsPath = "Content/Creation/settings";
 
+    private static readonly ConditionalWeakTable<Engine, ContentLibrary> Libraries = [];
+
     private readonly ResourceLibrary resources;
     private readonly Log log;
     private readonly MaterialLoader materials;
@@ -36,6 +40,13 @@ public sealed class ContentLibrary
         materials = new MaterialLoader(resources, log);
         triggers = new TriggerFileLoader(resources, materials, IsDecorationPreset, log);
     }
+
+    /// <summary>
+    /// The application's content, shared by every scene the engine loads (the creation settings'
+    /// material cache spans both scenes): the shipped assets folder, reported to the engine's log.
+    /// </summary>
+    public static ContentLibrary Of(Engine engine) =>
+        Libraries.GetValue(engine, static e => new ContentLibrary(global::Platform.Resources.Resources.Library, e.Log));
 
     public ResourceLibrary Resources => resources;
 

@@ -51,8 +51,9 @@ public static class TriggerTemplates
         camera.FarClipPlane = 500f;
         camera.BackgroundColor = ViewBackground;
         SceneObject lightObject = root.CreateChild("SlimeLight");
-        lightObject.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0.35f, -1f, 0.5f), Vector3.UnitZ);
-        lightObject.AddComponent<Light>().Intensity = 1.1f;
+        // Tilted towards the bottom of the screen, so the glossy highlight sits along the top edge.
+        lightObject.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0.15f, -1f, -0.55f), Vector3.UnitZ);
+        lightObject.AddComponent<Light>().Intensity = 0.8f;
 
         controller.meshDeformerPrefab = Deformer;
         controller.backgroundPrefab = BackgroundPlane;

@@ -5,12 +5,14 @@ using Platform.Rendering;
 using Platform.Resources;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.Input;
 using Vornek.Scripts.Decoration;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Content;
 
 /// <summary>The loader showing the shipped triggers in a headless scene.</summary>
+[Collection(TouchStaticsCollection.Name)]
 public sealed class TriggerLoaderTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -117,7 +119,11 @@ public sealed class TriggerLoaderTests : IDisposable
         Assert.Empty(pieces.AllDecorations);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        TouchManager.ResetClassState();
+    }
 
     private void Show(string id)
     {

@@ -5,11 +5,13 @@ using Platform.Resources;
 using Platform.Scenes;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.Input;
 using Vornek.Scripts.Decoration;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Content;
 
+[Collection(TouchStaticsCollection.Name)]
 public sealed class TriggerStepperTests : IDisposable
 {
     private const string SavedId = "0f3a9c12-77b4-";
@@ -76,6 +78,7 @@ public sealed class TriggerStepperTests : IDisposable
     {
         host.Dispose();
         storage.Dispose();
+        TouchManager.ResetClassState();
     }
 
     private void Press(Key key)

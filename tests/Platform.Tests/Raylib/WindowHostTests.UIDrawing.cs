@@ -46,6 +46,29 @@ public sealed partial class WindowHostTests
         Assert.True(pixels["label"].G > 200 && pixels["label"].R < 60, $"label pixel {pixels["label"]}");
     }
 
+    [SkippableFact]
+    public void The_ui_font_measures_as_raylib_does_and_covers_accented_letters()
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        const string Sample = "Crème brûlée, ½ à €5 — Галерея";
+        float ours = 0f, raylib = 0f;
+        bool trueType = false;
+
+        RunOnOwnThread(() =>
+        {
+            using var host = new WindowHost(new Engine(), new WindowOptions { Width = UiWidth, Height = UiHeight, FrameLimit = 1 });
+            Assert.True(host.Open(), host.FailureMessage);
+            using var font = new UIFont(new Platform.Diagnostics.Log());
+            trueType = font.IsTrueType;
+            ours = Platform.UI.Typesetting.TextMeasurerExtensions.MeasureWidth(font, Sample, 30f);
+            raylib = Raylib_cs.Raylib.MeasureTextEx(font.Font, Sample, 30f, 0f).X;
+            Assert.False(font.LoadMissingCodepoints(), "every character of the sample was loaded up front");
+        });
+
+        Assert.True(trueType);
+        Assert.Equal(raylib, ours, 2);
+    }
+
     /// <summary>Red at the origin, half-transparent blue beside it, green clipped by a 50 × 50 mask, a green label top right.</summary>
     private static void BuildUiScene(Platform.Scenes.Scene scene)
     {

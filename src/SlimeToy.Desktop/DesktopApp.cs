@@ -4,6 +4,7 @@ using Platform.Raylib;
 using Platform.Raylib.Rendering;
 using Platform.Storage;
 using Vornek.Scripts.Platform;
+using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Desktop;
 
@@ -33,6 +34,7 @@ public static class DesktopApp
         engine.ShuttingDown += engine.Preferences.Save;
         engine.Scenes.Register(EmptySceneName, _ => { });
         engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
+        engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
         string sceneName = options.SceneName ?? EmptySceneName;
         if (!engine.Scenes.HasScene(sceneName))
         {

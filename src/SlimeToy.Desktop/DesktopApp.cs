@@ -2,7 +2,9 @@ using Platform;
 using Platform.Diagnostics;
 using Platform.Raylib;
 using Platform.Raylib.Rendering;
+using Platform.Raylib.UI;
 using Platform.Storage;
+using Platform.UI.Gallery;
 using Vornek.Scripts.Platform;
 using Vornek.Scripts.Simulation;
 
@@ -35,6 +37,8 @@ public static class DesktopApp
         engine.Scenes.Register(EmptySceneName, _ => { });
         engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
         engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        WidgetGallery.Register(engine.Scenes);
+        engine.Scenes.Register(Vornek.Scripts.Content.TriggerGallery.SceneName, Vornek.Scripts.Content.TriggerGallery.Build);
         string sceneName = options.SceneName ?? EmptySceneName;
         if (!engine.Scenes.HasScene(sceneName))
         {
@@ -53,6 +57,7 @@ public static class DesktopApp
         {
             host.AddPass(new PointerEchoPass());
             host.AddPass(new SceneDrawPass(order: 10));
+            host.AddPass(new UIDrawPass());
             engine.Scenes.LoadScene(sceneName);
             return host.Run() ? 0 : 1;
         }

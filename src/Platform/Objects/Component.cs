@@ -112,6 +112,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>Runs when this object or one of its ancestors was moved under another parent.</summary>
+    protected internal virtual void OnTransformParentChanged()
+    {
+    }
+
     internal void Attach(SceneObject owner) => SceneObject = owner;
 
     /// <summary>Creates the component if its object is live, then matches enabled state to activation.</summary>

@@ -249,6 +249,23 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Tells the created components of this subtree that the chain of parents changed.</summary>
+    internal void NotifyParentChanged()
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i].IsCreated && !components[i].IsDestroyed)
+            {
+                components[i].Invoke(static c => c.OnTransformParentChanged(), nameof(Component.OnTransformParentChanged));
+            }
+        }
+
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).SceneObject.NotifyParentChanged();
+        }
+    }
+
     /// <summary>Runs the enable or disable hooks of this subtree when its effective activation changed.</summary>
     internal void OnParentActivationChanged(bool wasActive)
     {

@@ -234,6 +234,7 @@ public class Transform
 
         MarkDirty();
         SceneObject.OnParentActivationChanged(wasActive);
+        SceneObject.NotifyParentChanged();
     }
 
     internal void DetachFromParentForDestroy()

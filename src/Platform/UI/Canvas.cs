@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Objects;
+using Platform.Rendering;
 using Platform.UI.Rendering;
 
 namespace Platform.UI;
@@ -24,6 +25,7 @@ public sealed class Canvas : UIBehaviour
     private RenderMode renderMode;
     private int sortingOrder;
     private float scaleFactor = 1f;
+    private Camera? worldCamera;
 
     public RenderMode RenderMode
     {
@@ -35,8 +37,19 @@ public sealed class Canvas : UIBehaviour
         }
     }
 
-    /// <summary>The camera a <see cref="RenderMode.ScreenSpaceCamera"/> canvas is drawn with (the camera component).</summary>
-    public Component? WorldCamera { get; set; }
+    /// <summary>
+    /// The camera a <see cref="RenderMode.ScreenSpaceCamera"/> canvas is drawn with: such canvases draw in the
+    /// order of their cameras' depth, under every overlay canvas. The canvas still covers the whole screen.
+    /// </summary>
+    public Camera? WorldCamera
+    {
+        get => worldCamera;
+        set
+        {
+            worldCamera = value;
+            UI.MarkCanvasOrderDirty();
+        }
+    }
 
     /// <summary>Higher orders draw later (on top) among canvases of the same mode.</summary>
     public int SortingOrder
@@ -78,8 +91,9 @@ public sealed class Canvas : UIBehaviour
 
     internal int RegistrationSequence { get; set; }
 
-    internal (int Mode, int Order, int Sequence) DrawOrderKey =>
-        (renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0, sortingOrder, RegistrationSequence);
+    internal (int Mode, float CameraDepth, int Order, int Sequence) DrawOrderKey => renderMode == RenderMode.ScreenSpaceOverlay
+        ? (1, 0f, sortingOrder, RegistrationSequence)
+        : (0, worldCamera?.Depth ?? 0f, sortingOrder, RegistrationSequence);
 
     /// <summary>Fills <paramref name="items"/> with this canvas's visible graphics in drawing order (back to front).</summary>
     public void BuildDrawList(List<DrawItem> items) => DrawListBuilder.Build(this, items);
@@ -129,4 +143,14 @@ public sealed class Canvas : UIBehaviour
     }
 
     protected internal override void OnDisabled() => UI.Unregister(this);
+
+    /// <summary>Moving under or out of another canvas changes whether this one is a root of drawing.</summary>
+    protected internal override void OnTransformParentChanged()
+    {
+        if (IsActiveAndEnabled)
+        {
+            UI.Unregister(this);
+            OnEnabled();
+        }
+    }
 }

@@ -150,6 +150,9 @@ public sealed class Text : Graphic
         return new Vector2(x, top - (index * LineHeight));
     }
 
+    /// <summary>Breaks the lines again and re-marks the layout (the font changed).</summary>
+    public void RefreshLayout() => Invalidate();
+
     public override void SetNativeSize()
     {
         RectTransform.AnchorMax = RectTransform.AnchorMin;

@@ -17,6 +17,7 @@ public sealed class UISystem
     private readonly List<Canvas> canvases = [];
     private bool canvasOrderDirty;
     private int canvasSequence;
+    private ITextMeasurer textMeasurer = new ApproximateTextMeasurer();
 
     private UISystem(Engine engine)
     {
@@ -32,7 +33,18 @@ public sealed class UISystem
     public EventSystem EventSystem { get; }
 
     /// <summary>Measures label text; the window backend installs the real font's measurer.</summary>
-    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+    public ITextMeasurer TextMeasurer
+    {
+        get => textMeasurer;
+        set
+        {
+            if (!ReferenceEquals(textMeasurer, value))
+            {
+                textMeasurer = value;
+                RefreshTextLayouts();
+            }
+        }
+    }
 
     /// <summary>Enabled root canvases, first drawn first (camera canvases, then overlays, each by sorting order).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -50,6 +62,18 @@ public sealed class UISystem
     }
 
     internal LayoutQueue Layout { get; }
+
+    /// <summary>Re-lays every label out, for example after the font's metrics changed.</summary>
+    public void RefreshTextLayouts()
+    {
+        foreach (Canvas canvas in canvases)
+        {
+            foreach (Text text in canvas.SceneObject.GetComponentsInChildren<Text>())
+            {
+                text.RefreshLayout();
+            }
+        }
+    }
 
     public static UISystem For(Engine engine) => Systems.GetValue(engine, static e => new UISystem(e));
 

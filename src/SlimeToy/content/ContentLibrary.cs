@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+using Platform;
 using Platform.Diagnostics;
 using Platform.Rendering;
 using Platform.Resources;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Content.Files;
 using Vornek.Scripts.Creation;
+using Vornek.Scripts.Decoration;
 
 namespace Vornek.Scripts.Content;
 
@@ -18,6 +21,8 @@ public sealed class ContentLibrary
     public const string DecorationIndexPath = "Content/decorations";
     public const string CreationSettingsPath = "Content/Creation/settings";
 
+    private static readonly ConditionalWeakTable<Engine, ContentLibrary> Libraries = [];
+
     private readonly ResourceLibrary resources;
     private readonly Log log;
     private readonly MaterialLoader materials;
@@ -26,6 +31,7 @@ public sealed class ContentLibrary
     private TriggersData? triggersData;
     private SlimeCreationController.Settings? creationSettings;
     private AnalyticsLoader? analytics;
+    private DecorationManager.Settings? decorationSettings;
 
     public ContentLibrary(ResourceLibrary resources, Log log)
     {
@@ -34,6 +40,13 @@ public sealed class ContentLibrary
         materials = new MaterialLoader(resources, log);
         triggers = new TriggerFileLoader(resources, materials, IsDecorationPreset, log);
     }
+
+    /// <summary>
+    /// The application's content, shared by every scene the engine loads (the creation settings'
+    /// material cache spans both scenes): the shipped assets folder, reported to the engine's log.
+    /// </summary>
+    public static ContentLibrary Of(Engine engine) =>
+        Libraries.GetValue(engine, static e => new ContentLibrary(global::Platform.Resources.Resources.Library, e.Log));
 
     public ResourceLibrary Resources => resources;
 
@@ -47,6 +60,10 @@ public sealed class ContentLibrary
 
     public TriggersData TriggersData =>
         triggersData ??= new TriggersData(ReadFile<CatalogueFile>(CataloguePath) is { } file ? triggers.LoadCatalogue(file) : []);
+
+    /// <summary>The decoration presets of the index, for the decoration manager.</summary>
+    public DecorationManager.Settings DecorationSettings =>
+        decorationSettings ??= new DecorationPresetLoader(resources, materials, log).Load(DecorationPresetIds);
 
     public SlimeCreationController.Settings CreationSettings => creationSettings ??= BuildCreationSettings();
 

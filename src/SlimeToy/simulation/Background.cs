@@ -1,13 +1,13 @@
-using Platform.UI;
+using Platform.Rendering;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Input;
 
 namespace Vornek.Scripts.Simulation;
 
-/// <summary>Shows a 2D trigger: its picture, tinted, on a full-screen image.</summary>
+/// <summary>Shows a 2D trigger: its picture, tinted, filling the 2D camera's view.</summary>
 public sealed class Background : TriggerBase
 {
-    public Image? backgroundImage;
+    public SpriteRenderer? backgroundImage;
     public TouchHandlerBase? touchHandlerBase;
 
     public void InitWithTriggerSettings(TriggerSettings settings)

@@ -49,7 +49,7 @@ public static class PlaySceneBuilder
         slimeObject.AddComponent<MeshRenderer>().SharedMaterial = slime.SlimeMaterial;
         MeshDeformer deformer = slimeObject.AddComponent<MeshDeformer>();
         PieceDecorator decorator = slimeObject.AddComponent<PieceDecorator>();
-        var decorations = new DecorationManager(new DecorationPresetLoader(library, log).LoadSettings());
+        var decorations = new DecorationManager(library.DecorationSettings);
         PlaySlimeStarter starter = slimeObject.AddComponent<PlaySlimeStarter>();
         starter.Setup(deformer, decorator, camera, light.Transform, slime.SlimeSettings.MeshDeformerSettings,
             slime.DecorationPresetIds.Select(decorations.GetPresetById).ToList());

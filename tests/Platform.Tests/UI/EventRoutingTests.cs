@@ -99,6 +99,58 @@ public sealed class EventRoutingTests
         Assert.Equal(["A"], clicks);
     }
 
+    [Fact]
+    public void Two_fingers_press_two_buttons_at_once()
+    {
+        var clicks = new List<string>();
+        using var ui = new UiFixture();
+        MakeButton(ui, "Left", new RectF(0, 0, 100, 100), clicks);
+        MakeButton(ui, "Right", new RectF(200, 0, 100, 100), clicks);
+        ui.Step();
+
+        ui.Host.Input.AddTouch(new Input.TouchPoint(3, Input.TouchPhase.Began, new Vector2(50, 50), 1f));
+        ui.Host.Input.AddTouch(new Input.TouchPoint(7, Input.TouchPhase.Began, new Vector2(250, 50), 1f));
+        ui.Step();
+        ui.Host.Input.AddTouch(new Input.TouchPoint(3, Input.TouchPhase.Stationary, new Vector2(50, 50), 1f));
+        ui.Host.Input.AddTouch(new Input.TouchPoint(7, Input.TouchPhase.Ended, new Vector2(250, 50), 1f));
+        ui.Step();
+        ui.Host.Input.AddTouch(new Input.TouchPoint(3, Input.TouchPhase.Ended, new Vector2(50, 50), 1f));
+        ui.Step();
+
+        Assert.Equal(["Right", "Left"], clicks);
+    }
+
+    [Fact]
+    public void Clicks_are_delivered_before_the_late_updates_of_the_same_frame()
+    {
+        using var ui = new UiFixture();
+        Button button = MakeButton(ui, "A", new RectF(0, 0, 100, 100), []);
+        LateProbe probe = button.SceneObject.AddComponent<LateProbe>();
+        button.OnClick.AddListener(() => probe.ClickFrame = ui.Host.Engine.Clock.FrameCount);
+        ui.Step();
+
+        ui.Click(Centre);
+
+        Assert.True(probe.ClickFrame > 0);
+        Assert.Equal(probe.ClickFrame, probe.FirstLateFrameAfterClick);
+    }
+
+    /// <summary>Notes the first late update that already sees the click.</summary>
+    private sealed class LateProbe : Platform.Objects.Component
+    {
+        public long ClickFrame { get; set; } = -1;
+
+        public long FirstLateFrameAfterClick { get; private set; } = -1;
+
+        protected internal override void OnLateUpdate()
+        {
+            if (ClickFrame >= 0 && FirstLateFrameAfterClick < 0)
+            {
+                FirstLateFrameAfterClick = Clock.FrameCount;
+            }
+        }
+    }
+
     internal static Button MakeButton(UiFixture ui, string name, RectF rect, List<string> clicks, RectTransform? parent = null)
     {
         Image image = ui.Add<Image>(name, rect, parent);

@@ -81,6 +81,24 @@ public sealed class SliderTests
         Assert.Equal(0.25f, slider.Value, 3);
     }
 
+    [Fact]
+    public void A_button_on_the_handle_takes_taps_while_drags_still_move_the_slider()
+    {
+        using var ui = new UiFixture();
+        Slider slider = MakeSlider(ui);
+        int taps = 0;
+        slider.HandleRect!.SceneObject.AddComponent<Button>().OnClick.AddListener(() => taps++);
+        slider.Value = 0.5f;
+        ui.Step();
+
+        ui.Click(new Vector2(305, 20));
+        Assert.Equal((1, 0.5f), (taps, slider.Value));
+
+        // Grabbed 5 pixels right of the knob's centre, the knob keeps that offset while dragged.
+        ui.Drag(new Vector2(305, 20), new Vector2(405, 20), steps: 4);
+        Assert.Equal((1, 0.75f), (taps, slider.Value));
+    }
+
     /// <summary>A 400 × 40 track at (100, 0) whose handle area is the whole track.</summary>
     internal static Slider MakeSlider(UiFixture ui, RectF? track = null)
     {

@@ -58,6 +58,7 @@ public sealed class ContentIntegrityTests
             library.GetAnalyticParam<AnalyticEventStringParam>("lastActivatedTriggerId"),
             library.GetAnalyticEvent("switchVibrationsClickEvent")!.GetParams()[1]);
         Assert.Equal(20, library.AnalyticsSettings.analyticEvents.Count);
+        Assert.Equal(library.DecorationPresetIds, library.DecorationSettings.PresetsVariants.Select(p => p.Id));
         Assert.Empty(logLines.Lines);
     }
 
@@ -170,6 +171,8 @@ public sealed class ContentIntegrityTests
             CheckMaterial(id, settings.BackgroundMaterial, materials, problems);
         }
 
+        bool seeThrough = settings.SlimeMaterial is { } name && materials.Resolve(name)?.Translucent == true;
+        Check(settings.DecorationPresetIds.Count == 0 || seeThrough, $"{id}: decorations under an opaque surface", problems);
         List<string> presetIds = Parse<DecorationIndexFile>("Content/decorations")!.PresetsVariants;
         settings.DecorationPresetIds.ForEach(p => Check(presetIds.Contains(p), $"{id}: unknown preset {p}", problems));
         MeshDeformerSettings? feel = settings.SlimeSettings;

@@ -117,7 +117,7 @@ public sealed class DecorationTests
         log.AddSink(sink);
         var library = new ContentLibrary(new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "assets")), log);
 
-        DecorationManager.Settings settings = new DecorationPresetLoader(library, log).LoadSettings();
+        DecorationManager.Settings settings = library.DecorationSettings;
 
         Assert.Equal(library.DecorationPresetIds, settings.PresetsVariants.Select(v => v.Id));
         Assert.All(settings.PresetsVariants, v => Assert.True(v.Preset.Count > 0));

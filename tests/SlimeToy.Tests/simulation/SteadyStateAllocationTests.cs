@@ -15,7 +15,7 @@ public sealed class SteadyStateAllocationTests
     {
         using var rig = new SlimeRig(Settings(noise: 5, lerpDist: 1f));
         var library = new ContentLibrary(new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "assets")), new Log());
-        var decorations = new DecorationManager(new DecorationPresetLoader(library, new Log()).LoadSettings());
+        var decorations = new DecorationManager(library.DecorationSettings);
         rig.Deformer.SceneObject.AddComponent<PieceDecorator>()
             .Init(rig.Deformer, [decorations.GetPresetById("stars"), decorations.GetPresetById("beads")]);
         rig.Host.Engine.Scenes.ActiveScene!.CreateObject("Feedback").AddComponent<TouchHandlerByMaterial>();

@@ -178,7 +178,6 @@ public sealed class EventSystem
             SceneObject? over = UpdatePosition(data, touch.Position);
             if (touch.Phase == TouchPhase.Began)
             {
-                data.Delta = Vector2.Zero;
                 Press(data, over);
             }
 
@@ -226,6 +225,8 @@ public sealed class EventSystem
 
     private void Press(PointerEventData data, SceneObject? over)
     {
+        // Movement before the press is not part of a drag.
+        data.Delta = Vector2.Zero;
         data.Reset();
         data.EligibleForClick = true;
         data.Dragging = false;

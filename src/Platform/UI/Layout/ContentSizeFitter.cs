@@ -9,7 +9,7 @@ public enum FitMode
 }
 
 /// <summary>Sizes its own rectangle to what its layout elements ask for (for example a list's content to fit its rows).</summary>
-public sealed class ContentSizeFitter : UIBehaviour, ILayoutSelfController
+public class ContentSizeFitter : UIBehaviour, ILayoutSelfController
 {
     private FitMode horizontalFit;
     private FitMode verticalFit;

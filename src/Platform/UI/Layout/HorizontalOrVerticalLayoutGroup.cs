@@ -168,13 +168,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 }
 
 /// <summary>Lays its children out left to right.</summary>
-public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+public class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
     protected override bool IsVertical => false;
 }
 
 /// <summary>Lays its children out top to bottom.</summary>
-public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+public class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
     protected override bool IsVertical => true;
 }

@@ -1,7 +1,7 @@
 namespace Platform.UI.Layout;
 
 /// <summary>Overrides the sizes an object reports to layout; a negative value leaves that size to other elements.</summary>
-public sealed class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
+public class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
 {
     private bool ignoreLayout;
     private float minWidth = -1f;

@@ -77,7 +77,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>True between begin drag and end drag.</summary>
     public bool IsDragging => dragging;
 
-    /// <summary>0 to 1 per axis: left/bottom edge of the content in view at 0, right/top edge at 1.</summary>
+    /// <summary>0 to 1 per axis: left/bottom edge of the content in view at 0, right/top edge at 1. Only scrolling axes move.</summary>
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
@@ -143,12 +143,12 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         {
             if (offset.X != 0f)
             {
-                position.X -= RubberDelta(offset.X, viewBounds.Width);
+                position.X -= ScrollMath.RubberDelta(offset.X, viewBounds.Width);
             }
 
             if (offset.Y != 0f)
             {
-                position.Y -= RubberDelta(offset.Y, viewBounds.Height);
+                position.Y -= ScrollMath.RubberDelta(offset.Y, viewBounds.Height);
             }
         }
 
@@ -287,46 +287,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     }
 
     /// <summary>How far the content must move (after moving by <paramref name="delta"/>) to be back inside the bounds.</summary>
-    protected Vector2 CalculateOffset(Vector2 delta)
-    {
-        Vector2 offset = Vector2.Zero;
-        if (MovementType == MovementType.Unrestricted)
-        {
-            return offset;
-        }
-
-        Vector2 min = contentBounds.Min + delta;
-        Vector2 max = contentBounds.Max + delta;
-        if (Horizontal)
-        {
-            float maxOffset = viewBounds.XMax - max.X;
-            float minOffset = viewBounds.XMin - min.X;
-            if (minOffset < -0.001f)
-            {
-                offset.X = minOffset;
-            }
-            else if (maxOffset > 0.001f)
-            {
-                offset.X = maxOffset;
-            }
-        }
-
-        if (Vertical)
-        {
-            float maxOffset = viewBounds.YMax - max.Y;
-            float minOffset = viewBounds.YMin - min.Y;
-            if (maxOffset > 0.001f)
-            {
-                offset.Y = maxOffset;
-            }
-            else if (minOffset < -0.001f)
-            {
-                offset.Y = minOffset;
-            }
-        }
-
-        return offset;
-    }
+    protected Vector2 CalculateOffset(Vector2 delta) =>
+        ScrollMath.CalculateOffset(viewBounds, contentBounds, Horizontal, Vertical, MovementType, delta);
 
     /// <summary>Recomputes the view and content bounds in the view's space; content smaller than the view counts as view-sized.</summary>
     protected void UpdateBounds()
@@ -339,7 +301,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
             return;
         }
 
-        contentBounds = ContentBoundsInView(view);
+        contentBounds = ScrollMath.BoundsInSpaceOf(Content, view);
         Vector2 size = contentBounds.Size;
         Vector2 center = contentBounds.Center;
         Vector2 excess = viewBounds.Size - size;
@@ -359,35 +321,12 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         contentBounds = new RectF(center.X - (size.X / 2f), center.Y - (size.Y / 2f), size.X, size.Y);
     }
 
-    private static float RubberDelta(float overStretching, float viewSize) =>
-        (1f - (1f / ((MathF.Abs(overStretching) * 0.55f / viewSize) + 1f))) * viewSize * MathF.Sign(overStretching);
-
-    /// <summary>Critically damped approach of <paramref name="current"/> to <paramref name="target"/> within about <paramref name="smoothTime"/> seconds.</summary>
-    private static float SmoothDamp(float current, float target, ref float speed, float smoothTime, float deltaTime)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float decay = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
-        float change = current - target;
-        float temp = (speed + (omega * change)) * deltaTime;
-        speed = (speed - (omega * temp)) * decay;
-        float output = target + ((change + temp) * decay);
-        if (target - current > 0f == output > target)
-        {
-            output = target;
-            speed = 0f;
-        }
-
-        return output;
-    }
-
     private float StepAxis(float position, float offset, ref float axisVelocity, float deltaTime)
     {
         if (MovementType == MovementType.Elastic && offset != 0f)
         {
             float smoothTime = scrolling ? Elasticity * 3f : Elasticity;
-            float result = SmoothDamp(position, position + offset, ref axisVelocity, smoothTime, deltaTime);
+            float result = ScrollMath.SmoothDamp(position, position + offset, ref axisVelocity, smoothTime, deltaTime);
             if (MathF.Abs(axisVelocity) < 1f)
             {
                 axisVelocity = 0f;
@@ -409,24 +348,6 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
         axisVelocity = 0f;
         return position;
-    }
-
-    private RectF ContentBoundsInView(RectTransform view)
-    {
-        RectTransform content = Content!;
-        System.Numerics.Matrix4x4.Invert(view.LocalToWorldMatrix, out System.Numerics.Matrix4x4 worldToView);
-        System.Numerics.Matrix4x4 toView = content.LocalToWorldMatrix * worldToView;
-        RectF local = content.Rect;
-        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        Span<Vector2> corners = [local.Min, new(local.XMin, local.YMax), local.Max, new(local.XMax, local.YMin)];
-        foreach (Vector2 corner in corners)
-        {
-            Vector2 p = Vector2.Transform(corner, toView);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-
-        return RectF.FromMinMax(min, max);
     }
 
     private float GetNormalizedPosition(int axis)
@@ -458,9 +379,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         if (MathF.Abs(shift) > 0.01f)
         {
             Vector2 position = Content.AnchoredPosition;
-            Content.AnchoredPosition = axis == 0 ? position with { X = position.X + shift } : position with { Y = position.Y + shift };
+            SetContentAnchoredPosition(axis == 0 ? position with { X = position.X + shift } : position with { Y = position.Y + shift });
             velocity = axis == 0 ? velocity with { X = 0f } : velocity with { Y = 0f };
-            UpdateBounds();
         }
     }
 

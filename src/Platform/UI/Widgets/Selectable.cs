@@ -156,7 +156,7 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
         if (TargetGraphic.TintColor != fadeTo)
         {
             fadeElapsed += Clock.DeltaTime;
-            TargetGraphic.TintColor = Color.Lerp(fadeFrom, fadeTo, fadeElapsed / Colors.FadeDuration);
+            TargetGraphic.TintColor = fadeElapsed >= Colors.FadeDuration ? fadeTo : Color.Lerp(fadeFrom, fadeTo, fadeElapsed / Colors.FadeDuration);
         }
     }
 }

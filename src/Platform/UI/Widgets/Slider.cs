@@ -115,13 +115,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         }
 
         base.OnPointerDown(eventData);
-        grabOffset = Vector2.Zero;
-        if (handleRect is not null && handleRect.ContainsScreenPoint(eventData.PressPosition)
-            && handleRect.TryScreenToLocal(eventData.PressPosition, out Vector2 local))
-        {
-            grabOffset = local - handleRect.Rect.Center;
-        }
-        else
+        if (!IsOnHandle(eventData.PressPosition))
         {
             UpdateDrag(eventData.Position);
         }
@@ -135,8 +129,17 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         }
     }
 
-    /// <summary>A slider follows the pointer from the first pixel, without waiting for the drag threshold.</summary>
-    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
+    /// <summary>
+    /// Sent on every press that may drag the slider, also one taken by a button on the handle. A slider follows
+    /// the pointer from the first pixel, without waiting for the drag threshold; a press on the handle keeps its grab offset.
+    /// </summary>
+    public void OnInitializePotentialDrag(PointerEventData eventData)
+    {
+        eventData.UseDragThreshold = false;
+        grabOffset = IsOnHandle(eventData.PressPosition) && handleRect!.TryScreenToLocal(eventData.PressPosition, out Vector2 local)
+            ? local - handleRect.Rect.Center
+            : Vector2.Zero;
+    }
 
     protected internal override void OnEnabled()
     {
@@ -149,6 +152,8 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         tracker.Clear();
         base.OnDisabled();
     }
+
+    private bool IsOnHandle(Vector2 screenPoint) => handleRect is not null && handleRect.ContainsScreenPoint(screenPoint);
 
     private void Set(float newValue, bool notify)
     {

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Scenes;
+using Vornek.Scripts.Input;
+
+namespace Vornek.Scripts.Simulation;
+
+/// <summary>
+/// The templates of the two trigger objects the trigger loader re-uses, and of the parts the slime
+/// object builds per trigger. The slime's grid spans x 0..15 and z 0..20; its camera looks straight
+/// down on it from above the middle, screen-up along +z.
+/// </summary>
+public static class TriggerTemplates
+{
+    /// <summary>Height of the slime camera above the grid: the 20-unit grid just fills a 60° view.</summary>
+    public const float SLIME_CAMERA_HEIGHT = 17.5f;
+
+    /// <summary>Side of the background plane; it must fill the view 100 units below the slime.</summary>
+    public const float BACKGROUND_SIZE = 400f;
+
+    private static readonly Vector3 GridCentre = new(7.5f, 0.5f, 10f);
+    private static readonly Color ViewBackground = Color.FromBytes(0x1E, 0x1A, 0x2E);
+
+    /// <summary>What carries the deformable mesh: holder, renderer and deformer.</summary>
+    public static Template Deformer { get; } = new("Slime", root =>
+    {
+        root.AddComponent<MeshFilter>();
+        root.AddComponent<MeshRenderer>();
+        root.AddComponent<MeshDeformer>();
+    });
+
+    public static Template BackgroundPlane { get; } = new("SlimeBackground", root =>
+    {
+        root.Transform.LocalScale = new Vector3(BACKGROUND_SIZE, 1f, BACKGROUND_SIZE);
+        root.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Plane;
+        root.AddComponent<MeshRenderer>();
+        root.AddComponent<BackgroundForTransparentTriggers>();
+    });
+
+    /// <summary>The 3D trigger object: a slime controller with its camera, its light and, when given, a touch handler.</summary>
+    public static Template Slime(Func<SceneObject, TouchHandlerBase?>? addTouchHandler = null) => new("Trigger3D", root =>
+    {
+        SlimeController controller = root.AddComponent<SlimeController>();
+        SceneObject cameraObject = root.CreateChild("SlimeCamera");
+        cameraObject.Transform.LocalPosition = GridCentre + (Vector3.UnitY * SLIME_CAMERA_HEIGHT);
+        cameraObject.Transform.LocalRotation = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClipPlane = 500f;
+        camera.BackgroundColor = ViewBackground;
+        SceneObject lightObject = root.CreateChild("SlimeLight");
+        // Tilted towards the bottom of the screen, so the glossy highlight sits along the top edge.
+        lightObject.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0.15f, -1f, -0.55f), Vector3.UnitZ);
+        lightObject.AddComponent<Light>().Intensity = 0.8f;
+
+        controller.meshDeformerPrefab = Deformer;
+        controller.backgroundPrefab = BackgroundPlane;
+        controller.slimeCamera = camera;
+        controller.directionLightTransform = lightObject.Transform;
+        controller.touchHandlerBase = addTouchHandler?.Invoke(root);
+    });
+
+    /// <summary>The 2D trigger object: a picture that covers the view of <paramref name="camera2D"/>.</summary>
+    public static Template Picture(Camera? camera2D, Func<SceneObject, TouchHandlerBase?>? addTouchHandler = null) => new("Trigger2D", root =>
+    {
+        Background background = root.AddComponent<Background>();
+        SceneObject image = root.CreateChild("Picture");
+        background.backgroundImage = image.AddComponent<SpriteRenderer>();
+        image.AddComponent<CoverCameraView>().viewCamera = camera2D;
+        background.touchHandlerBase = addTouchHandler?.Invoke(root);
+    });
+
+    /// <summary>
+    /// The trigger loader's object: the two roots (the picture's far from the slime, so neither
+    /// camera sees the other's trigger), the 2D camera and both trigger templates. Its loader still
+    /// needs <see cref="Content.TriggerLoader.Construct"/> (the container calls it).
+    /// </summary>
+    public static Template Loader(Analytics.AnalyticEventStringParam? lastActivatedTriggerId, Func<SceneObject, TouchHandlerBase?>? addTouchHandler = null) =>
+        new("TriggerLoader", root =>
+        {
+            Content.TriggerLoader loader = root.AddComponent<Content.TriggerLoader>();
+            SceneObject root2D = root.CreateChild("Triggers2D");
+            root2D.Transform.LocalPosition = new Vector3(-1000f, 0f, 0f);
+            loader.triggers2DRoot = root2D.Transform;
+            loader.triggers3DRoot = root.CreateChild("Triggers3D").Transform;
+            loader.camera2D = CreateCamera2D(root.Scene, root2D.Transform);
+            loader.camera2D.Enabled = false;
+            loader.trigger2DSamplePrefab = Picture(loader.camera2D, addTouchHandler);
+            loader.trigger3DSamplePrefab = Slime(addTouchHandler);
+            loader.lastActivatedTriggerId = lastActivatedTriggerId;
+        });
+
+    /// <summary>An orthographic camera 10 units in front of <paramref name="parent"/>'s origin, looking at it.</summary>
+    public static Camera CreateCamera2D(Scene scene, Transform parent)
+    {
+        SceneObject cameraObject = scene.CreateObject("Camera2D", parent);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5f;
+        camera.BackgroundColor = ViewBackground;
+        return camera;
+    }
+}

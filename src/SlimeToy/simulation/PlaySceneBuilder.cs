@@ -4,9 +4,9 @@ using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Objects;
 using Platform.Rendering;
-using Platform.Resources;
 using Platform.Scenes;
 using Platform.UI;
+using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Content.Files;
 using Vornek.Scripts.Decoration;
@@ -15,96 +15,88 @@ using Vornek.Scripts.Input;
 namespace Vornek.Scripts.Simulation;
 
 /// <summary>
-/// The play scene: the slime of the trigger named in Scenes/MainScene filling a portrait view from
-/// straight above, its decorations, the background plane far below it, the looping touch sound and
-/// the bottom bar that fades while a finger is down. The slime object stands at the world origin,
-/// unrotated: the grid spans x 0..15 and z 0..20 there.
+/// The play scene: the trigger loader showing the trigger named in Scenes/MainScene (Page Down /
+/// Page Up step through the others), seen straight from above so the slime fills a portrait view,
+/// with the looping touch sound, the play area that switches touch sampling on, and the bottom bar
+/// that fades while a finger is down. The slime object stands at the world origin, unrotated.
 /// </summary>
 public static class PlaySceneBuilder
 {
     public const string SceneName = "MainScene";
     public const string LayoutPath = "Scenes/MainScene";
 
-    /// <summary>Where the camera sees from, beyond the far side of the background plane.</summary>
+    /// <summary>Room beyond the background plane for the camera's far clip.</summary>
     private const float FarMargin = 60f;
 
     public static void Build(Scene scene)
     {
         Log log = scene.Engine.Log;
-        var library = new ContentLibrary(Resources.Library, log);
-        PlaySceneFile layout = library.ReadFile<PlaySceneFile>(LayoutPath) ?? new PlaySceneFile();
-        if (library.GetTrigger(layout.Trigger)?.InGameSettings is not TriggerInGameSettings3D slime)
-        {
-            log.Error($"{SceneName}: '{layout.Trigger}' is not a 3D trigger; the scene shows no slime");
-            return;
-        }
+        ContentLibrary content = ContentLibrary.Of(scene.Engine);
+        PlaySceneFile layout = content.ReadFile<PlaySceneFile>(LayoutPath) ?? new PlaySceneFile();
 
         scene.CreateObject("TouchManager").AddComponent<TouchManager>();
-        Camera camera = AddCamera(scene, layout);
-        Light light = AddLight(scene, layout.Light, log);
-        AddBackground(scene, slime.BackgroundMaterial, layout.BackgroundDepth);
+        TriggerLoader loader = scene.Instantiate(TriggerTemplates.Loader(
+                content.GetAnalyticParam<AnalyticEventStringParam>("lastActivatedTriggerId"),
+                root => root.AddComponent<TouchHandlerByMaterial>()))
+            .GetComponent<TriggerLoader>()!;
+        loader.Construct(new DecorationManager(content.DecorationSettings));
+        if (loader.Current3DTrigger is { } slime)
+        {
+            FrameSlime(slime, layout, log);
+        }
 
-        SceneObject slimeObject = scene.CreateObject("Slime");
-        slimeObject.AddComponent<MeshFilter>();
-        slimeObject.AddComponent<MeshRenderer>().SharedMaterial = slime.SlimeMaterial;
-        MeshDeformer deformer = slimeObject.AddComponent<MeshDeformer>();
-        PieceDecorator decorator = slimeObject.AddComponent<PieceDecorator>();
-        var decorations = new DecorationManager(library.DecorationSettings);
-        PlaySlimeStarter starter = slimeObject.AddComponent<PlaySlimeStarter>();
-        starter.Setup(deformer, decorator, camera, light.Transform, slime.SlimeSettings.MeshDeformerSettings,
-            slime.DecorationPresetIds.Select(decorations.GetPresetById).ToList());
+        // The opening trigger is shown before the stepper's start, which then leaves it on screen.
+        if (content.GetTrigger(layout.Trigger) is { } opening)
+        {
+            scene.CreateObject("OpeningTrigger").AddComponent<OpeningTrigger>().Setup(loader, opening);
+        }
+        else
+        {
+            log.Warning($"{SceneName}: no trigger '{layout.Trigger}'; the first of the list is shown");
+        }
 
-        AddTouchSound(scene, layout.TouchSound, log);
-        scene.CreateObject("TouchHandler").AddComponent<TouchHandlerByMaterial>();
+        var commutator = new DataCommutator(content.TriggersData, content.CreationSettings, new PlayerProfileController());
+        commutator.Initialize();
+        TriggerStepper.AddTo(scene.CreateObject("TriggerStepper"), commutator, loader);
+
+        AddTouchSound(scene, content, layout.TouchSound, log);
         AddSurfaceAndBar(scene, layout.BottomBar, log);
     }
 
-    private static Camera AddCamera(Scene scene, PlaySceneFile layout)
+    /// <summary>
+    /// Straight down and orthographic: every piece, however deep, stays under its own spot of the
+    /// surface, and a low light makes the dents read by their shading and highlights.
+    /// </summary>
+    private static void FrameSlime(SlimeController slime, PlaySceneFile layout, Log log)
     {
-        SceneObject cameraObject = scene.CreateObject("SlimeCamera");
-        cameraObject.Transform.Position = new Vector3(7.5f, layout.Camera.Height, 10f);
-        cameraObject.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        Camera camera = cameraObject.AddComponent<Camera>();
-
-        // Straight down and orthographic: pieces at any depth stay under their spot of the surface.
-        camera.Orthographic = true;
-        camera.OrthographicSize = layout.Camera.OrthographicSize;
-        camera.FarClipPlane = layout.Camera.Height + layout.BackgroundDepth + FarMargin;
-        camera.BackgroundColor = ParseColor(layout.Camera.Background, camera.BackgroundColor, scene.Engine.Log);
-        return camera;
-    }
-
-    private static Light AddLight(Scene scene, PlayLightFile file, Log log)
-    {
-        SceneObject lightObject = scene.CreateObject("Light");
-        float[] angles = file.EulerAngles.Length == 3 ? file.EulerAngles : [50f, -30f, 0f];
-        lightObject.Transform.EulerAngles = new Vector3(angles[0], angles[1], angles[2]);
-        Light light = lightObject.AddComponent<Light>();
-        light.Color = ParseColor(file.Color, Color.White, log);
-        light.Intensity = file.Intensity;
-        return light;
-    }
-
-    private static void AddBackground(Scene scene, Material? material, float depth)
-    {
-        if (material is null)
+        if (slime.slimeCamera is { } camera)
         {
-            return;
+            camera.BackgroundColor = ParseColor(layout.Camera.Background, camera.BackgroundColor, log);
         }
 
-        SceneObject plane = scene.CreateObject("Background");
-        plane.Transform.Position = new Vector3(7.5f, -depth, 10f);
-        plane.Transform.LocalScale = new Vector3(60f, 1f, 60f);
-        plane.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Plane;
-        plane.AddComponent<MeshRenderer>();
-        plane.AddComponent<BackgroundForTransparentTriggers>().SetupBackgroundMaterial(material);
+        if (layout.Camera.Orthographic && slime.slimeCamera is { } orthographic)
+        {
+            Camera camera = orthographic;
+            camera.Transform.LocalPosition = new Vector3(7.5f, layout.Camera.Height, 10f);
+            camera.Orthographic = true;
+            camera.OrthographicSize = layout.Camera.OrthographicSize;
+            camera.FarClipPlane = layout.Camera.Height + SlimeController.BACKGROUND_DEPTH + FarMargin;
+        }
+
+        if (slime.directionLightTransform is { } lightTransform && lightTransform.SceneObject.GetComponent<Light>() is { } light)
+        {
+            float[] angles = layout.Light.EulerAngles.Length == 3 ? layout.Light.EulerAngles : [50f, -30f, 0f];
+            lightTransform.LocalEulerAngles = new Vector3(angles[0], angles[1], angles[2]);
+            light.Color = ParseColor(layout.Light.Color, Color.White, log);
+            light.Intensity = layout.Light.Intensity;
+        }
     }
 
-    private static void AddTouchSound(Scene scene, string? path, Log log)
+    private static void AddTouchSound(Scene scene, ContentLibrary content, string? path, Log log)
     {
         SceneObject sound = scene.CreateObject("TouchSound");
         AudioSource source = sound.AddComponent<AudioSource>();
-        source.Clip = path is null ? null : Resources.Load<AudioClip>(path);
+        source.Clip = path is null ? null : content.Resources.Load<AudioClip>(path);
         if (source.Clip is null)
         {
             log.Warning($"{SceneName}: no touch sound '{path}'");
@@ -140,4 +132,25 @@ public static class PlaySceneBuilder
 
     private static Color ParseColor(string? text, Color fallback, Log log) =>
         ContentJson.ParseColor(text, fallback, LayoutPath, log);
+
+    /// <summary>Shows the layout's trigger once every component of the scene exists.</summary>
+    private sealed class OpeningTrigger : Component
+    {
+        private TriggerLoader? loader;
+        private TriggerSettings? trigger;
+
+        public void Setup(TriggerLoader triggerLoader, TriggerSettings opening)
+        {
+            loader = triggerLoader;
+            trigger = opening;
+        }
+
+        protected override void OnStart()
+        {
+            if (loader is not null && trigger is not null)
+            {
+                loader.SetNewTrigger(trigger, isForcibly: true);
+            }
+        }
+    }
 }

@@ -19,16 +19,16 @@ internal sealed class PlaySceneFile
     [JsonPropertyName("light")]
     public PlayLightFile Light { get; set; } = new();
 
-    /// <summary>How far below the surface the background plane lies; deeper than the deepest piece.</summary>
-    [JsonPropertyName("backgroundDepth")]
-    public float BackgroundDepth { get; set; } = 80f;
-
     [JsonPropertyName("bottomBar")]
     public PlayBarFile BottomBar { get; set; } = new();
 }
 
 internal sealed class PlayCameraFile
 {
+    /// <summary>False keeps the slime template's perspective view; true looks straight down without perspective.</summary>
+    [JsonPropertyName("orthographic")]
+    public bool Orthographic { get; set; } = true;
+
     [JsonPropertyName("height")]
     public float Height { get; set; } = 60f;
 

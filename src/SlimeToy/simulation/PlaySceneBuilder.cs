@@ -69,14 +69,14 @@ public static class PlaySceneBuilder
     /// </summary>
     private static void FrameSlime(SlimeController slime, PlaySceneFile layout, Log log)
     {
-        if (slime.slimeCamera is { } camera)
+        if (slime.slimeCamera is not { } camera)
         {
-            camera.BackgroundColor = ParseColor(layout.Camera.Background, camera.BackgroundColor, log);
+            return;
         }
 
-        if (layout.Camera.Orthographic && slime.slimeCamera is { } orthographic)
+        camera.BackgroundColor = ParseColor(layout.Camera.Background, camera.BackgroundColor, log);
+        if (layout.Camera.Orthographic)
         {
-            Camera camera = orthographic;
             camera.Transform.LocalPosition = new Vector3(7.5f, layout.Camera.Height, 10f);
             camera.Orthographic = true;
             camera.OrthographicSize = layout.Camera.OrthographicSize;

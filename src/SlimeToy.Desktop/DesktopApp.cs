@@ -7,6 +7,7 @@ using Platform.Resources;
 using Platform.Storage;
 using Platform.UI.Gallery;
 using Vornek.Scripts.Platform;
+using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Desktop;
 
@@ -36,6 +37,7 @@ public static class DesktopApp
         };
         engine.ShuttingDown += engine.Preferences.Save;
         engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
+        engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
         WidgetGallery.Register(engine.Scenes);
         engine.Scenes.Register(Vornek.Scripts.Content.TriggerGallery.SceneName, Vornek.Scripts.Content.TriggerGallery.Build);
         string sceneName = options.SceneName ?? FirstSceneName;

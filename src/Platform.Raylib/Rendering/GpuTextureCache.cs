@@ -39,7 +39,17 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
         else if (entry.Version != texture.Version && texture.HasPixels)
         {
-            Upload(texture, entry);
+            if (entry.FromFile)
+            {
+                // A file picture painted over in code: its GPU copy may hold another pixel format, so rebuild it.
+                UnloadTexture(entry.Texture);
+                entry.Texture = Load(texture, entry);
+            }
+            else
+            {
+                Upload(texture, entry);
+            }
+
             entry.Version = texture.Version;
         }
 
@@ -76,9 +86,10 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 
     private static RlTexture Load(Texture2D texture, Entry entry)
     {
-        if (!texture.HasPixels && texture.FilePath is { } path)
+        entry.FromFile = !texture.HasPixels && texture.FilePath is not null;
+        if (entry.FromFile)
         {
-            RlTexture loaded = LoadTexture(path);
+            RlTexture loaded = LoadTexture(texture.FilePath!);
             if (loaded.Id != 0)
             {
                 // Surface pictures are seen shrunk and at a slant; mipmaps keep fine grain like glitter from shimmering.
@@ -146,5 +157,6 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         public int Version;
         public long LastUsedFrame;
         public byte[]? Bytes;
+        public bool FromFile;
     }
 }

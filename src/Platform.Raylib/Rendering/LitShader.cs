@@ -14,6 +14,9 @@ namespace Platform.Raylib.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxLights = 4;
+
+    // Raylib's MAX_MATERIAL_MAPS: the length of a material's map array.
+    private const int MaterialMapCount = 12;
     private const float DefaultGlossiness = 0.75f;
     private const float DefaultRimStrength = 0.35f;
 
@@ -125,7 +128,7 @@ internal sealed unsafe class LitShader : IDisposable
         disposed = true;
 
         // Unloading the material also unloads its shader and any non-default map texture; the textures belong to the texture cache.
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < MaterialMapCount; i++)
         {
             material.Maps[i].Texture = default;
         }

@@ -11,8 +11,8 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Platform.Raylib.Rendering;
 
 /// <summary>
-/// Draws what every enabled camera sees, lowest depth first: opaque meshes, then translucent meshes
-/// back to front, then sprites by sorting order, each camera to the screen or to its target texture.
+/// Draws what every enabled camera sees, lowest depth first: opaque meshes, then sprites by sorting
+/// order, then translucent meshes back to front, each camera to the screen or to its target texture.
 /// The view and projection are the camera's own matrices, so a pixel shows what
 /// <see cref="Camera.ScreenPointToRay"/> through it hits. GPU copies are made on first use and
 /// released in <see cref="Dispose"/> or after they go unused for a while.
@@ -139,16 +139,17 @@ public sealed class SceneDrawPass : IDrawPass
             }
         }
 
-        // Translucent surfaces test against the depth of what is behind them but do not hide each other.
-        translucent.Sort(FarthestFirst);
+        // Blended things test against the depth of what is behind them but do not hide each other.
+        // Sprites go first: the pieces they show sit inside a slime, so its clear surface lies over them.
         Rlgl.DisableDepthMask();
+        DrawSprites(world, camera, eye);
+        translucent.Sort(FarthestFirst);
         for (int i = 0; i < translucent.Count; i++)
         {
             var renderer = (MeshRenderer)translucent[i].Renderer;
             DrawMesh(renderer, renderer.Mesh!, renderer.SharedMaterial ?? FallbackMaterial);
         }
 
-        DrawSprites(world, camera, eye);
         Rlgl.EnableDepthMask();
         EndCamera();
 
@@ -176,7 +177,7 @@ public sealed class SceneDrawPass : IDrawPass
             SpriteRenderer renderer = renderers[i];
             if (renderer.Sprite is not null && camera.IsVisible(renderer.SceneObject))
             {
-                sprites.Add(new DepthItem(renderer, Vector3.DistanceSquared(SpriteQuads.Centre(renderer), eye), renderer.SortingOrder));
+                sprites.Add(new DepthItem(renderer, Vector3.DistanceSquared(renderer.Transform.Position, eye), renderer.SortingOrder));
             }
         }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Rendering;
 using Raylib_cs;
 
@@ -54,7 +53,4 @@ internal static class SpriteQuads
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(x, y, 0f);
     }
-
-    /// <summary>Where a renderer's quad sits, for back-to-front ordering.</summary>
-    public static Vector3 Centre(SpriteRenderer renderer) => renderer.Transform.Position;
 }

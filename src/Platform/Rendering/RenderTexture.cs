@@ -27,7 +27,7 @@ public sealed class RenderTexture
     public IRenderTargetReader? Reader { get; set; }
 
     /// <summary>Frames drawn into this target so far; 0 means its pixels are not yet meaningful.</summary>
-    public int RenderedFrames { get; set; }
+    public int RenderedFrames { get; internal set; }
 
     /// <summary>
     /// Copies the block of the target that fits <paramref name="destination"/>, from pixel (0, 0),

@@ -4,7 +4,8 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Draws a sprite as a flat quad in the object's local x-y plane, sized by the sprite's pixels per
-/// unit and placed by its pivot. Sprites draw after opaque meshes, lowest <see cref="SortingOrder"/> first.
+/// unit and placed by its pivot. Sprites draw after opaque meshes and before translucent ones (pieces inside a
+/// clear slime show through its surface), lowest <see cref="SortingOrder"/> first, farther first within one order.
 /// </summary>
 public sealed class SpriteRenderer : Component
 {

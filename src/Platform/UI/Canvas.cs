@@ -143,4 +143,14 @@ public sealed class Canvas : UIBehaviour
     }
 
     protected internal override void OnDisabled() => UI.Unregister(this);
+
+    /// <summary>Moving under or out of another canvas changes whether this one is a root of drawing.</summary>
+    protected internal override void OnTransformParentChanged()
+    {
+        if (IsActiveAndEnabled)
+        {
+            UI.Unregister(this);
+            OnEnabled();
+        }
+    }
 }

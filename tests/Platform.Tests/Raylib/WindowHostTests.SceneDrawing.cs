@@ -8,6 +8,7 @@ using Platform.Rendering;
 namespace Platform.Tests.Raylib;
 
 /// <summary>Scene drawing in a real window; part of the window test class so windows open one at a time.</summary>
+[Collection(WindowTestCollection.Name)]
 public sealed partial class WindowHostTests
 {
     private const int TargetWidth = 48;

@@ -82,6 +82,21 @@ public sealed class CanvasTests
     }
 
     [Fact]
+    public void A_canvas_moved_under_another_stops_drawing_on_its_own()
+    {
+        using var ui = new UiFixture();
+        Canvas inner = ui.AddCanvas("Inner", 3);
+        ui.Step();
+        Assert.Equal(2, ui.UI.Canvases.Count);
+
+        inner.Transform.SetParent(ui.Canvas.Transform);
+        Assert.Equal([ui.Canvas], ui.UI.Canvases);
+
+        inner.Transform.SetParent(null);
+        Assert.Equal(2, ui.UI.Canvases.Count);
+    }
+
+    [Fact]
     public void A_disabled_group_counts_for_nothing()
     {
         using var ui = new UiFixture();

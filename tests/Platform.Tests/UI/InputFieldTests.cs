@@ -35,6 +35,9 @@ public sealed class InputFieldTests
         Press(ui, Key.Enter);
         Assert.Equal(["end ¡Crème brûlé", "submit ¡Crème brûlé"], events);
         Assert.False(field.IsFocused);
+
+        ui.Click(new Vector2(100, 25));
+        Assert.True(field.IsFocused);
     }
 
     [Fact]

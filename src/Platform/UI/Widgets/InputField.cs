@@ -90,6 +90,16 @@ public sealed class InputField : Selectable
         OnEndEdit.Invoke(text);
     }
 
+    /// <summary>A press on a field that is still selected after a submit starts editing again.</summary>
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (HasSelection && !IsFocused && IsInteractable())
+        {
+            ActivateInputField();
+        }
+    }
+
     public override void OnSelect(BaseEventData eventData)
     {
         base.OnSelect(eventData);

@@ -7,6 +7,7 @@ using Image = Platform.UI.Image;
 
 namespace Platform.Tests.Raylib.UI;
 
+[Collection(WindowTestCollection.Name)]
 public sealed class UIDrawPassTests
 {
     private const int Width = 200;

@@ -108,7 +108,7 @@ internal sealed partial class TriggerFileLoader(ResourceLibrary resources, Mater
         DeformerRanges.Report(feel, path, log);
         var settings = new TriggerInGameSettings3D
         {
-            slimeSettings = new SlimeSettings { Name = Path.GetFileName(path), meshDeformerSettings = feel },
+            slimeSettings = new SlimeSettings { meshDeformerSettings = feel },
             slimeMaterial = MaterialOrReport(path, file.SlimeMaterial, "slimeMaterial"),
             backgroundMaterial = file.BackgroundMaterial is null ? null : MaterialOrReport(path, file.BackgroundMaterial, "backgroundMaterial"),
         };

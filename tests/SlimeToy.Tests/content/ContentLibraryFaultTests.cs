@@ -87,6 +87,7 @@ public sealed class ContentLibraryFaultTests : IDisposable
         Assert.Equal(2, list.Count);
         Assert.Same(list[0].SlimeMaterial, list[1].SlimeMaterial);
         Assert.True(logLines.Contains(LogLevel.Warning, "lists 'a' twice"));
+        Assert.True(logLines.Contains(LogLevel.Warning, "'a' has category None"));
     }
 
     public static TheoryData<string, string, string> NullEntries => new()

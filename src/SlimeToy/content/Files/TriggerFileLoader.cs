@@ -50,6 +50,11 @@ internal sealed partial class TriggerFileLoader(ResourceLibrary resources, Mater
 
             if (Load(id) is { } trigger)
             {
+                if (trigger.Category is TriggerCategory.None or TriggerCategory.User)
+                {
+                    log.Warning($"Content: catalogue trigger '{id}' has category {trigger.Category}; built-in triggers are Slime, Trigger or Decorated");
+                }
+
                 list.Add(trigger);
             }
         }

@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Hosting;
 using Platform.Objects;
 
@@ -144,6 +145,28 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Focus_going_and_coming_back_allocates_nothing_and_a_pause_hook_may_destroy_its_neighbour()
+    {
+        using var host = LoadedHost(out SceneObject root);
+        root.CreateChild("speaker").AddComponent<AudioSource>();
+        SceneObject victim = root.CreateChild("victim");
+        root.CreateChild("destroyer").AddComponent<DestroyOnPause>().Victim = victim;
+        host.Step();
+        host.Engine.SetPaused(true);
+        host.Engine.SetPaused(false);
+        Assert.True(victim.IsDestroyed);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            host.Engine.SetPaused(true);
+            host.Engine.SetPaused(false);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Component_lookups_follow_hierarchy_order_and_can_include_inactive_children()
     {
         using var host = LoadedHost(out SceneObject root);
@@ -219,5 +242,18 @@ public sealed class LifecycleTests
         public List<int> Seen { get; set; } = [];
 
         protected internal override void OnCreated() => Seen.Add(Transform.ChildCount);
+    }
+
+    private sealed class DestroyOnPause : Component
+    {
+        public SceneObject? Victim { get; set; }
+
+        protected internal override void OnApplicationPaused(bool paused)
+        {
+            if (Victim is { IsDestroyed: false })
+            {
+                Engine.Destroy(Victim);
+            }
+        }
     }
 }

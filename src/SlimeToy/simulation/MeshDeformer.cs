@@ -19,7 +19,6 @@ public sealed class MeshDeformer : Component
     private const int GridColumns = 30;
     private const int GridRows = 40;
     private const float GridCell = 0.5f;
-    private const float ColliderDepth = 1f;
 
     /// <summary>Keeps a pathological trail spacing from stalling a frame; the normal spacing needs a few dozen.</summary>
     private const int MaxTrailPushes = 256;
@@ -120,13 +119,10 @@ public sealed class MeshDeformer : Component
         meshCreator = new MeshCreator(GridColumns, 1, GridRows, GridCell, settings.UniformScale);
         meshCreator.CreateMesh(meshFilter, out originalVertices);
         deformingMesh = meshFilter.Mesh;
-        BoxCollider collider = GetComponent<BoxCollider>() ?? SceneObject.AddComponent<BoxCollider>();
-
-        // The grid is flat, so its fitted box has no height; give it a body below the surface so a
-        // ray from above enters through the top face and reports the upward normal.
-        Bounds fitted = deformingMesh.Bounds;
-        collider.Center = fitted.Center - new Vector3(0f, ColliderDepth * 0.5f, 0f);
-        collider.Size = new Vector3(fitted.Size.X, ColliderDepth, fitted.Size.Z);
+        if (GetComponent<BoxCollider>() is null)
+        {
+            SceneObject.AddComponent<BoxCollider>();
+        }
 
         noise_centres.Clear();
         for (int i = 0; i < settings.DisturbancePointsNumber; i++)

@@ -58,7 +58,7 @@ internal sealed class TouchRig : IDisposable
         ResetAll();
     }
 
-    private static void ResetAll()
+    internal static void ResetAll()
     {
         TouchManager.ResetClassState();
         TouchHandlerBase.ResetClassState();

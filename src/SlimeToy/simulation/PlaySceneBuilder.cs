@@ -1,0 +1,156 @@
+using System.Numerics;
+using Platform;
+using Platform.Audio;
+using Platform.Diagnostics;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.UI;
+using Vornek.Scripts.Analytics;
+using Vornek.Scripts.Content;
+using Vornek.Scripts.Content.Files;
+using Vornek.Scripts.Decoration;
+using Vornek.Scripts.Input;
+
+namespace Vornek.Scripts.Simulation;
+
+/// <summary>
+/// The play scene: the trigger loader showing the trigger named in Scenes/MainScene (Page Down /
+/// Page Up step through the others), seen straight from above so the slime fills a portrait view,
+/// with the looping touch sound, the play area that switches touch sampling on, and the bottom bar
+/// that fades while a finger is down. The slime object stands at the world origin, unrotated.
+/// </summary>
+public static class PlaySceneBuilder
+{
+    public const string SceneName = "MainScene";
+    public const string LayoutPath = "Scenes/MainScene";
+
+    /// <summary>Room beyond the background plane for the camera's far clip.</summary>
+    private const float FarMargin = 60f;
+
+    public static void Build(Scene scene)
+    {
+        Log log = scene.Engine.Log;
+        ContentLibrary content = ContentLibrary.Of(scene.Engine);
+        PlaySceneFile layout = content.ReadFile<PlaySceneFile>(LayoutPath) ?? new PlaySceneFile();
+
+        scene.CreateObject("TouchManager").AddComponent<TouchManager>();
+        TriggerLoader loader = scene.Instantiate(TriggerTemplates.Loader(
+                content.GetAnalyticParam<AnalyticEventStringParam>("lastActivatedTriggerId"),
+                root => root.AddComponent<TouchHandlerByMaterial>()))
+            .GetComponent<TriggerLoader>()!;
+        loader.Construct(new DecorationManager(content.DecorationSettings));
+        if (loader.Current3DTrigger is { } slime)
+        {
+            FrameSlime(slime, layout, log);
+        }
+
+        // The opening trigger is shown before the stepper's start, which then leaves it on screen.
+        if (content.GetTrigger(layout.Trigger) is { } opening)
+        {
+            scene.CreateObject("OpeningTrigger").AddComponent<OpeningTrigger>().Setup(loader, opening);
+        }
+        else
+        {
+            log.Warning($"{SceneName}: no trigger '{layout.Trigger}'; the first of the list is shown");
+        }
+
+        var commutator = new DataCommutator(content.TriggersData, content.CreationSettings, new PlayerProfileController());
+        commutator.Initialize();
+        TriggerStepper.AddTo(scene.CreateObject("TriggerStepper"), commutator, loader);
+
+        AddTouchSound(scene, content, layout.TouchSound, log);
+        AddSurfaceAndBar(scene, layout.BottomBar, log);
+    }
+
+    /// <summary>
+    /// Straight down and orthographic: every piece, however deep, stays under its own spot of the
+    /// surface, and a low light makes the dents read by their shading and highlights.
+    /// </summary>
+    private static void FrameSlime(SlimeController slime, PlaySceneFile layout, Log log)
+    {
+        if (slime.slimeCamera is not { } camera)
+        {
+            return;
+        }
+
+        camera.BackgroundColor = ParseColor(layout.Camera.Background, camera.BackgroundColor, log);
+        if (layout.Camera.Orthographic)
+        {
+            camera.Transform.LocalPosition = new Vector3(7.5f, layout.Camera.Height, 10f);
+            camera.Orthographic = true;
+            camera.OrthographicSize = layout.Camera.OrthographicSize;
+            camera.FarClipPlane = layout.Camera.Height + SlimeController.BACKGROUND_DEPTH + FarMargin;
+        }
+
+        if (slime.directionLightTransform is { } lightTransform && lightTransform.SceneObject.GetComponent<Light>() is { } light)
+        {
+            float[] angles = layout.Light.EulerAngles.Length == 3 ? layout.Light.EulerAngles : [50f, -30f, 0f];
+            lightTransform.LocalEulerAngles = new Vector3(angles[0], angles[1], angles[2]);
+            light.Color = ParseColor(layout.Light.Color, Color.White, log);
+            light.Intensity = layout.Light.Intensity;
+        }
+    }
+
+    private static void AddTouchSound(Scene scene, ContentLibrary content, string? path, Log log)
+    {
+        SceneObject sound = scene.CreateObject("TouchSound");
+        AudioSource source = sound.AddComponent<AudioSource>();
+        source.Clip = path is null ? null : content.Resources.Load<AudioClip>(path);
+        if (source.Clip is null)
+        {
+            log.Warning($"{SceneName}: no touch sound '{path}'");
+        }
+
+        sound.AddComponent<SoundHandler>().audioSource = source;
+    }
+
+    /// <summary>The full-screen play area that switches touch sampling on, and the bottom bar over it.</summary>
+    private static void AddSurfaceAndBar(Scene scene, PlayBarFile bar, Log log)
+    {
+        SceneObject canvas = scene.CreateObject<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+
+        SceneObject surface = UiChild(canvas, "PlayArea", Vector2.Zero, Vector2.One, 0f);
+        surface.AddComponent<Image>().Color = Color.Clear;
+        surface.AddComponent<TouchInGameDetector>();
+
+        SceneObject panel = UiChild(canvas, "BottomPanel", Vector2.Zero, new Vector2(1f, 0f), bar.Height);
+        panel.AddComponent<Image>().Color = ParseColor(bar.Color, new Color(1f, 1f, 1f, 0.35f), log);
+        CanvasGroup group = panel.AddComponent<CanvasGroup>();
+        scene.CreateObject("FullScreenController").AddComponent<FullScreenController>()._downPanelCanvas = group;
+    }
+
+    /// <summary>A rectangle between two anchors, <paramref name="height"/> tall when both anchors share a height.</summary>
+    private static SceneObject UiChild(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, float height)
+    {
+        SceneObject child = parent.Scene.CreateObject<RectTransform>(name, parent.Transform);
+        var rect = (RectTransform)child.Transform;
+        rect.SetLayout(anchorMin, anchorMax, new Vector2(0.5f, 0f), new Vector2(0f, height), Vector2.Zero);
+        return child;
+    }
+
+    private static Color ParseColor(string? text, Color fallback, Log log) =>
+        ContentJson.ParseColor(text, fallback, LayoutPath, log);
+
+    /// <summary>Shows the layout's trigger once every component of the scene exists.</summary>
+    private sealed class OpeningTrigger : Component
+    {
+        private TriggerLoader? loader;
+        private TriggerSettings? trigger;
+
+        public void Setup(TriggerLoader triggerLoader, TriggerSettings opening)
+        {
+            loader = triggerLoader;
+            trigger = opening;
+        }
+
+        protected override void OnStart()
+        {
+            if (loader is not null && trigger is not null)
+            {
+                loader.SetNewTrigger(trigger, isForcibly: true);
+            }
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Platform.Audio;
+using Platform.Hosting;
+using Platform.UI;
+using SlimeToy.Tests.Input;
+using Vornek.Scripts.Content;
+using Vornek.Scripts.Input;
+using Vornek.Scripts.Simulation;
+
+namespace SlimeToy.Tests.Simulation;
+
+/// <summary>The shipped play scene, played headless through the real input path.</summary>
+[Collection(TouchStaticsCollection.Name)]
+public sealed class PlaySceneTests
+{
+    [Fact]
+    public void Pressing_and_dragging_the_slime_dents_it_plays_the_sound_and_fades_the_bar()
+    {
+        TouchRig.ResetAll();
+        using var host = new HeadlessHost();
+        host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
+        host.Step(2);
+
+        TriggerLoader loader = host.Engine.Scenes.ActiveScene!.FindComponent<TriggerLoader>()!;
+        MeshDeformer deformer = loader.Current3DTrigger!.MeshDeformer!;
+        Assert.Equal("sparkle_jar", loader.Current3DTrigger.Id);
+        Assert.True(deformer.IsActive);
+        Assert.NotEmpty(loader.Current3DTrigger.PieceDecorator!.AllDecorations);
+        AudioSource sound = SoundHandler.Instance!.audioSource!;
+        CanvasGroup bar = host.Engine.Scenes.ActiveScene.FindComponent<CanvasGroup>()!;
+        Assert.Equal(1f, bar.Alpha);
+
+        host.Input.PressAt(new Vector2(270, 480));
+        for (int frame = 0; frame < 20; frame++)
+        {
+            host.Step();
+            host.Input.MoveTo(new Vector2(270 + (6 * frame), 480 - (8 * frame)));
+        }
+
+        Assert.True(TouchManager.IsNeedToCheckTouches);
+        Assert.True(sound.IsPlaying);
+        Assert.Equal(0f, bar.Alpha);
+        Assert.True(MaxDisplacement(deformer) > 0.2f);
+
+        host.Input.Release();
+        host.Step();
+        Assert.False(TouchManager.IsNeedToCheckTouches);
+        Assert.False(sound.IsPlaying);
+        Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= Platform.Diagnostics.LogLevel.Warning);
+        TouchRig.ResetAll();
+    }
+
+    private static float MaxDisplacement(MeshDeformer deformer)
+    {
+        Vector3[] rest = deformer.GetBaseVertices();
+        float max = 0f;
+        for (int i = 0; i < rest.Length; i++)
+        {
+            max = MathF.Max(max, Vector3.Distance(rest[i], deformer.Field!.GetPosition(i)));
+        }
+
+        return max;
+    }
+}

@@ -67,6 +67,7 @@ public sealed class WindowHost : IDisposable
 
         IsOpen = true;
         SetWindowMinSize(options.MinWidth, options.MinHeight);
+        FitToMonitor();
         // Escape is the game's back key, never a way out of the window.
         SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
@@ -85,6 +86,23 @@ public sealed class WindowHost : IDisposable
         focus.Start(engine.Audio);
         engine.Log.Info($"Window: {GetScreenWidth()} x {GetScreenHeight()}{(options.Fullscreen ? ", fullscreen" : "")}, {engine.Clock.TargetFrameRate} fps");
         return true;
+    }
+
+    private void FitToMonitor()
+    {
+        int monitor = GetCurrentMonitor();
+        int monitorWidth = GetMonitorWidth(monitor);
+        int monitorHeight = GetMonitorHeight(monitor);
+        (int width, int height) = WindowFit.ToMonitor(
+            GetScreenWidth(), GetScreenHeight(), monitorWidth, monitorHeight, options.MinWidth, options.MinHeight);
+        if (width == GetScreenWidth() && height == GetScreenHeight())
+        {
+            return;
+        }
+
+        SetWindowSize(width, height);
+        System.Numerics.Vector2 origin = GetMonitorPosition(monitor);
+        SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
     }
 
     /// <summary>Adds a layer to draw each frame; passes are disposed when the window closes.</summary>
@@ -122,6 +140,12 @@ public sealed class WindowHost : IDisposable
             if (stopSignalled)
             {
                 engine.Log.Info("Window: stop signal received, closing");
+            }
+
+            if (options.ScreenshotPath is not null && FramesDrawn < options.ScreenshotAfterFrames)
+            {
+                engine.Log.Error($"Screenshot: the window closed after {FramesDrawn} frames, before frame {options.ScreenshotAfterFrames}");
+                automatedScreenshotFailed = true;
             }
         }
         finally

@@ -3,6 +3,7 @@ using Platform.Diagnostics;
 using Platform.Raylib;
 using Platform.Raylib.Rendering;
 using Platform.Raylib.UI;
+using Platform.Resources;
 using Platform.Storage;
 using Platform.UI.Gallery;
 using Vornek.Scripts.Platform;
@@ -13,8 +14,8 @@ namespace SlimeToy.Desktop;
 /// <summary>Builds the engine, its log, folders and preferences and the window from the launch options, and runs the game.</summary>
 public static class DesktopApp
 {
-    /// <summary>The scene the launcher starts when none is named; replaced by the game's first scene.</summary>
-    public const string EmptySceneName = "Empty";
+    /// <summary>The scene the launcher starts when none is named.</summary>
+    public const string FirstSceneName = ProvingScene.SceneName;
 
     public const string ScreenshotsFolder = "Screenshots";
 
@@ -27,6 +28,7 @@ public static class DesktopApp
         DataPaths paths = DataPaths.ForCurrentProcess(options.DataDirectory);
         using FileLogSink? fileLog = OpenFileLog(paths, log);
         log.Info($"Data folder: {paths.PersistentDataPath}");
+        Resources.AssetsRoot = paths.AssetsPath;
         var engine = new Engine(log: log)
         {
             Paths = paths,
@@ -34,12 +36,11 @@ public static class DesktopApp
                 Path.Combine(paths.SettingsPath, PreferenceStore.DefaultFileName), LocalFileSystem.Instance, log),
         };
         engine.ShuttingDown += engine.Preferences.Save;
-        engine.Scenes.Register(EmptySceneName, _ => { });
         engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
         engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
         WidgetGallery.Register(engine.Scenes);
         engine.Scenes.Register(Vornek.Scripts.Content.TriggerGallery.SceneName, Vornek.Scripts.Content.TriggerGallery.Build);
-        string sceneName = options.SceneName ?? EmptySceneName;
+        string sceneName = options.SceneName ?? FirstSceneName;
         if (!engine.Scenes.HasScene(sceneName))
         {
             Console.Error.WriteLine($"SlimeToy: unknown scene '{sceneName}'");
@@ -55,8 +56,7 @@ public static class DesktopApp
 
         try
         {
-            host.AddPass(new PointerEchoPass());
-            host.AddPass(new SceneDrawPass(order: 10));
+            host.AddPass(new SceneDrawPass());
             host.AddPass(new UIDrawPass());
             engine.Scenes.LoadScene(sceneName);
             return host.Run() ? 0 : 1;

@@ -24,7 +24,7 @@ public static class LaunchOptionsParser
           --data-dir PATH        Keep saves, settings, logs and screenshots under PATH.
           --no-audio             Run without sound.
           --log-level LEVEL      debug, info, warning or error (default info).
-          --scene NAME           Start the named scene.
+          --scene NAME           Start the named scene (for example WidgetGallery).
           --frames N             Exit after N frames.
           --screenshot PATH      Save a PNG of frame N (see --screenshot-after) and exit.
           --screenshot-after N   The frame --screenshot saves.

@@ -27,6 +27,7 @@ public sealed class ContentLibrary
     private readonly Log log;
     private readonly MaterialLoader materials;
     private readonly TriggerFileLoader triggers;
+    private List<string>? decorationIndex;
     private HashSet<string>? decorationPresetIds;
     private TriggersData? triggersData;
     private SlimeCreationController.Settings? creationSettings;
@@ -51,7 +52,8 @@ public sealed class ContentLibrary
     public ResourceLibrary Resources => resources;
 
     /// <summary>The preset ids of the decoration index, in its order.</summary>
-    public IReadOnlyList<string> DecorationPresetIds => ReadFile<DecorationIndexFile>(DecorationIndexPath)?.PresetsVariants ?? [];
+    public IReadOnlyList<string> DecorationPresetIds =>
+        decorationIndex ??= ReadFile<DecorationIndexFile>(DecorationIndexPath)?.PresetsVariants ?? [];
 
     public Material? GetMaterial(string name) => materials.Get(name);
 

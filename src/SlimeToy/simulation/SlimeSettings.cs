@@ -23,8 +23,6 @@ public sealed class SlimeSettings
 
     public MeshDeformerSettings meshDeformerSettings = new();
 
-    public string Name { get; set; } = "";
-
     public float Force
     {
         get => meshDeformerSettings.Force;

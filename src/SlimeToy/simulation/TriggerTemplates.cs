@@ -14,8 +14,11 @@ namespace Vornek.Scripts.Simulation;
 /// </summary>
 public static class TriggerTemplates
 {
-    /// <summary>Height of the slime camera above the grid: the 20-unit grid just fills a 60° view.</summary>
-    public const float SLIME_CAMERA_HEIGHT = 17.5f;
+    /// <summary>Height of the slime camera above the grid; the view is orthographic, so only the clip range depends on it.</summary>
+    public const float SLIME_CAMERA_HEIGHT = 60f;
+
+    /// <summary>Half the view's height: the 20-unit grid fills a portrait view top to bottom.</summary>
+    public const float SLIME_VIEW_HALF_HEIGHT = 10f;
 
     /// <summary>Side of the background plane; it must fill the view 100 units below the slime.</summary>
     public const float BACKGROUND_SIZE = 400f;
@@ -47,8 +50,11 @@ public static class TriggerTemplates
         cameraObject.Transform.LocalPosition = GridCentre + (Vector3.UnitY * SLIME_CAMERA_HEIGHT);
         cameraObject.Transform.LocalRotation = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
         Camera camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.FarClipPlane = 500f;
+
+        // Orthographic: pieces at any depth stay under their spot of the surface instead of drifting to the middle.
+        camera.Orthographic = true;
+        camera.OrthographicSize = SLIME_VIEW_HALF_HEIGHT;
+        camera.FarClipPlane = SLIME_CAMERA_HEIGHT + SlimeController.BACKGROUND_DEPTH + 60f;
         camera.BackgroundColor = ViewBackground;
         SceneObject lightObject = root.CreateChild("SlimeLight");
         // Tilted towards the bottom of the screen, so the glossy highlight sits along the top edge.

@@ -3,10 +3,11 @@ using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Objects;
 using Platform.Raylib;
+using Platform.Raylib.Rendering;
 
 namespace Platform.Tests.Raylib;
 
-/// <summary>Opens a real window; raylib allows one per process, so every window test lives in this class and runs in turn.</summary>
+/// <summary>Opens a real window; raylib allows one per process, so window tests run one at a time.</summary>
 public sealed partial class WindowHostTests
 {
     [SkippableFact]
@@ -84,7 +85,7 @@ public sealed partial class WindowHostTests
             engine.Scenes.Register("S", scene => scene.CreateObject("Speaker").AddComponent<AudioSource>());
             using var host = new WindowHost(engine, new WindowOptions { Width = 320, Height = 480, FrameLimit = 91 });
             Assert.True(host.Open(), host.FailureMessage);
-            host.AddPass(new PointerEchoPass());
+            host.AddPass(new SceneDrawPass());
             host.AddPass(probe);
             engine.Scenes.LoadScene("S");
             host.Run();

@@ -39,6 +39,19 @@ public sealed class WindowPolicyTests
         Assert.Equal(expected, DisplayProbe.HasDisplayVariable(Environment, unix));
     }
 
+    [Theory]
+    [InlineData(540, 960, 1280, 1024, 540, 960)]
+    [InlineData(540, 960, 1366, 768, 405, 720)]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(100, 100, 1280, 1024, 270, 480)]
+    [InlineData(540, 960, 400, 400, 270, 480)]
+    [InlineData(3000, 1000, 1920, 1080, 1872, 624)]
+    public void A_window_too_big_for_its_monitor_shrinks_keeping_its_shape_but_not_below_its_minimum(
+        int width, int height, int monitorWidth, int monitorHeight, int expectedWidth, int expectedHeight)
+    {
+        Assert.Equal((expectedWidth, expectedHeight), WindowFit.ToMonitor(width, height, monitorWidth, monitorHeight, 270, 480));
+    }
+
     [Fact]
     public void Losing_focus_pauses_the_game_mutes_it_and_slows_the_frame_rate_and_regaining_undoes_it()
     {

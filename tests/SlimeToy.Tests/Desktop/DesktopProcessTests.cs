@@ -3,9 +3,18 @@ using System.Diagnostics;
 namespace SlimeToy.Tests.Desktop;
 
 /// <summary>Starts the real launcher as a child process, as a player or a script would.</summary>
-public sealed class DesktopProcessTests
+public sealed class DesktopProcessTests : IDisposable
 {
     private static readonly string LauncherPath = Path.Combine(AppContext.BaseDirectory, "SlimeToy.Desktop.dll");
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), $"slimetoy-launcher-test-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataFolder))
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+    }
 
     [Theory]
     [InlineData(new[] { "--help" }, 0, "Usage: SlimeToy", "")]
@@ -39,7 +48,25 @@ public sealed class DesktopProcessTests
         Assert.Contains("no display available", errors, StringComparison.Ordinal);
     }
 
-    private static (int Code, string Output, string Errors) RunLauncher(string[] args, string? display)
+    [SkippableFact]
+    public void The_launcher_saves_the_asked_frame_and_fails_when_it_closes_first()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string screenshot = Path.Combine(dataFolder, "shot.png");
+
+        (int savedCode, _, string savedErrors) = RunLauncher(
+            ["--no-audio", "--screenshot-after", "3", "--screenshot", screenshot], display);
+        (int earlyCode, _, string earlyErrors) = RunLauncher(
+            ["--no-audio", "--frames", "2", "--screenshot-after", "5", "--screenshot", screenshot + ".late.png"], display);
+
+        Assert.True(savedCode == 0, savedErrors);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(screenshot)[..4]);
+        Assert.Equal(1, earlyCode);
+        Assert.Contains("before frame 5", earlyErrors, StringComparison.Ordinal);
+    }
+
+    private (int Code, string Output, string Errors) RunLauncher(string[] args, string? display)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -52,6 +79,8 @@ public sealed class DesktopProcessTests
             start.ArgumentList.Add(arg);
         }
 
+        // Logs and settings go to a throwaway folder, never the home folder of whoever runs the tests.
+        start.Environment["SLIMETOY_DATA_DIR"] = dataFolder;
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null)
         {

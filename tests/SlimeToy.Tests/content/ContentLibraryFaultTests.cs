@@ -87,6 +87,35 @@ public sealed class ContentLibraryFaultTests : IDisposable
         Assert.Equal(2, list.Count);
         Assert.Same(list[0].SlimeMaterial, list[1].SlimeMaterial);
         Assert.True(logLines.Contains(LogLevel.Warning, "lists 'a' twice"));
+        Assert.True(logLines.Contains(LogLevel.Warning, "'a' has category None"));
+    }
+
+    public static TheoryData<string, string, string> NullEntries => new()
+    {
+        { "Content/catalogue.json", """{ "triggerSettings": null }""", "is not valid" },
+        { "Content/catalogue.json", """{ "triggerSettings": ["good", ""] }""", "missing file Content/Triggers/" },
+        { "Content/catalogue.json", """{ "triggerSettings": ["good", null] }""", "a list holds null" },
+        { "Content/decorations.json", """{ "presetsVariants": ["stars", null] }""", "a list holds null" },
+        { "Content/Decorations/stars.json", """{ "kind": "2D", "count": 1, "pieces": null }""", "is not valid" },
+        { "Content/Decorations/stars.json", """{ "kind": "2D", "count": 1, "pieces": [null] }""", "a list holds null" },
+        { "Content/Decorations/stars.json", """{ "kind": "3D", "count": 1, "pieces": [{ "mesh": "Sphere", "materials": [null] }] }""", "a list holds null" },
+        { "Content/analytics.json", """{ "parameters": { "p": null }, "events": { "e": null } }""", "'p' is null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NullEntries))]
+    public void Null_entries_are_reported_and_never_thrown(string path, string file, string warning)
+    {
+        Write("Content/Triggers/good.json", """{ "id": "good", "inGameSettings": { "kind": "2D", "inGameImage": "Triggers2D/Picture" } }""");
+        Write("Content/catalogue.json", """{ "triggerSettings": ["good"] }""");
+        Write(path, file);
+        ContentLibrary library = Library();
+
+        _ = library.TriggersData;
+        _ = library.DecorationSettings;
+        _ = library.GetAnalyticEvent("e");
+
+        Assert.True(logLines.Contains(LogLevel.Warning, warning), path);
     }
 
     [Fact]

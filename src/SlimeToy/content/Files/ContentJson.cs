@@ -13,7 +13,10 @@ internal static class ContentJson
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+
+        // An explicit null for a list or object that must exist fails the file instead of surfacing later.
+        RespectNullableAnnotations = true,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new NoNullEntriesConverter() },
     };
 
     public static T? Parse<T>(string? text, string path, Log log) where T : class

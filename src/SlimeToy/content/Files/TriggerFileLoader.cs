@@ -50,6 +50,11 @@ internal sealed partial class TriggerFileLoader(ResourceLibrary resources, Mater
 
             if (Load(id) is { } trigger)
             {
+                if (trigger.Category is TriggerCategory.None or TriggerCategory.User)
+                {
+                    log.Warning($"Content: catalogue trigger '{id}' has category {trigger.Category}; built-in triggers are Slime, Trigger or Decorated");
+                }
+
                 list.Add(trigger);
             }
         }
@@ -108,7 +113,7 @@ internal sealed partial class TriggerFileLoader(ResourceLibrary resources, Mater
         DeformerRanges.Report(feel, path, log);
         var settings = new TriggerInGameSettings3D
         {
-            slimeSettings = new SlimeSettings { Name = Path.GetFileName(path), meshDeformerSettings = feel },
+            slimeSettings = new SlimeSettings { meshDeformerSettings = feel },
             slimeMaterial = MaterialOrReport(path, file.SlimeMaterial, "slimeMaterial"),
             backgroundMaterial = file.BackgroundMaterial is null ? null : MaterialOrReport(path, file.BackgroundMaterial, "backgroundMaterial"),
         };

@@ -41,7 +41,7 @@ public sealed class PlaySceneTests
         Assert.True(TouchManager.IsNeedToCheckTouches);
         Assert.True(sound.IsPlaying);
         Assert.Equal(0f, bar.Alpha);
-        Assert.True(MaxDisplacement(deformer) > 0.2f);
+        Assert.True(SlimeRig.MaxDisplacement(deformer) > 0.2f);
 
         host.Input.Release();
         host.Step();
@@ -49,17 +49,5 @@ public sealed class PlaySceneTests
         Assert.False(sound.IsPlaying);
         Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= Platform.Diagnostics.LogLevel.Warning);
         TouchRig.ResetAll();
-    }
-
-    private static float MaxDisplacement(MeshDeformer deformer)
-    {
-        Vector3[] rest = deformer.GetBaseVertices();
-        float max = 0f;
-        for (int i = 0; i < rest.Length; i++)
-        {
-            max = MathF.Max(max, Vector3.Distance(rest[i], deformer.Field!.GetPosition(i)));
-        }
-
-        return max;
     }
 }

@@ -3,24 +3,29 @@ using Platform.Objects;
 namespace Platform.UI;
 
 /// <summary>
-/// The record of which rectangle properties a component controls. Marking a rectangle stores the driver
-/// and the properties on it; <see cref="Clear"/> hands every marked rectangle back.
+/// The record of which rectangle properties a component controls. Marking a rectangle stores the driver and the
+/// properties on it; <see cref="Clear"/> hands back every rectangle this record marked that no other driver has
+/// taken over since. Marking costs the same however many rectangles are tracked.
 /// </summary>
 public struct DrivenRectTransformTracker
 {
     private List<RectTransform>? tracked;
+    private Component? owner;
 
     public readonly int Count => tracked?.Count ?? 0;
 
     public void Add(Component driver, RectTransform rectTransform, DrivenTransformProperties properties)
     {
         tracked ??= [];
-        if (!tracked.Contains(rectTransform))
+        owner = driver;
+        if (ReferenceEquals(rectTransform.DrivenBy, driver))
         {
-            tracked.Add(rectTransform);
+            rectTransform.SetDriven(driver, rectTransform.DrivenProperties | properties);
+            return;
         }
 
-        rectTransform.SetDriven(driver, rectTransform.DrivenBy == driver ? rectTransform.DrivenProperties | properties : properties);
+        tracked.Add(rectTransform);
+        rectTransform.SetDriven(driver, properties);
     }
 
     public readonly void Clear()
@@ -32,7 +37,10 @@ public struct DrivenRectTransformTracker
 
         foreach (RectTransform rectTransform in tracked)
         {
-            rectTransform.SetDriven(null, DrivenTransformProperties.None);
+            if (ReferenceEquals(rectTransform.DrivenBy, owner))
+            {
+                rectTransform.SetDriven(null, DrivenTransformProperties.None);
+            }
         }
 
         tracked.Clear();

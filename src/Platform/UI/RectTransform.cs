@@ -16,6 +16,8 @@ public class RectTransform : Transform
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 pivot = new(0.5f, 0.5f);
     private Vector2 sizeDelta = new(100f, 100f);
+    private RectF cachedRect;
+    private bool rectValid;
 
     /// <summary>Which edge <see cref="SetInsetAndSizeFromParentEdge"/> measures from.</summary>
     public enum Edge
@@ -95,7 +97,19 @@ public class RectTransform : Transform
     }
 
     /// <summary>The rectangle in local coordinates (the pivot is the origin).</summary>
-    public RectF Rect => ComputeRect(ParentRect, anchorMin, anchorMax, pivot, sizeDelta);
+    public RectF Rect
+    {
+        get
+        {
+            if (!rectValid)
+            {
+                cachedRect = ComputeRect(ParentRect, anchorMin, anchorMax, pivot, sizeDelta);
+                rectValid = true;
+            }
+
+            return cachedRect;
+        }
+    }
 
     /// <summary>The component that controls some of this rectangle's properties, if any.</summary>
     public Component? DrivenBy { get; private set; }
@@ -203,6 +217,9 @@ public class RectTransform : Transform
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
         TryScreenToLocal(screenPoint, out Vector2 local) && Rect.Contains(local);
 
+    /// <summary>Any change up the chain (a move, a new parent) may change the parent's rectangle, so look it up again.</summary>
+    protected override void OnTransformChanged() => rectValid = false;
+
     internal void SetDriven(Component? driver, DrivenTransformProperties properties)
     {
         DrivenBy = properties == DrivenTransformProperties.None ? null : driver;
@@ -227,6 +244,7 @@ public class RectTransform : Transform
         anchorMax = newAnchorMax;
         pivot = newPivot;
         sizeDelta = newSizeDelta;
+        rectValid = false;
         AnchoredPosition = newAnchoredPosition;
         AfterRectChange(oldRect);
     }
@@ -255,6 +273,7 @@ public class RectTransform : Transform
 
     private void OnParentRectChanged(RectF oldParent, RectF newParent)
     {
+        rectValid = false;
         RectF oldRect = ComputeRect(oldParent, anchorMin, anchorMax, pivot, sizeDelta);
         Vector3 local = LocalPosition;
         Vector2 anchored = new Vector2(local.X, local.Y) - AnchorReference(oldParent, anchorMin, anchorMax, pivot);

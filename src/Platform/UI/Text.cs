@@ -38,6 +38,8 @@ public sealed class Text : Graphic
     private bool linesValid;
     private float linesWidth;
     private ITextMeasurer? linesMeasurer;
+    private float preferredWidth = -1f;
+    private ITextMeasurer? preferredWidthMeasurer;
 
     public Text() => RaycastTarget = false;
 
@@ -122,18 +124,25 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The widest line when only line feeds break lines; cached like the lines.</summary>
     public override float PreferredWidth
     {
         get
         {
-            TextLayout.BreakLines(content, fontSize, float.MaxValue, false, UI.TextMeasurer, unwrapped);
-            float widest = 0f;
-            foreach (TextLine line in unwrapped)
+            ITextMeasurer measurer = UI.TextMeasurer;
+            if (preferredWidth < 0f || !ReferenceEquals(measurer, preferredWidthMeasurer))
             {
-                widest = MathF.Max(widest, line.Width);
+                TextLayout.BreakLines(content, fontSize, float.MaxValue, false, measurer, unwrapped);
+                preferredWidth = 0f;
+                foreach (TextLine line in unwrapped)
+                {
+                    preferredWidth = MathF.Max(preferredWidth, line.Width);
+                }
+
+                preferredWidthMeasurer = measurer;
             }
 
-            return widest;
+            return preferredWidth;
         }
     }
 
@@ -170,6 +179,7 @@ public sealed class Text : Graphic
     private void Invalidate()
     {
         linesValid = false;
+        preferredWidth = -1f;
         SetLayoutDirty();
     }
 

@@ -79,6 +79,46 @@ public sealed class InputFieldTests
         Assert.Equal("01234", field.Text);
     }
 
+    [Fact]
+    public void Holding_backspace_repeats_after_a_delay()
+    {
+        using var ui = new UiFixture();
+        InputField field = MakeField(ui, out _);
+        ui.Step();
+        ui.Click(new Vector2(100, 25));
+        ui.Host.Input.Type("abcdefghijklmnopqrst");
+        ui.Step();
+
+        ui.Host.Input.SetKey(Key.Backspace, true);
+        ui.Host.RunFor(0.4f);
+        Assert.Equal("abcdefghijklmnopqrs", field.Text);
+
+        ui.Host.RunFor(0.2f);
+        ui.Host.Input.SetKey(Key.Backspace, false);
+        ui.Step();
+        Assert.Equal(20 - 1 - 4, field.Text.Length);
+    }
+
+    [Fact]
+    public void The_limit_never_splits_a_character_made_of_two_units()
+    {
+        using var ui = new UiFixture();
+        InputField field = MakeField(ui, out _);
+        field.CharacterLimit = 4;
+        ui.Step();
+        ui.Click(new Vector2(100, 25));
+
+        ui.Host.Input.Type("abc😀");
+        ui.Step();
+        Assert.Equal("abc", field.Text);
+
+        Press(ui, Key.Backspace);
+        ui.Host.Input.Type("😀");
+        ui.Step();
+        Press(ui, Key.Left);
+        Assert.Equal(2, field.CaretPosition);
+    }
+
     private static void Press(UiFixture ui, Key key)
     {
         ui.Host.Input.SetKey(key, true);

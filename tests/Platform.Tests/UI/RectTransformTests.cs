@@ -114,6 +114,28 @@ public sealed class RectTransformTests : IDisposable
         Assert.False(child.ContainsScreenPoint(new Vector2(100, 50)));
     }
 
+    [Fact]
+    public void A_tracker_hands_back_only_what_no_other_driver_took_over()
+    {
+        RectTransform first = Child();
+        RectTransform second = Child();
+        Component a = parent.SceneObject.AddComponent<Platform.UI.Layout.LayoutElement>();
+        Component b = parent.SceneObject.AddComponent<Platform.UI.Layout.LayoutElement>();
+        var trackerA = default(DrivenRectTransformTracker);
+        var trackerB = default(DrivenRectTransformTracker);
+
+        trackerA.Add(a, first, DrivenTransformProperties.Pivot);
+        trackerA.Add(a, first, DrivenTransformProperties.SizeDeltaX);
+        trackerA.Add(a, second, DrivenTransformProperties.Anchors);
+        trackerB.Add(b, second, DrivenTransformProperties.Scale);
+        Assert.Equal(DrivenTransformProperties.Pivot | DrivenTransformProperties.SizeDeltaX, first.DrivenProperties);
+
+        trackerA.Clear();
+
+        Assert.Null(first.DrivenBy);
+        Assert.Equal((b, DrivenTransformProperties.Scale), (second.DrivenBy, second.DrivenProperties));
+    }
+
     public void Dispose() => host.Dispose();
 
     private static void AssertRect(RectF expected, RectF actual)

@@ -16,6 +16,7 @@ namespace Platform.UI.Widgets;
 public sealed class InputField : Selectable
 {
     private readonly StringBuilder buffer = new();
+    private readonly KeyRepeat repeat = new();
     private string text = "";
     private float caretBlinkTime;
 
@@ -153,26 +154,33 @@ public sealed class InputField : Selectable
         IReadOnlyList<char> typed = input.TypedText;
         for (int i = 0; i < typed.Count; i++)
         {
-            char c = typed[i];
-            if (!char.IsControl(c) && (CharacterLimit <= 0 || buffer.Length < CharacterLimit))
+            // A surrogate pair goes in whole or not at all, so the limit never splits a character.
+            int units = char.IsHighSurrogate(typed[i]) && i + 1 < typed.Count && char.IsLowSurrogate(typed[i + 1]) ? 2 : 1;
+            if (!char.IsControl(typed[i]) && (CharacterLimit <= 0 || buffer.Length + units <= CharacterLimit))
             {
-                buffer.Insert(caret++, c);
+                for (int u = 0; u < units; u++)
+                {
+                    buffer.Insert(caret++, typed[i + u]);
+                }
             }
+
+            i += units - 1;
         }
 
-        if (input.GetKeyDown(Key.Backspace) && caret > 0)
+        float dt = Clock.DeltaTime;
+        for (int n = repeat.Presses(input, Key.Backspace, dt); n > 0 && caret > 0; n--)
         {
             int width = caret >= 2 && char.IsSurrogatePair(buffer[caret - 2], buffer[caret - 1]) ? 2 : 1;
             buffer.Remove(caret - width, width);
             caret -= width;
         }
 
-        if (input.GetKeyDown(Key.Delete) && caret < buffer.Length)
+        for (int n = repeat.Presses(input, Key.Delete, dt); n > 0 && caret < buffer.Length; n--)
         {
             buffer.Remove(caret, caret + 1 < buffer.Length && char.IsSurrogatePair(buffer[caret], buffer[caret + 1]) ? 2 : 1);
         }
 
-        caret = MoveCaret(input, caret, buffer.Length);
+        caret = MoveCaret(input, caret, dt);
         if (caret != CaretPosition)
         {
             caretBlinkTime = 0f;
@@ -185,18 +193,10 @@ public sealed class InputField : Selectable
         }
     }
 
-    private static int MoveCaret(InputState input, int caret, int length)
+    private int MoveCaret(InputState input, int caret, float deltaTime)
     {
-        if (input.GetKeyDown(Key.Left))
-        {
-            caret--;
-        }
-
-        if (input.GetKeyDown(Key.Right))
-        {
-            caret++;
-        }
-
+        caret -= repeat.Presses(input, Key.Left, deltaTime);
+        caret += repeat.Presses(input, Key.Right, deltaTime);
         if (input.GetKeyDown(Key.Home))
         {
             caret = 0;
@@ -204,10 +204,17 @@ public sealed class InputField : Selectable
 
         if (input.GetKeyDown(Key.End))
         {
-            caret = length;
+            caret = buffer.Length;
         }
 
-        return Math.Clamp(caret, 0, length);
+        // Never between the halves of a surrogate pair.
+        caret = Math.Clamp(caret, 0, buffer.Length);
+        if (caret > 0 && caret < buffer.Length && char.IsSurrogatePair(buffer[caret - 1], buffer[caret]))
+        {
+            caret += input.GetKey(Key.Left) ? -1 : 1;
+        }
+
+        return caret;
     }
 
     private void SetText(string value, bool notify)

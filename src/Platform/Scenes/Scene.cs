@@ -209,8 +209,11 @@ public sealed class Scene
 
     internal void NotifyPause(bool paused)
     {
-        foreach (Component component in components.ToArray())
+        // By index, without a copy: focus can come and go every frame, and a hook may add components.
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
         {
+            Component component = components[i];
             if (component.IsActiveAndEnabled)
             {
                 component.Invoke(paused ? static c => c.OnApplicationPaused(true) : static c => c.OnApplicationPaused(false), nameof(Component.OnApplicationPaused));

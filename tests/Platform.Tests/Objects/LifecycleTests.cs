@@ -144,6 +144,27 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Pausing_and_resuming_allocates_nothing_once_warm()
+    {
+        using var host = LoadedHost(out SceneObject root);
+        for (int i = 0; i < 20; i++)
+        {
+            root.CreateChild($"child {i}").AddComponent<Quiet>();
+        }
+
+        host.Engine.SetPaused(true);
+        host.Engine.SetPaused(false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            host.Engine.SetPaused(true);
+            host.Engine.SetPaused(false);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Component_lookups_follow_hierarchy_order_and_can_include_inactive_children()
     {
         using var host = LoadedHost(out SceneObject root);
@@ -212,6 +233,10 @@ public sealed class LifecycleTests
     {
         var probe = new LifecycleProbe { Journal = journal, Label = label };
         return owner.AddComponent(probe);
+    }
+
+    private sealed class Quiet : Component
+    {
     }
 
     private sealed class ChildCounter : Component

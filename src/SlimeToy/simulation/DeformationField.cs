@@ -145,7 +145,8 @@ public sealed class DeformationField
             return;
         }
 
-        Vector3 kick = force / magnitude * (frameDuration * magnitude);
+        // The direction of the force times its magnitude is the force itself.
+        Vector3 kick = force * frameDuration;
         var pointX = new Vector<float>(localPoint.X);
         var pointY = new Vector<float>(localPoint.Y);
         var pointZ = new Vector<float>(localPoint.Z);

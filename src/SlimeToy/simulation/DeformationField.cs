@@ -183,6 +183,7 @@ public sealed class DeformationField
         int steps = SubStepCount(frameDuration, springForce, damping);
         float h = frameDuration / steps;
         var springStep = new Vector<float>(springForce * h);
+        // Past the sub-step cap (absurd damping) damping may stop a vertex, never reverse it.
         var keep = new Vector<float>(MathF.Max(0f, 1f - (damping * h)));
         var moveStep = new Vector<float>(h / uniformScale);
         var scale = new Vector<float>(uniformScale);

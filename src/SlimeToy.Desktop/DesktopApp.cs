@@ -6,6 +6,7 @@ using Platform.Raylib.UI;
 using Platform.Resources;
 using Platform.Storage;
 using Platform.UI.Gallery;
+using SharedModules.AppUtilities;
 using Vornek.Scripts.Platform;
 using Vornek.Scripts.Simulation;
 
@@ -15,7 +16,7 @@ namespace SlimeToy.Desktop;
 public static class DesktopApp
 {
     /// <summary>The scene the launcher starts when none is named.</summary>
-    public const string FirstSceneName = ProvingScene.SceneName;
+    public const string FirstSceneName = PlaySceneBuilder.SceneName;
 
     public const string ScreenshotsFolder = "Screenshots";
 
@@ -36,6 +37,7 @@ public static class DesktopApp
                 Path.Combine(paths.SettingsPath, PreferenceStore.DefaultFileName), LocalFileSystem.Instance, log),
         };
         engine.ShuttingDown += engine.Preferences.Save;
+        AppStorage.Attach(engine);
         engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
         engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
         WidgetGallery.Register(engine.Scenes);

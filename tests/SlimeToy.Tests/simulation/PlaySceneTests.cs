@@ -50,4 +50,34 @@ public sealed class PlaySceneTests
         Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= Platform.Diagnostics.LogLevel.Warning);
         TouchRig.ResetAll();
     }
+
+    [Fact]
+    public void Dragging_in_the_play_scene_allocates_nothing_per_frame()
+    {
+        TouchRig.ResetAll();
+        using var host = new HeadlessHost();
+        host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
+        host.Input.PressAt(new Vector2(270, 480));
+        for (int frame = 0; frame < 120; frame++)
+        {
+            Drag(host, frame);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 120; frame < 720; frame++)
+        {
+            Drag(host, frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        TouchRig.ResetAll();
+    }
+
+    private static void Drag(HeadlessHost host, int frame)
+    {
+        float angle = frame * 0.25f;
+        host.Input.MoveTo(new Vector2(270 + (150 * MathF.Cos(angle)), 480 + (220 * MathF.Sin(angle))));
+        host.Step();
+    }
 }

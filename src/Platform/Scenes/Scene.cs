@@ -1,3 +1,4 @@
+using System.Buffers;
 using Platform.Objects;
 
 namespace Platform.Scenes;
@@ -166,58 +167,31 @@ public sealed class Scene
         pendingStarts.RemoveAll(static c => c.IsStarted || c.IsDestroyed);
     }
 
-    internal void RunUpdates()
-    {
-        // Components added during the pass wait for the next frame.
-        int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
-        {
-            Component component = components[i];
-            if (component.IsActiveAndEnabled && component.IsStarted && !component.IsDestroyed)
-            {
-                try
-                {
-                    component.OnUpdate();
-                }
-                catch (Exception exception)
-                {
-                    Engine.Log.Exception(exception, $"{component.GetType().Name}.OnUpdate on '{component.Name}'");
-                }
-            }
-        }
-    }
+    internal void RunUpdates() => RunFrameHook(static c => c.OnUpdate(), nameof(Component.OnUpdate));
 
-    internal void RunLateUpdates()
-    {
-        int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
-        {
-            Component component = components[i];
-            if (component.IsActiveAndEnabled && component.IsStarted && !component.IsDestroyed)
-            {
-                try
-                {
-                    component.OnLateUpdate();
-                }
-                catch (Exception exception)
-                {
-                    Engine.Log.Exception(exception, $"{component.GetType().Name}.OnLateUpdate on '{component.Name}'");
-                }
-            }
-        }
-    }
+    internal void RunLateUpdates() => RunFrameHook(static c => c.OnLateUpdate(), nameof(Component.OnLateUpdate));
 
     internal void NotifyPause(bool paused)
     {
-        // By index, without a copy: focus can come and go every frame, and a hook may add components.
+        // Pausing happens between frames, where a hook's destroy is immediate, so walk a copy of the list.
+        // The copy is pooled because focus changes must not allocate; a pool also survives a hook that pauses again.
         int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
+        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
         {
-            Component component = components[i];
-            if (component.IsActiveAndEnabled)
+            for (int i = 0; i < count; i++)
             {
-                component.Invoke(paused ? static c => c.OnApplicationPaused(true) : static c => c.OnApplicationPaused(false), nameof(Component.OnApplicationPaused));
+                Component component = snapshot[i];
+                if (component.IsActiveAndEnabled)
+                {
+                    component.Invoke(paused ? static c => c.OnApplicationPaused(true) : static c => c.OnApplicationPaused(false), nameof(Component.OnApplicationPaused));
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
     }
 
@@ -233,6 +207,20 @@ public sealed class Scene
         }
 
         pendingStarts.Clear();
+    }
+
+    private void RunFrameHook(Action<Component> hook, string hookName)
+    {
+        // Components added during the pass wait for the next frame.
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            Component component = components[i];
+            if (component.IsActiveAndEnabled && component.IsStarted && !component.IsDestroyed)
+            {
+                component.Invoke(hook, hookName);
+            }
+        }
     }
 
     private SceneObject CreateObject(string name, Transform transform, Transform? parent)

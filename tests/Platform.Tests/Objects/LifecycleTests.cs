@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Hosting;
 using Platform.Objects;
 
@@ -144,16 +145,17 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Pausing_and_resuming_allocates_nothing_once_warm()
+    public void Focus_going_and_coming_back_allocates_nothing_and_a_pause_hook_may_destroy_its_neighbour()
     {
         using var host = LoadedHost(out SceneObject root);
-        for (int i = 0; i < 20; i++)
-        {
-            root.CreateChild($"child {i}").AddComponent<Quiet>();
-        }
-
+        root.CreateChild("speaker").AddComponent<AudioSource>();
+        SceneObject victim = root.CreateChild("victim");
+        root.CreateChild("destroyer").AddComponent<DestroyOnPause>().Victim = victim;
+        host.Step();
         host.Engine.SetPaused(true);
         host.Engine.SetPaused(false);
+        Assert.True(victim.IsDestroyed);
+
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
         {
@@ -235,14 +237,23 @@ public sealed class LifecycleTests
         return owner.AddComponent(probe);
     }
 
-    private sealed class Quiet : Component
-    {
-    }
-
     private sealed class ChildCounter : Component
     {
         public List<int> Seen { get; set; } = [];
 
         protected internal override void OnCreated() => Seen.Add(Transform.ChildCount);
+    }
+
+    private sealed class DestroyOnPause : Component
+    {
+        public SceneObject? Victim { get; set; }
+
+        protected internal override void OnApplicationPaused(bool paused)
+        {
+            if (Victim is { IsDestroyed: false })
+            {
+                Engine.Destroy(Victim);
+            }
+        }
     }
 }

@@ -131,11 +131,17 @@ public sealed partial class WindowHostTests
             events.Add($"{name} disposed, {(Raylib_cs.Raylib.IsWindowReady() ? "window open" : "window closed")}");
     }
 
-    /// <summary>Reads the window thread's allocation counter from inside the loop, between two frames' passes.</summary>
+    /// <summary>
+    /// Reads the window thread's allocation counter from inside the loop, between two frames' passes. A frame in
+    /// which focus came or went logs raylib's new frame pacing, and another window on a shared display can take
+    /// focus at any moment, so only frames with the same focus as the one before count.
+    /// </summary>
     private sealed class AllocationProbePass(int warmUpFrames, int measuredFrames) : IDrawPass
     {
         private int frame;
-        private long startBytes;
+        private long bytesAtLastFrame;
+        private bool focusAtLastFrame = true;
+        private long allocatedInSteadyFrames;
 
         public long AllocatedBytes { get; private set; } = -1;
 
@@ -143,15 +149,21 @@ public sealed partial class WindowHostTests
 
         public void Draw(Engine engine, int screenWidth, int screenHeight)
         {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            bool focus = engine.Input.HasFocus;
             frame++;
-            if (frame == warmUpFrames)
+            if (frame > warmUpFrames && focus == focusAtLastFrame)
             {
-                startBytes = GC.GetAllocatedBytesForCurrentThread();
+                allocatedInSteadyFrames += bytes - bytesAtLastFrame;
             }
-            else if (frame == warmUpFrames + measuredFrames)
+
+            if (frame == warmUpFrames + measuredFrames)
             {
-                AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+                AllocatedBytes = allocatedInSteadyFrames;
             }
+
+            focusAtLastFrame = focus;
+            bytesAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
         }
 
         public void Dispose()

@@ -60,12 +60,12 @@ public static class AdsDemoScene
         Image shade = UIFactory.CreateImage("Alert Error Popup", root, new Color(0f, 0f, 0f, 0.45f));
         UIFactory.Stretch(shade.RectTransform);
         Image box = UIFactory.CreatePanel("Box", shade.RectTransform, Color.White);
-        UIFactory.Place(box.RectTransform, new Vector2(0.5f), new Vector2(460, 300), Vector2.Zero);
+        UIFactory.Place(box.RectTransform, new Vector2(0.5f), new Vector2(460, 340), Vector2.Zero);
         Text label = UIFactory.CreateText("Error Label", box.RectTransform, "", 28);
-        UIFactory.Place(label.RectTransform, new Vector2(0.5f, 1f), new Vector2(400, 170), new Vector2(0, -105));
+        UIFactory.Place(label.RectTransform, new Vector2(0.5f, 1f), new Vector2(400, 170), new Vector2(0, -30));
         label.HorizontalOverflow = HorizontalWrapMode.Wrap;
         Button ok = UIFactory.CreateButton("OK", box.RectTransform, "OK", Accent);
-        UIFactory.Place(ok.RectTransform, new Vector2(0.5f, 0f), new Vector2(240, 80), new Vector2(0, 60));
+        UIFactory.Place(ok.RectTransform, new Vector2(0.5f, 0f), new Vector2(240, 80), new Vector2(0, 40));
         ok.OnClick.AddListener(panel.OkErrorButtonClick);
         panel.AlertErrorPopup = shade.SceneObject;
         panel.ErrorLabel = label;

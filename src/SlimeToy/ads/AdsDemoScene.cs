@@ -72,7 +72,7 @@ public static class AdsDemoScene
         shade.SceneObject.SetActive(false);
     }
 
-    /// <summary>Centres <paramref name="widget"/> horizontally with its middle <paramref name="y"/> units above the bottom.</summary>
+    /// <summary>Centres <paramref name="widget"/> horizontally with its bottom edge <paramref name="y"/> units above the screen's.</summary>
     private static T Place<T>(T widget, float y, float height) where T : Component
     {
         UIFactory.Place((RectTransform)widget.Transform, new Vector2(0.5f, 0f), new Vector2(440, height), new Vector2(0, y));

@@ -92,9 +92,10 @@ public sealed class SponsoredBreakTests : IDisposable
         Press(DemoButton("Interstitial"));
         Assert.True(Panel.IsShowing);
         Assert.False(Panel.CanClose);
+        host.RunFor(InterstitialGate.GATE_SECONDS);
         Assert.Equal("Interstitial shown", Demo.ResultLabel!.Content);
 
-        host.RunFor(2f);
+        host.RunFor(1.75f);
         Assert.True(Panel.CanClose);
         host.RunFor(3f);
         Assert.False(Panel.IsShowing);
@@ -119,6 +120,21 @@ public sealed class SponsoredBreakTests : IDisposable
         Assert.Equal(AdManager.NO_NETWORK_MESSAGE, Demo.ErrorLabel!.Content);
         Press(DemoButton("OK"));
         Assert.False(Demo.AlertErrorPopup.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_running_break_allocates_nothing_between_its_countdown_seconds()
+    {
+        host.RunFor(2f);
+        Press(DemoButton("Rewarded"));
+        host.RunFor(1.125f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Panel.IsShowing);
+        Assert.Equal(0, allocated);
     }
 
     private Toggle OfflineToggle => host.Engine.Scenes.ActiveScene!.FindComponent<Toggle>()!;

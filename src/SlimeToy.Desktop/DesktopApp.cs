@@ -7,6 +7,7 @@ using Platform.Resources;
 using Platform.Storage;
 using Platform.UI.Gallery;
 using SharedModules.AppUtilities;
+using Vornek.Scripts.GUI;
 using Vornek.Scripts.Platform;
 using Vornek.Scripts.Simulation;
 
@@ -41,6 +42,7 @@ public static class DesktopApp
         engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
         engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
         WidgetGallery.Register(engine.Scenes);
+        engine.Scenes.Register(GuiDemoScene.SceneName, GuiDemoScene.Build);
         string sceneName = options.SceneName ?? FirstSceneName;
         if (!engine.Scenes.HasScene(sceneName))
         {

@@ -16,7 +16,7 @@ namespace SlimeToy.Desktop;
 public static class DesktopApp
 {
     /// <summary>The scene the launcher starts when none is named.</summary>
-    public const string FirstSceneName = ProvingScene.SceneName;
+    public const string FirstSceneName = PlaySceneBuilder.SceneName;
 
     public const string ScreenshotsFolder = "Screenshots";
 
@@ -43,7 +43,6 @@ public static class DesktopApp
         engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
         engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
         WidgetGallery.Register(engine.Scenes);
-        engine.Scenes.Register(Vornek.Scripts.Content.TriggerGallery.SceneName, Vornek.Scripts.Content.TriggerGallery.Build);
         string sceneName = options.SceneName ?? FirstSceneName;
         if (!engine.Scenes.HasScene(sceneName))
         {

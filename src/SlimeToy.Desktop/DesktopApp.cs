@@ -42,6 +42,7 @@ public static class DesktopApp
         AppStorage.Attach(engine);
         engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
         engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        engine.Scenes.Register(Vornek.Scripts.Ads.AdsDemoScene.SceneName, Vornek.Scripts.Ads.AdsDemoScene.Build);
         WidgetGallery.Register(engine.Scenes);
         string sceneName = options.SceneName ?? FirstSceneName;
         if (!engine.Scenes.HasScene(sceneName))

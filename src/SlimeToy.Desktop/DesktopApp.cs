@@ -38,9 +38,12 @@ public static class DesktopApp
                 Path.Combine(paths.SettingsPath, PreferenceStore.DefaultFileName), LocalFileSystem.Instance, log),
         };
         engine.ShuttingDown += engine.Preferences.Save;
+
+        // The game's saves and statistics go through the storage context; without this they would stay in memory.
         AppStorage.Attach(engine);
         engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
         engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        engine.Scenes.Register(Vornek.Scripts.Ads.AdsDemoScene.SceneName, Vornek.Scripts.Ads.AdsDemoScene.Build);
         WidgetGallery.Register(engine.Scenes);
         engine.Scenes.Register(GuiDemoScene.SceneName, GuiDemoScene.Build);
         string sceneName = options.SceneName ?? FirstSceneName;

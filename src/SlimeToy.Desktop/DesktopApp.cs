@@ -41,6 +41,7 @@ public static class DesktopApp
         engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
         engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
         WidgetGallery.Register(engine.Scenes);
+        engine.Scenes.Register(MassiveScroll.ScrollListDemo.SceneName, MassiveScroll.ScrollListDemo.Build);
         string sceneName = options.SceneName ?? FirstSceneName;
         if (!engine.Scenes.HasScene(sceneName))
         {

@@ -16,22 +16,15 @@ public sealed class AdsDemoPanel : Component, IAdErrorBox
 
     public Text? ResultLabel { get; set; }
 
+    /// <summary>The overlay raised while an interstitial comes up.</summary>
+    public SceneObject? AlertPopup { get; set; }
+
     public SceneObject? AlertErrorPopup { get; set; }
 
     public Text? ErrorLabel { get; set; }
 
-    public void AskForInterstitial()
-    {
-        if (AdManager.Instance is not { } ads)
-        {
-            return;
-        }
-
-        ads.ShowInterstitial();
-        SetResult(ads.IsShowingAd
-            ? "Interstitial shown"
-            : string.Create(CultureInfo.InvariantCulture, $"No interstitial: the next one may come at {ads.lastIntAdTime:0} s"));
-    }
+    /// <summary>Goes through the interstitial gate as a real click would, then reports what happened.</summary>
+    public void AskForInterstitial() => InterstitialGate.Run(this, AlertPopup, ReportInterstitial);
 
     public void AskForRewardedVideo()
     {
@@ -60,7 +53,7 @@ public sealed class AdsDemoPanel : Component, IAdErrorBox
             return;
         }
 
-        // Rewritten only when something shown changes, so an idle demo allocates nothing.
+        // Rewritten only when something shown changes, about once a second.
         int second = (int)Clock.Time;
         bool loaded = ads.videoAdIsLoaded;
         bool unlocked = RewardedUnlock.IsUnlocked(Engine.Preferences, AdsDemoScene.DemoUnlockKey);
@@ -82,6 +75,19 @@ public sealed class AdsDemoPanel : Component, IAdErrorBox
         {
             AdManager.NetworkCheck = AdManager.DeviceNetworkCheck;
         }
+    }
+
+    private void ReportInterstitial()
+    {
+        if (AdManager.Instance is not { } ads)
+        {
+            return;
+        }
+
+        SetResult(ads.IsShowingAd ? "Interstitial shown"
+            : !AdManager.IsInternetConnection() ? "No interstitial: offline"
+            : Clock.Time < ads.lastIntAdTime ? string.Create(CultureInfo.InvariantCulture, $"No interstitial: the next one may come at {ads.lastIntAdTime:0} s")
+            : "No interstitial loaded yet");
     }
 
     private void SetResult(string text)

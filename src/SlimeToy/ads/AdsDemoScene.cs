@@ -1,11 +1,9 @@
 using System.Numerics;
 using Platform;
 using Platform.Objects;
-using Platform.Resources;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Widgets;
-using Vornek.Scripts.Platform;
 
 namespace Vornek.Scripts.Ads;
 
@@ -27,10 +25,7 @@ public static class AdsDemoScene
 
     public static void Build(Scene scene)
     {
-        AdsSettings settings = AdsSettings.Load(Resources.Library, scene.Engine.Log);
-        AdManager ads = scene.CreateObject(nameof(AdManager)).AddComponent<AdManager>();
-        ads.Settings = settings.Account;
-        ads.Provider = new PlaceholderAdProvider(scene.Engine, settings.Placeholder, AdManager.IsInternetConnection);
+        AdsComposition.AddPlaceholderAdManager(scene);
 
         Canvas canvas = UIFactory.CreateCanvas(scene, "Ads Demo Canvas", new Vector2(540, 960));
         RectTransform root = canvas.RectTransform;
@@ -52,6 +47,16 @@ public static class AdsDemoScene
         offline.OnValueChanged.AddListener(panel.SetOffline);
 
         BuildErrorBox(root, panel);
+        panel.AlertPopup = BuildAlertOverlay(root);
+    }
+
+    /// <summary>The see-through overlay that keeps taps away while an interstitial comes up.</summary>
+    private static SceneObject BuildAlertOverlay(RectTransform root)
+    {
+        Image overlay = UIFactory.CreateImage("Alert Popup", root, new Color(0f, 0f, 0f, 0.2f));
+        UIFactory.Stretch(overlay.RectTransform);
+        overlay.SceneObject.SetActive(false);
+        return overlay.SceneObject;
     }
 
     /// <summary>The scene's error box for advertising messages, closed by its OK button.</summary>
@@ -72,7 +77,7 @@ public static class AdsDemoScene
         shade.SceneObject.SetActive(false);
     }
 
-    /// <summary>Centres <paramref name="widget"/> horizontally with its middle <paramref name="y"/> units above the bottom.</summary>
+    /// <summary>Centres <paramref name="widget"/> horizontally with its bottom edge <paramref name="y"/> units above the screen's.</summary>
     private static T Place<T>(T widget, float y, float height) where T : Component
     {
         UIFactory.Place((RectTransform)widget.Transform, new Vector2(0.5f, 0f), new Vector2(440, height), new Vector2(0, y));

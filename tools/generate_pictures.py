@@ -7,6 +7,7 @@ It rewrites, under assets/:
   CreationTextures/<RRGGBBAA>.png    one per creation colour (and white, the colour of an untouched slime)
   UIImages/SlimesIcons/<id>.png      one icon per catalogue trigger, drawn from its material and decorations
   UIImages/CreationMaterials/<name>.png  one button picture per material of the creation material page
+  UIImages/CreationAdjustments/<key>.png one button picture per feel adjustment of the creation settings page
   Textures/*.png, DecorationSprites/*.png, Triggers2D/*.png   the fixed pictures drawn below
 Only the standard library is used (zlib + CRC for PNG), so the output is the same on every machine.
 """
@@ -351,6 +352,20 @@ def material_button(name):
     return c
 
 
+def adjustment_button(entry):
+    """A round button with one bar per adjusted value: up for a rise, down for a fall."""
+    c = Canvas(128)
+    c.shape(circle(64, 64, 54), (0.95, 0.93, 1.0, 1))
+    steps = entry["forSettingses"]
+    for i, step in enumerate(steps):
+        x = 64 + (i - (len(steps) - 1) / 2) * 26
+        rise = step["Value"] > 0
+        colour = (0.35, 0.75, 0.45, 1) if rise else (0.9, 0.45, 0.4, 1)
+        c.shape(box(x, 64, 8, 26, 4), (0.8, 0.78, 0.86, 1))
+        c.shape(box(x, 52 if rise else 76, 8, 14, 4), colour)
+    return c
+
+
 def main():
     out = lambda *p: os.path.join(ROOT, *p)
     sprites = decoration_sprites()
@@ -371,6 +386,9 @@ def main():
         settings = read_json("Triggers", trigger_id + ".json")["inGameSettings"]
         icon = picture_icon(settings, pictures) if settings["kind"] == "2D" else slime_icon(settings, sprites)
         icon.save(out("UIImages", "SlimesIcons", trigger_id + ".png"))
+
+    for entry in read_json("Creation", "adjustments.json")["adjustments"]:
+        adjustment_button(entry).save(out(*entry["sprite"].split("/")) + ".png")
 
     for entry in read_json("Creation", "materials.json")["materials"]:
         material_button(entry["material"]).save(out(*entry["sprite"].split("/")) + ".png")

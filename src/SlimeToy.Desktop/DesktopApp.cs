@@ -7,6 +7,7 @@ using Platform.Resources;
 using Platform.Storage;
 using Platform.UI.Gallery;
 using SharedModules.AppUtilities;
+using Vornek.Scripts.GUI;
 using Vornek.Scripts.Platform;
 using Vornek.Scripts.Simulation;
 
@@ -16,7 +17,7 @@ namespace SlimeToy.Desktop;
 public static class DesktopApp
 {
     /// <summary>The scene the launcher starts when none is named.</summary>
-    public const string FirstSceneName = ProvingScene.SceneName;
+    public const string FirstSceneName = PlaySceneBuilder.SceneName;
 
     public const string ScreenshotsFolder = "Screenshots";
 
@@ -42,8 +43,10 @@ public static class DesktopApp
         AppStorage.Attach(engine);
         engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
         engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        engine.Scenes.Register(Vornek.Scripts.Ads.AdsDemoScene.SceneName, Vornek.Scripts.Ads.AdsDemoScene.Build);
         WidgetGallery.Register(engine.Scenes);
-        engine.Scenes.Register(Vornek.Scripts.Content.TriggerGallery.SceneName, Vornek.Scripts.Content.TriggerGallery.Build);
+        engine.Scenes.Register(GuiDemoScene.SceneName, GuiDemoScene.Build);
+        engine.Scenes.Register(MassiveScroll.ScrollListDemo.SceneName, MassiveScroll.ScrollListDemo.Build);
         string sceneName = options.SceneName ?? FirstSceneName;
         if (!engine.Scenes.HasScene(sceneName))
         {

@@ -6,13 +6,14 @@ namespace Platform.UI;
 public abstract class UIBehaviour : Component
 {
     private RectTransform? rectTransform;
+    private UISystem? ui;
 
     /// <summary>The object's rectangle; null when the object was made with a plain transform.</summary>
     public RectTransform RectTransform => rectTransform ??= Transform as RectTransform
         ?? throw new InvalidOperationException($"'{Name}' needs a RectTransform; create it with CreateObject<RectTransform>.");
 
     /// <summary>The UI services of this component's engine.</summary>
-    public UISystem UI => UISystem.For(Engine);
+    public UISystem UI => ui ??= UISystem.For(Engine);
 
     /// <summary>Runs when the rectangle's width or height changed.</summary>
     protected virtual void OnRectTransformDimensionsChange()

@@ -116,10 +116,11 @@ public static class UIFactory
         return slider;
     }
 
-    /// <summary>A rounded box with a text label and a dimmed placeholder label.</summary>
+    /// <summary>A rounded box with a text label and a dimmed placeholder label; text longer than the box is clipped.</summary>
     public static InputField CreateInputField(string name, RectTransform parent, string placeholder, float fontSize = 30f)
     {
         Image box = CreatePanel(name, parent, Color.White);
+        box.SceneObject.AddComponent<RectMask2D>();
         InputField field = box.SceneObject.AddComponent<InputField>();
         field.TargetGraphic = box;
         Text hint = CreateText("Placeholder", box.RectTransform, placeholder, fontSize, TextAnchor.MiddleLeft);

@@ -6,7 +6,8 @@ namespace Vornek.Scripts.Content;
 
 /// <summary>
 /// Page Down / Page Up show the next / previous trigger of the merged list (built-in first, then
-/// saved slimes), wrapping at the ends. Until anything else picks a trigger, it shows the first one.
+/// saved slimes), wrapping at the ends, counted from the trigger on screen whoever picked it.
+/// When nothing is on screen at start, it shows the first one.
 /// </summary>
 public sealed class TriggerStepper : Component
 {
@@ -15,7 +16,6 @@ public sealed class TriggerStepper : Component
 
     private DataCommutator? dataCommutator;
     private TriggerLoader? triggerLoader;
-    private int index = -1;
 
     /// <summary>The one line a scene needs: an object carrying a stepper over these services.</summary>
     public static TriggerStepper AddTo(SceneObject sceneObject, DataCommutator dataCommutator, TriggerLoader triggerLoader)
@@ -24,9 +24,6 @@ public sealed class TriggerStepper : Component
         stepper.Construct(dataCommutator, triggerLoader);
         return stepper;
     }
-
-    /// <summary>Position in the merged list of the trigger shown last by this stepper; -1 before any.</summary>
-    public int Index => index;
 
     [Inject]
     public void Construct(DataCommutator commutator, TriggerLoader loader)
@@ -68,9 +65,11 @@ public sealed class TriggerStepper : Component
             return;
         }
 
-        index = index < 0
+        string? shownId = triggerLoader.CurrentTrigger is { IsActiveAndEnabled: true } shown ? shown.Id : null;
+        int current = list.FindIndex(entry => string.Equals(entry.id, shownId, StringComparison.Ordinal));
+        int index = current < 0
             ? (direction > 0 ? 0 : list.Count - 1)
-            : (index + direction + list.Count) % list.Count;
+            : (current + direction + list.Count) % list.Count;
         string id = list[index].id;
         if (dataCommutator.GetTriggerSettingsWithId(id) is { } settings)
         {

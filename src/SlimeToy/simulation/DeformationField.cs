@@ -145,7 +145,8 @@ public sealed class DeformationField
             return;
         }
 
-        Vector3 kick = force / magnitude * (frameDuration * magnitude);
+        // The direction of the force times its magnitude is the force itself.
+        Vector3 kick = force * frameDuration;
         var pointX = new Vector<float>(localPoint.X);
         var pointY = new Vector<float>(localPoint.Y);
         var pointZ = new Vector<float>(localPoint.Z);
@@ -182,6 +183,7 @@ public sealed class DeformationField
         int steps = SubStepCount(frameDuration, springForce, damping);
         float h = frameDuration / steps;
         var springStep = new Vector<float>(springForce * h);
+        // Past the sub-step cap (absurd damping) damping may stop a vertex, never reverse it.
         var keep = new Vector<float>(MathF.Max(0f, 1f - (damping * h)));
         var moveStep = new Vector<float>(h / uniformScale);
         var scale = new Vector<float>(uniformScale);

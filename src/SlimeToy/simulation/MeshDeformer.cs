@@ -152,6 +152,7 @@ public sealed class MeshDeformer : Component
         field.Integrate(Clock.DeltaTime, settings.SpringForce, settings.Damping, settings.DeformationDist, settings.UniformScale);
 
         // The epicentres are drawn in the grid's own frame, so they push there wherever the object stands.
+        // The centres were counted at generation; a parameter set asking for more walks only those.
         int walked = Math.Min(settings.DisturbancePointsNumber, noise_centres.Count);
         for (int i = 0; i < walked; i++)
         {

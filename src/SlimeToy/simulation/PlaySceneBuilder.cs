@@ -16,17 +16,13 @@ namespace Vornek.Scripts.Simulation;
 
 /// <summary>
 /// The play scene: the trigger loader showing the trigger named in Scenes/MainScene (Page Down /
-/// Page Up step through the others), seen straight from above so the slime fills a portrait view,
-/// with the looping touch sound, the play area that switches touch sampling on, and the bottom bar
+/// Page Up step through the others) under its own low light, with the looping touch sound, the play area that switches touch sampling on, and the bottom bar
 /// that fades while a finger is down. The slime object stands at the world origin, unrotated.
 /// </summary>
 public static class PlaySceneBuilder
 {
     public const string SceneName = "MainScene";
     public const string LayoutPath = "Scenes/MainScene";
-
-    /// <summary>Room beyond the background plane for the camera's far clip.</summary>
-    private const float FarMargin = 60f;
 
     public static void Build(Scene scene)
     {
@@ -42,7 +38,7 @@ public static class PlaySceneBuilder
         loader.Construct(new DecorationManager(content.DecorationSettings));
         if (loader.Current3DTrigger is { } slime)
         {
-            FrameSlime(slime, layout, log);
+            LightSlime(slime, layout.Light, log);
         }
 
         // The opening trigger is shown before the stepper's start, which then leaves it on screen.
@@ -63,32 +59,15 @@ public static class PlaySceneBuilder
         AddSurfaceAndBar(scene, layout.BottomBar, log);
     }
 
-    /// <summary>
-    /// Straight down and orthographic: every piece, however deep, stays under its own spot of the
-    /// surface, and a low light makes the dents read by their shading and highlights.
-    /// </summary>
-    private static void FrameSlime(SlimeController slime, PlaySceneFile layout, Log log)
+    /// <summary>A low light: on a slime seen straight from above, dents read by their shading and highlights.</summary>
+    private static void LightSlime(SlimeController slime, PlayLightFile file, Log log)
     {
-        if (slime.slimeCamera is not { } camera)
-        {
-            return;
-        }
-
-        camera.BackgroundColor = ParseColor(layout.Camera.Background, camera.BackgroundColor, log);
-        if (layout.Camera.Orthographic)
-        {
-            camera.Transform.LocalPosition = new Vector3(7.5f, layout.Camera.Height, 10f);
-            camera.Orthographic = true;
-            camera.OrthographicSize = layout.Camera.OrthographicSize;
-            camera.FarClipPlane = layout.Camera.Height + SlimeController.BACKGROUND_DEPTH + FarMargin;
-        }
-
         if (slime.directionLightTransform is { } lightTransform && lightTransform.SceneObject.GetComponent<Light>() is { } light)
         {
-            float[] angles = layout.Light.EulerAngles.Length == 3 ? layout.Light.EulerAngles : [50f, -30f, 0f];
+            float[] angles = file.EulerAngles.Length == 3 ? file.EulerAngles : [50f, -30f, 0f];
             lightTransform.LocalEulerAngles = new Vector3(angles[0], angles[1], angles[2]);
-            light.Color = ParseColor(layout.Light.Color, Color.White, log);
-            light.Intensity = layout.Light.Intensity;
+            light.Color = ParseColor(file.Color, Color.White, log);
+            light.Intensity = file.Intensity;
         }
     }
 

@@ -13,30 +13,11 @@ internal sealed class PlaySceneFile
     [JsonPropertyName("touchSound")]
     public string? TouchSound { get; set; }
 
-    [JsonPropertyName("camera")]
-    public PlayCameraFile Camera { get; set; } = new();
-
     [JsonPropertyName("light")]
     public PlayLightFile Light { get; set; } = new();
 
     [JsonPropertyName("bottomBar")]
     public PlayBarFile BottomBar { get; set; } = new();
-}
-
-internal sealed class PlayCameraFile
-{
-    /// <summary>False keeps the slime template's perspective view; true looks straight down without perspective.</summary>
-    [JsonPropertyName("orthographic")]
-    public bool Orthographic { get; set; } = true;
-
-    [JsonPropertyName("height")]
-    public float Height { get; set; } = 60f;
-
-    [JsonPropertyName("orthographicSize")]
-    public float OrthographicSize { get; set; } = 10f;
-
-    [JsonPropertyName("background")]
-    public string? Background { get; set; }
 }
 
 internal sealed class PlayLightFile

@@ -20,8 +20,8 @@ public static class TriggerTemplates
     /// <summary>Half the view's height: the 20-unit grid fills a portrait view top to bottom.</summary>
     public const float SLIME_VIEW_HALF_HEIGHT = 10f;
 
-    /// <summary>Side of the background plane; it must fill the view 100 units below the slime.</summary>
-    public const float BACKGROUND_SIZE = 400f;
+    /// <summary>Side of the background plane: wider than the 20-unit-tall view of even a very wide window.</summary>
+    public const float BACKGROUND_SIZE = 80f;
 
     private static readonly Vector3 GridCentre = new(7.5f, 0.5f, 10f);
     private static readonly Color ViewBackground = Color.FromBytes(0x1E, 0x1A, 0x2E);
@@ -57,7 +57,7 @@ public static class TriggerTemplates
         camera.FarClipPlane = SLIME_CAMERA_HEIGHT + SlimeController.BACKGROUND_DEPTH + 60f;
         camera.BackgroundColor = ViewBackground;
         SceneObject lightObject = root.CreateChild("SlimeLight");
-        // Tilted towards the bottom of the screen, so the glossy highlight sits along the top edge.
+        // Tilted, so a dent catches the light on one flank and falls into shade on the other.
         lightObject.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0.15f, -1f, -0.55f), Vector3.UnitZ);
         lightObject.AddComponent<Light>().Intensity = 0.8f;
 

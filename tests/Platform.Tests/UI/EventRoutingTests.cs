@@ -83,6 +83,26 @@ public sealed class EventRoutingTests
     }
 
     [Fact]
+    public void Losing_focus_during_a_press_ends_it_without_a_click()
+    {
+        var clicks = new List<string>();
+        using var ui = new UiFixture();
+        Button button = MakeButton(ui, "A", new RectF(0, 0, 100, 100), clicks);
+        ui.Step();
+
+        ui.Host.Input.PressAt(Centre);
+        ui.Step();
+        ui.Host.Input.HasFocus = false;
+        ui.Host.Input.Release();
+        ui.Step();
+        ui.Host.Input.HasFocus = true;
+        ui.Step();
+
+        Assert.Empty(clicks);
+        Assert.Equal(SelectionState.Selected, button.CurrentSelectionState);
+    }
+
+    [Fact]
     public void Touches_are_pointers_too()
     {
         var clicks = new List<string>();

@@ -142,6 +142,18 @@ public sealed class ContentIntegrityTests
 
         hexNames.ForEach(hex => Check(PictureExists("CreationTextures/" + hex), $"no creation texture {hex}", problems));
 
+        using JsonDocument adjustments = ReadDocument("Content/Creation/adjustments");
+        string[] adjustable = ["Force", "Spring", "Damping", "ForceOffset", "LerpDistance"];
+        foreach (JsonElement entry in adjustments.RootElement.GetProperty("adjustments").EnumerateArray())
+        {
+            string key = entry.GetProperty("localizationKey").GetString()!;
+            Check(PictureExists(entry.GetProperty("sprite").GetString()), $"adjustment page: sprite of {key}", problems);
+            foreach (JsonElement step in entry.GetProperty("forSettingses").EnumerateArray())
+            {
+                Check(adjustable.Contains(step.GetProperty("SettingsName").GetString()), $"adjustment {key}: unknown setting", problems);
+            }
+        }
+
         using JsonDocument decorations = ReadDocument("Content/Creation/decorations");
         List<string> presetIds = Parse<DecorationIndexFile>("Content/decorations")!.PresetsVariants;
         foreach (JsonElement entry in decorations.RootElement.GetProperty("decorations").EnumerateArray())

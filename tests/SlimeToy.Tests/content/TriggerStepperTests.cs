@@ -74,6 +74,20 @@ public sealed class TriggerStepperTests : IDisposable
         Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= Platform.Diagnostics.LogLevel.Warning);
     }
 
+    [Fact]
+    public void Stepping_counts_from_the_trigger_on_screen_whoever_picked_it()
+    {
+        List<string> ids = commutator!.GetAllTriggerScrollSlotSettings().Select(e => e.id).ToList();
+        host.Step();
+        loader!.SetNewTrigger(commutator.GetTriggerSettingsWithId(ids[5])!, isForcibly: false);
+
+        Press(Key.PageDown);
+        Assert.Equal(ids[6], lastActivated.Value);
+        Press(Key.PageUp);
+        Press(Key.PageUp);
+        Assert.Equal(ids[4], lastActivated.Value);
+    }
+
     public void Dispose()
     {
         host.Dispose();

@@ -41,6 +41,23 @@ public sealed class TouchHandlerBaseTests
         Assert.Equal(["b began 0", "b began 1"], second.Journal);
     }
 
+    [Fact]
+    public void The_diagnostic_handler_logs_a_speed_change_at_error_level_while_it_follows_the_finger()
+    {
+        using var rig = new TouchRig();
+        rig.Host.Engine.Scenes.ActiveScene!.CreateObject("Diagnostics").AddComponent<TouchHandler>();
+        rig.Frame(Touch(0, TouchPhase.Began, 10, 10));
+        TouchInfo touch = rig.LastBegan!;
+        touch.IsFastSpeed = true;
+        rig.Frame(Touch(0, TouchPhase.Ended, 10, 10));
+        touch.IsFastSpeed = true;
+
+        // The end clears the flag while the handler still listens; after the end it hears nothing.
+        Assert.Equal(
+            [(Platform.Diagnostics.LogLevel.Error, "fast swipe True"), (Platform.Diagnostics.LogLevel.Error, "fast swipe False")],
+            rig.Host.LogCapture.Lines.Where(l => l.Message.StartsWith("fast")));
+    }
+
     private static RecordingHandler AddHandler(TouchRig rig, string name)
     {
         var handler = new RecordingHandler(name);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Platform.Input;
+using Platform.Objects;
+using Platform.Physics;
 using Vornek.Scripts.Simulation;
 using static SlimeToy.Tests.Input.TouchRig;
 using static SlimeToy.Tests.Simulation.SlimeGridFixture;
@@ -54,11 +56,23 @@ public sealed class MeshDeformerTests
         Assert.Equal([new PrevForcePoints(second, 0)], rig.Deformer.TrailPoints);
     }
 
-    [Fact]
-    public void A_touch_that_misses_the_slime_pushes_nothing_and_leaves_no_trail_point()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_touch_that_misses_the_slime_or_meets_something_else_first_pushes_nothing_and_leaves_no_trail_point(bool coverUp)
     {
         using var rig = new SlimeRig(Settings(noise: 0), activate: false);
-        rig.Deformer.SceneObject.Transform.Position = new Vector3(100f, 0f, 0f);
+        if (coverUp)
+        {
+            SceneObject cover = rig.Host.Engine.Scenes.ActiveScene!.CreateObject("Cover");
+            cover.Transform.Position = new Vector3(7.5f, 5f, 10f);
+            cover.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
+        }
+        else
+        {
+            rig.Deformer.SceneObject.Transform.Position = new Vector3(100f, 0f, 0f);
+        }
+
         rig.Touch.Frame(Touch(0, TouchPhase.Began, 270, 480));
 
         Assert.Empty(rig.Deformer.TrailPoints);

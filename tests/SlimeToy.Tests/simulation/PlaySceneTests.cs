@@ -41,7 +41,7 @@ public sealed class PlaySceneTests
         Assert.True(TouchManager.IsNeedToCheckTouches);
         Assert.True(sound.IsPlaying);
         Assert.Equal(0f, bar.Alpha);
-        Assert.True(MaxDisplacement(deformer) > 0.2f);
+        Assert.True(SlimeRig.MaxDisplacement(deformer) > 0.2f);
 
         host.Input.Release();
         host.Step();
@@ -51,15 +51,33 @@ public sealed class PlaySceneTests
         TouchRig.ResetAll();
     }
 
-    private static float MaxDisplacement(MeshDeformer deformer)
+    [Fact]
+    public void Dragging_in_the_play_scene_allocates_nothing_per_frame()
     {
-        Vector3[] rest = deformer.GetBaseVertices();
-        float max = 0f;
-        for (int i = 0; i < rest.Length; i++)
+        TouchRig.ResetAll();
+        using var host = new HeadlessHost();
+        host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
+        host.Input.PressAt(new Vector2(270, 480));
+        for (int frame = 0; frame < 120; frame++)
         {
-            max = MathF.Max(max, Vector3.Distance(rest[i], deformer.Field!.GetPosition(i)));
+            Drag(host, frame);
         }
 
-        return max;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 120; frame < 720; frame++)
+        {
+            Drag(host, frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        TouchRig.ResetAll();
+    }
+
+    private static void Drag(HeadlessHost host, int frame)
+    {
+        float angle = frame * 0.25f;
+        host.Input.MoveTo(new Vector2(270 + (150 * MathF.Cos(angle)), 480 + (220 * MathF.Sin(angle))));
+        host.Step();
     }
 }

@@ -58,14 +58,21 @@ internal sealed class SlimeRig : IDisposable
         return ray.GetPoint(t);
     }
 
-    public float MaxDisplacement()
+    public float MaxDisplacement() => MaxDisplacement(Deformer);
+
+    /// <summary>The farthest any vertex of <paramref name="deformer"/> stands from rest; infinite once anything is not finite.</summary>
+    public static float MaxDisplacement(MeshDeformer deformer)
     {
         float max = 0f;
-        Vector3[] rest = Deformer.GetBaseVertices();
+        Vector3[] rest = deformer.GetBaseVertices();
         for (int i = 0; i < rest.Length; i++)
         {
-            float d = Vector3.Distance(Field.GetPosition(i), rest[i]);
+            float d = Vector3.Distance(deformer.Field!.GetPosition(i), rest[i]);
             max = float.IsFinite(d) ? MathF.Max(max, d) : float.PositiveInfinity;
+            if (float.IsInfinity(max))
+            {
+                return max;
+            }
         }
 
         return max;

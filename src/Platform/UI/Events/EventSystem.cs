@@ -13,7 +13,7 @@ namespace Platform.UI.Events;
 /// the hit; a release on the same click handler clicks it unless the press turned into a drag. A drag starts when
 /// the pointer has moved <see cref="PixelDragThreshold"/> pixels from the press (at once if the drag handler turns
 /// the threshold off), and a started drag cancels the pending click. The wheel goes to the nearest scroll handler
-/// under the pointer.
+/// under the pointer. While the window has no focus nothing is delivered, and presses in progress end without a click.
 /// </summary>
 public sealed class EventSystem
 {
@@ -127,6 +127,12 @@ public sealed class EventSystem
         }
 
         InputState input = ui.Engine.Input;
+        if (!input.HasFocus)
+        {
+            CancelPresses();
+            return;
+        }
+
         if (input.Touches.Count > 0)
         {
             ProcessTouches(input);
@@ -197,6 +203,20 @@ public sealed class EventSystem
             {
                 Release(pointers[i], null);
                 UpdateHover(pointers[i], null);
+            }
+        }
+    }
+
+    /// <summary>Losing focus ends every press and drag without a click: the release did not happen on purpose.</summary>
+    private void CancelPresses()
+    {
+        for (int i = 0; i < pointers.Count; i++)
+        {
+            PointerEventData data = pointers[i];
+            if (data.PointerPress is not null || data.PointerDrag is not null)
+            {
+                data.EligibleForClick = false;
+                Release(data, null);
             }
         }
     }

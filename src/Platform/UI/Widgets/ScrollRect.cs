@@ -29,6 +29,7 @@ public enum MovementType
 public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 velocity;
+    private MovementType movementType = MovementType.Elastic;
     private bool dragging;
     private bool scrolling;
     private Vector2 pointerStartLocalCursor;
@@ -50,7 +51,12 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     public bool Vertical { get; set; } = true;
 
-    public MovementType MovementType { get; set; } = MovementType.Elastic;
+    /// <summary>How the edges hold the content; overridable so a subclass can re-lay itself out when it changes.</summary>
+    public virtual MovementType MovementType
+    {
+        get => movementType;
+        set => movementType = value;
+    }
 
     /// <summary>Seconds an elastic view takes (roughly) to spring back inside its bounds.</summary>
     public float Elasticity { get; set; } = 0.1f;

@@ -3,26 +3,28 @@ using Platform.Hosting;
 using Platform.Input;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Input;
+using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Content;
 
 [Collection(TouchStaticsCollection.Name)]
-public sealed class TriggerGalleryTests : IDisposable
+/// <summary>The play scene with the trigger loader and the stepper, left alone after a trigger switch.</summary>
+public sealed class TriggerSceneIdleTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public TriggerGalleryTests()
+    public TriggerSceneIdleTests()
     {
-        host.Engine.Scenes.Register(TriggerGallery.SceneName, TriggerGallery.Build);
-        host.Engine.Scenes.LoadScene(TriggerGallery.SceneName);
+        host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
     }
 
     [Fact]
-    public void The_gallery_opens_on_the_first_trigger_and_idles_without_allocating()
+    public void A_slime_on_screen_idles_without_allocating()
     {
         host.Step(30);
         TriggerLoader loader = host.Engine.Scenes.ActiveScene!.FindComponent<TriggerLoader>()!;
-        Assert.Equal(ContentLibrary.Of(host.Engine).TriggersData.TriggerSettings[0].Id, loader.CurrentTrigger!.Id);
+        Assert.Same(loader.Current3DTrigger, loader.CurrentTrigger);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(120);
@@ -33,10 +35,11 @@ public sealed class TriggerGalleryTests : IDisposable
     }
 
     [Fact]
-    public void Stepping_to_a_picture_and_back_to_a_slime_idles_without_allocating()
+    public void A_picture_shown_after_slimes_idles_without_allocating()
     {
         host.Step();
-        for (int i = 0; i < 17; i++)
+        TriggerLoader loader = host.Engine.Scenes.ActiveScene!.FindComponent<TriggerLoader>()!;
+        for (int presses = 0; presses < 100 && loader.CurrentTrigger != loader.Current2DTrigger; presses++)
         {
             host.Input.SetKey(Key.PageDown, true);
             host.Step();
@@ -44,7 +47,6 @@ public sealed class TriggerGalleryTests : IDisposable
             host.Step();
         }
 
-        TriggerLoader loader = host.Engine.Scenes.ActiveScene!.FindComponent<TriggerLoader>()!;
         Assert.Same(loader.Current2DTrigger, loader.CurrentTrigger);
         host.Step(10);
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Platform.Scenes;
 
 namespace Platform.Objects;
@@ -285,9 +286,21 @@ public sealed class SceneObject
 
     internal void PropagateActivation()
     {
-        foreach (Component component in components.ToArray())
+        // Hooks may add or remove components, so walk a copy; pooled, because showing and hiding objects is
+        // steady work (lists, panels) that must not allocate, and a pool survives hooks that activate others.
+        int count = components.Count;
+        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
         {
-            component.RefreshActivation();
+            for (int i = 0; i < count; i++)
+            {
+                snapshot[i].RefreshActivation();
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
 
         for (int i = 0; i < Transform.ChildCount; i++)

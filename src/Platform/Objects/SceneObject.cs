@@ -1,4 +1,3 @@
-using System.Buffers;
 using Platform.Scenes;
 
 namespace Platform.Objects;
@@ -286,22 +285,8 @@ public sealed class SceneObject
 
     internal void PropagateActivation()
     {
-        // Hooks may add or remove components, so walk a copy; pooled, because showing and hiding objects is
-        // steady work (lists, panels) that must not allocate, and a pool survives hooks that activate others.
-        int count = components.Count;
-        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
-        components.CopyTo(snapshot);
-        try
-        {
-            for (int i = 0; i < count; i++)
-            {
-                snapshot[i].RefreshActivation();
-            }
-        }
-        finally
-        {
-            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
-        }
+        // Showing and hiding objects is steady work (lists, panels), so the walk must not allocate.
+        PooledSnapshot.ForEach(components, static c => c.RefreshActivation());
 
         for (int i = 0; i < Transform.ChildCount; i++)
         {

@@ -130,6 +130,19 @@ public sealed class AliveItemTests
     }
 
     [Fact]
+    public void A_wider_window_lengthens_the_content_and_keeps_more_items_alive()
+    {
+        using var rig = new ScrollListRig(20, configure: StartAt(10));
+        Assert.Equal((19 * ScrollListRig.Pitch) + 300f, rig.Content.SizeDelta.X);
+
+        rig.Scroll.RectTransform.SizeDelta = new Vector2(500, 100);
+        rig.Step();
+
+        Assert.Equal((19 * ScrollListRig.Pitch) + 500f, rig.Content.SizeDelta.X);
+        Assert.Equal([7, 8, 9, 10, 11, 12, 13], rig.Alive());
+    }
+
+    [Fact]
     public void A_list_whose_count_drops_to_zero_pools_every_item_and_shows_nothing()
     {
         using var rig = new ScrollListRig(10, configure: StartAt(5));

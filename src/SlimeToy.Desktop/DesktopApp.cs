@@ -7,6 +7,7 @@ using Platform.Resources;
 using Platform.Storage;
 using Platform.UI.Gallery;
 using SharedModules.AppUtilities;
+using Vornek.Scripts.GUI;
 using Vornek.Scripts.Platform;
 using Vornek.Scripts.Simulation;
 
@@ -37,10 +38,14 @@ public static class DesktopApp
                 Path.Combine(paths.SettingsPath, PreferenceStore.DefaultFileName), LocalFileSystem.Instance, log),
         };
         engine.ShuttingDown += engine.Preferences.Save;
+
+        // The game's saves and statistics go through the storage context; without this they would stay in memory.
         AppStorage.Attach(engine);
         engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
         engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        engine.Scenes.Register(Vornek.Scripts.Ads.AdsDemoScene.SceneName, Vornek.Scripts.Ads.AdsDemoScene.Build);
         WidgetGallery.Register(engine.Scenes);
+        engine.Scenes.Register(GuiDemoScene.SceneName, GuiDemoScene.Build);
         engine.Scenes.Register(MassiveScroll.ScrollListDemo.SceneName, MassiveScroll.ScrollListDemo.Build);
         string sceneName = options.SceneName ?? FirstSceneName;
         if (!engine.Scenes.HasScene(sceneName))

@@ -33,6 +33,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int unlitLocation;
     private readonly int rimLocation;
     private readonly int translucentLocation;
+    private readonly int softnessLocation;
+    private readonly int sparkleLocation;
     private readonly int[] lightKinds = new int[MaxLights];
     private readonly Vector3[] lightVectors = new Vector3[MaxLights];
     private readonly Vector3[] lightColors = new Vector3[MaxLights];
@@ -58,6 +60,8 @@ internal sealed unsafe class LitShader : IDisposable
         unlitLocation = GetShaderLocation(shader, "unlit");
         rimLocation = GetShaderLocation(shader, "rimStrength");
         translucentLocation = GetShaderLocation(shader, "translucent");
+        softnessLocation = GetShaderLocation(shader, "softness");
+        sparkleLocation = GetShaderLocation(shader, "sparkle");
     }
 
     /// <summary>Material float property for the highlight's sharpness and strength, 0 to 1.</summary>
@@ -68,6 +72,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>Material float property for the brightness of the grazing-angle rim.</summary>
     public const string RimProperty = "_RimStrength";
+
+    /// <summary>Material float property, 0 to 1: light wraps round and glows through (butter, fluffy).</summary>
+    public const string SoftnessProperty = "_Softness";
+
+    /// <summary>Material float property, 0 to 1: brightness of the glitter flakes that flash in the light.</summary>
+    public const string SparkleProperty = "_Sparkle";
 
     /// <summary>The shader name of materials drawn in flat colour, ignoring the lights (backdrops).</summary>
     public const string UnlitShaderName = "Unlit";
@@ -88,7 +98,7 @@ internal sealed unsafe class LitShader : IDisposable
 
             lightKinds[count] = light.Type == LightType.Directional ? 0 : 1;
             lightVectors[count] = light.Type == LightType.Directional ? light.Direction : light.Transform.Position;
-            lightColors[count] = RaylibConvert.ToVector3(light.Color) * light.Intensity;
+            lightColors[count] = ToLinear(RaylibConvert.ToVector3(light.Color)) * light.Intensity;
             lightRanges[count] = MathF.Max(light.Range, 1e-3f);
             count++;
         }
@@ -115,6 +125,8 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(shader, unlitLocation, surface.ShaderName == UnlitShaderName ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(shader, rimLocation, surface.GetFloat(RimProperty, DefaultRimStrength), ShaderUniformDataType.Float);
         SetShaderValue(shader, translucentLocation, surface.IsTransparent ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(shader, softnessLocation, Math.Clamp(surface.GetFloat(SoftnessProperty), 0f, 1f), ShaderUniformDataType.Float);
+        SetShaderValue(shader, sparkleLocation, Math.Clamp(surface.GetFloat(SparkleProperty), 0f, 1f), ShaderUniformDataType.Float);
         DrawMesh(mesh, material, RaylibConvert.ToRaylib(localToWorld));
     }
 
@@ -135,6 +147,10 @@ internal sealed unsafe class LitShader : IDisposable
 
         UnloadMaterial(material);
     }
+
+    /// <summary>Light colours are authored like every other colour; the shader adds light up in linear terms.</summary>
+    private static Vector3 ToLinear(Vector3 authored) =>
+        new(MathF.Pow(authored.X, 2.2f), MathF.Pow(authored.Y, 2.2f), MathF.Pow(authored.Z, 2.2f));
 
     private static string ReadSource(string fileName)
     {

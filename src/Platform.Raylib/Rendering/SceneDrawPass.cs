@@ -46,8 +46,11 @@ public sealed class SceneDrawPass : IDrawPass
 
     public int Order { get; }
 
-    /// <summary>Light every lit surface receives regardless of the scene's lights.</summary>
-    public Color Ambient { get; set; } = new(0.3f, 0.3f, 0.34f, 1f);
+    /// <summary>
+    /// Light every lit surface receives regardless of the scene's lights, in linear terms. Kept low so a
+    /// low key light shades the slopes of a dent clearly.
+    /// </summary>
+    public Color Ambient { get; set; } = new(0.13f, 0.13f, 0.155f, 1f);
 
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {

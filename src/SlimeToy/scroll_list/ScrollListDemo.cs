@@ -69,7 +69,7 @@ public static class ScrollListDemo
 
     private static Template CardTemplate(string name, Vector2 size, string[] captions)
     {
-        return Template.WithTransform<RectTransform>(name, cardObject =>
+        return Template.WithRoot<RectTransform>(name, cardObject =>
         {
             var rect = (RectTransform)cardObject.Transform;
             rect.SizeDelta = size;

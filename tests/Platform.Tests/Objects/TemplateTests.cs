@@ -14,7 +14,7 @@ public sealed class TemplateTests
         host.Engine.Scenes.LoadScene("S");
         Platform.Scenes.Scene scene = host.Engine.Scenes.ActiveScene!;
         var plain = new Template("Plain", _ => { });
-        Template rect = Template.WithTransform<RectTransform>("Rect", root => root.CreateChild("Child"));
+        Template rect = Template.WithRoot<RectTransform>("Rect", root => root.CreateChild("Child"));
 
         SceneObject parent = scene.CreateObject<RectTransform>("Parent");
         SceneObject copy = scene.Instantiate(rect, parent.Transform);

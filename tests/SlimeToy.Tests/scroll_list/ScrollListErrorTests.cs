@@ -78,7 +78,7 @@ public sealed class ScrollListErrorTests
     public void An_item_that_does_not_fill_itself_warns_and_the_list_keeps_working()
     {
         using var rig = new ScrollListRig(10);
-        rig.Scroll.itemSource = Platform.Objects.Template.WithTransform<Platform.UI.RectTransform>("Bare", root => root.AddComponent<MassiveScrollItem>());
+        rig.Scroll.itemSource = Platform.Objects.Template.WithRoot<Platform.UI.RectTransform>("Bare", root => root.AddComponent<MassiveScrollItem>());
         rig.Step(2);
 
         Assert.True(rig.Host.LogCapture.Contains(LogLevel.Warning, "SetItemContens() is not overrided."));

@@ -66,7 +66,7 @@ internal sealed class ScrollListRig : IDisposable
     public List<int> Centred { get; } = [];
 
     /// <summary>A white 80 × 60 card carrying a <see cref="RecordingItem"/>.</summary>
-    public static Template CardTemplate(string name) => Template.WithTransform<RectTransform>(name, root =>
+    public static Template CardTemplate(string name) => Template.WithRoot<RectTransform>(name, root =>
     {
         ((RectTransform)root.Transform).SizeDelta = new Vector2(80, 60);
         root.AddComponent<Image>();

@@ -2,6 +2,8 @@
 
 #define MAX_LIGHTS 4
 #define LIGHT_DIRECTIONAL 0
+#define PI 3.14159265
+#define SLOPE_GAIN 2.0
 
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -15,35 +17,134 @@ uniform vec3 ambientColor;
 uniform int lightCount;
 uniform int lightKinds[MAX_LIGHTS];
 uniform vec3 lightVectors[MAX_LIGHTS];
-uniform vec3 lightColors[MAX_LIGHTS];
+uniform vec3 lightColors[MAX_LIGHTS]; // linear, intensity included
 uniform float lightRanges[MAX_LIGHTS];
 
 uniform vec3 emissionColor;
 uniform float glossiness;
 uniform float metallic;
 uniform float rimStrength;
+uniform float softness;
+uniform float sparkle;
 uniform float translucent;
 uniform float unlit;
 
 out vec4 finalColor;
 
+// Colours arrive as authored (sRGB); light is added up in linear space and brought back at the end.
+vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+
+float hash12(vec2 p)
+{
+    vec3 q = fract(vec3(p.xyx) * 0.1031);
+    q += dot(q, q.yzx + 33.33);
+    return fract((q.x + q.y) * q.z);
+}
+
+vec2 hash22(vec2 p)
+{
+    vec3 q = fract(vec3(p.xyx) * vec3(0.1031, 0.1030, 0.0973));
+    q += dot(q, q.yzx + 33.33);
+    return fract((q.xx + q.yz) * q.zy);
+}
+
+// Keeps colours as authored up to the knee, then rolls bright light off smoothly towards white, so a
+// strong highlight turns into a clean white glint instead of a clipped, hue-shifted blob.
+vec3 toneMap(vec3 c)
+{
+    const float knee = 0.8;
+    float peak = max(max(c.r, c.g), c.b);
+    if (peak <= knee) return c;
+    float excess = peak - knee;
+    float rolled = knee + (1.0 - knee) * (1.0 - exp(-excess / (1.0 - knee)));
+    vec3 hue = c * (rolled / peak);
+    // Very bright light bleaches towards white, as film does.
+    float bleach = clamp(excess / 3.0, 0.0, 1.0);
+    return mix(hue, vec3(rolled), bleach * bleach);
+}
+
+// A photo studio seen from the slime: a soft dome brighter overhead with a broad glow towards the
+// key light, a dark floor, a softbox beyond the glow and a thin strip light opposite. Rougher
+// surfaces see softer edges.
+vec3 studio(vec3 dir, vec3 keyDir, vec3 keyColor, float roughness)
+{
+    float blur = mix(0.04, 0.5, roughness);
+    float height = dir.y;
+    vec3 floorColor = vec3(0.015, 0.014, 0.02);
+    vec3 horizon = vec3(0.10, 0.10, 0.12);
+    vec3 zenith = vec3(0.50, 0.51, 0.56);
+    vec3 dome = mix(floorColor, horizon, smoothstep(-0.35 - blur, 0.05 + blur, height));
+    dome = mix(dome, zenith, smoothstep(0.2 - blur, 1.0, height));
+
+    vec3 keyFlat = normalize(vec3(keyDir.x, 0.0, keyDir.z) + vec3(1e-4, 0.0, 0.0));
+    vec3 glowCentre = normalize(vec3(0.0, 1.0, 0.0) + keyFlat * 0.22);
+    float glow = pow(max(dot(dir, glowCentre), 0.0), mix(60.0, 8.0, roughness));
+
+    // Softbox: a rounded rectangle about a direction tipped from overhead towards the key light.
+    vec3 boxCentre = normalize(vec3(0.0, 1.0, 0.0) + keyFlat * 0.45);
+    vec3 across = normalize(cross(boxCentre, keyFlat));
+    vec3 along = cross(across, boxCentre);
+    float facing = dot(dir, boxCentre);
+    vec2 local = vec2(dot(dir, across), dot(dir, along)) / max(facing, 0.05);
+    vec2 extent = vec2(0.28, 0.12);
+    vec2 outside = max(abs(local) - extent + 0.06, 0.0);
+    float edge = length(outside) - 0.06;
+    float box = (1.0 - smoothstep(-blur * 0.6, blur * 0.6 + 0.01, edge)) * step(0.0, facing);
+    // Brighter in its middle, as a diffuser is.
+    box *= 1.0 - 0.4 * clamp(length(local / extent), 0.0, 1.0);
+
+    // Strip light on the far side, catching the opposite flanks of a dent.
+    vec3 stripCentre = normalize(vec3(0.0, 0.55, 0.0) - keyFlat);
+    float stripFacing = dot(dir, stripCentre);
+    vec2 stripLocal = vec2(dot(dir, across), dot(dir, cross(across, stripCentre))) / max(stripFacing, 0.05);
+    vec2 stripOutside = max(abs(stripLocal) - vec2(0.5, 0.035), 0.0);
+    float strip = (1.0 - smoothstep(0.0, blur * 0.5 + 0.02, length(stripOutside))) * step(0.0, stripFacing);
+
+    return dome + keyColor * (glow * 0.6 + box * 2.4 + strip * 0.9);
+}
+
 void main()
 {
-    vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+    vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
     if (unlit > 0.5)
     {
-        finalColor = vec4(base.rgb + emissionColor, translucent > 0.5 ? base.a : 1.0);
+        finalColor = vec4(texel.rgb + emissionColor, translucent > 0.5 ? texel.a : 1.0);
         return;
     }
 
+    vec3 albedo = toLinear(texel.rgb);
+    vec3 emission = toLinear(emissionColor);
     vec3 toEye = normalize(viewPos - fragPosition);
     vec3 normal = normalize(fragNormal);
     // Thin sheets are seen from both sides; light the side facing the eye.
     if (dot(normal, toEye) < 0.0) normal = -normal;
+    // Seen from above, dents and breathing swells tilt the surface only a little; steepen the tilt
+    // for shading so their slopes read clearly.
+    normal = normalize(vec3(normal.x * SLOPE_GAIN, normal.y, normal.z * SLOPE_GAIN));
+    float facingEye = clamp(dot(normal, toEye), 1e-3, 1.0);
 
-    float shininess = mix(8.0, 160.0, glossiness);
-    vec3 diffuse = ambientColor;
+    // Highlights sharper than the normal changes across a pixel shimmer; widen them where the surface bends fast.
+    float roughness = mix(0.85, 0.1, glossiness);
+    vec3 bendX = dFdx(normal);
+    vec3 bendY = dFdy(normal);
+    float bend = min(dot(bendX, bendX) + dot(bendY, bendY), 0.3);
+    float alpha = roughness * roughness;
+    float alpha2 = clamp(alpha * alpha + bend * 0.5, 1e-5, 1.0);
+    roughness = sqrt(sqrt(alpha2));
+
+    // Plastic reflects a little straight on and more at grazing angles; metal reflects its own colour.
+    vec3 f0 = mix(vec3(0.05), albedo, metallic);
+    float grazing = pow(1.0 - facingEye, 5.0);
+    vec3 fresnel = f0 + (vec3(1.0) - f0) * grazing;
+
+    vec3 keyDir = vec3(0.0, 1.0, 0.0);
+    vec3 keyColor = vec3(1.0);
+    bool keyFound = false;
+    vec3 diffuse = vec3(0.0);
+    vec3 scatter = vec3(0.0);
     vec3 specular = vec3(0.0);
+    float wrap = 0.15 * softness;
     for (int i = 0; i < lightCount; i++)
     {
         vec3 toLight;
@@ -61,29 +162,81 @@ void main()
             attenuation = fade * fade;
         }
 
-        float lambert = max(dot(normal, toLight), 0.0);
-        diffuse += lightColors[i] * lambert * attenuation;
+        vec3 radiance = lightColors[i] * attenuation;
+        if (!keyFound && lightKinds[i] == LIGHT_DIRECTIONAL)
+        {
+            keyDir = toLight;
+            keyColor = radiance / max(max(max(radiance.r, radiance.g), radiance.b), 1e-4);
+            keyFound = true;
+        }
+
+        float cosine = dot(normal, toLight);
+        // Soft materials let light wrap past the terminator and glow through in their own colour.
+        diffuse += radiance * max((cosine + wrap) / (1.0 + wrap), 0.0);
+        scatter += radiance * softness * (1.0 - smoothstep(-0.3, 0.6, cosine));
+
+        float lit = max(cosine, 0.0);
         vec3 halfway = normalize(toLight + toEye);
-        float highlight = pow(max(dot(normal, halfway), 0.0), shininess) * glossiness;
-        specular += lightColors[i] * highlight * attenuation * step(0.0, lambert);
+        float nh = max(dot(normal, halfway), 0.0);
+        float d = nh * nh * (alpha2 - 1.0) + 1.0;
+        float distribution = alpha2 / (PI * d * d);
+        float k = roughness * roughness * 0.5;
+        float visibility = 0.25 / ((lit * (1.0 - k) + k) * (facingEye * (1.0 - k) + k));
+        float lightFresnel = pow(1.0 - max(dot(halfway, toEye), 0.0), 5.0);
+        vec3 lightF = f0 + (vec3(1.0) - f0) * lightFresnel;
+        specular += radiance * lightF * distribution * visibility * lit;
     }
 
-    // Schlick-style rim: grazing angles reflect more, which reads as a wet, rounded surface.
-    float fresnel = pow(1.0 - max(dot(normal, toEye), 0.0), 4.0) * rimStrength;
+    // Ambient light comes mostly from above, so slopes of a dent darken a little even in shade.
+    float skyward = normal.y * 0.5 + 0.5;
+    vec3 ambient = ambientColor * mix(0.45, 1.15, skyward);
+    vec3 body = albedo * (diffuse + ambient) * (1.0 - metallic)
+        + albedo * albedo * scatter * 0.35;
 
-    // Metals show little diffuse light, tint their highlights with their own colour and mirror a
-    // simple bright-above, dark-below surrounding.
+    // Reflection of the studio along the mirrored view ray; gloss keeps it sharp, a matte surface blurs it away.
     vec3 reflected = reflect(-toEye, normal);
-    vec3 surroundings = mix(vec3(0.12), vec3(0.95), smoothstep(-0.3, 0.8, reflected.y));
-    vec3 highlightTint = mix(vec3(1.0), base.rgb, metallic);
-    vec3 colour = base.rgb * diffuse * (1.0 - 0.85 * metallic)
-        + specular * highlightTint
-        + surroundings * base.rgb * metallic * 0.7
-        + vec3(fresnel)
-        + emissionColor;
+    vec3 environment = studio(reflected, keyDir, keyColor, roughness);
+    float envWeight = mix(0.25, 1.0, glossiness * glossiness);
+    vec3 reflection = environment * fresnel * envWeight;
 
-    // Translucent surfaces keep their highlights solid, as on clear slime.
-    float highlightAlpha = max(max(specular.r, specular.g), specular.b) + fresnel;
-    float alpha = translucent > 0.5 ? clamp(base.a + highlightAlpha, 0.0, 1.0) : 1.0;
-    finalColor = vec4(colour, alpha);
+    // Rim: a soft sheen where the surface turns away from the eye, the wet edge of a dent.
+    float turn = clamp((1.0 - facingEye) / 0.35, 0.0, 1.0);
+    vec3 rimTint = mix(vec3(1.0), albedo, max(metallic, softness * 0.6));
+    vec3 rim = rimTint * keyColor * rimStrength * turn * turn * 0.6;
+
+    // Glitter: tiny flakes, each tilted its own way, flash when their tilt meets the light.
+    vec3 flakes = vec3(0.0);
+    if (sparkle > 0.0)
+    {
+        vec2 cell = fragPosition.xz * 9.0;
+        vec2 id = floor(cell);
+        vec2 jitter = hash22(id) * 2.0 - 1.0;
+        vec3 flakeNormal = normalize(normal + vec3(jitter.x, 0.0, jitter.y) * 0.55);
+        vec3 halfway = normalize(keyDir + toEye);
+        float glint = pow(max(dot(flakeNormal, halfway), 0.0), 160.0);
+        vec2 inCell = fract(cell) - 0.5;
+        float dot2 = 1.0 - smoothstep(0.12, 0.42, length(inCell));
+        float present = step(0.8, hash12(id + 17.0));
+        flakes = mix(vec3(1.0), albedo, 0.35) * keyColor * glint * dot2 * present * sparkle * 10.0;
+    }
+
+    vec3 reflections = specular + reflection + rim + flakes;
+    float opacity = 1.0;
+    vec3 colour;
+    if (translucent > 0.5)
+    {
+        // See-through: the body covers by its alpha, reflections lie on top and hide what they cover.
+        float cover = texel.a;
+        vec3 shownReflections = toneMap(reflections);
+        opacity = clamp(cover + (1.0 - cover) * max(max(shownReflections.r, shownReflections.g), shownReflections.b), 0.0, 1.0);
+        colour = toneMap((body + emission) * cover + reflections) / max(opacity, 1e-3);
+    }
+    else
+    {
+        colour = toneMap(body + emission + reflections);
+    }
+
+    // Half a step of noise hides the banding of slow gradients in 8-bit colour.
+    float noise = (hash12(gl_FragCoord.xy) - 0.5) / 255.0;
+    finalColor = vec4(toDisplay(min(colour, vec3(1.0))) + noise, opacity);
 }

@@ -6,7 +6,7 @@ using SlimeToy.Tests.ScrollList;
 namespace SlimeToy.Bench.ScrollList;
 
 /// <summary>
-/// The scroll list demo: an endless strip on a wheel and a finite vertical list, 10,000 cards each. Measures one
+/// The scroll list demo: an endless strip and a finite vertical list on a wheel, 10,000 cards each. Measures one
 /// headless frame while the pointer flicks the lists (drag, coast, snap, recycling), one layout pass of each list
 /// at a new position, and the position arithmetic alone.
 /// </summary>
@@ -37,10 +37,10 @@ public class ScrollListBenchmarks
     [Benchmark(Description = "frame, two 10,000-card lists flicked")]
     public void FlickedFrame() => engine.RunFrame(1f / 60f);
 
-    [Benchmark(Description = "layout pass, endless strip on a wheel, moved 37 px")]
+    [Benchmark(Description = "layout pass, endless strip, moved 37 px")]
     public void StripLayout() => MoveAndLayOut(strip);
 
-    [Benchmark(Description = "layout pass, finite list, moved 37 px")]
+    [Benchmark(Description = "layout pass, finite list on a wheel, moved 37 px")]
     public void ListLayout() => MoveAndLayOut(list);
 
     [Benchmark(Description = "nearest item and its rest position, 10,000 items")]

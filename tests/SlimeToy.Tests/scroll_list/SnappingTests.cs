@@ -84,6 +84,22 @@ public sealed class SnappingTests
     }
 
     [Fact]
+    public void A_list_switched_off_in_the_middle_of_a_drag_settles_again_when_it_comes_back()
+    {
+        using var rig = new ScrollListRig(10);
+        rig.Drag(Grab, Grab - new Vector2(130, 0), frames: 10, release: false);
+
+        rig.Scroll.SceneObject.SetActive(false);
+        rig.Host.Input.Release();
+        rig.Step();
+        rig.Scroll.SceneObject.SetActive(true);
+        rig.RunFor(1f);
+
+        Assert.Equal(rig.Group.IndexToPosition(1), rig.Scroll.GetScrollPosition());
+        Assert.Equal(1, rig.Scroll.GetSelectedItemIndex());
+    }
+
+    [Fact]
     public void A_wheel_step_suspends_snapping_for_four_tenths_of_a_second()
     {
         using var rig = new ScrollListRig(10);

@@ -29,15 +29,17 @@ public sealed partial class AdManager : Component
     /// <summary>Whether the device can reach a network; <see cref="DeviceNetworkCheck"/> unless a test or demo says otherwise.</summary>
     public static Func<bool> NetworkCheck { get; set; } = DeviceNetworkCheck;
 
-    public float lastIntAdTime;
-    public float lastIntLoadAdTime;
-    public float lastShowVideoAdsTime;
+    // Game times: no interstitial before the first, no interstitial load and no video load before the others.
+    internal float lastIntAdTime;
+    internal float lastIntLoadAdTime;
+    internal float lastShowVideoAdsTime;
     private IInterstitialAd? interstitial;
     private Action<bool>? _success;
     private IRewardedVideoAd? rewardBasedVideo;
-    public readonly float adsDifferenceTime = 30f;
-    public string currentScene = "";
+    internal readonly float adsDifferenceTime = 30f;
+    internal string currentScene = "";
 
+    private string interstitialUnitId = "";
     private string rewardedUnitId = "";
     private bool interstitialOnScreen;
     private bool videoOnScreen;
@@ -110,12 +112,11 @@ public sealed partial class AdManager : Component
         }
 
         Settings ??= AdsSettings.Load(Resources.Library, Log).Account;
-        (string appId, string interstitialId, string rewardedId) = Settings.ForCurrentPlatform();
-        rewardedUnitId = rewardedId;
+        (string appId, interstitialUnitId, rewardedUnitId) = Settings.ForCurrentPlatform();
         Provider.Initialize(appId);
         InitRewardVideo();
         RequestRewardVideo();
-        InitInterstitial(interstitialId);
+        InitInterstitial();
         RequestInterstitial();
     }
 
@@ -130,9 +131,9 @@ public sealed partial class AdManager : Component
 
     public void RequestRewardVideo() => rewardBasedVideo?.Load(rewardedUnitId);
 
-    public void InitInterstitial(string adUnitId)
+    public void InitInterstitial()
     {
-        interstitial = Provider?.CreateInterstitial(adUnitId);
+        interstitial = Provider?.CreateInterstitial(interstitialUnitId);
         if (interstitial is not null)
         {
             SubscribeInterstitial(interstitial, true);

@@ -8,6 +8,7 @@ namespace Vornek.Scripts.Ads;
 public sealed class AdsDemoPanel : Component, IAdErrorBox
 {
     private int shownSecond = -1;
+    private float shownNextInterstitial = -1f;
     private bool shownLoaded;
     private bool shownUnlocked;
     private bool offline;
@@ -57,12 +58,13 @@ public sealed class AdsDemoPanel : Component, IAdErrorBox
         int second = (int)Clock.Time;
         bool loaded = ads.videoAdIsLoaded;
         bool unlocked = RewardedUnlock.IsUnlocked(Engine.Preferences, AdsDemoScene.DemoUnlockKey);
-        if (second == shownSecond && loaded == shownLoaded && unlocked == shownUnlocked)
+        if (second == shownSecond && loaded == shownLoaded && unlocked == shownUnlocked && ads.lastIntAdTime == shownNextInterstitial)
         {
             return;
         }
 
         shownSecond = second;
+        shownNextInterstitial = ads.lastIntAdTime;
         shownLoaded = loaded;
         shownUnlocked = unlocked;
         StatusLabel.Content = string.Create(CultureInfo.InvariantCulture,

@@ -18,9 +18,6 @@ public sealed class PlaceholderAdProvider(Engine engine, PlaceholderAdTiming tim
 
     public IRewardedVideoAd RewardedVideo => rewardedVideo;
 
-    /// <summary>The panel breaks are shown on; null until <see cref="Initialize"/>.</summary>
-    public SponsoredBreakPanel? Panel => panel;
-
     public void Initialize(string applicationId)
     {
         if (panel is not null)

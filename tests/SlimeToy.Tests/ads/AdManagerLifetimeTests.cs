@@ -26,7 +26,7 @@ public sealed class AdManagerLifetimeTests
         Assert.Single(rig.Host.Engine.Scenes.PersistentScene.FindComponents<AdManager>());
         Assert.Empty(rig.Host.Engine.Scenes.ActiveScene!.FindComponents<AdManager>(includeInactive: true));
         Assert.Equal(paced, first.lastIntAdTime);
-        Assert.Single(rig.Provider.Interstitials);
+        Assert.Equal("test-android-interstitial", Assert.Single(rig.Provider.Interstitials).AdUnitId);
         Assert.Equal("test-android-app", rig.Provider.ApplicationId);
     }
 

@@ -19,6 +19,7 @@ internal sealed unsafe class LitShader : IDisposable
     private const int MaterialMapCount = 12;
     private const float DefaultGlossiness = 0.75f;
     private const float DefaultRimStrength = 0.35f;
+    private const float MaxSlopeShading = 4f;
 
     // An orthographic view has no eye point; highlights and reflections are shaded as if seen from
     // this many half-heights of the view away, so they still shift across a flat surface.
@@ -45,6 +46,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int translucentLocation;
     private readonly int softnessLocation;
     private readonly int sparkleLocation;
+    private readonly int slopeShadingLocation;
     private readonly int[] lightKinds = new int[MaxLights];
     private readonly Vector3[] lightVectors = new Vector3[MaxLights];
     private readonly Vector3[] lightColors = new Vector3[MaxLights];
@@ -75,6 +77,7 @@ internal sealed unsafe class LitShader : IDisposable
         translucentLocation = GetShaderLocation(shader, "translucent");
         softnessLocation = GetShaderLocation(shader, "softness");
         sparkleLocation = GetShaderLocation(shader, "sparkle");
+        slopeShadingLocation = GetShaderLocation(shader, "slopeShading");
     }
 
     /// <summary>Material float property for the highlight's sharpness and strength, 0 to 1.</summary>
@@ -91,6 +94,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>Material float property, 0 to 1: brightness of the glitter flakes that flash in the light.</summary>
     public const string SparkleProperty = "_Sparkle";
+
+    /// <summary>Material float property, 1 to 4: how many times steeper than they are slopes are shaded, so shallow dents read.</summary>
+    public const string SlopeShadingProperty = "_SlopeShading";
 
     /// <summary>The shader name of materials drawn in flat colour, ignoring the lights (backdrops).</summary>
     public const string UnlitShaderName = "Unlit";
@@ -145,6 +151,7 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(shader, rimLocation, surface.GetFloat(RimProperty, DefaultRimStrength), ShaderUniformDataType.Float);
         SetShaderValue(shader, translucentLocation, surface.IsTransparent ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(shader, softnessLocation, Math.Clamp(surface.GetFloat(SoftnessProperty), 0f, 1f), ShaderUniformDataType.Float);
+        SetShaderValue(shader, slopeShadingLocation, Math.Clamp(surface.GetFloat(SlopeShadingProperty, 1f), 1f, MaxSlopeShading), ShaderUniformDataType.Float);
         SetShaderValue(shader, sparkleLocation, Math.Clamp(surface.GetFloat(SparkleProperty), 0f, 1f), ShaderUniformDataType.Float);
         DrawMesh(mesh, material, RaylibConvert.ToRaylib(localToWorld));
     }

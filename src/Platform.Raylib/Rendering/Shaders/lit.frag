@@ -3,7 +3,6 @@
 #define MAX_LIGHTS 4
 #define LIGHT_DIRECTIONAL 0
 #define PI 3.14159265
-#define SLOPE_GAIN 1.5
 
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -29,6 +28,7 @@ uniform float metallic;
 uniform float rimStrength;
 uniform float softness;
 uniform float sparkle;
+uniform float slopeShading;
 uniform float translucent;
 uniform float unlit;
 
@@ -120,6 +120,20 @@ vec3 studio(vec3 dir, vec3 keyDir, vec3 keyColor, float roughness)
     return dome + keyColor * (glow * 0.7 + box * 6.0 + strip * 1.5);
 }
 
+// Seen from above, dents and breathing swells tilt the surface only a little; shading them as if
+// tilted `gain` times as far makes their slopes read. The tilt saturates towards the horizontal, so
+// the sides of round things keep their outline.
+vec3 steepen(vec3 normal, float gain)
+{
+    float tilt = acos(clamp(normal.y, -1.0, 1.0));
+    vec2 across = normal.xz;
+    float sideways = length(across);
+    if (gain <= 1.0 || sideways < 1e-5 || tilt >= 0.5 * PI) return normal;
+    float steeper = tilt * gain / (1.0 + (gain - 1.0) * tilt / (0.5 * PI));
+    vec2 direction = across / sideways;
+    return vec3(direction.x * sin(steeper), cos(steeper), direction.y * sin(steeper));
+}
+
 // Direction to the eye. An orthographic camera looks along one direction everywhere, which would
 // show a flat surface one flat colour; it is shaded from a point on its axis instead.
 vec3 eyeDirection()
@@ -144,9 +158,7 @@ void main()
     vec3 normal = normalize(fragNormal);
     // Thin sheets are seen from both sides; light the side facing the eye.
     if (dot(normal, toEye) < 0.0) normal = -normal;
-    // Seen from above, dents and breathing swells tilt the surface only a little; steepen the tilt
-    // for shading so their slopes read clearly.
-    normal = normalize(vec3(normal.x * SLOPE_GAIN, normal.y, normal.z * SLOPE_GAIN));
+    normal = steepen(normal, slopeShading);
     float facingEye = clamp(dot(normal, toEye), 1e-3, 1.0);
     // A glowing slime shines brighter on the flanks of a dent, where the pressed slime is thinner,
     // and its light drifts slowly inside it.

@@ -20,7 +20,17 @@ internal sealed unsafe class LitShader : IDisposable
     private const float DefaultGlossiness = 0.75f;
     private const float DefaultRimStrength = 0.35f;
 
+    // An orthographic view has no eye point; highlights and reflections are shaded as if seen from
+    // this many half-heights of the view away, so they still shift across a flat surface.
+    private const float OrthographicEyeDistance = 3f;
+
+    // Seconds after which the shader's drifting glow repeats (its drift pattern tiles in this time).
+    private const double GlowDriftPeriod = 400.0;
+
     private readonly int viewPosLocation;
+    private readonly int viewBackLocation;
+    private readonly int orthoDistanceLocation;
+    private readonly int timeLocation;
     private readonly int ambientLocation;
     private readonly int lightCountLocation;
     private readonly int lightKindsLocation;
@@ -48,6 +58,9 @@ internal sealed unsafe class LitShader : IDisposable
         material = LoadMaterialDefault();
         material.Shader = shader;
         viewPosLocation = GetShaderLocation(shader, "viewPos");
+        viewBackLocation = GetShaderLocation(shader, "viewBack");
+        orthoDistanceLocation = GetShaderLocation(shader, "orthoDistance");
+        timeLocation = GetShaderLocation(shader, "time");
         ambientLocation = GetShaderLocation(shader, "ambientColor");
         lightCountLocation = GetShaderLocation(shader, "lightCount");
         lightKindsLocation = GetShaderLocation(shader, "lightKinds");
@@ -84,9 +97,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool IsValid => IsShaderValid(material.Shader);
 
-    /// <summary>Sets the eye and up to <see cref="MaxLights"/> lights for the camera about to draw.</summary>
-    public void SetScene(Vector3 eye, Color ambient, IReadOnlyList<Light> lights, int cullingMask)
+    /// <summary>Sets the eye and up to <see cref="MaxLights"/> lights for <paramref name="camera"/>, about to draw.</summary>
+    public void SetScene(Camera camera, Color ambient, IReadOnlyList<Light> lights)
     {
+        int cullingMask = camera.CullingMask;
         int count = 0;
         for (int i = 0; i < lights.Count && count < MaxLights; i++)
         {
@@ -104,7 +118,12 @@ internal sealed unsafe class LitShader : IDisposable
         }
 
         Shader shader = material.Shader;
-        SetShaderValue(shader, viewPosLocation, eye, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, viewPosLocation, camera.Transform.Position, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, viewBackLocation, -camera.Transform.Forward, ShaderUniformDataType.Vec3);
+        float orthoDistance = camera.Orthographic ? OrthographicEyeDistance * camera.OrthographicSize : 0f;
+        SetShaderValue(shader, orthoDistanceLocation, orthoDistance, ShaderUniformDataType.Float);
+        // Wrapped, so the drifting glow keeps full float precision however long the game runs.
+        SetShaderValue(shader, timeLocation, (float)(GetTime() % GlowDriftPeriod), ShaderUniformDataType.Float);
         SetShaderValue(shader, ambientLocation, RaylibConvert.ToVector3(ambient), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, lightCountLocation, count, ShaderUniformDataType.Int);
         SetShaderValueV(shader, lightKindsLocation, lightKinds.AsSpan(), ShaderUniformDataType.Int, MaxLights);

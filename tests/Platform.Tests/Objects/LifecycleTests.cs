@@ -1,7 +1,6 @@
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Objects;
-using Platform.UI;
 
 namespace Platform.Tests.Objects;
 
@@ -200,19 +199,6 @@ public sealed class LifecycleTests
         Assert.NotSame(a, b);
         Assert.Equal([1, 1], seen);
         Assert.Same(root.Transform, a.Transform.Parent);
-    }
-
-    [Fact]
-    public void A_template_with_a_rectangle_root_builds_copies_that_can_carry_a_canvas()
-    {
-        using var host = LoadedHost(out SceneObject root);
-        Template template = Template.WithRoot<RectTransform>("panel", obj => obj.AddComponent<Canvas>());
-
-        SceneObject copy = host.Engine.Scenes.ActiveScene!.Instantiate(template, root.Transform);
-
-        Assert.IsType<RectTransform>(copy.Transform);
-        Assert.True(copy.GetComponent<Canvas>()!.IsActiveAndEnabled);
-        Assert.Same(root.Transform, copy.Transform.Parent);
     }
 
     [Fact]

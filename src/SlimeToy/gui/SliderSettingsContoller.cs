@@ -83,7 +83,8 @@ public sealed class SliderSettingsContoller : SliderSwitch
     {
         if (slider is not null && preferenceKey.Length > 0 && AppPlayerPrefs.HasKey(preferenceKey))
         {
-            slider.SetValueWithoutNotify(AppPlayerPrefs.GetInt(preferenceKey) == 1 ? 1f : 0f);
+            // Set before this switch listens: others watching the slider follow, and nothing is written back.
+            slider.Value = AppPlayerPrefs.GetInt(preferenceKey) == 1 ? 1f : 0f;
         }
     }
 }

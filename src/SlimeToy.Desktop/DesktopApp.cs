@@ -46,6 +46,7 @@ public static class DesktopApp
         engine.Scenes.Register(Vornek.Scripts.Ads.AdsDemoScene.SceneName, Vornek.Scripts.Ads.AdsDemoScene.Build);
         WidgetGallery.Register(engine.Scenes);
         engine.Scenes.Register(GuiDemoScene.SceneName, GuiDemoScene.Build);
+        engine.Scenes.Register(SettingsDemoScene.SceneName, SettingsDemoScene.Build);
         engine.Scenes.Register(MassiveScroll.ScrollListDemo.SceneName, MassiveScroll.ScrollListDemo.Build);
         engine.Scenes.Register(Vornek.Scripts.Browsing.IconDemoScene.SceneName, Vornek.Scripts.Browsing.IconDemoScene.Build);
         string sceneName = options.SceneName ?? FirstSceneName;

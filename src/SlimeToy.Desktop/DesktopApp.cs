@@ -7,6 +7,7 @@ using Platform.Resources;
 using Platform.Storage;
 using Platform.UI.Gallery;
 using SharedModules.AppUtilities;
+using Vornek.Scripts.App;
 using Vornek.Scripts.GUI;
 using Vornek.Scripts.Platform;
 using Vornek.Scripts.Simulation;
@@ -56,6 +57,8 @@ public static class DesktopApp
             return 2;
         }
 
+        // The application's services exist before any scene, and before the window reads the frame rate they set.
+        AppComposition.Start(engine);
         using var host = new WindowHost(engine, ToWindowOptions(options, paths));
         if (!host.Open())
         {

@@ -18,6 +18,8 @@ namespace Vornek.Scripts.Simulation;
 /// The play scene: the trigger loader showing the trigger named in Scenes/MainScene (Page Down /
 /// Page Up step through the others) under its own low light, with the looping touch sound, the play area that switches touch sampling on, and the bottom bar
 /// that fades while a finger is down. The slime object stands at the world origin, unrotated.
+/// The scene is composed by its container (start the application's composition first): each load builds a
+/// fresh profile, which reads the saved slimes, and each unload writes them back.
 /// </summary>
 public static class PlaySceneBuilder
 {

@@ -89,7 +89,7 @@ vec3 studio(vec3 dir, vec3 keyDir, vec3 keyColor, float roughness)
     float height = dir.y;
     vec3 floorColor = vec3(0.015, 0.014, 0.02);
     vec3 horizon = vec3(0.16, 0.16, 0.19);
-    vec3 zenith = vec3(0.50, 0.51, 0.56);
+    vec3 zenith = vec3(0.62, 0.63, 0.68);
     vec3 dome = mix(floorColor, horizon, smoothstep(-0.35 - blur, 0.05 + blur, height));
     dome = mix(dome, zenith, smoothstep(0.2 - blur, 1.0, height));
 
@@ -98,7 +98,7 @@ vec3 studio(vec3 dir, vec3 keyDir, vec3 keyColor, float roughness)
     float glow = pow(max(dot(dir, glowCentre), 0.0), mix(40.0, 8.0, roughness));
 
     // Softbox: a rounded rectangle about a direction tipped from overhead towards the key light.
-    vec3 boxCentre = normalize(vec3(0.0, 1.0, 0.0) + keyFlat * 0.55);
+    vec3 boxCentre = normalize(vec3(0.0, 1.0, 0.0) + keyFlat * 0.62);
     vec3 across = normalize(cross(boxCentre, keyFlat));
     vec3 along = cross(across, boxCentre);
     float facing = dot(dir, boxCentre);
@@ -264,7 +264,10 @@ void main()
         float shape = exp(-dot(inCell, inCell) / (radius * radius));
         vec3 iridescent = 0.6 + 0.4 * cos(6.2832 * (pick * 3.0 + vec3(0.0, 0.33, 0.67)));
         vec3 tint = mix(mix(vec3(1.0), albedo, 0.3), iridescent, step(0.9, pick));
-        flakes = tint * keyColor * (keyGlint + envGlint) * shape * step(0.6, pick) * sparkle * 3.0;
+        // Each flake also twinkles at its own pace; whole cycles fit the wrapped time, so it never jumps.
+        float cycles = floor(mix(120.0, 360.0, hash12(id + 41.0)));
+        float twinkle = 0.35 + 0.65 * smoothstep(-0.2, 1.0, sin(time * 6.2832 * cycles / 400.0 + pick * 60.0));
+        flakes = tint * keyColor * (keyGlint + envGlint) * shape * twinkle * step(0.6, pick) * sparkle * 3.0;
     }
 
     vec3 reflections = specular + reflection + rim + flakes;

@@ -3,6 +3,7 @@
 #define MAX_LIGHTS 4
 #define LIGHT_DIRECTIONAL 0
 #define PI 3.14159265
+#define NOISE_TILE 40.0
 
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -14,7 +15,8 @@ uniform vec4 colDiffuse;
 uniform vec3 viewPos;
 uniform vec3 viewBack;       // unit vector from the view towards the camera
 uniform float orthoDistance; // 0 for a perspective camera
-uniform float time;          // seconds, wrapped every 400
+uniform float time;          // seconds, wrapped every timePeriod
+uniform float timePeriod;
 uniform vec3 ambientColor;
 uniform int lightCount;
 uniform int lightKinds[MAX_LIGHTS];
@@ -52,16 +54,16 @@ vec2 hash22(vec2 p)
     return fract((q.xx + q.yz) * q.zy);
 }
 
-// Smooth value noise that tiles every 40 cells, so a drift of 0.1 cells a second repeats seamlessly at 400 s.
+// Smooth value noise that tiles every NOISE_TILE cells, so a drift of whole tiles per time period repeats seamlessly.
 float valueNoise(vec2 p)
 {
     vec2 cell = floor(p);
     vec2 f = fract(p);
     vec2 u = f * f * (3.0 - 2.0 * f);
-    float a = hash12(mod(cell, 40.0));
-    float b = hash12(mod(cell + vec2(1.0, 0.0), 40.0));
-    float c = hash12(mod(cell + vec2(0.0, 1.0), 40.0));
-    float d = hash12(mod(cell + vec2(1.0, 1.0), 40.0));
+    float a = hash12(mod(cell, NOISE_TILE));
+    float b = hash12(mod(cell + vec2(1.0, 0.0), NOISE_TILE));
+    float c = hash12(mod(cell + vec2(0.0, 1.0), NOISE_TILE));
+    float d = hash12(mod(cell + vec2(1.0, 1.0), NOISE_TILE));
     return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
 }
 
@@ -162,7 +164,7 @@ void main()
     float facingEye = clamp(dot(normal, toEye), 1e-3, 1.0);
     // A glowing slime shines brighter on the flanks of a dent, where the pressed slime is thinner,
     // and its light drifts slowly inside it.
-    vec2 drift = fragPosition.xz * 0.3 + vec2(time * 0.1, -time * 0.1);
+    vec2 drift = fragPosition.xz * 0.3 + vec2(1.0, -1.0) * (time * NOISE_TILE / timePeriod);
     float inner = valueNoise(drift) * 0.65 + valueNoise(drift * 2.0 + 7.0) * 0.35;
     vec3 emission = toLinear(emissionColor) * (0.55 + 0.9 * inner) * (1.0 + 1.5 * min((1.0 - facingEye) * 4.0, 1.0));
 
@@ -266,7 +268,7 @@ void main()
         vec3 tint = mix(mix(vec3(1.0), albedo, 0.3), iridescent, step(0.9, pick));
         // Each flake also twinkles at its own pace; whole cycles fit the wrapped time, so it never jumps.
         float cycles = floor(mix(120.0, 360.0, hash12(id + 41.0)));
-        float twinkle = 0.35 + 0.65 * smoothstep(-0.2, 1.0, sin(time * 6.2832 * cycles / 400.0 + pick * 60.0));
+        float twinkle = 0.35 + 0.65 * smoothstep(-0.2, 1.0, sin(time * 6.2832 * cycles / timePeriod + pick * 60.0));
         flakes = tint * keyColor * (keyGlint + envGlint) * shape * twinkle * step(0.6, pick) * sparkle * 3.0;
     }
 

@@ -77,8 +77,8 @@ vec3 toneMap(vec3 c)
     float excess = peak - knee;
     float rolled = knee + (1.0 - knee) * (1.0 - exp(-excess / (1.0 - knee)));
     vec3 hue = c * (rolled / peak);
-    // Very bright light bleaches towards white, as film does.
-    float bleach = clamp(excess / 3.0, 0.0, 1.0);
+    // Light far past white bleaches towards white, as film does; a bright glow keeps its colour.
+    float bleach = clamp((excess - 1.0) / 3.0, 0.0, 1.0);
     return mix(hue, vec3(rolled), bleach * bleach);
 }
 
@@ -166,7 +166,7 @@ void main()
     // and its light drifts slowly inside it.
     vec2 drift = fragPosition.xz * 0.3 + vec2(1.0, -1.0) * (time * NOISE_TILE / timePeriod);
     float inner = valueNoise(drift) * 0.65 + valueNoise(drift * 2.0 + 7.0) * 0.35;
-    vec3 emission = toLinear(emissionColor) * (0.55 + 0.9 * inner) * (1.0 + 1.5 * min((1.0 - facingEye) * 4.0, 1.0));
+    vec3 emission = toLinear(emissionColor) * (0.4 + 1.2 * inner) * (1.0 + 1.5 * min((1.0 - facingEye) * 4.0, 1.0));
 
     // Highlights sharper than the normal changes across a pixel shimmer; widen them where the surface bends fast.
     float roughness = mix(0.85, 0.1, glossiness);

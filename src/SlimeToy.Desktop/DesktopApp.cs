@@ -48,6 +48,7 @@ public static class DesktopApp
         engine.Scenes.Register(GuiDemoScene.SceneName, GuiDemoScene.Build);
         engine.Scenes.Register(SettingsDemoScene.SceneName, SettingsDemoScene.Build);
         engine.Scenes.Register(MassiveScroll.ScrollListDemo.SceneName, MassiveScroll.ScrollListDemo.Build);
+        engine.Scenes.Register(Vornek.Scripts.Browsing.IconDemoScene.SceneName, Vornek.Scripts.Browsing.IconDemoScene.Build);
         string sceneName = options.SceneName ?? FirstSceneName;
         if (!engine.Scenes.HasScene(sceneName))
         {

@@ -19,8 +19,19 @@ internal sealed unsafe class LitShader : IDisposable
     private const int MaterialMapCount = 12;
     private const float DefaultGlossiness = 0.75f;
     private const float DefaultRimStrength = 0.35f;
+    private const float MaxSlopeShading = 4f;
+
+    // An orthographic view has no eye point; highlights and reflections are shaded as if seen from
+    // this many half-heights of the view away, so they still shift across a flat surface.
+    private const float OrthographicEyeDistance = 3f;
+
+    // Seconds after which the shader's drifting glow repeats (its drift pattern tiles in this time).
+    private const double GlowDriftPeriod = 400.0;
 
     private readonly int viewPosLocation;
+    private readonly int viewBackLocation;
+    private readonly int orthoDistanceLocation;
+    private readonly int timeLocation;
     private readonly int ambientLocation;
     private readonly int lightCountLocation;
     private readonly int lightKindsLocation;
@@ -35,6 +46,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int translucentLocation;
     private readonly int softnessLocation;
     private readonly int sparkleLocation;
+    private readonly int slopeShadingLocation;
     private readonly int[] lightKinds = new int[MaxLights];
     private readonly Vector3[] lightVectors = new Vector3[MaxLights];
     private readonly Vector3[] lightColors = new Vector3[MaxLights];
@@ -48,6 +60,9 @@ internal sealed unsafe class LitShader : IDisposable
         material = LoadMaterialDefault();
         material.Shader = shader;
         viewPosLocation = GetShaderLocation(shader, "viewPos");
+        viewBackLocation = GetShaderLocation(shader, "viewBack");
+        orthoDistanceLocation = GetShaderLocation(shader, "orthoDistance");
+        timeLocation = GetShaderLocation(shader, "time");
         ambientLocation = GetShaderLocation(shader, "ambientColor");
         lightCountLocation = GetShaderLocation(shader, "lightCount");
         lightKindsLocation = GetShaderLocation(shader, "lightKinds");
@@ -62,6 +77,7 @@ internal sealed unsafe class LitShader : IDisposable
         translucentLocation = GetShaderLocation(shader, "translucent");
         softnessLocation = GetShaderLocation(shader, "softness");
         sparkleLocation = GetShaderLocation(shader, "sparkle");
+        slopeShadingLocation = GetShaderLocation(shader, "slopeShading");
     }
 
     /// <summary>Material float property for the highlight's sharpness and strength, 0 to 1.</summary>
@@ -79,14 +95,18 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Material float property, 0 to 1: brightness of the glitter flakes that flash in the light.</summary>
     public const string SparkleProperty = "_Sparkle";
 
+    /// <summary>Material float property, 1 to 4: how many times steeper than they are slopes are shaded, so shallow dents read.</summary>
+    public const string SlopeShadingProperty = "_SlopeShading";
+
     /// <summary>The shader name of materials drawn in flat colour, ignoring the lights (backdrops).</summary>
     public const string UnlitShaderName = "Unlit";
 
     public bool IsValid => IsShaderValid(material.Shader);
 
-    /// <summary>Sets the eye and up to <see cref="MaxLights"/> lights for the camera about to draw.</summary>
-    public void SetScene(Vector3 eye, Color ambient, IReadOnlyList<Light> lights, int cullingMask)
+    /// <summary>Sets the eye and up to <see cref="MaxLights"/> lights for <paramref name="camera"/>, about to draw.</summary>
+    public void SetScene(Camera camera, Color ambient, IReadOnlyList<Light> lights)
     {
+        int cullingMask = camera.CullingMask;
         int count = 0;
         for (int i = 0; i < lights.Count && count < MaxLights; i++)
         {
@@ -104,7 +124,12 @@ internal sealed unsafe class LitShader : IDisposable
         }
 
         Shader shader = material.Shader;
-        SetShaderValue(shader, viewPosLocation, eye, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, viewPosLocation, camera.Transform.Position, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, viewBackLocation, -camera.Transform.Forward, ShaderUniformDataType.Vec3);
+        float orthoDistance = camera.Orthographic ? OrthographicEyeDistance * camera.OrthographicSize : 0f;
+        SetShaderValue(shader, orthoDistanceLocation, orthoDistance, ShaderUniformDataType.Float);
+        // Wrapped, so the drifting glow keeps full float precision however long the game runs.
+        SetShaderValue(shader, timeLocation, (float)(GetTime() % GlowDriftPeriod), ShaderUniformDataType.Float);
         SetShaderValue(shader, ambientLocation, RaylibConvert.ToVector3(ambient), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, lightCountLocation, count, ShaderUniformDataType.Int);
         SetShaderValueV(shader, lightKindsLocation, lightKinds.AsSpan(), ShaderUniformDataType.Int, MaxLights);
@@ -126,6 +151,7 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(shader, rimLocation, surface.GetFloat(RimProperty, DefaultRimStrength), ShaderUniformDataType.Float);
         SetShaderValue(shader, translucentLocation, surface.IsTransparent ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(shader, softnessLocation, Math.Clamp(surface.GetFloat(SoftnessProperty), 0f, 1f), ShaderUniformDataType.Float);
+        SetShaderValue(shader, slopeShadingLocation, Math.Clamp(surface.GetFloat(SlopeShadingProperty, 1f), 1f, MaxSlopeShading), ShaderUniformDataType.Float);
         SetShaderValue(shader, sparkleLocation, Math.Clamp(surface.GetFloat(SparkleProperty), 0f, 1f), ShaderUniformDataType.Float);
         DrawMesh(mesh, material, RaylibConvert.ToRaylib(localToWorld));
     }

@@ -117,7 +117,7 @@ public sealed class SceneDrawPass : IDrawPass
 
         Clear(camera);
         BeginCamera(camera);
-        shader!.SetScene(camera.Transform.Position, Ambient, world.Lights, camera.CullingMask);
+        shader!.SetScene(camera, Ambient, world.Lights);
         Vector3 eye = camera.Transform.Position;
 
         IReadOnlyList<MeshRenderer> renderers = world.MeshRenderers;

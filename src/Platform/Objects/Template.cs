@@ -3,7 +3,7 @@ using Platform.Scenes;
 namespace Platform.Objects;
 
 /// <summary>
-/// A reusable object description ("prefab"): each <see cref="Scene.Instantiate"/> builds a fresh
+/// A reusable object description: each <see cref="Scene.Instantiate"/> builds a fresh
 /// copy by running the build step on a new root object. Templates are compared by identity.
 /// </summary>
 public sealed class Template

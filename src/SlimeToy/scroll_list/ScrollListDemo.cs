@@ -10,7 +10,7 @@ namespace MassiveScroll;
 
 /// <summary>
 /// A scene showing the virtualized lists at work, laid out for a 540 × 960 portrait reference: an endless
-/// horizontal strip bent over a cylinder, and a finite vertical list, each of <see cref="ITEM_COUNT"/> coloured
+/// horizontal strip, and a finite vertical list bent over a cylinder, each of <see cref="ITEM_COUNT"/> coloured
 /// cards, with the centred card's caption under each.
 /// </summary>
 public static class ScrollListDemo
@@ -34,16 +34,16 @@ public static class ScrollListDemo
         UIFactory.Stretch(UIFactory.CreateImage("Background", root, Background).RectTransform);
         Caption(root, "Title", "Virtualized lists", 40, -20);
 
-        Caption(root, "Strip Title", "Endless strip, on a wheel", 26, -80);
+        Caption(root, "Strip Title", "Endless strip", 26, -80);
         MassiveTovrelScrollRect strip = AddList(root, "Strip", axis: 0, new Vector2(520, 170), -120, new Vector2(130, 130), 16, captions);
         strip.movementType = MovementType.Unrestricted;
-        strip.wheelEffect = true;
         strip.initialPosition = InitialPosition.MiddleItem;
         ShowSelection(strip, Caption(root, "Strip Centred", "", 26, -300), captions);
 
-        Caption(root, "List Title", "Finite list", 26, -350);
+        Caption(root, "List Title", "Finite list, on a wheel", 26, -350);
         MassiveTovrelScrollRect list = AddList(root, "List", axis: 1, new Vector2(360, 500), -390, new Vector2(320, 90), 12, captions);
         list.movementType = MovementType.Elastic;
+        list.wheelEffect = true;
         ShowSelection(list, Caption(root, "List Centred", "", 26, -900), captions);
 
         strip.itemCount = ITEM_COUNT;

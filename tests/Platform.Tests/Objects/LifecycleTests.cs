@@ -1,7 +1,6 @@
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Objects;
-using Platform.UI;
 
 namespace Platform.Tests.Objects;
 
@@ -168,6 +167,27 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Hiding_and_showing_a_started_object_allocates_nothing()
+    {
+        using var host = LoadedHost(out SceneObject root);
+        SceneObject panel = root.CreateChild("panel");
+        panel.AddComponent<AudioSource>();
+        panel.CreateChild("label").AddComponent<AudioSource>();
+        host.Step();
+        panel.SetActive(false);
+        panel.SetActive(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            panel.SetActive(false);
+            panel.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Component_lookups_follow_hierarchy_order_and_can_include_inactive_children()
     {
         using var host = LoadedHost(out SceneObject root);
@@ -200,19 +220,6 @@ public sealed class LifecycleTests
         Assert.NotSame(a, b);
         Assert.Equal([1, 1], seen);
         Assert.Same(root.Transform, a.Transform.Parent);
-    }
-
-    [Fact]
-    public void A_template_with_a_rectangle_root_builds_copies_that_can_carry_a_canvas()
-    {
-        using var host = LoadedHost(out SceneObject root);
-        Template template = Template.WithRoot<RectTransform>("panel", obj => obj.AddComponent<Canvas>());
-
-        SceneObject copy = host.Engine.Scenes.ActiveScene!.Instantiate(template, root.Transform);
-
-        Assert.IsType<RectTransform>(copy.Transform);
-        Assert.True(copy.GetComponent<Canvas>()!.IsActiveAndEnabled);
-        Assert.Same(root.Transform, copy.Transform.Parent);
     }
 
     [Fact]

@@ -14,12 +14,17 @@ public sealed class TemplateTests
         host.Engine.Scenes.LoadScene("S");
         Platform.Scenes.Scene scene = host.Engine.Scenes.ActiveScene!;
         var plain = new Template("Plain", _ => { });
-        Template rect = Template.WithRoot<RectTransform>("Rect", root => root.CreateChild("Child"));
+        Template rect = Template.WithRoot<RectTransform>("Rect", root =>
+        {
+            root.AddComponent<Canvas>();
+            root.CreateChild("Child");
+        });
 
         SceneObject parent = scene.CreateObject<RectTransform>("Parent");
         SceneObject copy = scene.Instantiate(rect, parent.Transform);
 
         Assert.IsType<RectTransform>(copy.Transform);
+        Assert.True(copy.GetComponent<Canvas>()!.IsActiveAndEnabled);
         Assert.Same(parent.Transform, copy.Transform.Parent);
         Assert.Equal("Child", copy.Transform.GetChild(0).SceneObject.Name);
         Assert.IsNotType<RectTransform>(scene.Instantiate(plain).Transform);

@@ -130,6 +130,19 @@ public sealed class AliveItemTests
     }
 
     [Fact]
+    public void A_wider_window_lengthens_the_content_and_keeps_more_items_alive()
+    {
+        using var rig = new ScrollListRig(20, configure: StartAt(10));
+        Assert.Equal((19 * ScrollListRig.Pitch) + 300f, rig.Content.SizeDelta.X);
+
+        rig.Scroll.RectTransform.SizeDelta = new Vector2(500, 100);
+        rig.Step();
+
+        Assert.Equal((19 * ScrollListRig.Pitch) + 500f, rig.Content.SizeDelta.X);
+        Assert.Equal([7, 8, 9, 10, 11, 12, 13], rig.Alive());
+    }
+
+    [Fact]
     public void A_list_whose_count_drops_to_zero_pools_every_item_and_shows_nothing()
     {
         using var rig = new ScrollListRig(10, configure: StartAt(5));
@@ -191,9 +204,19 @@ public sealed class AliveItemTests
         Assert.Equal(ScrollListRig.WindowCentre.X + (150f * MathF.Sin(theta)), rig.Group.GetScrollItem(7)!.Transform.Position.X, 2);
         Assert.Equal(150f - (150f * MathF.Cos(theta)), rig.Group.GetScrollItem(7)!.Transform.LocalPosition.Z, 2);
         Assert.Equal(360f - (theta * 57.29578f), rig.Group.GetScrollItem(7)!.Transform.LocalEulerAngles.Y, 1);
-        Assert.Equal(Vector3.Zero, rig.Group.GetScrollItem(8)!.Transform.LocalScale);
+        Assert.True(IsHidden(rig.Group.GetScrollItem(8)!));
         Assert.Equal(Vector3.One, rig.Group.GetScrollItem(7)!.Transform.LocalScale);
+
+        // One item back, item 7 turns onto the back half: hidden where it last stood.
+        Vector3 lastShown = rig.Group.GetScrollItem(7)!.Transform.LocalPosition;
+        rig.Scroll.ScrollAt(4, immdiate: true);
+        rig.Step();
+        Assert.True(IsHidden(rig.Group.GetScrollItem(7)!));
+        Assert.Equal(lastShown, rig.Group.GetScrollItem(7)!.Transform.LocalPosition);
+        Assert.Equal(Vector3.One, rig.Group.GetScrollItem(6)!.Transform.LocalScale);
     }
+
+    private static bool IsHidden(MassiveScrollItem item) => item.Transform.LocalScale is { X: 0f, Y: 0f };
 
     internal static Action<MassiveTovrelScrollRect> StartAt(int index) => scroll =>
     {

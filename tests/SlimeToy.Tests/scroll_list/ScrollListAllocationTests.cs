@@ -30,7 +30,7 @@ public sealed class ScrollListAllocationTests
         for (int i = 0; i < lists.Count; i++)
         {
             Assert.True(Math.Abs(lists[i].GetSelectedItemIndex() - warmedUp[i]) >= 4, $"{lists[i].Name} moved on from {warmedUp[i]}");
-            Assert.True(lists[i].scrollLayoutGroup!.aliveItemCount <= 7);
+            Assert.True(lists[i].scrollLayoutGroup!.aliveItemCount <= 9);
         }
     }
 }

@@ -34,18 +34,24 @@ public sealed class SnappingTests
     }
 
     [Theory]
-    [InlineData(MovementType.Elastic)]
-    [InlineData(MovementType.Unrestricted)]
-    public void A_fast_release_coasts_at_the_coasting_speed_and_stops_exactly_on_an_item(MovementType movement)
+    [InlineData(0, MovementType.Elastic)]
+    [InlineData(0, MovementType.Unrestricted)]
+    [InlineData(1, MovementType.Elastic)]
+    [InlineData(1, MovementType.Unrestricted)]
+    public void A_fast_release_coasts_at_the_coasting_speed_and_stops_exactly_on_an_item(int axis, MovementType movement)
     {
-        using var rig = new ScrollListRig(40, movement: movement);
+        using var rig = new ScrollListRig(40, axis, movement);
+
+        // Towards the later items: leftwards along a strip, upwards along a vertical list.
+        Vector2 towardsLater = axis == 0 ? new Vector2(-100, 0) : new Vector2(0, 100);
+        float sign = axis == 0 ? -1f : 1f;
         var speeds = new List<float>();
-        rig.Drag(Grab + new Vector2(100, 0), Grab - new Vector2(100, 0), frames: 6);
-        Assert.True(rig.Scroll.Velocity.X < -1000f, "released fast");
+        rig.Drag(Grab - towardsLater, Grab + towardsLater, frames: 6);
+        Assert.True(sign * Util.Get(rig.Scroll.Velocity, axis) > 1000f, "released fast");
         for (int frame = 0; frame < 360; frame++)
         {
             rig.Step();
-            speeds.Add(rig.Scroll.Velocity.X);
+            speeds.Add(Util.Get(rig.Scroll.Velocity, axis));
         }
 
         int centre = rig.Scroll.GetSelectedItemIndex();
@@ -54,7 +60,7 @@ public sealed class SnappingTests
         Assert.Equal(Vector2.Zero, rig.Scroll.Velocity);
 
         // 0.25 of the 300 px window per second, held until the rest.
-        Assert.Contains(-75f, speeds);
+        Assert.Contains(sign * 75f, speeds);
         Assert.Equal(Enumerable.Range(1, centre), rig.Selections.Skip(1));
         Assert.Equal(centre, rig.Centred[^1]);
     }
@@ -75,6 +81,22 @@ public sealed class SnappingTests
         Assert.Equal([Grab], begun);
         Assert.Equal(held, rig.Scroll.GetScrollPosition());
         Assert.True(rig.Scroll.IsDragging);
+    }
+
+    [Fact]
+    public void A_list_switched_off_in_the_middle_of_a_drag_settles_again_when_it_comes_back()
+    {
+        using var rig = new ScrollListRig(10);
+        rig.Drag(Grab, Grab - new Vector2(130, 0), frames: 10, release: false);
+
+        rig.Scroll.SceneObject.SetActive(false);
+        rig.Host.Input.Release();
+        rig.Step();
+        rig.Scroll.SceneObject.SetActive(true);
+        rig.RunFor(1f);
+
+        Assert.Equal(rig.Group.IndexToPosition(1), rig.Scroll.GetScrollPosition());
+        Assert.Equal(1, rig.Scroll.GetSelectedItemIndex());
     }
 
     [Fact]
@@ -208,5 +230,15 @@ public sealed class SnappingTests
         rig.RunFor(1f);
 
         Assert.Equal(rig.Group.IndexToPosition(rig.Scroll.GetSelectedItemIndex()), rig.Scroll.GetScrollPosition());
+    }
+
+    [Fact]
+    public void A_list_made_with_both_scroll_flags_scrolls_vertically()
+    {
+        using var rig = new ScrollListRig(0);
+        MassiveTovrelScrollRect fresh = rig.Content.SceneObject.CreateChild("Fresh").AddComponent<MassiveTovrelScrollRect>();
+
+        Assert.Equal(1, fresh.layout);
+        Assert.False(fresh.Horizontal);
     }
 }

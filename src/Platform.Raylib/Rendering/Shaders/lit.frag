@@ -3,7 +3,6 @@
 #define MAX_LIGHTS 4
 #define LIGHT_DIRECTIONAL 0
 #define PI 3.14159265
-#define SLOPE_GAIN 2.0
 
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -13,6 +12,9 @@ uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 
 uniform vec3 viewPos;
+uniform vec3 viewBack;       // unit vector from the view towards the camera
+uniform float orthoDistance; // 0 for a perspective camera
+uniform float time;          // seconds, wrapped every 400
 uniform vec3 ambientColor;
 uniform int lightCount;
 uniform int lightKinds[MAX_LIGHTS];
@@ -26,6 +28,7 @@ uniform float metallic;
 uniform float rimStrength;
 uniform float softness;
 uniform float sparkle;
+uniform float slopeShading;
 uniform float translucent;
 uniform float unlit;
 
@@ -49,6 +52,19 @@ vec2 hash22(vec2 p)
     return fract((q.xx + q.yz) * q.zy);
 }
 
+// Smooth value noise that tiles every 40 cells, so a drift of 0.1 cells a second repeats seamlessly at 400 s.
+float valueNoise(vec2 p)
+{
+    vec2 cell = floor(p);
+    vec2 f = fract(p);
+    vec2 u = f * f * (3.0 - 2.0 * f);
+    float a = hash12(mod(cell, 40.0));
+    float b = hash12(mod(cell + vec2(1.0, 0.0), 40.0));
+    float c = hash12(mod(cell + vec2(0.0, 1.0), 40.0));
+    float d = hash12(mod(cell + vec2(1.0, 1.0), 40.0));
+    return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
+}
+
 // Keeps colours as authored up to the knee, then rolls bright light off smoothly towards white, so a
 // strong highlight turns into a clean white glint instead of a clipped, hue-shifted blob.
 vec3 toneMap(vec3 c)
@@ -69,25 +85,25 @@ vec3 toneMap(vec3 c)
 // surfaces see softer edges.
 vec3 studio(vec3 dir, vec3 keyDir, vec3 keyColor, float roughness)
 {
-    float blur = mix(0.04, 0.5, roughness);
+    float blur = mix(0.18, 0.55, roughness);
     float height = dir.y;
     vec3 floorColor = vec3(0.015, 0.014, 0.02);
-    vec3 horizon = vec3(0.10, 0.10, 0.12);
+    vec3 horizon = vec3(0.16, 0.16, 0.19);
     vec3 zenith = vec3(0.50, 0.51, 0.56);
     vec3 dome = mix(floorColor, horizon, smoothstep(-0.35 - blur, 0.05 + blur, height));
     dome = mix(dome, zenith, smoothstep(0.2 - blur, 1.0, height));
 
     vec3 keyFlat = normalize(vec3(keyDir.x, 0.0, keyDir.z) + vec3(1e-4, 0.0, 0.0));
     vec3 glowCentre = normalize(vec3(0.0, 1.0, 0.0) + keyFlat * 0.22);
-    float glow = pow(max(dot(dir, glowCentre), 0.0), mix(60.0, 8.0, roughness));
+    float glow = pow(max(dot(dir, glowCentre), 0.0), mix(40.0, 8.0, roughness));
 
     // Softbox: a rounded rectangle about a direction tipped from overhead towards the key light.
-    vec3 boxCentre = normalize(vec3(0.0, 1.0, 0.0) + keyFlat * 0.45);
+    vec3 boxCentre = normalize(vec3(0.0, 1.0, 0.0) + keyFlat * 0.55);
     vec3 across = normalize(cross(boxCentre, keyFlat));
     vec3 along = cross(across, boxCentre);
     float facing = dot(dir, boxCentre);
     vec2 local = vec2(dot(dir, across), dot(dir, along)) / max(facing, 0.05);
-    vec2 extent = vec2(0.28, 0.12);
+    vec2 extent = vec2(0.3, 0.14);
     vec2 outside = max(abs(local) - extent + 0.06, 0.0);
     float edge = length(outside) - 0.06;
     float box = (1.0 - smoothstep(-blur * 0.6, blur * 0.6 + 0.01, edge)) * step(0.0, facing);
@@ -101,7 +117,31 @@ vec3 studio(vec3 dir, vec3 keyDir, vec3 keyColor, float roughness)
     vec2 stripOutside = max(abs(stripLocal) - vec2(0.5, 0.035), 0.0);
     float strip = (1.0 - smoothstep(0.0, blur * 0.5 + 0.02, length(stripOutside))) * step(0.0, stripFacing);
 
-    return dome + keyColor * (glow * 0.6 + box * 2.4 + strip * 0.9);
+    return dome + keyColor * (glow * 0.7 + box * 6.0 + strip * 1.5);
+}
+
+// Seen from above, dents and breathing swells tilt the surface only a little; shading them as if
+// tilted `gain` times as far makes their slopes read. The tilt saturates towards the horizontal, so
+// the sides of round things keep their outline.
+vec3 steepen(vec3 normal, float gain)
+{
+    float tilt = acos(clamp(normal.y, -1.0, 1.0));
+    vec2 across = normal.xz;
+    float sideways = length(across);
+    if (gain <= 1.0 || sideways < 1e-5 || tilt >= 0.5 * PI) return normal;
+    float steeper = tilt * gain / (1.0 + (gain - 1.0) * tilt / (0.5 * PI));
+    vec2 direction = across / sideways;
+    return vec3(direction.x * sin(steeper), cos(steeper), direction.y * sin(steeper));
+}
+
+// Direction to the eye. An orthographic camera looks along one direction everywhere, which would
+// show a flat surface one flat colour; it is shaded from a point on its axis instead.
+vec3 eyeDirection()
+{
+    vec3 offset = viewPos - fragPosition;
+    if (orthoDistance <= 0.0) return normalize(offset);
+    float along = dot(offset, viewBack);
+    return normalize(offset + viewBack * (orthoDistance - along));
 }
 
 void main()
@@ -114,15 +154,17 @@ void main()
     }
 
     vec3 albedo = toLinear(texel.rgb);
-    vec3 emission = toLinear(emissionColor);
-    vec3 toEye = normalize(viewPos - fragPosition);
+    vec3 toEye = eyeDirection();
     vec3 normal = normalize(fragNormal);
     // Thin sheets are seen from both sides; light the side facing the eye.
     if (dot(normal, toEye) < 0.0) normal = -normal;
-    // Seen from above, dents and breathing swells tilt the surface only a little; steepen the tilt
-    // for shading so their slopes read clearly.
-    normal = normalize(vec3(normal.x * SLOPE_GAIN, normal.y, normal.z * SLOPE_GAIN));
+    normal = steepen(normal, slopeShading);
     float facingEye = clamp(dot(normal, toEye), 1e-3, 1.0);
+    // A glowing slime shines brighter on the flanks of a dent, where the pressed slime is thinner,
+    // and its light drifts slowly inside it.
+    vec2 drift = fragPosition.xz * 0.3 + vec2(time * 0.1, -time * 0.1);
+    float inner = valueNoise(drift) * 0.65 + valueNoise(drift * 2.0 + 7.0) * 0.35;
+    vec3 emission = toLinear(emissionColor) * (0.55 + 0.9 * inner) * (1.0 + 1.5 * min((1.0 - facingEye) * 4.0, 1.0));
 
     // Highlights sharper than the normal changes across a pixel shimmer; widen them where the surface bends fast.
     float roughness = mix(0.85, 0.1, glossiness);
@@ -191,7 +233,7 @@ void main()
     float skyward = normal.y * 0.5 + 0.5;
     vec3 ambient = ambientColor * mix(0.45, 1.15, skyward);
     vec3 body = albedo * (diffuse + ambient) * (1.0 - metallic)
-        + albedo * albedo * scatter * 0.35;
+        + albedo * albedo * scatter * 0.6;
 
     // Reflection of the studio along the mirrored view ray; gloss keeps it sharp, a matte surface blurs it away.
     vec3 reflected = reflect(-toEye, normal);
@@ -204,20 +246,25 @@ void main()
     vec3 rimTint = mix(vec3(1.0), albedo, max(metallic, softness * 0.6));
     vec3 rim = rimTint * keyColor * rimStrength * turn * turn * 0.6;
 
-    // Glitter: tiny flakes, each tilted its own way, flash when their tilt meets the light.
+    // Glitter: flakes, each tilted its own way, flash when their tilt sends the light or a bright
+    // part of the studio to the eye, so they twinkle as the surface moves. Some are iridescent.
     vec3 flakes = vec3(0.0);
     if (sparkle > 0.0)
     {
-        vec2 cell = fragPosition.xz * 9.0;
+        vec2 cell = fragPosition.xz * 6.0;
         vec2 id = floor(cell);
         vec2 jitter = hash22(id) * 2.0 - 1.0;
-        vec3 flakeNormal = normalize(normal + vec3(jitter.x, 0.0, jitter.y) * 0.55);
-        vec3 halfway = normalize(keyDir + toEye);
-        float glint = pow(max(dot(flakeNormal, halfway), 0.0), 160.0);
-        vec2 inCell = fract(cell) - 0.5;
-        float dot2 = 1.0 - smoothstep(0.12, 0.42, length(inCell));
-        float present = step(0.8, hash12(id + 17.0));
-        flakes = mix(vec3(1.0), albedo, 0.35) * keyColor * glint * dot2 * present * sparkle * 10.0;
+        float pick = hash12(id + 17.0);
+        vec3 flakeNormal = normalize(normal + vec3(jitter.x, 0.0, jitter.y) * 0.8);
+        float keyGlint = pow(max(dot(flakeNormal, normalize(keyDir + toEye)), 0.0), 120.0) * 4.0;
+        vec3 seen = studio(reflect(-toEye, flakeNormal), keyDir, keyColor, 0.0);
+        float envGlint = max(max(seen.r, max(seen.g, seen.b)) - 0.7, 0.0);
+        vec2 inCell = fract(cell) - 0.5 - (hash22(id + 5.0) - 0.5) * 0.4;
+        float radius = mix(0.08, 0.2, hash12(id + 29.0));
+        float shape = exp(-dot(inCell, inCell) / (radius * radius));
+        vec3 iridescent = 0.6 + 0.4 * cos(6.2832 * (pick * 3.0 + vec3(0.0, 0.33, 0.67)));
+        vec3 tint = mix(mix(vec3(1.0), albedo, 0.3), iridescent, step(0.9, pick));
+        flakes = tint * keyColor * (keyGlint + envGlint) * shape * step(0.6, pick) * sparkle * 3.0;
     }
 
     vec3 reflections = specular + reflection + rim + flakes;

@@ -8,6 +8,9 @@ namespace Platform.Raylib;
 /// </summary>
 internal static class DisplayProbe
 {
+    private static readonly Lock Gate = new();
+    private static IntPtr keptConnection;
+
     /// <summary>On Linux and BSD a window needs an X or Wayland display; other systems always have a desktop.</summary>
     public static bool HasDisplayVariable(Func<string, string?> environment, bool isUnixDesktop) =>
         !isUnixDesktop
@@ -27,17 +30,18 @@ internal static class DisplayProbe
             || CanOpenXDisplay();
     }
 
-    /// <summary>Connects to the X server named by DISPLAY and hangs up; true when Xlib is missing, leaving raylib to judge.</summary>
+    /// <summary>Connects to the X server named by DISPLAY; true when Xlib is missing, leaving raylib to judge.</summary>
+    /// <remarks>
+    /// The first connection that works is kept open for the life of the process (and Xlib with it): a
+    /// virtual X server resets itself whenever its last client leaves, and a window opened during that
+    /// reset fails to find the display, after which raylib crashes. Later checks connect and hang up.
+    /// </remarks>
     private static unsafe bool CanOpenXDisplay()
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr xlib))
+        lock (Gate)
         {
-            return true;
-        }
-
-        try
-        {
-            if (!NativeLibrary.TryGetExport(xlib, "XOpenDisplay", out IntPtr open)
+            if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr xlib)
+                || !NativeLibrary.TryGetExport(xlib, "XOpenDisplay", out IntPtr open)
                 || !NativeLibrary.TryGetExport(xlib, "XCloseDisplay", out IntPtr close))
             {
                 return true;
@@ -49,12 +53,16 @@ internal static class DisplayProbe
                 return false;
             }
 
-            ((delegate* unmanaged<IntPtr, int>)close)(display);
+            if (keptConnection == IntPtr.Zero)
+            {
+                keptConnection = display;
+            }
+            else
+            {
+                ((delegate* unmanaged<IntPtr, int>)close)(display);
+            }
+
             return true;
-        }
-        finally
-        {
-            NativeLibrary.Free(xlib);
         }
     }
 }

@@ -70,6 +70,7 @@ public sealed class RaylibInput : IInputSource
         if (!focused)
         {
             state.ReleaseAll();
+            DrainTappedKeys(null);
             DrainTypedChars(null);
             return;
         }
@@ -84,6 +85,7 @@ public sealed class RaylibInput : IInputSource
             state.SetKey(key, IsKeyDown(raylibKey));
         }
 
+        DrainTappedKeys(state);
         state.AddMouseWheel(GetMouseWheelMoveV());
         DrainTypedChars(state);
     }
@@ -108,6 +110,30 @@ public sealed class RaylibInput : IInputSource
         int offset = codepoint - 0x10000;
         state.AddTypedChar((char)(0xD800 + (offset >> 10)));
         state.AddTypedChar((char)(0xDC00 + (offset & 0x3FF)));
+    }
+
+    /// <summary>
+    /// A key pressed and released between two frames reads as up; raylib still queues the press, so
+    /// such a tap is delivered as a press and a release within this frame.
+    /// </summary>
+    private static void DrainTappedKeys(InputState? state)
+    {
+        for (int pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
+        {
+            if (state is null)
+            {
+                continue;
+            }
+
+            foreach ((Key key, KeyboardKey raylibKey) in KeyMap)
+            {
+                if ((int)raylibKey == pressed && !state.GetKey(key))
+                {
+                    state.SetKey(key, true);
+                    state.SetKey(key, false);
+                }
+            }
+        }
     }
 
     private static void DrainTypedChars(InputState? state)

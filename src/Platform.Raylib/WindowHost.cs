@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Platform.Audio;
+using Platform.Input;
 using Platform.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -169,8 +170,8 @@ public sealed class WindowHost : IDisposable
     private void RunFrame()
     {
         focus.Update(IsWindowFocused());
-        HandleWindowKeys();
         engine.Tick(GetFrameTime());
+        HandleWindowKeys();
 
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
@@ -197,6 +198,11 @@ public sealed class WindowHost : IDisposable
         }
 
         EndDrawing();
+        if (engine.Input.GetKeyDown(Key.F12) || engine.Input.GetKey(Key.F12))
+        {
+            stockScreenshots?.RemoveStockCopies();
+        }
+
         engine.EndFrame();
 
         if (automatedShot || (options.FrameLimit > 0 && FramesDrawn >= options.FrameLimit))
@@ -217,16 +223,16 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>Reads the frame's input rather than raylib's, so a tap shorter than a frame still counts.</summary>
     private void HandleWindowKeys()
     {
-        if (IsKeyPressed(KeyboardKey.F11))
+        if (engine.Input.GetKeyDown(Key.F11))
         {
             ToggleBorderlessWindowed();
         }
 
-        if (IsKeyPressed(KeyboardKey.F12) && options.ScreenshotFolder is { } folder)
+        if (engine.Input.GetKeyDown(Key.F12) && options.ScreenshotFolder is { } folder)
         {
-            stockScreenshots?.RemoveStockCopy();
             RequestScreenshot(Path.Combine(folder, ScreenCapture.TimestampedName(options.Title, DateTime.Now)));
         }
     }

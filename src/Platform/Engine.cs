@@ -70,7 +70,7 @@ public sealed class Engine
 
     public bool IsPaused => paused;
 
-    /// <summary>Raised once by <see cref="Shutdown"/>, after every scene was torn down.</summary>
+    /// <summary>Raised once by <see cref="Shutdown"/>, after every scene was torn down; a handler that throws is logged and the rest still run.</summary>
     public event Action? ShuttingDown;
 
     public void SetInputSource(IInputSource source) => inputSource = source;
@@ -177,7 +177,19 @@ public sealed class Engine
     public void Shutdown()
     {
         Scenes.UnloadAll();
-        ShuttingDown?.Invoke();
+
+        // One failing handler (a full disk while saving) must not keep the others from releasing what they hold.
+        foreach (Delegate handler in ShuttingDown?.GetInvocationList() ?? [])
+        {
+            try
+            {
+                ((Action)handler).Invoke();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"Shutdown: {handler.Method.DeclaringType?.Name}.{handler.Method.Name}");
+            }
+        }
     }
 
     private void RunSystems(List<IFrameSystem> systems)

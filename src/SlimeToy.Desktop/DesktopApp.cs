@@ -5,9 +5,7 @@ using Platform.Raylib.Rendering;
 using Platform.Raylib.UI;
 using Platform.Resources;
 using Platform.Storage;
-using Platform.UI.Gallery;
 using SharedModules.AppUtilities;
-using Vornek.Scripts.Platform;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Desktop;
@@ -37,10 +35,10 @@ public static class DesktopApp
                 Path.Combine(paths.SettingsPath, PreferenceStore.DefaultFileName), LocalFileSystem.Instance, log),
         };
         engine.ShuttingDown += engine.Preferences.Save;
+
+        // The game's saves and statistics go through the storage context; without this they would stay in memory.
         AppStorage.Attach(engine);
-        engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
-        engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
-        WidgetGallery.Register(engine.Scenes);
+        LauncherScenes.RegisterAll(engine.Scenes);
         string sceneName = options.SceneName ?? FirstSceneName;
         if (!engine.Scenes.HasScene(sceneName))
         {

@@ -100,7 +100,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             return loaded;
         }
 
-        byte[] bytes = ToTopDownBytes(texture, ref entry.Bytes);
+        byte[] bytes = RaylibConvert.ToTopDownBytes(texture, ref entry.Bytes);
         fixed (byte* data = bytes)
         {
             var image = new Image
@@ -119,36 +119,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 
     private static void Upload(Texture2D texture, Entry entry)
     {
-        byte[] bytes = ToTopDownBytes(texture, ref entry.Bytes);
+        byte[] bytes = RaylibConvert.ToTopDownBytes(texture, ref entry.Bytes);
         UpdateTexture(entry.Texture, (ReadOnlySpan<byte>)bytes);
-    }
-
-    /// <summary>The engine stores rows bottom first; raylib, like image files, top first.</summary>
-    private static byte[] ToTopDownBytes(Texture2D texture, ref byte[]? buffer)
-    {
-        int width = texture.Width;
-        int height = texture.Height;
-        if (buffer is null || buffer.Length != width * height * 4)
-        {
-            buffer = new byte[width * height * 4];
-        }
-
-        ReadOnlySpan<Color> pixels = texture.Pixels;
-        for (int y = 0; y < height; y++)
-        {
-            int sourceRow = (height - 1 - y) * width;
-            for (int x = 0; x < width; x++)
-            {
-                (byte r, byte g, byte b, byte a) = pixels[sourceRow + x].ToBytes();
-                int at = ((y * width) + x) * 4;
-                buffer[at] = r;
-                buffer[at + 1] = g;
-                buffer[at + 2] = b;
-                buffer[at + 3] = a;
-            }
-        }
-
-        return buffer;
     }
 
     private sealed class Entry

@@ -285,10 +285,8 @@ public sealed class SceneObject
 
     internal void PropagateActivation()
     {
-        foreach (Component component in components.ToArray())
-        {
-            component.RefreshActivation();
-        }
+        // Showing and hiding objects is steady work (lists, panels), so the walk must not allocate.
+        PooledSnapshot.ForEach(components, static c => c.RefreshActivation());
 
         for (int i = 0; i < Transform.ChildCount; i++)
         {

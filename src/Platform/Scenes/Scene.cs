@@ -1,4 +1,3 @@
-using System.Buffers;
 using Platform.Objects;
 
 namespace Platform.Scenes;
@@ -171,29 +170,9 @@ public sealed class Scene
 
     internal void RunLateUpdates() => RunFrameHook(static c => c.OnLateUpdate(), nameof(Component.OnLateUpdate));
 
-    internal void NotifyPause(bool paused)
-    {
-        // Pausing happens between frames, where a hook's destroy is immediate, so walk a copy of the list.
-        // The copy is pooled because focus changes must not allocate; a pool also survives a hook that pauses again.
-        int count = components.Count;
-        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
-        components.CopyTo(snapshot);
-        try
-        {
-            for (int i = 0; i < count; i++)
-            {
-                Component component = snapshot[i];
-                if (component.IsActiveAndEnabled)
-                {
-                    component.Invoke(paused ? static c => c.OnApplicationPaused(true) : static c => c.OnApplicationPaused(false), nameof(Component.OnApplicationPaused));
-                }
-            }
-        }
-        finally
-        {
-            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
-        }
-    }
+    /// <summary>Pausing happens between frames, where a hook's destroy is immediate; focus changes must not allocate.</summary>
+    internal void NotifyPause(bool paused) =>
+        PooledSnapshot.ForEach(components, paused ? static c => NotifyPause(c, true) : static c => NotifyPause(c, false));
 
     /// <summary>Destroys every object of the scene now, children before parents, roots in reverse order.</summary>
     internal void DestroyAll()
@@ -207,6 +186,14 @@ public sealed class Scene
         }
 
         pendingStarts.Clear();
+    }
+
+    private static void NotifyPause(Component component, bool paused)
+    {
+        if (component.IsActiveAndEnabled)
+        {
+            component.Invoke(paused ? static c => c.OnApplicationPaused(true) : static c => c.OnApplicationPaused(false), nameof(Component.OnApplicationPaused));
+        }
     }
 
     private void RunFrameHook(Action<Component> hook, string hookName)

@@ -15,6 +15,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly StreamWriter writer;
     private readonly Func<DateTime> now;
     private readonly Lock gate = new();
+    private bool disposed;
 
     public FileLogSink(string folder, Func<DateTime>? utcNow = null)
     {
@@ -39,7 +40,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
         string stamp = now().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         lock (gate)
         {
-            writer.WriteLine($"{stamp} [{level}] {message}");
+            // The log outlives its file: a late line (an unhandled exception while the process ends) is dropped, not thrown.
+            if (!disposed)
+            {
+                writer.WriteLine($"{stamp} [{level}] {message}");
+            }
         }
     }
 
@@ -47,6 +52,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
+            disposed = true;
             writer.Dispose();
         }
     }

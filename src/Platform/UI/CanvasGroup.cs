@@ -1,13 +1,14 @@
 using Platform.Objects;
+using Platform.Tweening;
 
 namespace Platform.UI;
 
 /// <summary>
 /// Fades and switches off input for a whole branch of widgets. Groups combine down the hierarchy: alphas
 /// multiply, and interactable and blocks-raycasts hold only if every group on the way holds them, up to a group
-/// that ignores its parents.
+/// that ignores its parents. Its alpha can be tweened, which is how whole panels fade.
 /// </summary>
-public sealed class CanvasGroup : UIBehaviour
+public sealed class CanvasGroup : UIBehaviour, IAlphaTarget
 {
     private float alpha = 1f;
 

@@ -32,13 +32,17 @@ public sealed class Scheduler : IInitializable, ITickable
         return task;
     }
 
-    /// <summary>A repeating task; scheduling the same target and callback again changes its interval and restarts its time.</summary>
+    /// <summary>
+    /// A repeating task; scheduling the same target and callback again changes its interval and restarts its time.
+    /// After an unschedule in the same frame it makes a new task.
+    /// </summary>
     public void ScheduleMethod(object target, Action selector, float pInterval)
     {
         bool matched = false;
         foreach (SchedulerTask task in Pending())
         {
-            if (task.Matches(target, selector))
+            // A task unscheduled this frame leaves at the next one; scheduling again must not revive it only to lose it.
+            if (task.Matches(target, selector) && !removeList.Contains(task))
             {
                 log.Info($"Scheduler: update interval for mathod {selector.Method.Name} from: {task.Interval} to: {pInterval}");
                 task.Interval = pInterval;

@@ -167,6 +167,27 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Hiding_and_showing_a_started_object_allocates_nothing()
+    {
+        using var host = LoadedHost(out SceneObject root);
+        SceneObject panel = root.CreateChild("panel");
+        panel.AddComponent<AudioSource>();
+        panel.CreateChild("label").AddComponent<AudioSource>();
+        host.Step();
+        panel.SetActive(false);
+        panel.SetActive(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            panel.SetActive(false);
+            panel.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Component_lookups_follow_hierarchy_order_and_can_include_inactive_children()
     {
         using var host = LoadedHost(out SceneObject root);

@@ -1,3 +1,4 @@
+using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Scenes;
 
@@ -66,6 +67,20 @@ public sealed class SceneLoadTests
 
         Assert.Equal(["unloaded A", "unloaded Persistent", "shutdown"], events);
         Assert.Empty(host.Engine.Scenes.PersistentScene.RootObjects);
+    }
+
+    [Fact]
+    public void A_failing_shutdown_handler_is_logged_and_the_later_ones_still_run()
+    {
+        var host = new HeadlessHost();
+        bool laterRan = false;
+        host.Engine.ShuttingDown += () => throw new IOException("disk full");
+        host.Engine.ShuttingDown += () => laterRan = true;
+
+        host.Dispose();
+
+        Assert.True(laterRan);
+        Assert.Single(host.LogCapture.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("disk full", StringComparison.Ordinal));
     }
 
     [Fact]

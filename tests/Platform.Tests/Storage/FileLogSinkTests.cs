@@ -26,6 +26,23 @@ public class FileLogSinkTests
         Assert.Contains("[Info] first run", File.ReadAllText(second.FilePath + ".1"));
     }
 
+    [Fact]
+    public void A_line_after_the_file_was_closed_is_dropped_and_the_other_sinks_still_get_it()
+    {
+        using var folder = new TempFolder();
+        var file = new FileLogSink(folder.File("logs"), () => Noon);
+        var memory = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(file);
+        log.AddSink(memory);
+        file.Dispose();
+
+        log.Error("late");
+
+        Assert.Single(memory.Lines);
+        Assert.Equal("", ReadShared(file.FilePath));
+    }
+
     private static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

@@ -66,6 +66,22 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.Contains("before frame 5", earlyErrors, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void The_launcher_keeps_the_players_saves_in_its_data_folder_and_sets_an_unreadable_one_aside()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string save = Path.Combine(dataFolder, "User", "UserData.dat");
+        Directory.CreateDirectory(Path.GetDirectoryName(save)!);
+        File.WriteAllText(save, "not a save");
+
+        (int code, _, string errors) = RunLauncher(["--no-audio", "--scene", "MainScene", "--frames", "2"], display);
+
+        Assert.True(code == 0, errors);
+        Assert.False(File.Exists(save));
+        Assert.Equal("not a save", File.ReadAllText(save + ".unreadable-1"));
+    }
+
     private (int Code, string Output, string Errors) RunLauncher(string[] args, string? display)
     {
         var start = new ProcessStartInfo("dotnet")

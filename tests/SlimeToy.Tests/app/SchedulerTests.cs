@@ -114,6 +114,18 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void Scheduling_again_right_after_unscheduling_keeps_the_callback_running()
+    {
+        scheduler.ScheduleMethod(owner, Record);
+        RunFrames(1, 0.1f);
+        scheduler.UnscheduleMethod(owner, Record);
+        scheduler.ScheduleMethod(owner, Record);
+        RunFrames(2, 0.1f);
+
+        Assert.Equal([1, 2, 3], firedInFrames);
+    }
+
+    [Fact]
     public void Unscheduling_by_target_leaves_other_owners_running()
     {
         var other = new object();

@@ -1,0 +1,113 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json.Serialization;
+using Platform;
+using Platform.Diagnostics;
+using Platform.Rendering;
+using Platform.Resources;
+using Vornek.Scripts.Content;
+
+namespace Vornek.Scripts.Browsing;
+
+/// <summary>
+/// What every trigger icon is made with (Content/scrollIcon.json, format in assets/README.md): the icon's
+/// size, the miniature scatter, the tier table and the base-material sprites of user slimes. Loaded once per
+/// content library and shared by every icon; a bad entry is reported and left out.
+/// </summary>
+public sealed class ScrollIconSettings
+{
+    public const string Path = "Content/scrollIcon";
+
+    private static readonly ConditionalWeakTable<Engine, ScrollIconSettings> Loaded = [];
+
+    public float iconSize = 128f;
+    public float decorationsAreaSize = 80f;
+    public float miniatureSize = 100f;
+    public float baseScale = 0.2f;
+    public float deltaScale = 0.1f;
+    public List<DecoraionsCountsPerTier> decorationsCountsPerTier = [];
+    public List<SpriteWithId> materialSpritesData = [];
+
+    /// <summary>The settings of the engine's content, read on first use and reported to its log.</summary>
+    public static ScrollIconSettings Of(Engine engine) =>
+        Loaded.GetValue(engine, static e =>
+        {
+            ContentLibrary content = ContentLibrary.Of(e);
+            return Load(content.ReadFile<ScrollIconFile>(Path), content.Resources, e.Log);
+        });
+
+    internal static ScrollIconSettings Load(ScrollIconFile? file, ResourceLibrary resources, Log log)
+    {
+        var settings = new ScrollIconSettings();
+        if (file is null)
+        {
+            return settings;
+        }
+
+        settings.iconSize = file.IconSize;
+        settings.decorationsAreaSize = file.DecorationsAreaSize;
+        settings.miniatureSize = file.MiniatureSize;
+        settings.baseScale = file.BaseScale;
+        settings.deltaScale = file.DeltaScale;
+        foreach (TierFile tier in file.DecorationsCountsPerTier)
+        {
+            settings.decorationsCountsPerTier.Add(new DecoraionsCountsPerTier(tier.DecorationsTier, tier.DecorationsCount));
+        }
+
+        foreach (MaterialSpriteFile entry in file.MaterialSpritesData)
+        {
+            Sprite? sprite = entry.Sprite is null ? null : resources.Load<Sprite>(entry.Sprite);
+            if (entry.Id is null || sprite is null)
+            {
+                log.Warning($"Content: {Path}: material '{entry.Id}' has no sprite '{entry.Sprite}'; it is left out");
+                continue;
+            }
+
+            settings.materialSpritesData.Add(new SpriteWithId(entry.Id, sprite));
+        }
+
+        return settings;
+    }
+}
+
+/// <summary>Content/scrollIcon.json.</summary>
+internal sealed class ScrollIconFile
+{
+    [JsonPropertyName("iconSize")]
+    public float IconSize { get; set; } = 128f;
+
+    [JsonPropertyName("decorationsAreaSize")]
+    public float DecorationsAreaSize { get; set; } = 80f;
+
+    [JsonPropertyName("miniatureSize")]
+    public float MiniatureSize { get; set; } = 100f;
+
+    [JsonPropertyName("baseScale")]
+    public float BaseScale { get; set; } = 0.2f;
+
+    [JsonPropertyName("deltaScale")]
+    public float DeltaScale { get; set; } = 0.1f;
+
+    [JsonPropertyName("decorationsCountsPerTier")]
+    public List<TierFile> DecorationsCountsPerTier { get; set; } = [];
+
+    [JsonPropertyName("materialSpritesData")]
+    public List<MaterialSpriteFile> MaterialSpritesData { get; set; } = [];
+}
+
+internal sealed class TierFile
+{
+    [JsonPropertyName("decorationsTier")]
+    public int DecorationsTier { get; set; }
+
+    [JsonPropertyName("decorationsCount")]
+    public int DecorationsCount { get; set; }
+}
+
+internal sealed class MaterialSpriteFile
+{
+    [JsonPropertyName("id")]
+    public string? Id { get; set; }
+
+    [JsonPropertyName("sprite")]
+    public string? Sprite { get; set; }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.UI;
+using Platform.UI.Widgets;
+
+namespace Vornek.Scripts.GUI;
+
+/// <summary>
+/// A scene that shows the GUI framework at work: a play screen and a settings screen switched by their buttons with
+/// half-second cross-fades, and a rating popup over them. Each panel counts the start-show and start-hide notices it
+/// sends, and a status line names the manager's active screen and popup. Laid out for a 540 × 960 portrait reference.
+/// </summary>
+public static class GuiDemoScene
+{
+    public const string SceneName = "GuiDemo";
+    public const string PlayScreenName = "Play Screen";
+    public const string SettingsScreenName = "Settings Screen";
+    public const string RatePopupName = "Rate Popup";
+
+    private static readonly Vector2 Reference = new(540f, 960f);
+    private static readonly Vector2 ButtonSize = new(320f, 72f);
+    private static readonly Color Accent = new(0.55f, 0.36f, 0.86f);
+
+    public static void Build(Scene scene)
+    {
+        Camera camera = scene.CreateObject("GUI Camera").AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0.12f, 0.1f, 0.16f);
+        SceneObject screens = scene.CreateObject("Screens");
+        SceneObject popups = scene.CreateObject("Popups");
+        GuiDemoManager manager = scene.CreateObject("GUI").AddComponent<GuiDemoManager>();
+        manager.guiCamera = camera;
+        manager.screensParent = screens.Transform;
+        manager.popupsParent = popups.Transform;
+
+        manager.screenPrefabs.Add(Screen(PlayScreenName, ScreenTypes.TriggersInGame, new Color(0.98f, 0.86f, 0.9f), "Play", body =>
+        {
+            AddButton(body, "Settings Button", "Settings", -40f, () => manager.ShowScreen(ScreenTypes.Settings, false, false));
+            AddButton(body, "Rate Button", "Rate the toy", -140f, () => manager.ActivatePopup(PopupTypes.RateApp, false));
+        }));
+        manager.screenPrefabs.Add(Screen(SettingsScreenName, ScreenTypes.Settings, new Color(0.84f, 0.92f, 0.98f), "Settings", body =>
+            AddButton(body, "Back Button", "Back", -40f, () => manager.ShowScreen(ScreenTypes.TriggersInGame, false, false))));
+        manager.popupPrefabs.Add(Panel<BaseGUIPopup>(RatePopupName, sortingOrder: 10, popup => popup.popupType = PopupTypes.RateApp, root =>
+        {
+            // The dimmed backdrop catches the pointer, so the screen beneath takes no input while the popup is up.
+            UIFactory.Stretch(UIFactory.CreateImage("Backdrop", root, new Color(0f, 0f, 0f, 0.45f)).RectTransform);
+            Image card = UIFactory.CreatePanel("Card", root, Color.White);
+            UIFactory.Place(card.RectTransform, new Vector2(0.5f), new Vector2(420f, 360f), Vector2.Zero);
+            Title(card.RectTransform, "Enjoying the slime?", 40f);
+            Counter(card.RectTransform, 40f);
+            AddButton(card.RectTransform, "Close Button", "Close", -100f, () => manager.DeactivatePopup(PopupTypes.RateApp, false, null));
+        }));
+
+        Canvas overlay = UIFactory.CreateCanvas(scene, "Status Canvas", Reference, sortingOrder: 100);
+        Text status = UIFactory.CreateText("Status", overlay.RectTransform, "", 22f);
+        UIFactory.Place(status.RectTransform, new Vector2(0.5f, 0f), new Vector2(520f, 40f), new Vector2(0f, 30f));
+        GuiDemoStatus statusLine = overlay.SceneObject.AddComponent<GuiDemoStatus>();
+        statusLine.manager = manager;
+        statusLine.label = status;
+    }
+
+    private static Template Screen(string name, ScreenTypes type, Color background, string title, Action<RectTransform> addButtons) =>
+        Panel<BaseGUIScreen>(name, sortingOrder: 0, screen => screen.screenType = type, root =>
+        {
+            UIFactory.Stretch(UIFactory.CreateImage("Background", root, background).RectTransform);
+            Title(root, title, 120f);
+            Counter(root, 120f);
+            addButtons(root);
+        });
+
+    /// <summary>
+    /// A panel with its own canvas on the GUI camera, starting transparent so that its first show fades in too.
+    /// </summary>
+    private static Template Panel<T>(string name, int sortingOrder, Action<T> setType, Action<RectTransform> fill)
+        where T : BaseGUIControl, new() =>
+        Template.WithRoot<RectTransform>(name, root =>
+        {
+            Canvas canvas = root.AddComponent<Canvas>();
+            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+            canvas.SortingOrder = sortingOrder;
+            CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+            scaler.ReferenceResolution = Reference;
+            scaler.MatchWidthOrHeight = 0.5f;
+            root.AddComponent<CanvasGroup>().Alpha = 0f;
+            setType(root.AddComponent<T>());
+            fill((RectTransform)root.Transform);
+        });
+
+    private static void Title(RectTransform parent, string content, float fromTop)
+    {
+        Text title = UIFactory.CreateText("Title", parent, content, 40f);
+        UIFactory.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(400f, 60f), new Vector2(0f, -fromTop));
+    }
+
+    private static void Counter(RectTransform parent, float height)
+    {
+        Text text = UIFactory.CreateText("Notices", parent, "", 22f);
+        UIFactory.Place(text.RectTransform, new Vector2(0.5f), new Vector2(480f, 40f), new Vector2(0f, height));
+        text.SceneObject.AddComponent<GuiDemoNoticeCounter>().label = text;
+    }
+
+    private static void AddButton(RectTransform parent, string name, string label, float y, Action onClick)
+    {
+        Button button = UIFactory.CreateButton(name, parent, label, Accent);
+        UIFactory.Place(button.RectTransform, new Vector2(0.5f), ButtonSize, new Vector2(0f, y));
+        button.OnClick.AddListener(onClick);
+    }
+}

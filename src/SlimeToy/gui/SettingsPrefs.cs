@@ -1,0 +1,8 @@
+namespace Vornek.Scripts.GUI;
+
+/// <summary>Preference keys of the settings screen's switches, each an integer: 1 on, 0 off.</summary>
+public static class SettingsPrefs
+{
+    public const string VIBRATIONS_ON = "settings_vibrations_on";
+    public const string COLLECT_USER_INFO_ON = "settings_collect_user_info_on";
+}

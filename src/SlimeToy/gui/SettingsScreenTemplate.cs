@@ -1,0 +1,173 @@
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.UI;
+using Platform.UI.Events;
+using Platform.UI.Layout;
+using Platform.UI.Widgets;
+using SharedModules.Scripts.UI;
+using Vornek.Scripts.Content;
+
+namespace Vornek.Scripts.GUI;
+
+/// <summary>
+/// The settings screen's panel, laid out for a 540 × 960 portrait reference: a back button and a title over a
+/// vertical scroll view whose content holds a card of switches (vibrations, with its strength block, and usage data)
+/// and a card of the terms, privacy and licence buttons. The analytic events come from the content's analytics file
+/// and the links from <see cref="SettingsLinks"/>; pages open through the opener given.
+/// </summary>
+public static class SettingsScreenTemplate
+{
+    public const string Name = "Settings Screen";
+    public static readonly Vector2 Reference = new(540f, 960f);
+
+    public static readonly Color Backdrop = new(0.93f, 0.91f, 0.98f);
+    public static readonly Color Card = Color.White;
+    public static readonly Color Accent = new(0.55f, 0.36f, 0.86f);
+    public static readonly Color SwitchOff = new(0.78f, 0.77f, 0.83f);
+    public static readonly Color SwitchOn = new(0.36f, 0.74f, 0.56f);
+
+    // Asset names in the analytics file of the events the screen sends.
+    public const string ShowWindowEvent = "showWindow";
+    public const string HideWindowEvent = "hideWindow";
+    public const string PrivacyPolicyClickEvent = "privacyPolicyClick";
+    public const string TermsAndConditionsClickEvent = "termsAndConditionsClick";
+    public const string LicenseClickEvent = "licenseClick";
+    public const string BackButtonClickEvent = "backButtonClick";
+
+    /// <summary>Every event asset the screen sends, for a scene that wants to listen to them.</summary>
+    public static readonly string[] EventAssets =
+        [ShowWindowEvent, HideWindowEvent, PrivacyPolicyClickEvent, TermsAndConditionsClickEvent, LicenseClickEvent, BackButtonClickEvent];
+
+    private const float RowHeight = 72f;
+    private const float ScrollTop = 150f;
+
+    public static Template Create(ILinkOpener opener, int sortingOrder = 0) =>
+        Template.WithRoot<RectTransform>(Name, root =>
+        {
+            Canvas canvas = root.AddComponent<Canvas>();
+            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+            canvas.SortingOrder = sortingOrder;
+            CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+            scaler.ReferenceResolution = Reference;
+            scaler.MatchWidthOrHeight = 0.5f;
+
+            // Transparent until shown, so the first show fades in like every later one.
+            root.AddComponent<CanvasGroup>().Alpha = 0f;
+            SettingsScreen screen = root.AddComponent<SettingsScreen>();
+            Fill(screen, (RectTransform)root.Transform, opener);
+        });
+
+    private static void Fill(SettingsScreen screen, RectTransform root, ILinkOpener opener)
+    {
+        ContentLibrary content = ContentLibrary.Of(screen.Engine);
+        SettingsLinks links = SettingsLinks.Load(content.Resources, screen.Log);
+        screen.showWindowEvent = content.GetAnalyticEvent(ShowWindowEvent);
+        screen.hideWindowEvent = content.GetAnalyticEvent(HideWindowEvent);
+        screen.privacyPolicyClick = content.GetAnalyticEvent(PrivacyPolicyClickEvent);
+        screen.termsAndConditionsClick = content.GetAnalyticEvent(TermsAndConditionsClickEvent);
+        screen.licenseClick = content.GetAnalyticEvent(LicenseClickEvent);
+        screen.backButtonClick = content.GetAnalyticEvent(BackButtonClickEvent);
+
+        UIFactory.Stretch(UIFactory.CreateImage("Background", root, Backdrop).RectTransform);
+        Text title = UIFactory.CreateText("Title", root, "Settings", 44f);
+        UIFactory.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(300f, 70f), new Vector2(0f, -40f));
+        screen.backButton = UIFactory.CreateButton("Back Button", root, "Back", Accent, 28f);
+        UIFactory.Place(screen.backButton.RectTransform, new Vector2(0f, 1f), new Vector2(130f, 64f), new Vector2(24f, -44f));
+
+        RectTransform sections = ScrollView(root, out ScrollContrentSizeFitter sizer);
+        RectTransform switches = CardIn(sections, "Switches Card");
+        screen.sliderControlVibrations = SwitchRow(switches, "Vibrations Row", "Vibrations", SettingsPrefs.VIBRATIONS_ON, on: true);
+        screen.vibrationsBlockParent = VibrationsBlock(switches, screen.sliderControlVibrations);
+        screen.sliderControlUserInfo = SwitchRow(switches, "User Info Row", "Share usage data", SettingsPrefs.COLLECT_USER_INFO_ON, on: false);
+
+        RectTransform about = CardIn(sections, "About Card");
+        screen.termsAndConditionsButton = LinkRow(about, "Terms Button", "Terms and conditions", links.TermsAndConditions, opener);
+        screen.privacyPolicyButton = LinkRow(about, "Privacy Button", "Privacy policy", links.PrivacyPolicy, opener);
+        screen.licenseButton = LinkRow(about, "Licence Button", "Licence", links.License, opener);
+        sizer.scrollItems.Add(sections);
+    }
+
+    /// <summary>A vertical scroll view under the title; its content holds one column of cards that reports its growth.</summary>
+    private static RectTransform ScrollView(RectTransform root, out ScrollContrentSizeFitter sizer)
+    {
+        RectTransform view = UIFactory.Stretch(UIFactory.CreateRect("Scroll View", root));
+        view.OffsetMin = new Vector2(20f, 30f);
+        view.OffsetMax = new Vector2(-20f, -ScrollTop);
+        view.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        ScrollRect scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        RectTransform viewport = UIFactory.Stretch(UIFactory.CreateRect("Viewport", view));
+        viewport.SceneObject.AddComponent<RectMask2D>();
+        RectTransform content = UIFactory.CreateRect("Content", viewport);
+        content.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+
+        RectTransform column = UIFactory.CreateRect("Sections", content);
+        column.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-8f, 0f), new Vector2(0f, -10f));
+        VerticalLayoutGroup stack = column.SceneObject.AddComponent<VerticalLayoutGroup>();
+        stack.Spacing = 24f;
+        stack.ChildForceExpandHeight = false;
+        ContentSizeFitterEventTranslator translator = column.SceneObject.AddComponent<ContentSizeFitterEventTranslator>();
+        translator.VerticalFit = FitMode.PreferredSize;
+
+        sizer = view.SceneObject.AddComponent<ScrollContrentSizeFitter>();
+        sizer.scrollContent = content;
+        sizer.contentSizeFitterEventTranslator = translator;
+        return column;
+    }
+
+    private static RectTransform CardIn(RectTransform column, string name)
+    {
+        Image card = UIFactory.CreatePanel(name, column, Card);
+        VerticalLayoutGroup rows = card.SceneObject.AddComponent<VerticalLayoutGroup>();
+        rows.Padding = new RectOffset(20, 20, 16, 16);
+        rows.Spacing = 12f;
+        rows.ChildForceExpandHeight = false;
+        return card.RectTransform;
+    }
+
+    private static RectTransform Row(RectTransform card, string name, string label)
+    {
+        RectTransform row = UIFactory.CreateRect(name, card);
+        UIFactory.SetPreferredSize(row, -1f, RowHeight);
+        Text caption = UIFactory.CreateText("Label", row, label, 28f, TextAnchor.MiddleLeft);
+        caption.RaycastTarget = false;
+        return row;
+    }
+
+    private static Slider SwitchRow(RectTransform card, string name, string label, string preferenceKey, bool on)
+    {
+        RectTransform row = Row(card, name, label);
+        SliderSettingsContoller control = SliderSwitchFactory.Create<SliderSettingsContoller>("Switch", row, SwitchOff, SwitchOn);
+        UIFactory.Place(control.slider!.RectTransform, new Vector2(1f, 0.5f), SliderSwitchFactory.PillSize, Vector2.Zero);
+        control.SceneObject.AddComponent<EventTrigger>();
+        control.preferenceKey = preferenceKey;
+        control.slider.SetValueWithoutNotify(on ? 1f : 0f);
+        return control.slider;
+    }
+
+    /// <summary>The strength slider under the vibrations switch, shown only while vibrations are on.</summary>
+    private static SceneObject VibrationsBlock(RectTransform card, Slider vibrations)
+    {
+        RectTransform block = Row(card, "Vibrations Block", "Strength");
+        Slider strength = UIFactory.CreateSlider("Strength Slider", block, Accent);
+        UIFactory.Place(strength.RectTransform, new Vector2(1f, 0.5f), new Vector2(240f, 48f), Vector2.Zero);
+        strength.SetValueWithoutNotify(0.6f);
+        ShowWhileSliderOn visibility = card.SceneObject.AddComponent<ShowWhileSliderOn>();
+        visibility.slider = vibrations;
+        visibility.target = block.SceneObject;
+        return block.SceneObject;
+    }
+
+    private static Button LinkRow(RectTransform card, string name, string label, string url, ILinkOpener opener)
+    {
+        Button button = UIFactory.CreateButton(name, card, label, Accent, 28f);
+        UIFactory.SetPreferredSize(button.RectTransform, -1f, RowHeight);
+        LinkButton link = button.SceneObject.AddComponent<LinkButton>();
+        link.url = url;
+        link.opener = opener;
+        return button;
+    }
+}

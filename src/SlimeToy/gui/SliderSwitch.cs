@@ -1,0 +1,100 @@
+using Platform;
+using Platform.Objects;
+using Platform.UI;
+using Platform.UI.Widgets;
+
+namespace SharedModules.Scripts.UI;
+
+/// <summary>
+/// An on/off switch drawn as a 0-to-1 slider: any value of 0.5 or more is on. It mirrors its slider's state in
+/// <see cref="IsOn"/>, shows "ON"/"OFF" on its label and tints its background with the on or off colour. The handle
+/// carries a button so that a tap flips the switch; derived switches decide what a tap, a value change and a drag raise.
+/// </summary>
+public abstract class SliderSwitch : Component
+{
+    public const string ON_TEXT = "ON";
+    public const string OFF_TEXT = "OFF";
+
+    /// <summary>The slider, running from 0 to 1.</summary>
+    public Slider? slider;
+
+    /// <summary>Optional label showing the state.</summary>
+    public Text? text;
+
+    /// <summary>Optional background tinted with the state's colour.</summary>
+    public Image? background;
+
+    /// <summary>Background colour while off.</summary>
+    public Color minorColor;
+
+    /// <summary>Background colour while on.</summary>
+    public Color majorColor;
+
+    /// <summary>The button on the slider's handle.</summary>
+    public Button? handle;
+
+    protected bool isOn;
+
+    /// <summary>Raised with a state of the switch; which state, and when, depends on the kind of switch.</summary>
+    public event Action<bool>? ChangeState;
+
+    public bool IsOn
+    {
+        get => isOn;
+        protected set
+        {
+            isOn = value;
+            if (text is not null)
+            {
+                text.Content = value ? ON_TEXT : OFF_TEXT;
+            }
+
+            if (background is not null)
+            {
+                background.Color = value ? majorColor : minorColor;
+            }
+        }
+    }
+
+    /// <summary>The slider's value, or 0 for a switch that has no slider.</summary>
+    protected float SliderValue => slider?.Value ?? 0f;
+
+    protected override void OnCreated()
+    {
+        if (slider?.HandleRect is not { } handleRect)
+        {
+            Log.Warning($"{GetType().Name} '{Name}': the slider has no handle to tap");
+            return;
+        }
+
+        handle = handleRect.SceneObject.GetComponent<Button>() ?? handleRect.SceneObject.AddComponent<Button>();
+    }
+
+    protected override void OnEnabled()
+    {
+        IsOn = SliderValue >= 0.5f;
+        slider?.OnValueChanged.AddListener(Slider_OnValueChanged);
+        handle?.OnClick.AddListener(Handle_OnClick);
+    }
+
+    protected override void OnDisabled()
+    {
+        slider?.OnValueChanged.RemoveListener(Slider_OnValueChanged);
+        handle?.OnClick.RemoveListener(Handle_OnClick);
+    }
+
+    protected void RaiseChangeState(bool state) => ChangeState?.Invoke(state);
+
+    /// <summary>Moves the slider to the end for <paramref name="value"/> when <paramref name="isOnNow"/> disagrees with it.</summary>
+    protected void MoveSliderTo(bool value, bool isOnNow)
+    {
+        if (slider is not null && isOnNow != value)
+        {
+            slider.Value = value ? 1f : 0f;
+        }
+    }
+
+    protected abstract void Handle_OnClick();
+
+    protected abstract void Slider_OnValueChanged(float value);
+}

@@ -6,6 +6,7 @@ using Platform.Raylib.UI;
 using Platform.Resources;
 using Platform.Storage;
 using SharedModules.AppUtilities;
+using Vornek.Scripts.App;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Desktop;
@@ -46,6 +47,8 @@ public static class DesktopApp
             return 2;
         }
 
+        // The application's services exist before any scene, and before the window reads the frame rate they set.
+        AppComposition.Start(engine);
         using var host = new WindowHost(engine, ToWindowOptions(options, paths));
         if (!host.Open())
         {

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Platform;
+using Platform.Injection;
 using Platform.Objects;
 using Platform.Scenes;
 using Platform.UI;
+using Vornek.Scripts.App;
 using Vornek.Scripts.Content;
-using Vornek.Scripts.Decoration;
 using TriggerContainer = Vornek.Scripts.Content.PlayerProfileController.TriggerContainer;
 
 namespace Vornek.Scripts.Browsing;
@@ -42,8 +43,9 @@ public static class IconDemoScene
     public static void Build(Scene scene)
     {
         ContentLibrary content = ContentLibrary.Of(scene.Engine);
-        var decorationManager = new DecorationManager(content.DecorationSettings);
-        Template iconTemplate = ScrollIconTemplates.Icon(ScrollIconSettings.Of(scene.Engine), decorationManager);
+        // The icons get their decoration manager from the scene's container.
+        scene.CreateObject(nameof(SceneContext)).AddComponent<SceneContext>().Installers.Add(InstallerAssets.Decoration(content));
+        Template iconTemplate = ScrollIconTemplates.Icon(ScrollIconSettings.Of(scene.Engine));
 
         Canvas canvas = UIFactory.CreateCanvas(scene, "Icon Demo Canvas", new Vector2(540, 960));
         RectTransform root = canvas.RectTransform;

@@ -2,14 +2,14 @@ using System.Numerics;
 using Platform;
 using Platform.Audio;
 using Platform.Diagnostics;
+using Platform.Injection;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.UI;
-using Vornek.Scripts.Analytics;
+using Vornek.Scripts.App;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Content.Files;
-using Vornek.Scripts.Decoration;
 using Vornek.Scripts.Input;
 
 namespace Vornek.Scripts.Simulation;
@@ -30,30 +30,18 @@ public static class PlaySceneBuilder
         ContentLibrary content = ContentLibrary.Of(scene.Engine);
         PlaySceneFile layout = content.ReadFile<PlaySceneFile>(LayoutPath) ?? new PlaySceneFile();
 
-        scene.CreateObject("TouchManager").AddComponent<TouchManager>();
-        TriggerLoader loader = scene.Instantiate(TriggerTemplates.Loader(
-                content.GetAnalyticParam<AnalyticEventStringParam>("lastActivatedTriggerId"),
-                root => root.AddComponent<TouchHandlerByMaterial>()))
-            .GetComponent<TriggerLoader>()!;
-        loader.Construct(new DecorationManager(content.DecorationSettings));
-        if (loader.Current3DTrigger is { } slime)
-        {
-            LightSlime(slime, layout.Light, log);
-        }
+        // The touch manager, the trigger loader and the trigger services come from the scene's container.
+        AppComposition.AddMainSceneContext(scene, content);
 
-        // The opening trigger is shown before the stepper's start, which then leaves it on screen.
-        if (content.GetTrigger(layout.Trigger) is { } opening)
-        {
-            scene.CreateObject("OpeningTrigger").AddComponent<OpeningTrigger>().Setup(loader, opening);
-        }
-        else
+        TriggerSettings? opening = content.GetTrigger(layout.Trigger);
+        if (opening is null)
         {
             log.Warning($"{SceneName}: no trigger '{layout.Trigger}'; the first of the list is shown");
         }
 
-        var commutator = new DataCommutator(content.TriggersData, content.CreationSettings, new PlayerProfileController());
-        commutator.Initialize();
-        TriggerStepper.AddTo(scene.CreateObject("TriggerStepper"), commutator, loader);
+        // Created before the stepper, so the opening trigger is on screen by the stepper's start and stays.
+        scene.CreateObject("OpeningTrigger").AddComponent<OpeningTrigger>().Setup(layout.Light, opening);
+        scene.CreateObject("TriggerStepper").AddComponent<TriggerStepper>();
 
         AddTouchSound(scene, content, layout.TouchSound, log);
         AddSurfaceAndBar(scene, layout.BottomBar, log);
@@ -112,16 +100,27 @@ public static class PlaySceneBuilder
     private static Color ParseColor(string? text, Color fallback, Log log) =>
         ContentJson.ParseColor(text, fallback, LayoutPath, log);
 
-    /// <summary>Shows the layout's trigger once every component of the scene exists.</summary>
+    /// <summary>Lights the loader's slime as soon as the loader is handed over, and shows the layout's trigger once every component of the scene exists.</summary>
     private sealed class OpeningTrigger : Component
     {
-        private TriggerLoader? loader;
+        private PlayLightFile light = new();
         private TriggerSettings? trigger;
+        private TriggerLoader? loader;
 
-        public void Setup(TriggerLoader triggerLoader, TriggerSettings opening)
+        public void Setup(PlayLightFile layoutLight, TriggerSettings? opening)
+        {
+            light = layoutLight;
+            trigger = opening;
+        }
+
+        [Inject]
+        public void Construct(TriggerLoader triggerLoader)
         {
             loader = triggerLoader;
-            trigger = opening;
+            if (triggerLoader.Current3DTrigger is { } slime)
+            {
+                LightSlime(slime, light, Log);
+            }
         }
 
         protected override void OnStart()

@@ -77,9 +77,11 @@ public sealed class DesktopProcessTests : IDisposable
 
         (int code, _, string errors) = RunLauncher(["--no-audio", "--scene", "MainScene", "--frames", "2"], display);
 
+        // The scene's profile started empty and wrote a fresh save when the window closed.
         Assert.True(code == 0, errors);
-        Assert.False(File.Exists(save));
         Assert.Equal("not a save", File.ReadAllText(save + ".unreadable-1"));
+        Assert.True(File.Exists(save));
+        Assert.NotEqual("not a save", File.ReadAllText(save));
     }
 
     private (int Code, string Output, string Errors) RunLauncher(string[] args, string? display)

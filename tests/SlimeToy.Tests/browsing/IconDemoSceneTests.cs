@@ -1,5 +1,6 @@
 using Platform.Diagnostics;
 using Platform.Hosting;
+using Vornek.Scripts.App;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
 
@@ -11,6 +12,7 @@ public sealed class IconDemoSceneTests : IDisposable
 
     public IconDemoSceneTests()
     {
+        AppComposition.Start(host.Engine);
         host.Engine.Scenes.Register(IconDemoScene.SceneName, IconDemoScene.Build);
         host.Engine.Scenes.LoadScene(IconDemoScene.SceneName);
         host.Step();

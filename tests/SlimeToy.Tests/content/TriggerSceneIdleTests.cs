@@ -1,6 +1,7 @@
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Input;
+using Vornek.Scripts.App;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Input;
 using Vornek.Scripts.Simulation;
@@ -15,6 +16,7 @@ public sealed class TriggerSceneIdleTests : IDisposable
 
     public TriggerSceneIdleTests()
     {
+        AppComposition.Start(host.Engine);
         host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
         host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
     }

@@ -3,6 +3,7 @@ using Platform.Audio;
 using Platform.Hosting;
 using Platform.UI;
 using SlimeToy.Tests.Input;
+using Vornek.Scripts.App;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Input;
 using Vornek.Scripts.Simulation;
@@ -18,6 +19,7 @@ public sealed class PlaySceneTests
     {
         TouchRig.ResetAll();
         using var host = new HeadlessHost();
+        AppComposition.Start(host.Engine);
         host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
         host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
         host.Step(2);
@@ -56,6 +58,7 @@ public sealed class PlaySceneTests
     {
         TouchRig.ResetAll();
         using var host = new HeadlessHost();
+        AppComposition.Start(host.Engine);
         host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
         host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
         host.Input.PressAt(new Vector2(270, 480));

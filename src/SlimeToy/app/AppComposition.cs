@@ -1,0 +1,35 @@
+using Platform;
+using Platform.Injection;
+using Platform.Objects;
+using Platform.Scenes;
+using Vornek.Scripts.Content;
+
+namespace Vornek.Scripts.App;
+
+/// <summary>
+/// Where the containers come from: the application container, started once before the first scene, and the
+/// context objects the scenes carry. A scene without a context still gets an (empty) container of its own.
+/// </summary>
+public static class AppComposition
+{
+    /// <summary>The application's context object: its installer component, then the modules asset.</summary>
+    public static Template ProjectTemplate { get; } = new(nameof(ProjectContext), static root =>
+    {
+        root.AddComponent<ProjectContext>().Installers.Add(new ModulesInstaller());
+        root.AddComponent<ProjectInstaller>();
+    });
+
+    /// <summary>Builds the application container; call once per engine, before the first scene load.</summary>
+    public static ProjectContext Start(Engine engine) => ProjectContext.Start(engine, ProjectTemplate);
+
+    /// <summary>The main scene's context object: its own installer, then the trigger and analytics assets.</summary>
+    public static SceneContext AddMainSceneContext(Scene scene, ContentLibrary content)
+    {
+        SceneObject contextObject = scene.CreateObject(nameof(SceneContext));
+        SceneContext context = contextObject.AddComponent<SceneContext>();
+        contextObject.AddComponent<MainSceneInstaller>();
+        context.Installers.Add(InstallerAssets.Triggers(content));
+        context.Installers.Add(InstallerAssets.Analytic(content));
+        return context;
+    }
+}

@@ -1,0 +1,30 @@
+using Vornek.Scripts.Analytics;
+using Vornek.Scripts.Content;
+using Vornek.Scripts.Input;
+using Vornek.Scripts.Simulation;
+
+namespace Vornek.Scripts.App;
+
+/// <summary>The installer assets, filled from the application's content the way an edited asset names its settings.</summary>
+public static class InstallerAssets
+{
+    /// <summary>The shared analytic parameter the loader writes every shown trigger's id to.</summary>
+    public const string LAST_ACTIVATED_TRIGGER_PARAM = "lastActivatedTriggerId";
+
+    public static DecorationInstaller Decoration(ContentLibrary content) => new() { settings = content.DecorationSettings };
+
+    public static SlimeCreationInstaller Creation(ContentLibrary content) => new() { creationSettings = content.CreationSettings };
+
+    public static AnalyticInstaller Analytic(ContentLibrary content) => new() { settings = content.AnalyticsSettings };
+
+    /// <summary>The trigger services; both trigger objects answer touches through their material's feedback.</summary>
+    public static TriggersInstaller Triggers(ContentLibrary content) => new()
+    {
+        triggerLoaderPrefab = TriggerTemplates.Loader(
+            content.GetAnalyticParam<AnalyticEventStringParam>(LAST_ACTIVATED_TRIGGER_PARAM),
+            root => root.AddComponent<TouchHandlerByMaterial>()),
+        triggersData = content.TriggersData,
+        decorationInstaller = Decoration(content),
+        creationInstaller = Creation(content),
+    };
+}

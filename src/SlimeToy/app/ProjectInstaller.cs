@@ -1,0 +1,18 @@
+using Platform.Injection;
+using Platform.Objects;
+using Vornek.Scripts.Input;
+
+namespace Vornek.Scripts.App;
+
+/// <summary>
+/// The application-wide bindings: the application state and the back key live on objects of their own in
+/// the persistent scene, so every scene is handed the same two components.
+/// </summary>
+public sealed class ProjectInstaller : Component, IInstaller
+{
+    public void InstallBindings(InjectionContainer container)
+    {
+        container.Bind<AppStateHandler>().FromNewComponentOnNewObject().AsSingle().NonLazy();
+        container.Bind<InputController>().FromNewComponentOnNewObject().AsSingle().NonLazy();
+    }
+}

@@ -5,11 +5,8 @@ using Platform.Raylib.Rendering;
 using Platform.Raylib.UI;
 using Platform.Resources;
 using Platform.Storage;
-using Platform.UI.Gallery;
 using SharedModules.AppUtilities;
 using Vornek.Scripts.App;
-using Vornek.Scripts.GUI;
-using Vornek.Scripts.Platform;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Desktop;
@@ -42,14 +39,7 @@ public static class DesktopApp
 
         // The game's saves and statistics go through the storage context; without this they would stay in memory.
         AppStorage.Attach(engine);
-        engine.Scenes.Register(ProvingScene.SceneName, ProvingScene.Build);
-        engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
-        engine.Scenes.Register(Vornek.Scripts.Ads.AdsDemoScene.SceneName, Vornek.Scripts.Ads.AdsDemoScene.Build);
-        WidgetGallery.Register(engine.Scenes);
-        engine.Scenes.Register(GuiDemoScene.SceneName, GuiDemoScene.Build);
-        engine.Scenes.Register(SettingsDemoScene.SceneName, SettingsDemoScene.Build);
-        engine.Scenes.Register(MassiveScroll.ScrollListDemo.SceneName, MassiveScroll.ScrollListDemo.Build);
-        engine.Scenes.Register(Vornek.Scripts.Browsing.IconDemoScene.SceneName, Vornek.Scripts.Browsing.IconDemoScene.Build);
+        LauncherScenes.RegisterAll(engine.Scenes);
         string sceneName = options.SceneName ?? FirstSceneName;
         if (!engine.Scenes.HasScene(sceneName))
         {

@@ -9,7 +9,7 @@ public static class LaunchOptionsParser
 {
     public const int MaxWindowSide = 16384;
 
-    public const string HelpText = """
+    public static readonly string HelpText = """
         Usage: SlimeToy [options]
 
         A relaxing touch toy: press, drag and squish a soft, glossy slime.
@@ -24,14 +24,14 @@ public static class LaunchOptionsParser
           --data-dir PATH        Keep saves, settings, logs and screenshots under PATH.
           --no-audio             Run without sound.
           --log-level LEVEL      debug, info, warning or error (default info).
-          --scene NAME           Start the named scene (for example WidgetGallery).
+          --scene NAME           Start the named scene instead of MainScene (see below).
           --frames N             Exit after N frames.
           --screenshot PATH      Save a PNG of frame N (see --screenshot-after) and exit.
           --screenshot-after N   The frame --screenshot saves.
 
         Keys: F11 toggles fullscreen, F12 saves a screenshot into the data folder's Screenshots folder.
         The data folder can also be set with the SLIMETOY_DATA_DIR environment variable.
-        """;
+        """ + "\nScenes: " + LauncherScenes.Names + ".";
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong, in one line.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)

@@ -6,10 +6,12 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib.Rendering;
 
 /// <summary>
-/// The glossy lit surface shader (diffuse, specular, a fresnel rim and a metallic tint, plus emission;
-/// flat colour for materials of the <see cref="UnlitShaderName"/> shader) and the raylib
-/// material that carries it. Per-camera values (eye, lights) and per-draw values (colour, texture,
-/// emission, gloss) are written through preallocated buffers, so a frame allocates nothing.
+/// The slime surface shader and the raylib material that carries it: light added up in linear terms
+/// and rolled off softly into display colour; a highlight, a reflected procedural studio and a soft rim
+/// for gloss; wrapped, glowing-through light for soft slimes; a metal tint, glitter flakes and emission;
+/// flat colour for materials of the <see cref="UnlitShaderName"/> shader. Per-camera values (eye,
+/// lights, time) and per-draw values (the material's colours and floats) are written through
+/// preallocated buffers, so a frame allocates nothing.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -25,13 +27,14 @@ internal sealed unsafe class LitShader : IDisposable
     // this many half-heights of the view away, so they still shift across a flat surface.
     private const float OrthographicEyeDistance = 3f;
 
-    // Seconds after which the shader's drifting glow repeats (its drift pattern tiles in this time).
-    private const double GlowDriftPeriod = 400.0;
+    // Seconds after which the shader's drifting glow and twinkling glitter repeat; both fit whole cycles into it.
+    private const float AnimationPeriod = 400f;
 
     private readonly int viewPosLocation;
     private readonly int viewBackLocation;
     private readonly int orthoDistanceLocation;
     private readonly int timeLocation;
+    private readonly int timePeriodLocation;
     private readonly int ambientLocation;
     private readonly int lightCountLocation;
     private readonly int lightKindsLocation;
@@ -63,6 +66,7 @@ internal sealed unsafe class LitShader : IDisposable
         viewBackLocation = GetShaderLocation(shader, "viewBack");
         orthoDistanceLocation = GetShaderLocation(shader, "orthoDistance");
         timeLocation = GetShaderLocation(shader, "time");
+        timePeriodLocation = GetShaderLocation(shader, "timePeriod");
         ambientLocation = GetShaderLocation(shader, "ambientColor");
         lightCountLocation = GetShaderLocation(shader, "lightCount");
         lightKindsLocation = GetShaderLocation(shader, "lightKinds");
@@ -129,7 +133,8 @@ internal sealed unsafe class LitShader : IDisposable
         float orthoDistance = camera.Orthographic ? OrthographicEyeDistance * camera.OrthographicSize : 0f;
         SetShaderValue(shader, orthoDistanceLocation, orthoDistance, ShaderUniformDataType.Float);
         // Wrapped, so the drifting glow keeps full float precision however long the game runs.
-        SetShaderValue(shader, timeLocation, (float)(GetTime() % GlowDriftPeriod), ShaderUniformDataType.Float);
+        SetShaderValue(shader, timeLocation, (float)(GetTime() % AnimationPeriod), ShaderUniformDataType.Float);
+        SetShaderValue(shader, timePeriodLocation, AnimationPeriod, ShaderUniformDataType.Float);
         SetShaderValue(shader, ambientLocation, RaylibConvert.ToVector3(ambient), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, lightCountLocation, count, ShaderUniformDataType.Int);
         SetShaderValueV(shader, lightKindsLocation, lightKinds.AsSpan(), ShaderUniformDataType.Int, MaxLights);

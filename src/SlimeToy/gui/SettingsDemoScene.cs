@@ -44,9 +44,8 @@ public static class SettingsDemoScene
     private static List<AnalyticEvent> ScreenEvents(Scene scene)
     {
         var content = Content.ContentLibrary.Of(scene.Engine);
-        string[] names = ["showWindow", "hideWindow", "privacyPolicyClick", "termsAndConditionsClick", "licenseClick", "backButtonClick"];
         var events = new List<AnalyticEvent>();
-        foreach (string name in names)
+        foreach (string name in SettingsScreenTemplate.EventAssets)
         {
             if (content.GetAnalyticEvent(name) is { } analyticEvent)
             {

@@ -27,6 +27,18 @@ public static class SettingsScreenTemplate
     public static readonly Color SwitchOff = new(0.78f, 0.77f, 0.83f);
     public static readonly Color SwitchOn = new(0.36f, 0.74f, 0.56f);
 
+    // Asset names in the analytics file of the events the screen sends.
+    public const string ShowWindowEvent = "showWindow";
+    public const string HideWindowEvent = "hideWindow";
+    public const string PrivacyPolicyClickEvent = "privacyPolicyClick";
+    public const string TermsAndConditionsClickEvent = "termsAndConditionsClick";
+    public const string LicenseClickEvent = "licenseClick";
+    public const string BackButtonClickEvent = "backButtonClick";
+
+    /// <summary>Every event asset the screen sends, for a scene that wants to listen to them.</summary>
+    public static readonly string[] EventAssets =
+        [ShowWindowEvent, HideWindowEvent, PrivacyPolicyClickEvent, TermsAndConditionsClickEvent, LicenseClickEvent, BackButtonClickEvent];
+
     private const float RowHeight = 72f;
     private const float ScrollTop = 150f;
 
@@ -50,12 +62,12 @@ public static class SettingsScreenTemplate
     {
         ContentLibrary content = ContentLibrary.Of(screen.Engine);
         SettingsLinks links = SettingsLinks.Load(content.Resources, screen.Log);
-        screen.showWindowEvent = content.GetAnalyticEvent("showWindow");
-        screen.hideWindowEvent = content.GetAnalyticEvent("hideWindow");
-        screen.privacyPolicyClick = content.GetAnalyticEvent("privacyPolicyClick");
-        screen.termsAndConditionsClick = content.GetAnalyticEvent("termsAndConditionsClick");
-        screen.licenseClick = content.GetAnalyticEvent("licenseClick");
-        screen.backButtonClick = content.GetAnalyticEvent("backButtonClick");
+        screen.showWindowEvent = content.GetAnalyticEvent(ShowWindowEvent);
+        screen.hideWindowEvent = content.GetAnalyticEvent(HideWindowEvent);
+        screen.privacyPolicyClick = content.GetAnalyticEvent(PrivacyPolicyClickEvent);
+        screen.termsAndConditionsClick = content.GetAnalyticEvent(TermsAndConditionsClickEvent);
+        screen.licenseClick = content.GetAnalyticEvent(LicenseClickEvent);
+        screen.backButtonClick = content.GetAnalyticEvent(BackButtonClickEvent);
 
         UIFactory.Stretch(UIFactory.CreateImage("Background", root, Backdrop).RectTransform);
         Text title = UIFactory.CreateText("Title", root, "Settings", 44f);

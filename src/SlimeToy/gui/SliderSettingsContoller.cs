@@ -58,8 +58,9 @@ public sealed class SliderSettingsContoller : SliderSwitch
 
     protected override void Handle_OnClick()
     {
-        // The slider's value change runs inside SetSliderState, so the event already carries the new state.
-        SetSliderState(!isOn);
+        // Flips from the state the switch shows: at exactly 0.5 it shows on, which SetSliderState's strict test
+        // would take for off and leave unmoved. The value change runs first, so the event carries the new state.
+        MoveSliderTo(!isOn, isOn);
         RaiseChangeState(isOn);
     }
 

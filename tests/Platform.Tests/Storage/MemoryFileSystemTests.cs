@@ -8,16 +8,16 @@ public class MemoryFileSystemTests
     public void Lists_only_direct_children()
     {
         var files = new MemoryFileSystem();
-        files.CreateDirectory("/root/x/y");
-        files.CreateDirectory("/root/Log");
-        files.WriteDurably("/root/a", [1]);
-        files.WriteDurably("/root/x/c", [2]);
-        files.WriteDurably("/root/x/y/d", [3]);
+        files.CreateDirectory("/data/x/y");
+        files.CreateDirectory("/data/Log");
+        files.WriteDurably("/data/a", [1]);
+        files.WriteDurably("/data/x/c", [2]);
+        files.WriteDurably("/data/x/y/d", [3]);
 
-        Assert.Equal(["/root/a"], files.GetFiles("/root"));
-        Assert.Equal(["/root/Log", "/root/x"], files.GetDirectories("/root"));
-        Assert.Equal(["/root/x/c"], files.GetFiles("/root/x/"));
-        Assert.Equal(["/root"], files.GetDirectories("/"));
+        Assert.Equal(["/data/a"], files.GetFiles("/data"));
+        Assert.Equal(["/data/Log", "/data/x"], files.GetDirectories("/data"));
+        Assert.Equal(["/data/x/c"], files.GetFiles("/data/x/"));
+        Assert.Equal(["/data"], files.GetDirectories("/"));
     }
 
     [Fact]

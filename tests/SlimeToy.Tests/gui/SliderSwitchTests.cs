@@ -30,6 +30,8 @@ public sealed class SliderSwitchTests
     [InlineData(Toggle, 1f, 0f, false)]
     [InlineData(Settings, 0.3f, 1f, true)]
     [InlineData(Settings, 1f, 0f, false)]
+    [InlineData(Toggle, 0.5f, 0f, false)]
+    [InlineData(Settings, 0.5f, 0f, false)]
     public void A_tap_on_the_handle_flips_the_switch_and_raises_the_new_state_once(string kind, float start, float end, bool on)
     {
         using SwitchRig rig = SwitchRig.Make(kind, start);

@@ -3,6 +3,7 @@
 #define MAX_LIGHTS 4
 #define LIGHT_DIRECTIONAL 0
 #define PI 3.14159265
+#define NOISE_TILE 40.0
 
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -14,7 +15,8 @@ uniform vec4 colDiffuse;
 uniform vec3 viewPos;
 uniform vec3 viewBack;       // unit vector from the view towards the camera
 uniform float orthoDistance; // 0 for a perspective camera
-uniform float time;          // seconds, wrapped every 400
+uniform float time;          // seconds, wrapped every timePeriod
+uniform float timePeriod;
 uniform vec3 ambientColor;
 uniform int lightCount;
 uniform int lightKinds[MAX_LIGHTS];
@@ -52,16 +54,16 @@ vec2 hash22(vec2 p)
     return fract((q.xx + q.yz) * q.zy);
 }
 
-// Smooth value noise that tiles every 40 cells, so a drift of 0.1 cells a second repeats seamlessly at 400 s.
+// Smooth value noise that tiles every NOISE_TILE cells, so a drift of whole tiles per time period repeats seamlessly.
 float valueNoise(vec2 p)
 {
     vec2 cell = floor(p);
     vec2 f = fract(p);
     vec2 u = f * f * (3.0 - 2.0 * f);
-    float a = hash12(mod(cell, 40.0));
-    float b = hash12(mod(cell + vec2(1.0, 0.0), 40.0));
-    float c = hash12(mod(cell + vec2(0.0, 1.0), 40.0));
-    float d = hash12(mod(cell + vec2(1.0, 1.0), 40.0));
+    float a = hash12(mod(cell, NOISE_TILE));
+    float b = hash12(mod(cell + vec2(1.0, 0.0), NOISE_TILE));
+    float c = hash12(mod(cell + vec2(0.0, 1.0), NOISE_TILE));
+    float d = hash12(mod(cell + vec2(1.0, 1.0), NOISE_TILE));
     return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
 }
 
@@ -75,8 +77,8 @@ vec3 toneMap(vec3 c)
     float excess = peak - knee;
     float rolled = knee + (1.0 - knee) * (1.0 - exp(-excess / (1.0 - knee)));
     vec3 hue = c * (rolled / peak);
-    // Very bright light bleaches towards white, as film does.
-    float bleach = clamp(excess / 3.0, 0.0, 1.0);
+    // Light far past white bleaches towards white, as film does; a bright glow keeps its colour.
+    float bleach = clamp((excess - 1.0) / 3.0, 0.0, 1.0);
     return mix(hue, vec3(rolled), bleach * bleach);
 }
 
@@ -89,7 +91,7 @@ vec3 studio(vec3 dir, vec3 keyDir, vec3 keyColor, float roughness)
     float height = dir.y;
     vec3 floorColor = vec3(0.015, 0.014, 0.02);
     vec3 horizon = vec3(0.16, 0.16, 0.19);
-    vec3 zenith = vec3(0.50, 0.51, 0.56);
+    vec3 zenith = vec3(0.62, 0.63, 0.68);
     vec3 dome = mix(floorColor, horizon, smoothstep(-0.35 - blur, 0.05 + blur, height));
     dome = mix(dome, zenith, smoothstep(0.2 - blur, 1.0, height));
 
@@ -98,7 +100,7 @@ vec3 studio(vec3 dir, vec3 keyDir, vec3 keyColor, float roughness)
     float glow = pow(max(dot(dir, glowCentre), 0.0), mix(40.0, 8.0, roughness));
 
     // Softbox: a rounded rectangle about a direction tipped from overhead towards the key light.
-    vec3 boxCentre = normalize(vec3(0.0, 1.0, 0.0) + keyFlat * 0.55);
+    vec3 boxCentre = normalize(vec3(0.0, 1.0, 0.0) + keyFlat * 0.62);
     vec3 across = normalize(cross(boxCentre, keyFlat));
     vec3 along = cross(across, boxCentre);
     float facing = dot(dir, boxCentre);
@@ -162,9 +164,9 @@ void main()
     float facingEye = clamp(dot(normal, toEye), 1e-3, 1.0);
     // A glowing slime shines brighter on the flanks of a dent, where the pressed slime is thinner,
     // and its light drifts slowly inside it.
-    vec2 drift = fragPosition.xz * 0.3 + vec2(time * 0.1, -time * 0.1);
+    vec2 drift = fragPosition.xz * 0.3 + vec2(1.0, -1.0) * (time * NOISE_TILE / timePeriod);
     float inner = valueNoise(drift) * 0.65 + valueNoise(drift * 2.0 + 7.0) * 0.35;
-    vec3 emission = toLinear(emissionColor) * (0.55 + 0.9 * inner) * (1.0 + 1.5 * min((1.0 - facingEye) * 4.0, 1.0));
+    vec3 emission = toLinear(emissionColor) * (0.4 + 1.2 * inner) * (1.0 + 1.5 * min((1.0 - facingEye) * 4.0, 1.0));
 
     // Highlights sharper than the normal changes across a pixel shimmer; widen them where the surface bends fast.
     float roughness = mix(0.85, 0.1, glossiness);
@@ -264,7 +266,10 @@ void main()
         float shape = exp(-dot(inCell, inCell) / (radius * radius));
         vec3 iridescent = 0.6 + 0.4 * cos(6.2832 * (pick * 3.0 + vec3(0.0, 0.33, 0.67)));
         vec3 tint = mix(mix(vec3(1.0), albedo, 0.3), iridescent, step(0.9, pick));
-        flakes = tint * keyColor * (keyGlint + envGlint) * shape * step(0.6, pick) * sparkle * 3.0;
+        // Each flake also twinkles at its own pace; whole cycles fit the wrapped time, so it never jumps.
+        float cycles = floor(mix(120.0, 360.0, hash12(id + 41.0)));
+        float twinkle = 0.35 + 0.65 * smoothstep(-0.2, 1.0, sin(time * 6.2832 * cycles / timePeriod + pick * 60.0));
+        flakes = tint * keyColor * (keyGlint + envGlint) * shape * twinkle * step(0.6, pick) * sparkle * 3.0;
     }
 
     vec3 reflections = specular + reflection + rim + flakes;

@@ -1,0 +1,140 @@
+using Platform;
+using Platform.Hosting;
+using Platform.UI;
+using Platform.UI.Widgets;
+using SharedModules.AppUtilities;
+using SlimeToy.Tests.Content;
+using Vornek.Scripts.Analytics;
+using Vornek.Scripts.Content;
+using Vornek.Scripts.GUI;
+
+namespace SlimeToy.Tests.GUI;
+
+/// <summary>The settings screen of the demo scene, driven through the pointer; pages go to a recording opener.</summary>
+[Collection(SettingsStaticsCollection.Name)]
+public sealed class SettingsScreenTests : IDisposable
+{
+    private const float PastFade = BaseGUIControl.FADE_DURATION + 0.1f;
+    private readonly TestStorage storage = new();
+    private readonly HeadlessHost host = new();
+    private readonly RecordingOpener opener = new();
+    private readonly List<string> journal = [];
+    private readonly GUIManagerBase manager;
+    private readonly SettingsScreen screen;
+
+    public SettingsScreenTests()
+    {
+        host.Engine.Scenes.Register(SettingsDemoScene.SceneName, scene => SettingsDemoScene.Build(scene, opener));
+        host.Engine.Scenes.LoadScene(SettingsDemoScene.SceneName);
+        host.Step();
+        manager = host.Engine.Scenes.ActiveScene!.FindComponent<GUIManagerBase>()!;
+        screen = (SettingsScreen)manager.Screens[1];
+        var listener = new AnalyticsEventListener([new JournalSender(journal)]);
+        foreach (AnalyticEvent analyticEvent in host.Engine.Scenes.ActiveScene.FindComponent<SettingsDemoStatus>()!.events)
+        {
+            analyticEvent.Registry(listener);
+        }
+
+        host.RunFor(PastFade);
+        journal.Clear();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        storage.Dispose();
+    }
+
+    public static TheoryData<string, string> LinkButtons => new()
+    {
+        { nameof(SettingsScreen.termsAndConditionsButton), "terms_and_conditions_click" },
+        { nameof(SettingsScreen.privacyPolicyButton), "privacy_policy_click" },
+        { nameof(SettingsScreen.licenseButton), "license_click" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LinkButtons))]
+    public void Each_link_button_sends_its_event_and_opens_its_configured_page(string buttonField, string eventName)
+    {
+        SettingsLinks links = SettingsLinks.Load(ContentLibrary.Of(host.Engine).Resources, host.Engine.Log);
+        (Button button, string url) = buttonField switch
+        {
+            nameof(SettingsScreen.termsAndConditionsButton) => (screen.termsAndConditionsButton!, links.TermsAndConditions),
+            nameof(SettingsScreen.privacyPolicyButton) => (screen.privacyPolicyButton!, links.PrivacyPolicy),
+            _ => (screen.licenseButton!, links.License),
+        };
+
+        Click(button);
+
+        Assert.Equal([eventName], journal);
+        Assert.Equal([url], opener.Opened);
+        Assert.True(WebLink.TryParse(url, out _), $"the shipped link '{url}' is not a web page");
+    }
+
+    [Fact]
+    public void The_back_button_raises_the_class_wide_event_before_its_analytics_and_leads_back_to_play()
+    {
+        Action raised = () => journal.Add("OnbackButtonClick");
+        SettingsScreen.OnbackButtonClick += raised;
+        try
+        {
+            Click(screen.backButton!);
+            Assert.Equal(["OnbackButtonClick", "settings_back_button_click"], journal);
+
+            host.RunFor(PastFade);
+            Assert.Equal(ScreenTypes.TriggersInGame, manager.ActiveScreen!.ScreenType);
+            Assert.False(screen.SceneObject.ActiveSelf);
+            Assert.Equal("settings_hide_window", journal[^1]);
+
+            journal.Clear();
+            screen.backButton!.OnClick.Invoke();
+            screen.privacyPolicyButton!.OnClick.Invoke();
+            Assert.Empty(journal);
+        }
+        finally
+        {
+            SettingsScreen.OnbackButtonClick -= raised;
+        }
+    }
+
+    [Fact]
+    public void Turning_vibrations_off_is_remembered_and_the_scroll_content_shrinks_with_its_block()
+    {
+        var content = (RectTransform)screen.Transform.Find("Scroll View/Viewport/Content")!;
+        float heightWithBlock = content.SizeDelta.Y;
+        Assert.True(screen.vibrationsBlockParent!.ActiveSelf);
+
+        Click(screen.sliderControlVibrations!.HandleRect!.SceneObject.GetComponent<Button>()!);
+        host.Step();
+
+        Assert.Equal(0, AppPlayerPrefs.GetInt(SettingsPrefs.VIBRATIONS_ON, -1));
+        Assert.False(screen.vibrationsBlockParent.ActiveSelf);
+        Assert.True(content.SizeDelta.Y < heightWithBlock, $"content stayed {content.SizeDelta.Y} high");
+        Assert.Empty(journal);
+    }
+
+    private void Click(Selectable widget)
+    {
+        RectF bounds = widget.RectTransform.GetScreenBounds();
+        host.Input.PressAt(bounds.Center);
+        host.Step();
+        host.Input.Release();
+        host.Step();
+    }
+
+    private sealed class RecordingOpener : ILinkOpener
+    {
+        public List<string> Opened { get; } = [];
+
+        public void Open(string url) => Opened.Add(url);
+    }
+
+    private sealed class JournalSender(List<string> journal) : Sender
+    {
+        public override void SendEvent(AnalyticEvent analyticEvent) => journal.Add(analyticEvent.EventName);
+
+        public override void Tick()
+        {
+        }
+    }
+}

@@ -51,6 +51,22 @@ public sealed class MainSceneCompositionTests : IDisposable
         Assert.Equal(ModulesInstaller.TARGET_FRAME_RATE, game.Host.Engine.Clock.TargetFrameRate);
     }
 
+    public static TheoryData<string> LauncherSceneNames => [.. SlimeToy.Desktop.LauncherScenes.All.Select(scene => scene.Name)];
+
+    /// <summary>The launcher composes every scene it can start, so none may ask for a service nobody binds.</summary>
+    [Theory]
+    [MemberData(nameof(LauncherSceneNames))]
+    public void Every_launcher_scene_composes_under_the_application_container(string sceneName)
+    {
+        using var host = new HeadlessHost();
+        using IDisposable storage = AppStorage.Use(AppStorageContext.InMemory(host.Engine.Log));
+        AppComposition.Start(host.Engine);
+        SlimeToy.Desktop.LauncherScenes.RegisterAll(host.Engine.Scenes);
+
+        CompositionValidator.ValidateScene(host.Engine, sceneName);
+        host.Step(2);
+    }
+
     [Fact]
     public void A_main_scene_without_its_trigger_services_fails_validation_naming_what_is_missing()
     {

@@ -240,7 +240,8 @@ void main()
     // Reflection of the studio along the mirrored view ray; gloss keeps it sharp, a matte surface blurs it away.
     vec3 reflected = reflect(-toEye, normal);
     vec3 environment = studio(reflected, keyDir, keyColor, roughness);
-    float envWeight = mix(0.25, 1.0, glossiness * glossiness);
+    // A wet plastic's coat mirrors more than bare plastic would, so glossy slimes read as shiny.
+    float envWeight = mix(0.25, mix(1.7, 1.0, metallic), glossiness * glossiness);
     vec3 reflection = environment * fresnel * envWeight;
 
     // Rim: a soft sheen where the surface turns away from the eye, the wet edge of a dent.

@@ -15,9 +15,9 @@ namespace Platform;
 /// <item>the clock advances by the host's delta (clamped in <see cref="FrameClock"/>);</item>
 /// <item>the input source fills <see cref="Input"/>;</item>
 /// <item>pending starts run, persistent scene first, then the active scene;</item>
-/// <item>every enabled component's update, then systems in <see cref="FramePhase.Update"/> (tweens, container ticks),
+/// <item>every enabled component's update, then systems in <see cref="FramePhase.Update"/> (container ticks, tweens, UI pointer events),
 /// then routines paused on the next frame or on game time;</item>
-/// <item>every enabled component's late update, then systems in <see cref="FramePhase.LateUpdate"/>;</item>
+/// <item>every enabled component's late update, then systems in <see cref="FramePhase.LateUpdate"/> (UI layout, sound streams);</item>
 /// <item>the host draws (<see cref="Tick"/> has returned);</item>
 /// <item><see cref="EndFrame"/>: routines waiting for the end of the frame, then destruction, then any scene switch.</item>
 /// </list>

@@ -39,6 +39,7 @@ public sealed class UIDrawPass : IDrawPass
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
         this.screenHeight = screenHeight;
+        textures.BeginFrame();
         UISystem ui = UISystem.For(engine);
         EnsureFont(engine, ui);
         IReadOnlyList<Canvas> canvases = ui.Canvases;

@@ -1,4 +1,3 @@
-using Platform;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -9,16 +8,14 @@ public sealed class PrefabsPreset2D : PrefabsPresetBase
 {
     public List<DecorationPrefabSetting2D> decorationPrefabSetting2D = [];
 
-    public List<DecorationPrefabSetting2D> GetDecorationPrefabSetting2D() => decorationPrefabSetting2D;
+    protected override IReadOnlyList<DecorationPrefabSettingBase> Looks => decorationPrefabSetting2D;
 
-    public override Template GetPrefab(GameRandom random) =>
-        decorationPrefabSetting2D[random.Range(0, decorationPrefabSetting2D.Count)].decorationPrefab;
+    public List<DecorationPrefabSetting2D> GetDecorationPrefabSetting2D() => decorationPrefabSetting2D;
 
     /// <summary>Tints the piece with a random colour of its look, shows the look's sprite and scales it.</summary>
     public override void SetupPrefabInstance(Template prefab, SpriteRenderer spriteRenderer)
     {
-        DecorationPrefabSetting2D? look = decorationPrefabSetting2D.Find(s => ReferenceEquals(s.decorationPrefab, prefab));
-        if (look is null)
+        if (FindLook<DecorationPrefabSetting2D>(prefab) is not { } look)
         {
             return;
         }

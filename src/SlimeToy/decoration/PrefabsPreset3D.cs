@@ -1,4 +1,3 @@
-using Platform;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -9,15 +8,13 @@ public sealed class PrefabsPreset3D : PrefabsPresetBase
 {
     public List<DecorationPrefabSetting3D> decorationPrefabSetting3D = [];
 
-    public List<DecorationPrefabSetting3D> GetDecorationPrefabSetting3D() => decorationPrefabSetting3D;
+    protected override IReadOnlyList<DecorationPrefabSettingBase> Looks => decorationPrefabSetting3D;
 
-    public override Template GetPrefab(GameRandom random) =>
-        decorationPrefabSetting3D[random.Range(0, decorationPrefabSetting3D.Count)].decorationPrefab;
+    public List<DecorationPrefabSetting3D> GetDecorationPrefabSetting3D() => decorationPrefabSetting3D;
 
     public override void SetupPrefabInstance(Template prefab, MeshRenderer meshRenderer)
     {
-        DecorationPrefabSetting3D? look = decorationPrefabSetting3D.Find(s => ReferenceEquals(s.decorationPrefab, prefab));
-        if (look is not null)
+        if (FindLook<DecorationPrefabSetting3D>(prefab) is { } look)
         {
             meshRenderer.SharedMaterial = look.materialsPreset.GetRandomMaterial(meshRenderer.Engine.Random);
         }

@@ -9,15 +9,11 @@ public sealed class SingleDecoration2D : SingleDecorationBase
 {
     public SpriteRenderer spriteRenderer = null!;
 
-    public override void Init(
-        Template prefab, PrefabsPresetBase prefabsPreset, Vector3 startPosition, Vector3 connectedVectorStartPosition, int connectedIndex)
-    {
-        base.Init(prefab, prefabsPreset, startPosition, connectedVectorStartPosition, connectedIndex);
-        prefabsPreset.SetupPrefabInstance(prefab, spriteRenderer);
-        anchorTransform.LocalRotation = Rotations.FromEulerDegrees(90f, Engine.Random.Range(0f, 360f), 0f);
-        ScaleAnchorRandomly(prefabsPreset.DeltaScale);
-    }
-
     public override void UpdatePosition(Vector3[] displacedVertecies, Vector3[] normals) =>
-        Transform.LocalPosition = displacedVertecies[connectedVertexIndex] + deltaPosition + Vector3.UnitY;
+        Transform.LocalPosition = FollowVertex(displacedVertecies) + Vector3.UnitY;
+
+    protected override void SetupLook(Template prefab, PrefabsPresetBase prefabsPreset) =>
+        prefabsPreset.SetupPrefabInstance(prefab, spriteRenderer);
+
+    protected override Quaternion RandomAnchorRotation() => Rotations.FromEulerDegrees(90f, Engine.Random.Range(0f, 360f), 0f);
 }

@@ -9,22 +9,21 @@ public sealed class SingleDecoration3D : SingleDecorationBase
 {
     public MeshRenderer meshRenderer = null!;
 
-    public override void Init(
-        Template prefab, PrefabsPresetBase prefabsPreset, Vector3 startPosition, Vector3 connectedVectorStartPosition, int connectedIndex)
+    public override void UpdatePosition(Vector3[] displacedVertecies, Vector3[] normals)
     {
-        base.Init(prefab, prefabsPreset, startPosition, connectedVectorStartPosition, connectedIndex);
+        Transform.LocalPosition = FollowVertex(displacedVertecies);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, Transform.LocalRotation);
+        Transform.LocalRotation = Rotations.LookRotation(normals[connectedVertexIndex], up);
+    }
+
+    protected override void SetupLook(Template prefab, PrefabsPresetBase prefabsPreset) =>
         prefabsPreset.SetupPrefabInstance(prefab, meshRenderer);
+
+    protected override Quaternion RandomAnchorRotation()
+    {
         float x = Engine.Random.Range(0f, 360f);
         float y = Engine.Random.Range(0f, 360f);
         float z = Engine.Random.Range(0f, 360f);
-        anchorTransform.LocalRotation = Rotations.FromEulerDegrees(x, y, z);
-        ScaleAnchorRandomly(prefabsPreset.DeltaScale);
-    }
-
-    public override void UpdatePosition(Vector3[] displacedVertecies, Vector3[] normals)
-    {
-        Transform.LocalPosition = displacedVertecies[connectedVertexIndex] + deltaPosition;
-        Vector3 up = Vector3.Transform(Vector3.UnitY, Transform.LocalRotation);
-        Transform.LocalRotation = Rotations.LookRotation(normals[connectedVertexIndex], up);
+        return Rotations.FromEulerDegrees(x, y, z);
     }
 }

@@ -19,19 +19,30 @@ public abstract class SingleDecorationBase : Component
     public Vector3 deltaPosition;
     public int connectedVertexIndex;
 
-    public virtual void Init(
+    /// <summary>
+    /// Places the piece, then draws in this order: its depth, its look's random settings, the anchor's
+    /// rotation and the anchor's scale factor in [1 − delta, 1 + delta]. Keep this order: a given seed must
+    /// always lay out the same decoration.
+    /// </summary>
+    public void Init(
         Template prefab, PrefabsPresetBase prefabsPreset, Vector3 startPosition, Vector3 connectedVectorStartPosition, int connectedIndex)
     {
         Transform.LocalPosition = startPosition;
         connectedVertexIndex = connectedIndex;
         deltaPosition = startPosition - connectedVectorStartPosition + (-Vector3.UnitY * Engine.Random.Range(MinDepth, MaxDepth));
-    }
-
-    public virtual void UpdatePosition(Vector3[] displacedVertecies, Vector3[] normals)
-    {
-    }
-
-    /// <summary>Multiplies the anchor's scale by a random factor in [1 − delta, 1 + delta].</summary>
-    protected void ScaleAnchorRandomly(float deltaScale) =>
+        SetupLook(prefab, prefabsPreset);
+        anchorTransform.LocalRotation = RandomAnchorRotation();
+        float deltaScale = prefabsPreset.DeltaScale;
         anchorTransform.LocalScale *= Engine.Random.Range(1f - deltaScale, 1f + deltaScale);
+    }
+
+    public abstract void UpdatePosition(Vector3[] displacedVertecies, Vector3[] normals);
+
+    /// <summary>Where the followed vertex has moved to, plus the piece's fixed offset.</summary>
+    protected Vector3 FollowVertex(Vector3[] displacedVertecies) => displacedVertecies[connectedVertexIndex] + deltaPosition;
+
+    /// <summary>Hands the piece's renderer to the preset, which gives it the look of <paramref name="prefab"/>.</summary>
+    protected abstract void SetupLook(Template prefab, PrefabsPresetBase prefabsPreset);
+
+    protected abstract Quaternion RandomAnchorRotation();
 }

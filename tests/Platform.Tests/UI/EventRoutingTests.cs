@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.UI;
+using Platform.UI.Events;
 using Platform.UI.Widgets;
 
 namespace Platform.Tests.UI;
@@ -48,6 +49,26 @@ public sealed class EventRoutingTests
 
         Assert.Equal(expected == "none" ? [] : [expected], clicks);
         Assert.NotNull(bottom);
+    }
+
+    [Fact]
+    public void Raycast_all_lists_the_targets_top_most_first_and_raycast_gives_the_first_of_them()
+    {
+        using var ui = new UiFixture();
+        ui.Add<Image>("Bottom", new RectF(0, 0, 100, 100));
+        ui.Add<Image>("Top", new RectF(0, 0, 100, 100));
+        Canvas over = ui.AddCanvas("Over", 1);
+        ui.Add<Image>("Over image", new RectF(0, 0, 100, 100), over.RectTransform);
+        ui.Add<Image>("Elsewhere", new RectF(200, 200, 50, 50));
+        ui.Step();
+        var hits = new List<RaycastResult> { default };
+
+        ui.UI.EventSystem.RaycastAll(Centre, hits);
+        RaycastResult top = ui.UI.EventSystem.Raycast(Centre);
+
+        Assert.Equal(["Over image", "Top", "Bottom"], hits.Select(h => h.SceneObject!.Name));
+        Assert.Equal(hits[0], top);
+        Assert.False(ui.UI.EventSystem.Raycast(new Vector2(150, 150)).IsValid);
     }
 
     [Fact]

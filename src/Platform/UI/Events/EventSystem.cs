@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Input;
 using Platform.Objects;
-using Platform.UI.Rendering;
 
 namespace Platform.UI.Events;
 
@@ -15,13 +14,12 @@ namespace Platform.UI.Events;
 /// the threshold off), and a started drag cancels the pending click. The wheel goes to the nearest scroll handler
 /// under the pointer. While the window has no focus nothing is delivered, and presses in progress end without a click.
 /// </summary>
-public sealed class EventSystem
+public sealed partial class EventSystem
 {
     private const float DoubleClickSeconds = 0.3f;
     private readonly UISystem ui;
     private readonly List<PointerEventData> pointers = [];
     private readonly List<bool> pointerSeen = [];
-    private readonly List<DrawItem> scratch = [];
     private readonly BaseEventData selectionData;
 
     internal EventSystem(UISystem ui)
@@ -78,45 +76,6 @@ public sealed class EventSystem
         CurrentSelectedObject = target;
         selectionData.Reset();
         ExecuteEvents.Execute(target, selectionData, ExecuteEvents.Select);
-    }
-
-    /// <summary>The top-most raycast target under <paramref name="screenPoint"/>.</summary>
-    public RaycastResult Raycast(Vector2 screenPoint)
-    {
-        IReadOnlyList<Canvas> canvases = ui.Canvases;
-        int depth = 0;
-        for (int c = canvases.Count - 1; c >= 0; c--)
-        {
-            canvases[c].BuildDrawList(scratch);
-            for (int i = scratch.Count - 1; i >= 0; i--, depth++)
-            {
-                if (IsHit(scratch[i], screenPoint))
-                {
-                    return new RaycastResult(scratch[i].Graphic, screenPoint, depth);
-                }
-            }
-        }
-
-        return default;
-    }
-
-    /// <summary>Every raycast target under <paramref name="screenPoint"/>, top-most first.</summary>
-    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
-    {
-        results.Clear();
-        IReadOnlyList<Canvas> canvases = ui.Canvases;
-        int depth = 0;
-        for (int c = canvases.Count - 1; c >= 0; c--)
-        {
-            canvases[c].BuildDrawList(scratch);
-            for (int i = scratch.Count - 1; i >= 0; i--, depth++)
-            {
-                if (IsHit(scratch[i], screenPoint))
-                {
-                    results.Add(new RaycastResult(scratch[i].Graphic, screenPoint, depth));
-                }
-            }
-        }
     }
 
     internal void Process()
@@ -367,12 +326,6 @@ public sealed class EventSystem
 
         return null;
     }
-
-    private static bool IsHit(in DrawItem item, Vector2 screenPoint) =>
-        item.Graphic.RaycastTarget
-        && item.Group.BlocksRaycasts
-        && (!item.IsClipped || item.ClipRect.Contains(screenPoint))
-        && item.Graphic.Raycast(screenPoint);
 
     private PointerEventData GetPointer(int pointerId)
     {

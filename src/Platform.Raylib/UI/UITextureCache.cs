@@ -79,7 +79,7 @@ internal sealed class UITextureCache : IDisposable
     }
 
     /// <summary>Releases the copies last drawn before <paramref name="oldestFrameKept"/>.</summary>
-    internal void ReleaseUsedBefore(long oldestFrameKept)
+    private void ReleaseUsedBefore(long oldestFrameKept)
     {
         foreach ((Texture2D texture, Entry entry) in entries)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Input;
 using Platform.UI.Events;
 
 namespace Platform.UI.Widgets;
@@ -26,14 +25,12 @@ public enum MovementType
 /// Subclasses may override the drag and wheel handlers, <see cref="SetContentAnchoredPosition"/> (every move of the
 /// content goes through it) and <see cref="StopMovement"/>.
 /// </summary>
-public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public partial class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 velocity;
     private MovementType movementType = MovementType.Elastic;
     private bool dragging;
     private bool scrolling;
-    private Vector2 pointerStartLocalCursor;
-    private Vector2 contentStartPosition;
     private RectF viewBounds;
     private RectF contentBounds;
     private RectF prevViewBounds;
@@ -110,64 +107,6 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     /// <summary>Stops coasting and springing at once.</summary>
     public virtual void StopMovement() => velocity = Vector2.Zero;
-
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData)
-    {
-        if (eventData.Button == MouseButton.Left)
-        {
-            velocity = Vector2.Zero;
-        }
-    }
-
-    public virtual void OnBeginDrag(PointerEventData eventData)
-    {
-        if (eventData.Button != MouseButton.Left || !IsActiveAndEnabled || Content is null)
-        {
-            return;
-        }
-
-        UpdateBounds();
-        // Measured from the press, so the content stays under the finger once the drag threshold is passed.
-        pointerStartLocalCursor = ViewRect.TryScreenToLocal(eventData.PressPosition, out Vector2 local) ? local : Vector2.Zero;
-        contentStartPosition = Content.AnchoredPosition;
-        dragging = true;
-    }
-
-    public virtual void OnDrag(PointerEventData eventData)
-    {
-        if (!dragging || eventData.Button != MouseButton.Left || !IsActiveAndEnabled || Content is null
-            || !ViewRect.TryScreenToLocal(eventData.Position, out Vector2 localCursor))
-        {
-            return;
-        }
-
-        UpdateBounds();
-        Vector2 position = contentStartPosition + (localCursor - pointerStartLocalCursor);
-        Vector2 offset = CalculateOffset(position - Content.AnchoredPosition);
-        position += offset;
-        if (MovementType == MovementType.Elastic)
-        {
-            if (offset.X != 0f)
-            {
-                position.X -= ScrollMath.RubberDelta(offset.X, viewBounds.Width);
-            }
-
-            if (offset.Y != 0f)
-            {
-                position.Y -= ScrollMath.RubberDelta(offset.Y, viewBounds.Height);
-            }
-        }
-
-        SetContentAnchoredPosition(position);
-    }
-
-    public virtual void OnEndDrag(PointerEventData eventData)
-    {
-        if (eventData.Button == MouseButton.Left)
-        {
-            dragging = false;
-        }
-    }
 
     public virtual void OnScroll(PointerEventData eventData)
     {
@@ -253,27 +192,9 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         UI.Layout.RebuildPending();
         UpdateBounds();
         float deltaTime = Clock.DeltaTime;
-        Vector2 offset = CalculateOffset(Vector2.Zero);
         if (deltaTime > 0f)
         {
-            if (!dragging && (offset != Vector2.Zero || velocity != Vector2.Zero))
-            {
-                Vector2 position = Content.AnchoredPosition;
-                position.X = StepAxis(position.X, offset.X, ref velocity.X, deltaTime);
-                position.Y = StepAxis(position.Y, offset.Y, ref velocity.Y, deltaTime);
-                if (MovementType == MovementType.Clamped)
-                {
-                    position += CalculateOffset(position - Content.AnchoredPosition);
-                }
-
-                SetContentAnchoredPosition(position);
-            }
-
-            if (dragging && Inertia)
-            {
-                Vector2 dragVelocity = (Content.AnchoredPosition - prevPosition) / deltaTime;
-                velocity = Vector2.Lerp(velocity, dragVelocity, MathF.Min(1f, deltaTime * 10f));
-            }
+            StepMotion(Content, deltaTime);
         }
 
         if (!hasPrevData || viewBounds != prevViewBounds || contentBounds != prevContentBounds || Content.AnchoredPosition != prevPosition)
@@ -325,35 +246,6 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         }
 
         contentBounds = new RectF(center.X - (size.X / 2f), center.Y - (size.Y / 2f), size.X, size.Y);
-    }
-
-    private float StepAxis(float position, float offset, ref float axisVelocity, float deltaTime)
-    {
-        if (MovementType == MovementType.Elastic && offset != 0f)
-        {
-            float smoothTime = scrolling ? Elasticity * 3f : Elasticity;
-            float result = ScrollMath.SmoothDamp(position, position + offset, ref axisVelocity, smoothTime, deltaTime);
-            if (MathF.Abs(axisVelocity) < 1f)
-            {
-                axisVelocity = 0f;
-            }
-
-            return result;
-        }
-
-        if (Inertia)
-        {
-            axisVelocity *= MathF.Pow(DecelerationRate, deltaTime);
-            if (MathF.Abs(axisVelocity) < 1f)
-            {
-                axisVelocity = 0f;
-            }
-
-            return position + (axisVelocity * deltaTime);
-        }
-
-        axisVelocity = 0f;
-        return position;
     }
 
     private float GetNormalizedPosition(int axis)

@@ -61,25 +61,8 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
     }
 
     /// <summary>Releases the copies of meshes not drawn since <paramref name="oldestFrameKept"/>.</summary>
-    public void ReleaseUnused(long oldestFrameKept)
-    {
-        stale.Clear();
-        foreach ((Mesh mesh, Entry entry) in entries)
-        {
-            if (entry.LastUsedFrame < oldestFrameKept)
-            {
-                stale.Add(mesh);
-            }
-        }
-
-        foreach (Mesh mesh in stale)
-        {
-            UnloadMesh(entries[mesh].Mesh);
-            entries.Remove(mesh);
-        }
-
-        stale.Clear();
-    }
+    public void ReleaseUnused(long oldestFrameKept) =>
+        UnusedEntries.Release(entries, stale, oldestFrameKept, static e => e.LastUsedFrame, static (_, e) => UnloadMesh(e.Mesh));
 
     public void Dispose() => ReleaseUnused(long.MaxValue);
 

@@ -57,30 +57,14 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         return entry.Texture.Id == 0 ? White : entry.Texture;
     }
 
-    public void ReleaseUnused(long oldestFrameKept)
-    {
-        stale.Clear();
-        foreach ((Texture2D texture, Entry entry) in entries)
+    public void ReleaseUnused(long oldestFrameKept) =>
+        UnusedEntries.Release(entries, stale, oldestFrameKept, static e => e.LastUsedFrame, static (_, e) =>
         {
-            if (entry.LastUsedFrame < oldestFrameKept)
+            if (e.Texture.Id != 0)
             {
-                stale.Add(texture);
+                UnloadTexture(e.Texture);
             }
-        }
-
-        foreach (Texture2D texture in stale)
-        {
-            Entry entry = entries[texture];
-            if (entry.Texture.Id != 0)
-            {
-                UnloadTexture(entry.Texture);
-            }
-
-            entries.Remove(texture);
-        }
-
-        stale.Clear();
-    }
+        });
 
     public void Dispose() => ReleaseUnused(long.MaxValue);
 

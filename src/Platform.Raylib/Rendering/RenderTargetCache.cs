@@ -24,26 +24,12 @@ internal sealed unsafe class RenderTargetCache : IRenderTargetReader, IDisposabl
     }
 
     /// <summary>Releases the targets no camera drew into since <paramref name="oldestFrameKept"/>; their pixels can no longer be read.</summary>
-    public void ReleaseUnused(long oldestFrameKept)
-    {
-        stale.Clear();
-        foreach ((RenderTexture target, var entry) in targets)
+    public void ReleaseUnused(long oldestFrameKept) =>
+        UnusedEntries.Release(targets, stale, oldestFrameKept, static e => e.LastUsedFrame, static (target, e) =>
         {
-            if (entry.LastUsedFrame < oldestFrameKept)
-            {
-                stale.Add(target);
-            }
-        }
-
-        foreach (RenderTexture target in stale)
-        {
-            UnloadRenderTexture(targets[target].Gpu);
-            targets.Remove(target);
+            UnloadRenderTexture(e.Gpu);
             target.Reader = null;
-        }
-
-        stale.Clear();
-    }
+        });
 
     /// <summary>GL keeps a target's rows bottom first, which is the engine's pixel order too.</summary>
     public bool ReadPixels(RenderTexture source, Texture2D destination)

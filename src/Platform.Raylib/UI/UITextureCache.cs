@@ -79,24 +79,8 @@ internal sealed class UITextureCache : IDisposable
     }
 
     /// <summary>Releases the copies last drawn before <paramref name="oldestFrameKept"/>.</summary>
-    private void ReleaseUsedBefore(long oldestFrameKept)
-    {
-        foreach ((Texture2D texture, Entry entry) in entries)
-        {
-            if (entry.LastUsedFrame < oldestFrameKept)
-            {
-                unused.Add(texture);
-            }
-        }
-
-        for (int i = 0; i < unused.Count; i++)
-        {
-            entries.Remove(unused[i], out Entry? entry);
-            Unload(entry!);
-        }
-
-        unused.Clear();
-    }
+    private void ReleaseUsedBefore(long oldestFrameKept) =>
+        UnusedEntries.Release(entries, unused, oldestFrameKept, static e => e.LastUsedFrame, static (_, e) => Unload(e));
 
     /// <summary>A code-made picture of unchanged size is rewritten in place; anything else is loaded afresh.</summary>
     private static void Refresh(Texture2D texture, Entry entry)

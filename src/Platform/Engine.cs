@@ -173,9 +173,18 @@ public sealed class Engine
         Scenes.ActiveScene?.NotifyPause(value);
     }
 
-    /// <summary>Tears the active scene, the persistent scene and then the application's services down.</summary>
+    /// <summary>True once <see cref="Shutdown"/> has run.</summary>
+    public bool IsShutDown { get; private set; }
+
+    /// <summary>Tears the active scene, the persistent scene and then the application's services down; later calls do nothing.</summary>
     public void Shutdown()
     {
+        if (IsShutDown)
+        {
+            return;
+        }
+
+        IsShutDown = true;
         Scenes.UnloadAll();
 
         // One failing handler (a full disk while saving) must not keep the others from releasing what they hold.

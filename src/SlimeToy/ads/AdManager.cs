@@ -62,6 +62,12 @@ public sealed partial class AdManager : Component
 
     public static bool IsInternetConnection() => NetworkCheck();
 
+    internal static void ResetClassState()
+    {
+        Instance = null;
+        NetworkCheck = DeviceNetworkCheck;
+    }
+
     public bool isRewardedvideoAdLoaded() => rewardBasedVideo?.IsLoaded ?? false;
 
     protected override void OnCreated()

@@ -28,6 +28,7 @@ internal sealed class AdRig : IDisposable
 
     public AdRig(LoadOutcome outcome = LoadOutcome.Fill)
     {
+        ClassLevelState.Reset();
         Provider.Outcome = outcome;
         AdManager.NetworkCheck = () => Online;
         Host.Engine.Scenes.Register(GameConstants.MAIN_SCENE, BuildMainScene);
@@ -78,7 +79,7 @@ internal sealed class AdRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        AdManager.NetworkCheck = AdManager.DeviceNetworkCheck;
+        ClassLevelState.Reset();
     }
 
     private void BuildMainScene(Scene scene)

@@ -133,7 +133,7 @@ public sealed class GalleryFader : UIBehaviour
 {
     public float Period { get; set; } = 3f;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (GetComponent<CanvasGroup>() is { } group)
         {

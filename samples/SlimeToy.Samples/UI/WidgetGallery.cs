@@ -137,7 +137,7 @@ public sealed class GalleryFader : UIBehaviour
     {
         if (GetComponent<CanvasGroup>() is { } group)
         {
-            float phase = MathF.Sin(Clock.Time * MathF.Tau / Period);
+            float phase = (float)Math.Sin(Clock.Time * Math.Tau / Period);
             group.Alpha = 0.575f + (0.425f * phase);
         }
     }

@@ -58,7 +58,7 @@ public sealed partial class AdManager : Component
     /// <summary>True when no interstitial may be shown now: too soon, offline, or another advertisement is up.</summary>
     public bool isNotFullscreenAdsShow => Now < lastIntAdTime || IsShowingAd || !IsInternetConnection();
 
-    private float Now => Clock.Time;
+    private float Now => (float)Clock.Time;
 
     public static bool IsInternetConnection() => NetworkCheck();
 

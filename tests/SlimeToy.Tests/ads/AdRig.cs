@@ -48,11 +48,11 @@ internal sealed class AdRig : IDisposable
     public bool Online { get; set; } = true;
 
     /// <summary>The game time at which the ad manager started.</summary>
-    public float StartTime { get; }
+    public double StartTime { get; }
 
-    public float Now => Host.Engine.Clock.Time;
+    public double Now => Host.Engine.Clock.Time;
 
-    public float SinceStart => Now - StartTime;
+    public double SinceStart => Now - StartTime;
 
     public Dictionary<string, TestErrorBox> ErrorBoxes { get; } = [];
 

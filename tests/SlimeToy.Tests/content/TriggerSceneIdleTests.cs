@@ -13,11 +13,11 @@ namespace SlimeToy.Tests.Content;
 public sealed class TriggerSceneIdleTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+    private readonly GameSession session;
 
     public TriggerSceneIdleTests()
     {
-        AppComposition.Start(host.Engine);
-        host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        session = GameSession.Start(host.Engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build)]);
         host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
     }
 
@@ -59,7 +59,6 @@ public sealed class TriggerSceneIdleTests : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
-        TouchManager.ResetClassState();
+        session.Dispose();
     }
 }

@@ -32,6 +32,8 @@ public sealed class SettingsScreen : BaseGUIScreen
     /// <summary>Raised when any settings screen's back button is pressed.</summary>
     public static event Action? OnbackButtonClick;
 
+    internal static void ResetClassState() => OnbackButtonClick = null;
+
     /// <summary>For binding to a control; the vibration switch keeps its own state.</summary>
     public void SwitchTapticActivity()
     {

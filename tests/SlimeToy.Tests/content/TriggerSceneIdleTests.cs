@@ -16,11 +16,11 @@ public sealed class TriggerSceneIdleTests : IDisposable
     private const int StartUpFrames = 120;
 
     private readonly HeadlessHost host = new();
+    private readonly GameSession session;
 
     public TriggerSceneIdleTests()
     {
-        AppComposition.Start(host.Engine);
-        host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        session = GameSession.Start(host.Engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build)]);
         host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
     }
 
@@ -62,7 +62,6 @@ public sealed class TriggerSceneIdleTests : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
-        TouchManager.ResetClassState();
+        session.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using Platform.Objects;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.GUI;
 
 namespace Vornek.Scripts.Browsing;
 
@@ -23,5 +24,5 @@ public static class TriggerPickRules
 
     /// <summary>Runs <paramref name="pick"/> behind the gate when an interstitial is due, at once otherwise.</summary>
     public static void RunBehindGate(Component owner, Action pick) =>
-        InterstitialGate.Run(owner, owner.Scene.FindComponent<IAdAlertOverlay>()?.AlertPopup, pick);
+        InterstitialGate.Run(owner, GUIManager.Instance?.AlertPopup, pick);
 }

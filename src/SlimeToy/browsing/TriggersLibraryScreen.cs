@@ -39,6 +39,14 @@ public sealed class TriggersLibraryScreen : BaseGUIScreen
 
     public static event Action<string>? OnNewTriggerDelete;
 
+    internal static void ResetClassState()
+    {
+        CloseButtonOnClick = null;
+        CreateTriggerOnClick = null;
+        OnNewTriggerSelected = null;
+        OnNewTriggerDelete = null;
+    }
+
     /// <summary>Just above the visible area: where the moving part waits while hidden.</summary>
     public Vector3 MovingTarget => Vector3.UnitY * (screenRoot?.Rect.Height ?? 0f);
 

@@ -27,32 +27,17 @@ internal sealed class MainSceneRig : IDisposable
     /// <summary>Frames for a screen's half-second fade.</summary>
     public const int FadeFrames = 8;
 
-    private readonly IDisposable storage;
-    private bool disposed;
+    private readonly GameSession session;
 
     public MainSceneRig(string? dataFolder = null, Action<GUIManager>? configureGui = null)
     {
-        ResetStatics();
-        AdManager.NetworkCheck = () => Online;
-        if (dataFolder is null)
-        {
-            storage = AppStorage.Use(AppStorageContext.InMemory(Host.Engine.Log));
-        }
-        else
-        {
-            Host.Engine.Paths = DataPaths.Resolve(dataFolder, _ => null, AppContext.BaseDirectory, dataFolder);
-            Host.Engine.Preferences = PreferenceStore.Open(
-                Path.Combine(Host.Engine.Paths.SettingsPath, PreferenceStore.DefaultFileName), LocalFileSystem.Instance, Host.Engine.Log);
-            Host.Engine.ShuttingDown += Host.Engine.Preferences.Save;
-            storage = AppStorage.Use(AppStorageContext.ForEngine(Host.Engine));
-        }
-
-        AppComposition.Start(Host.Engine);
-        Host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, scene =>
+        DataPaths? paths = dataFolder is null ? null : DataPaths.Resolve(dataFolder, _ => null, AppContext.BaseDirectory, dataFolder);
+        session = GameSession.Start(Host.Engine, [(PlaySceneBuilder.SceneName, scene =>
         {
             PlaySceneBuilder.Build(scene);
             configureGui?.Invoke(scene.FindComponent<GUIManager>()!);
-        });
+        })], paths);
+        AdManager.NetworkCheck = () => Online;
         Host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
         Host.Step(2);
     }
@@ -109,24 +94,5 @@ internal sealed class MainSceneRig : IDisposable
         Ads.lastIntAdTime = 0f;
     }
 
-    public void Dispose()
-    {
-        if (disposed)
-        {
-            return;
-        }
-
-        disposed = true;
-        Host.Dispose();
-        storage.Dispose();
-        AdManager.NetworkCheck = AdManager.DeviceNetworkCheck;
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        TouchRig.ResetAll();
-        GUIManager.ResetClassState();
-        TriggersInGameScreen.ResetClassState();
-    }
+    public void Dispose() => session.Dispose();
 }

@@ -113,6 +113,10 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
         TriggersInGameScreen.OnSettingsButtonClick += TriggersInGameScreen_OnSettingsButtonClick;
         TriggersInGameScreen.OnTriggersLibraryButtonClick += TriggersInGameScreen_OnTriggersLibraryButtonClick;
         TriggersInGameScreen.OnCreateTriggerButtonClick += TriggersLibraryScreen_CreateTriggerOnClick;
+        TriggersLibraryScreen.CreateTriggerOnClick += TriggersLibraryScreen_CreateTriggerOnClick;
+        TriggersLibraryScreen.CloseButtonOnClick += TriggersLibraryScreen_CloseButtonOnClick;
+        TriggersLibraryScreen.OnNewTriggerSelected += TriggersInGameScreen_OnNewItemClick;
+        TriggersLibraryScreen.OnNewTriggerDelete += DeleteNewTrigger;
         SettingsScreen.OnbackButtonClick += SettingsScreen_OnbackButtonClick;
         TouchInGameDetector.InGameSurfaceTouchedEvent += TouchInGameDetector_OnInGameSurfaceTouchedEvent;
 
@@ -131,6 +135,10 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
         TriggersInGameScreen.OnSettingsButtonClick -= TriggersInGameScreen_OnSettingsButtonClick;
         TriggersInGameScreen.OnTriggersLibraryButtonClick -= TriggersInGameScreen_OnTriggersLibraryButtonClick;
         TriggersInGameScreen.OnCreateTriggerButtonClick -= TriggersLibraryScreen_CreateTriggerOnClick;
+        TriggersLibraryScreen.CreateTriggerOnClick -= TriggersLibraryScreen_CreateTriggerOnClick;
+        TriggersLibraryScreen.CloseButtonOnClick -= TriggersLibraryScreen_CloseButtonOnClick;
+        TriggersLibraryScreen.OnNewTriggerSelected -= TriggersInGameScreen_OnNewItemClick;
+        TriggersLibraryScreen.OnNewTriggerDelete -= DeleteNewTrigger;
         SettingsScreen.OnbackButtonClick -= SettingsScreen_OnbackButtonClick;
         TouchInGameDetector.InGameSurfaceTouchedEvent -= TouchInGameDetector_OnInGameSurfaceTouchedEvent;
         if (subscribedInput is not null)

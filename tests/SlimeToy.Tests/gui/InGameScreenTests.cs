@@ -91,7 +91,7 @@ public sealed class InGameScreenTests : IDisposable
     public void The_create_button_pulses_from_the_fourth_pick_once_its_time_has_come(int picks, float minutes, bool usedUp, bool pulsing)
     {
         CreateSlimeButtonScalerController controller = rig.InGame.createTriggerButton!.GetComponent<CreateSlimeButtonScalerController>()!;
-        StartupPick(controller);
+        AssertStartUpPickCounted(controller);
         controller.timeInMinutesToActivateTween = minutes;
         AppPlayerPrefs.SetInt(GamePrefs.IS_CREATE_TRIGGER_BUTTON_SCALER_ACTIVATED, usedUp ? 1 : 0);
         rig.Step();
@@ -111,7 +111,7 @@ public sealed class InGameScreenTests : IDisposable
     public void The_time_gate_starts_a_pulse_that_the_picks_had_earned()
     {
         CreateSlimeButtonScalerController controller = rig.InGame.createTriggerButton!.GetComponent<CreateSlimeButtonScalerController>()!;
-        StartupPick(controller);
+        AssertStartUpPickCounted(controller);
         controller.timeInMinutesToActivateTween = 0.01f;
         string id = rig.SceneContainer.Resolve<DataCommutator>().GetAllTriggerScrollSlotSettings()[1].id;
         for (int pick = 0; pick < 3; pick++)
@@ -124,15 +124,7 @@ public sealed class InGameScreenTests : IDisposable
         Assert.True(controller.tweenScaler.IsPulsing);
     }
 
-    /// <summary>Until the strip makes the start-up pick itself, the test makes it.</summary>
-    private void StartupPick(CreateSlimeButtonScalerController controller)
-    {
-        if (controller.CurrentCountOfSwitches == 0)
-        {
-            string id = rig.SceneContainer.Resolve<DataCommutator>().GetAllTriggerScrollSlotSettings()[0].id;
-            rig.InGame.ScrollController_OnNewItemClick(id, TriggerAvailabilityType.Free, null!);
-        }
-    }
+    private static void AssertStartUpPickCounted(CreateSlimeButtonScalerController controller) => Assert.Equal(1, controller.CurrentCountOfSwitches);
 
     private void CountLibraryRequest() => libraryRequests++;
 }

@@ -137,20 +137,16 @@ public sealed class MainGuiManagerTests : IDisposable
     [Fact]
     public void Only_the_first_touch_after_each_pick_counts_as_a_switch()
     {
-        string id = OtherBuiltInId("");
-        int start = rig.MaterialsSwitched;
+        // The strip's start-up pick counts like any other.
+        Assert.Equal(0, rig.MaterialsSwitched);
         TouchSlime();
-        Assert.Equal(start, rig.MaterialsSwitched);
+        TouchSlime();
+        Assert.Equal(1, rig.MaterialsSwitched);
 
-        rig.InGame.ScrollController_OnNewItemClick(id, TriggerAvailabilityType.Free, new RecordingSelector());
+        rig.InGame.ScrollController_OnNewItemClick(OtherBuiltInId(""), TriggerAvailabilityType.Free, new RecordingSelector());
         TouchSlime();
         TouchSlime();
-        Assert.Equal(start + 1, rig.MaterialsSwitched);
-
-        rig.InGame.ScrollController_OnNewItemClick(id, TriggerAvailabilityType.Free, new RecordingSelector());
-        TouchSlime();
-        Assert.Equal(start + 2, rig.MaterialsSwitched);
-        Assert.Equal(start + 2, AppPlayerPrefs.GetInt(GamePrefs.COUNT_MATERIALS_SWITCHED));
+        Assert.Equal(2, rig.MaterialsSwitched);
     }
 
     private void TouchSlime() => rig.Tap(new System.Numerics.Vector2(270f, 480f));

@@ -41,17 +41,18 @@ public sealed class RaylibAudioDevice : IAudioDevice, IFrameSystem
         if (!enabled)
         {
             log.Info("Audio: switched off by --no-audio");
-            return new SilentAudioDevice(log);
+            return new SilentAudioDevice(log, announced: true);
         }
 
         AlsaMessages.Silence();
-        InitAudioDevice();
+        RaylibTraceLog.WhileTrying(InitAudioDevice);
         if (IsAudioDeviceReady())
         {
             return new RaylibAudioDevice(log);
         }
 
-        return new SilentAudioDevice(log);
+        log.Warning(SilentAudioDevice.SilentMessage);
+        return new SilentAudioDevice(log, announced: true);
     }
 
     public AudioHandle Load(AudioClip clip)

@@ -17,6 +17,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IFrameSystem
     private readonly Log log;
     private int nextId;
     private bool muted;
+    private bool switchedOff;
 
     private RaylibAudioDevice(Log log) => this.log = log;
 
@@ -28,7 +29,17 @@ public sealed class RaylibAudioDevice : IAudioDevice, IFrameSystem
         set
         {
             muted = value;
-            SetMasterVolume(value ? 0f : 1f);
+            ApplyMasterVolume();
+        }
+    }
+
+    public bool SwitchedOff
+    {
+        get => switchedOff;
+        set
+        {
+            switchedOff = value;
+            ApplyMasterVolume();
         }
     }
 
@@ -54,6 +65,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IFrameSystem
         log.Warning(SilentAudioDevice.SilentMessage);
         return new SilentAudioDevice(log, announced: true);
     }
+
+    private void ApplyMasterVolume() => SetMasterVolume(muted || switchedOff ? 0f : 1f);
 
     public AudioHandle Load(AudioClip clip)
     {

@@ -81,7 +81,7 @@ public sealed class WindowHost : IDisposable
         engine.Audio = RaylibAudioDevice.Open(engine.Log, options.AudioEnabled);
         if (engine.Audio is IFrameSystem streams)
         {
-            engine.AddSystem(FramePhase.LateUpdate, streams);
+            engine.AddSystem(FrameSlot.SoundStreams, streams);
         }
 
         focus.Start(engine.Audio);

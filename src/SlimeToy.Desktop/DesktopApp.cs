@@ -3,9 +3,8 @@ using Platform.Diagnostics;
 using Platform.Raylib;
 using Platform.Raylib.Rendering;
 using Platform.Raylib.UI;
-using Platform.Resources;
+using Platform.Scenes;
 using Platform.Storage;
-using SharedModules.AppUtilities;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Simulation;
 
@@ -19,10 +18,42 @@ public static class DesktopApp
 
     public const string ScreenshotsFolder = "Screenshots";
 
-    public static int Run(LaunchOptions options)
+    /// <summary>The whole launcher: reads <paramref name="args"/>, answers --help and --version, else runs one of <paramref name="scenes"/>.</summary>
+    public static int Launch(IReadOnlyList<string> args, IReadOnlyList<(string Name, SceneBuilder Build)> scenes)
+    {
+        if (!LaunchOptionsParser.TryParse(args, out LaunchOptions options, out string error))
+        {
+            Console.Error.WriteLine($"SlimeToy: {error} (see --help)");
+            return LauncherExitCodes.Usage;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(LaunchOptionsParser.HelpFor(scenes));
+            return LauncherExitCodes.Closed;
+        }
+
+        if (options.ShowVersion)
+        {
+            string version = typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+            Console.Out.WriteLine($"SlimeToy {version}");
+            return LauncherExitCodes.Closed;
+        }
+
+        return Run(options, scenes);
+    }
+
+    public static int Run(LaunchOptions options, IReadOnlyList<(string Name, SceneBuilder Build)> scenes)
     {
         var log = new Log { MinimumLevel = options.LogLevel };
         log.AddSink(new ConsoleLogSink());
+        string sceneName = options.SceneName ?? FirstSceneName;
+        if (!scenes.Any(scene => scene.Name == sceneName))
+        {
+            Console.Error.WriteLine($"SlimeToy: unknown scene '{sceneName}'");
+            return LauncherExitCodes.Usage;
+        }
+
         DataPaths paths = DataPaths.ForCurrentProcess(options.DataDirectory);
         using StartupFolders? folders = StartupFolders.Open(paths, log, out int failure);
         if (folders is null)
@@ -36,26 +67,10 @@ public static class DesktopApp
             folders.FileLog.Dispose();
         };
         log.Info($"Data folder: {paths.PersistentDataPath}");
-        Resources.AssetsRoot = paths.AssetsPath;
-        var engine = new Engine(log: log)
-        {
-            Paths = paths,
-            Preferences = PreferenceStore.Open(
-                Path.Combine(paths.SettingsPath, PreferenceStore.DefaultFileName), LocalFileSystem.Instance, log),
-        };
-        engine.ShuttingDown += engine.Preferences.Save;
-
-        // The game's saves and statistics go through the storage context; without this they would stay in memory.
-        AppStorage.Attach(engine);
-        LauncherScenes.RegisterAll(engine.Scenes);
-        string sceneName = options.SceneName ?? FirstSceneName;
-        if (!engine.Scenes.HasScene(sceneName))
-        {
-            return folders.Fail($"SlimeToy: unknown scene '{sceneName}'", LauncherExitCodes.Usage);
-        }
 
         // The application's services exist before any scene, and before the window reads the frame rate they set.
-        AppComposition.Start(engine);
+        var engine = new Engine(log: log);
+        using GameSession session = GameSession.Start(engine, scenes, paths);
         using var host = new WindowHost(engine, ToWindowOptions(options, paths));
         if (!host.Open())
         {

@@ -19,6 +19,8 @@ public sealed class SilentAudioDevice(Log log, bool announced = false) : IAudioD
 
     public bool Muted { get; set; }
 
+    public bool SwitchedOff { get; set; }
+
     public AudioHandle Load(AudioClip clip) => new(++nextId);
 
     public void Unload(AudioHandle handle) => looping.Remove(handle.Id);

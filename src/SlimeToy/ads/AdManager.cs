@@ -58,9 +58,15 @@ public sealed partial class AdManager : Component
     /// <summary>True when no interstitial may be shown now: too soon, offline, or another advertisement is up.</summary>
     public bool isNotFullscreenAdsShow => Now < lastIntAdTime || IsShowingAd || !IsInternetConnection();
 
-    private float Now => Clock.Time;
+    private float Now => (float)Clock.Time;
 
     public static bool IsInternetConnection() => NetworkCheck();
+
+    internal static void ResetClassState()
+    {
+        Instance = null;
+        NetworkCheck = DeviceNetworkCheck;
+    }
 
     public bool isRewardedvideoAdLoaded() => rewardBasedVideo?.IsLoaded ?? false;
 

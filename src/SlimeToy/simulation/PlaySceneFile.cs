@@ -15,9 +15,6 @@ internal sealed class PlaySceneFile
 
     [JsonPropertyName("light")]
     public PlayLightFile Light { get; set; } = new();
-
-    [JsonPropertyName("bottomBar")]
-    public PlayBarFile BottomBar { get; set; } = new();
 }
 
 internal sealed class PlayLightFile
@@ -30,13 +27,4 @@ internal sealed class PlayLightFile
 
     [JsonPropertyName("intensity")]
     public float Intensity { get; set; } = 1f;
-}
-
-internal sealed class PlayBarFile
-{
-    [JsonPropertyName("height")]
-    public float Height { get; set; } = 120f;
-
-    [JsonPropertyName("color")]
-    public string? Color { get; set; }
 }

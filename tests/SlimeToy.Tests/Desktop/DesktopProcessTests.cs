@@ -6,6 +6,7 @@ namespace SlimeToy.Tests.Desktop;
 public sealed class DesktopProcessTests : IDisposable
 {
     private static readonly string LauncherPath = Path.Combine(AppContext.BaseDirectory, "SlimeToy.Desktop.dll");
+    private static readonly string SamplesLauncherPath = Path.Combine(AppContext.BaseDirectory, "SlimeToy.Samples.dll");
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), $"slimetoy-launcher-test-{Guid.NewGuid():N}");
 
     public void Dispose()
@@ -28,6 +29,21 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.Equal(exitCode, code);
         Assert.StartsWith(stdout, output, StringComparison.Ordinal);
         Assert.StartsWith(stderr, errors, StringComparison.Ordinal);
+    }
+
+    /// <summary>The shipped launcher knows the game's scenes only; the samples launcher adds the demos on top.</summary>
+    [Fact]
+    public void The_demo_scenes_start_from_the_samples_launcher_only()
+    {
+        (int code, _, string errors) = RunLauncher(["--scene", "WidgetGallery"], display: null);
+        (_, string gameHelp, _) = RunLauncher(["--help"], display: null);
+        (_, string samplesHelp, _) = RunLauncher(["--help"], display: null, SamplesLauncherPath);
+
+        Assert.Equal(2, code);
+        Assert.Equal("SlimeToy: unknown scene 'WidgetGallery'", errors.Trim());
+        Assert.Contains("Scenes: MainScene.", gameHelp, StringComparison.Ordinal);
+        Assert.Contains("Scenes: MainScene, ProvingScene, WidgetGallery, GuiDemo, SettingsDemo, ScrollListDemo, IconDemo, AdsDemo.",
+            samplesHelp, StringComparison.Ordinal);
     }
 
     [Fact]

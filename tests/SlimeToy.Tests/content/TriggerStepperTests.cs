@@ -3,6 +3,7 @@ using Platform.Hosting;
 using Platform.Input;
 using Platform.Resources;
 using Platform.Scenes;
+using Vornek.Scripts.App;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Input;
@@ -92,7 +93,7 @@ public sealed class TriggerStepperTests : IDisposable
     {
         host.Dispose();
         storage.Dispose();
-        TouchManager.ResetClassState();
+        ClassLevelState.Reset();
     }
 
     private void Press(Key key)

@@ -23,6 +23,8 @@ public static class ClassLevelState
         SoundHandler.ResetClassState();
         FullScreenController.ResetClassState();
         SettingsScreen.ResetClassState();
+        GUIManager.ResetClassState();
+        TriggersInGameScreen.ResetClassState();
         TriggersLibraryScreen.ResetClassState();
         StatisticsManager.ResetClassState();
         AdManager.ResetClassState();

@@ -37,9 +37,13 @@ public sealed class GameManager : IInitializable, IDisposable
 
     private Engine Engine => currentTriggerLoader.Engine;
 
+    /// <summary>
+    /// Only ids the lists hold are played: the commutator answers any other id with the shared user settings, which
+    /// would put a sample slime on screen under a name nobody picked.
+    /// </summary>
     private void GuiManager_OnNewItemSelected(string idItem)
     {
-        if (dataCommutator.GetTriggerSettingsWithId(idItem) is not { } settings)
+        if (dataCommutator.GetTriggerUISettingsWithId(idItem) is null || dataCommutator.GetTriggerSettingsWithId(idItem) is not { } settings)
         {
             Engine.Log.Error($"Can't find triggerSettings with ID = {idItem}");
             return;

@@ -17,7 +17,7 @@ namespace Vornek.Scripts.GUI;
 /// the delete confirmation, the advertising error box and the overlay shown around an interstitial. It also counts,
 /// in "count_materials_switched", how often the player starts playing a newly picked trigger.
 /// </summary>
-public sealed class GUIManager : GUIManagerBase, IAdErrorBox
+public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
 {
     public MaterialTouchStates materialTouchStates;
 
@@ -58,6 +58,8 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox
     SceneObject? IAdErrorBox.AlertErrorPopup => AlertErrorPopup;
 
     Text? IAdErrorBox.ErrorLabel => ErrorLabel;
+
+    SceneObject? IAdAlertOverlay.AlertPopup => AlertPopup;
 
     /// <summary>Confirm button of the delete dialog. The dialog stays: the scene reloads straight after.</summary>
     public void OkDeleteButton() => OnNewItemDelete?.Invoke(triggerSelectdId);
@@ -111,6 +113,10 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox
         TriggersInGameScreen.OnSettingsButtonClick += TriggersInGameScreen_OnSettingsButtonClick;
         TriggersInGameScreen.OnTriggersLibraryButtonClick += TriggersInGameScreen_OnTriggersLibraryButtonClick;
         TriggersInGameScreen.OnCreateTriggerButtonClick += TriggersLibraryScreen_CreateTriggerOnClick;
+        TriggersLibraryScreen.CreateTriggerOnClick += TriggersLibraryScreen_CreateTriggerOnClick;
+        TriggersLibraryScreen.CloseButtonOnClick += TriggersLibraryScreen_CloseButtonOnClick;
+        TriggersLibraryScreen.OnNewTriggerSelected += TriggersInGameScreen_OnNewItemClick;
+        TriggersLibraryScreen.OnNewTriggerDelete += DeleteNewTrigger;
         SettingsScreen.OnbackButtonClick += SettingsScreen_OnbackButtonClick;
         TouchInGameDetector.InGameSurfaceTouchedEvent += TouchInGameDetector_OnInGameSurfaceTouchedEvent;
 
@@ -129,6 +135,10 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox
         TriggersInGameScreen.OnSettingsButtonClick -= TriggersInGameScreen_OnSettingsButtonClick;
         TriggersInGameScreen.OnTriggersLibraryButtonClick -= TriggersInGameScreen_OnTriggersLibraryButtonClick;
         TriggersInGameScreen.OnCreateTriggerButtonClick -= TriggersLibraryScreen_CreateTriggerOnClick;
+        TriggersLibraryScreen.CreateTriggerOnClick -= TriggersLibraryScreen_CreateTriggerOnClick;
+        TriggersLibraryScreen.CloseButtonOnClick -= TriggersLibraryScreen_CloseButtonOnClick;
+        TriggersLibraryScreen.OnNewTriggerSelected -= TriggersInGameScreen_OnNewItemClick;
+        TriggersLibraryScreen.OnNewTriggerDelete -= DeleteNewTrigger;
         SettingsScreen.OnbackButtonClick -= SettingsScreen_OnbackButtonClick;
         TouchInGameDetector.InGameSurfaceTouchedEvent -= TouchInGameDetector_OnInGameSurfaceTouchedEvent;
         if (subscribedInput is not null)

@@ -17,6 +17,7 @@ namespace Vornek.Scripts.GUI;
 /// </summary>
 public sealed class TriggersInGameScreen : BaseGUIScreen
 {
+    public TriggerScrollController? triggerScrollController;
     public Button? createTriggerButton;
     public Button? triggersLibraryButton;
 
@@ -92,12 +93,39 @@ public sealed class TriggersInGameScreen : BaseGUIScreen
 
     public void ScrollController_OnNewItemClickDelete(string triggerId) => OnNewItemButtonClickDelete?.Invoke(triggerId);
 
-    /// <summary>Runs once, at start: hands the bottom panel to the full-screen fade.</summary>
+    /// <summary>A show that comes back to the screen marks, without loading again, the trigger that is playing.</summary>
+    public override void Activate(bool isImmediately, Action? callback)
+    {
+        base.Activate(isImmediately, callback);
+        if (isSetup && !string.IsNullOrEmpty(lastActivatedTriggerId?.Value))
+        {
+            triggerScrollController?.SelectTriggerWithId(lastActivatedTriggerId.Value, false);
+        }
+    }
+
+    /// <summary>
+    /// Runs once, at start: fills the strip, then plays the slime the creation scene saved last in this run, or else
+    /// the first trigger of the strip; and hands the bottom panel to the full-screen fade.
+    /// </summary>
     public void Setup()
     {
         if (isSetup)
         {
             return;
+        }
+
+        if (triggerScrollController is not null)
+        {
+            triggerScrollController.Setup();
+            string created = StatisticsManager.UserCreatedTriggerId;
+            if (string.IsNullOrEmpty(created))
+            {
+                triggerScrollController.ActivateInitialSlot();
+            }
+            else
+            {
+                triggerScrollController.SelectTriggerWithId(created, true);
+            }
         }
 
         if (FullScreenController.Instance is { } fullScreen && bottomPanel is not null)
@@ -112,6 +140,12 @@ public sealed class TriggersInGameScreen : BaseGUIScreen
 
     protected override void OnEnabled()
     {
+        if (triggerScrollController is not null)
+        {
+            triggerScrollController.OnNewItemClick += ScrollController_OnNewItemClick;
+            triggerScrollController.OnNewItemClickDelete += ScrollController_OnNewItemClickDelete;
+        }
+
         triggersLibraryButton?.OnClick.AddListener(TriggersLibraryButton_OnClick);
         createTriggerButton?.OnClick.AddListener(CreateTrigger_OnClick);
         settingsButton?.OnClick.AddListener(SettingsButton_OnClick);
@@ -119,6 +153,12 @@ public sealed class TriggersInGameScreen : BaseGUIScreen
 
     protected override void OnDisabled()
     {
+        if (triggerScrollController is not null)
+        {
+            triggerScrollController.OnNewItemClick -= ScrollController_OnNewItemClick;
+            triggerScrollController.OnNewItemClickDelete -= ScrollController_OnNewItemClickDelete;
+        }
+
         triggersLibraryButton?.OnClick.RemoveListener(TriggersLibraryButton_OnClick);
         createTriggerButton?.OnClick.RemoveListener(CreateTrigger_OnClick);
         settingsButton?.OnClick.RemoveListener(SettingsButton_OnClick);

@@ -9,6 +9,7 @@ using Platform.Scenes;
 using Platform.UI;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.App;
+using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Content.Files;
 using Vornek.Scripts.GUI;
@@ -17,9 +18,9 @@ using Vornek.Scripts.Input;
 namespace Vornek.Scripts.Simulation;
 
 /// <summary>
-/// The play scene: the trigger loader showing the trigger named in Scenes/MainScene (Page Down /
-/// Page Up step through the others) under its own low light, with the looping touch sound, the play area that switches touch sampling on, and the bottom bar
-/// that fades while a finger is down. The slime object stands at the world origin, unrotated.
+/// The play scene: the slime the trigger strip picks, under the low light of Scenes/MainScene, with the looping
+/// touch sound and the play area that switches touch sampling on; over it the GUI manager's in-game, settings and
+/// library screens and its dialogs, and the ad manager. The slime object stands at the world origin, unrotated.
 /// The scene is composed by its container (start the application's composition first): each load builds a
 /// fresh profile, which reads the saved slimes, and each unload writes them back.
 /// </summary>
@@ -42,16 +43,7 @@ public static class PlaySceneBuilder
         AppComposition.AddMainSceneContext(scene, content, gui);
         AdsComposition.AddPlaceholderAdManager(scene);
 
-        TriggerSettings? opening = content.GetTrigger(layout.Trigger);
-        if (opening is null)
-        {
-            log.Warning($"{SceneName}: no trigger '{layout.Trigger}'; the first of the list is shown");
-        }
-
-        // Created before the stepper, so the opening trigger is on screen by the stepper's start and stays.
-        scene.CreateObject("OpeningTrigger").AddComponent<OpeningTrigger>().Setup(layout.Light, opening);
-        scene.CreateObject("TriggerStepper").AddComponent<TriggerStepper>();
-
+        scene.CreateObject("Slime Light").AddComponent<SlimeLight>().light = layout.Light;
         AddTouchSound(scene, content, layout.TouchSound, log);
         AddSurface(scene);
     }
@@ -62,8 +54,9 @@ public static class PlaySceneBuilder
         GUIManager gui = scene.CreateObject("GUI").AddComponent<GUIManager>();
         gui.screensParent = scene.CreateObject("Screens").Transform;
         gui.popupsParent = scene.CreateObject("Popups").Transform;
-        gui.screenPrefabs.Add(TriggersInGameScreenTemplate.Create(ScreensSortingOrder, static (_, _) => { }));
+        gui.screenPrefabs.Add(TriggersInGameScreenTemplate.Create(ScreensSortingOrder));
         gui.screenPrefabs.Add(SettingsScreenTemplate.Create(new DesktopLinkOpener(scene.Engine.Log), ScreensSortingOrder));
+        gui.screenPrefabs.Add(TriggersLibraryScreenTemplate.Create(scene.Engine, ScreensSortingOrder));
         MainSceneDialogs.AddTo(scene, gui, TriggersInGameScreenTemplate.Reference);
         return gui;
     }
@@ -113,34 +106,17 @@ public static class PlaySceneBuilder
     private static Color ParseColor(string? text, Color fallback, Log log) =>
         ContentJson.ParseColor(text, fallback, LayoutPath, log);
 
-    /// <summary>Lights the loader's slime as soon as the loader is handed over, and shows the layout's trigger once every component of the scene exists.</summary>
-    private sealed class OpeningTrigger : Component
+    /// <summary>Lights the loader's slime as soon as the loader is handed over.</summary>
+    private sealed class SlimeLight : Component
     {
-        private PlayLightFile light = new();
-        private TriggerSettings? trigger;
-        private TriggerLoader? loader;
-
-        public void Setup(PlayLightFile layoutLight, TriggerSettings? opening)
-        {
-            light = layoutLight;
-            trigger = opening;
-        }
+        public PlayLightFile light = new();
 
         [Inject]
         public void Construct(TriggerLoader triggerLoader)
         {
-            loader = triggerLoader;
             if (triggerLoader.Current3DTrigger is { } slime)
             {
                 LightSlime(slime, light, Log);
-            }
-        }
-
-        protected override void OnStart()
-        {
-            if (loader is not null && trigger is not null)
-            {
-                loader.SetNewTrigger(trigger, isForcibly: true);
             }
         }
     }

@@ -52,17 +52,18 @@ public sealed class RaylibAudioDevice : IAudioDevice, IFrameSystem
         if (!enabled)
         {
             log.Info("Audio: switched off by --no-audio");
-            return new SilentAudioDevice(log);
+            return new SilentAudioDevice(log, announced: true);
         }
 
         AlsaMessages.Silence();
-        InitAudioDevice();
+        RaylibTraceLog.WhileTrying(InitAudioDevice);
         if (IsAudioDeviceReady())
         {
             return new RaylibAudioDevice(log);
         }
 
-        return new SilentAudioDevice(log);
+        log.Warning(SilentAudioDevice.SilentMessage);
+        return new SilentAudioDevice(log, announced: true);
     }
 
     private void ApplyMasterVolume() => SetMasterVolume(muted || switchedOff ? 0f : 1f);

@@ -71,9 +71,12 @@ public sealed class MainSceneJourneyTests : IDisposable
             Assert.Same(rig.InGame, rig.ActiveScreen);
             rig.Step(MainSceneRig.FadeFrames + 1);
 
-            // Deleting the user's slime from the library, confirmed in the dialog.
+            // Deleting the user's slime from the library, reached through its category, confirmed in the dialog.
             rig.Click(rig.InGame.triggersLibraryButton!);
             rig.Step(MainSceneRig.FadeFrames + 1);
+            CategoryBarButton user = library.SceneObject.GetComponentsInChildren<CategoryBarButton>().Single(button => button.Category == TriggerCategory.User);
+            rig.Click(user.button!);
+            rig.Step(MainSceneRig.FadeFrames);
             TriggersLibraryTriggerUISlot mine = LibrarySlots(library).First(slot => slot.Id == Slime(1).Id);
             rig.Click(mine.deleteButton!);
             Assert.True(rig.Gui.popupExitWindow!.ActiveSelf);

@@ -23,6 +23,7 @@ public static class MainSceneWidgets
     public static readonly Color Ink = new(0.20f, 0.16f, 0.30f);
     public static readonly Color Shadow = new(0.12f, 0.06f, 0.22f, 0.22f);
     public static readonly Color Dim = new(0.08f, 0.05f, 0.14f, 0.55f);
+    public static readonly Color CaptionBack = new(0.20f, 0.14f, 0.32f, 0.55f);
 
     /// <summary>A picture of the icons folder; a missing one leaves the button without its icon.</summary>
     public static Sprite? Icon(string name) => Resources.Load<Sprite>(IconsFolder + name);
@@ -35,9 +36,11 @@ public static class MainSceneWidgets
         Button button = face.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         IconIn(face.RectTransform, iconName, Accent, size * 0.5f);
-        Text label = UIFactory.CreateText("Caption", root, caption, 20f);
-        UIFactory.Place(label.RectTransform, new Vector2(0.5f, 0f), new Vector2(size + 40f, 28f), Vector2.Zero);
-        label.Color = Color.White;
+        // A soft dark pill keeps the caption readable over pale and bright slimes alike.
+        Image pill = UIFactory.CreatePanel("Caption", root, CaptionBack);
+        UIFactory.Place(pill.RectTransform, new Vector2(0.5f, 0f), new Vector2(size + 8f, 28f), Vector2.Zero);
+        pill.RaycastTarget = false;
+        UIFactory.CreateText("Label", pill.RectTransform, caption, 19f).Color = Color.White;
         return button;
     }
 

@@ -89,6 +89,22 @@ public sealed class MainGuiManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_waits_while_an_advertisement_covers_the_screen()
+    {
+        rig.Step(24);
+        rig.Gui.ShowScreen(ScreenTypes.Settings, true, true);
+        rig.Ads.ShowRewardedVideo(_ => { });
+        Assert.True(rig.AdPanel.IsShowing);
+
+        rig.Press(Key.Escape);
+        Assert.Equal(ScreenTypes.Settings, rig.ActiveScreen!.ScreenType);
+
+        rig.Click(rig.AdPanel.CloseButton);
+        rig.Press(Key.Escape);
+        Assert.Equal(ScreenTypes.TriggersInGame, rig.ActiveScreen!.ScreenType);
+    }
+
+    [Fact]
     public void The_plain_dialogs_stay_open_under_the_back_key()
     {
         rig.InGame.ScrollController_OnNewItemClickDelete("someone's_slime");

@@ -3,6 +3,7 @@ using Platform.UI.Gallery;
 using MassiveScroll;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.Browsing;
+using Vornek.Scripts.Creation;
 using Vornek.Scripts.GUI;
 using Vornek.Scripts.Platform;
 using Vornek.Scripts.Simulation;
@@ -18,6 +19,7 @@ public static class LauncherScenes
     public static readonly IReadOnlyList<(string Name, SceneBuilder Build)> All =
     [
         (PlaySceneBuilder.SceneName, PlaySceneBuilder.Build),
+        (SlimeCreationSceneBuilder.SceneName, SlimeCreationSceneBuilder.Build),
         (ProvingScene.SceneName, ProvingScene.Build),
         (WidgetGallery.SceneName, WidgetGallery.Build),
         (GuiDemoScene.SceneName, GuiDemoScene.Build),

@@ -23,11 +23,19 @@ public static class AppComposition
     public static ProjectContext Start(Engine engine) => ProjectContext.Start(engine, ProjectTemplate);
 
     /// <summary>The main scene's context object: its own installer, then the trigger and analytics assets.</summary>
-    public static SceneContext AddMainSceneContext(Scene scene, ContentLibrary content)
+    public static SceneContext AddMainSceneContext(Scene scene, ContentLibrary content) =>
+        AddSceneContext<MainSceneInstaller>(scene, content);
+
+    /// <summary>The creation scene's context object: its own installer, then the trigger and analytics assets.</summary>
+    public static SceneContext AddCreationSceneContext(Scene scene, ContentLibrary content) =>
+        AddSceneContext<SlimeCreationSceneInstaller>(scene, content);
+
+    private static SceneContext AddSceneContext<TSceneInstaller>(Scene scene, ContentLibrary content)
+        where TSceneInstaller : Component, IInstaller, new()
     {
         SceneObject contextObject = scene.CreateObject(nameof(SceneContext));
         SceneContext context = contextObject.AddComponent<SceneContext>();
-        contextObject.AddComponent<MainSceneInstaller>();
+        contextObject.AddComponent<TSceneInstaller>();
         context.Installers.Add(InstallerAssets.Triggers(content));
         context.Installers.Add(InstallerAssets.Analytic(content));
         return context;

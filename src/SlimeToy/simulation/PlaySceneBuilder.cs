@@ -16,15 +16,15 @@ namespace Vornek.Scripts.Simulation;
 
 /// <summary>
 /// The play scene: the trigger loader showing the trigger named in Scenes/MainScene (Page Down /
-/// Page Up step through the others) under its own low light, with the looping touch sound, the play area that switches touch sampling on, and the bottom bar
+/// Page Up step through the others) with the looping touch sound, the play area that switches touch sampling on, and the bottom bar
 /// that fades while a finger is down. The slime object stands at the world origin, unrotated.
 /// The scene is composed by its container (start the application's composition first): each load builds a
 /// fresh profile, which reads the saved slimes, and each unload writes them back.
 /// </summary>
 public static class PlaySceneBuilder
 {
-    public const string SceneName = "MainScene";
-    public const string LayoutPath = "Scenes/MainScene";
+    public const string SceneName = GameConstants.MAIN_SCENE;
+    public const string LayoutPath = "Scenes/" + SceneName;
 
     public static void Build(Scene scene)
     {
@@ -42,23 +42,11 @@ public static class PlaySceneBuilder
         }
 
         // Created before the stepper, so the opening trigger is on screen by the stepper's start and stays.
-        scene.CreateObject("OpeningTrigger").AddComponent<OpeningTrigger>().Setup(layout.Light, opening);
+        scene.CreateObject("OpeningTrigger").AddComponent<OpeningTrigger>().Setup(opening);
         scene.CreateObject("TriggerStepper").AddComponent<TriggerStepper>();
 
         AddTouchSound(scene, content, layout.TouchSound, log);
         AddSurfaceAndBar(scene, layout.BottomBar, log);
-    }
-
-    /// <summary>A low light: on a slime seen straight from above, dents read by their shading and highlights.</summary>
-    private static void LightSlime(SlimeController slime, PlayLightFile file, Log log)
-    {
-        if (slime.directionLightTransform is { } lightTransform && lightTransform.SceneObject.GetComponent<Light>() is { } light)
-        {
-            float[] angles = file.EulerAngles.Length == 3 ? file.EulerAngles : [50f, -30f, 0f];
-            lightTransform.LocalEulerAngles = new Vector3(angles[0], angles[1], angles[2]);
-            light.Color = ParseColor(file.Color, Color.White, log);
-            light.Intensity = file.Intensity;
-        }
     }
 
     private static void AddTouchSound(Scene scene, ContentLibrary content, string? path, Log log)
@@ -102,28 +90,16 @@ public static class PlaySceneBuilder
     private static Color ParseColor(string? text, Color fallback, Log log) =>
         ContentJson.ParseColor(text, fallback, LayoutPath, log);
 
-    /// <summary>Lights the loader's slime as soon as the loader is handed over, and shows the layout's trigger once every component of the scene exists.</summary>
+    /// <summary>Shows the layout's trigger once every component of the scene exists.</summary>
     private sealed class OpeningTrigger : Component
     {
-        private PlayLightFile light = new();
         private TriggerSettings? trigger;
         private TriggerLoader? loader;
 
-        public void Setup(PlayLightFile layoutLight, TriggerSettings? opening)
-        {
-            light = layoutLight;
-            trigger = opening;
-        }
+        public void Setup(TriggerSettings? opening) => trigger = opening;
 
         [Inject]
-        public void Construct(TriggerLoader triggerLoader)
-        {
-            loader = triggerLoader;
-            if (triggerLoader.Current3DTrigger is { } slime)
-            {
-                LightSlime(slime, light, Log);
-            }
-        }
+        public void Construct(TriggerLoader triggerLoader) => loader = triggerLoader;
 
         protected override void OnStart()
         {

@@ -1,6 +1,7 @@
 using SharedModules.AppUtilities;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.Analytics;
+using Vornek.Scripts.Browsing;
 using Vornek.Scripts.GUI;
 using Vornek.Scripts.Input;
 
@@ -22,6 +23,9 @@ public static class ClassLevelState
         SoundHandler.ResetClassState();
         FullScreenController.ResetClassState();
         SettingsScreen.ResetClassState();
+        GUIManager.ResetClassState();
+        TriggersInGameScreen.ResetClassState();
+        TriggersLibraryScreen.ResetClassState();
         StatisticsManager.ResetClassState();
         AdManager.ResetClassState();
         AppStorage.ResetClassState();

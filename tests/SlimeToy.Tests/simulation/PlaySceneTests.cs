@@ -4,6 +4,7 @@ using Platform.Hosting;
 using Platform.UI;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.GUI;
 using Vornek.Scripts.Input;
 using Vornek.Scripts.Simulation;
 
@@ -27,7 +28,7 @@ public sealed class PlaySceneTests
         Assert.True(deformer.IsActive);
         Assert.NotEmpty(loader.Current3DTrigger.PieceDecorator!.AllDecorations);
         AudioSource sound = SoundHandler.Instance!.audioSource!;
-        CanvasGroup bar = host.Engine.Scenes.ActiveScene.FindComponent<CanvasGroup>()!;
+        CanvasGroup bar = host.Engine.Scenes.ActiveScene.FindComponent<TriggersInGameScreen>()!.bottomPanel!;
         Assert.Equal(1f, bar.Alpha);
 
         host.Input.PressAt(new Vector2(270, 480));

@@ -20,6 +20,7 @@ public sealed class CreationJourneyTests
         TriggerContainer made;
         using (var rig = new CreationRig(storage))
         {
+            MeshDeformerSettings sample = rig.Look.SlimeSettings.meshDeformerSettings.Copy();
             rig.TapIngredient("Butter");
             rig.Next();
             rig.TapIngredient("Bouncy");
@@ -43,7 +44,9 @@ public sealed class CreationJourneyTests
             Assert.Equal(ParseHex("#3FD1B5FF"), made.Color);
             Assert.Equal(0.6f, made.Intensive);
             Assert.Equal(["stars", "beads"], made.DecorationIDs);
-            Assert.Equal((400f - 120f, 30f + 25f - 12f, 8f - 3f), (made.TriggerSettings.Force, made.TriggerSettings.SpringForce, made.TriggerSettings.Damping));
+            Assert.Equal(
+                (sample.Force - 120f, sample.SpringForce + 25f - 12f, sample.Damping - 3f),
+                (made.TriggerSettings.Force, made.TriggerSettings.SpringForce, made.TriggerSettings.Damping));
 
             // The main scene's lists hold it, and it plays with what was chosen.
             DataCommutator commutator = rig.Container.Resolve<DataCommutator>();

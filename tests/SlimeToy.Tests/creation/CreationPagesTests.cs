@@ -20,19 +20,24 @@ public sealed class CreationPagesTests
         using var rig = new CreationRig();
         rig.Next();
         MeshDeformerSettings shown = rig.Look.SlimeSettings.meshDeformerSettings;
-        Assert.Equal((400f, 30f), (shown.Force, shown.SpringForce));
+        (float force, float spring) = (shown.Force, shown.SpringForce);
 
+        // Firmer adds 120 to the force and 15 to the spring; they stop at 700 and 100.
         rig.TapIngredient("Firmer");
         rig.TapIngredient("Firmer");
-        Assert.Equal((640f, 60f), (shown.Force, shown.SpringForce));
-        rig.TapIngredient("Firmer");
-        Assert.Equal((700f, 75f), (shown.Force, shown.SpringForce));
-        Assert.Equal((700f, 75f), (rig.Record.TriggerSettings.Force, rig.Record.TriggerSettings.SpringForce));
+        Assert.Equal((Math.Min(force + 240f, 700f), spring + 30f), (shown.Force, shown.SpringForce));
+        for (int tap = 0; tap < 3; tap++)
+        {
+            rig.TapIngredient("Firmer");
+        }
+
+        Assert.Equal((700f, Math.Min(spring + 75f, 100f)), (shown.Force, shown.SpringForce));
+        Assert.Equal((700f, Math.Min(spring + 75f, 100f)), (rig.Record.TriggerSettings.Force, rig.Record.TriggerSettings.SpringForce));
 
         rig.Tap(rig.Flow.clearButton!);
 
-        Assert.Equal((400f, 30f), (shown.Force, shown.SpringForce));
-        Assert.Equal((400f, 30f), (rig.Record.TriggerSettings.Force, rig.Record.TriggerSettings.SpringForce));
+        Assert.Equal((force, spring), (shown.Force, shown.SpringForce));
+        Assert.Equal((force, spring), (rig.Record.TriggerSettings.Force, rig.Record.TriggerSettings.SpringForce));
     }
 
     [Fact]

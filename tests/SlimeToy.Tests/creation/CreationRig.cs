@@ -6,7 +6,6 @@ using Platform.Scenes;
 using Platform.UI;
 using SlimeToy.Tests.Ads;
 using SlimeToy.Tests.Content;
-using SlimeToy.Tests.Input;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Content;
@@ -97,25 +96,21 @@ internal sealed class CreationRig : IDisposable
             Storage.Dispose();
         }
 
-        AdManager.NetworkCheck = AdManager.DeviceNetworkCheck;
         ResetStatics();
     }
 
-    private static void ResetStatics()
-    {
-        TouchRig.ResetAll();
-        CreationStatics.ResetClassState();
-        Vornek.Scripts.Analytics.StatisticsManager.UserCreatedTriggerId = "";
-    }
+    private static void ResetStatics() => ClassLevelState.Reset();
 
+    // The scripted ad manager is made first, so the scene's own placeholder one steps aside.
     private void BuildMainScene(Scene scene)
     {
-        PlaySceneBuilder.Build(scene);
         if (AdManager.Instance is null)
         {
             AdManager ads = scene.CreateObject(nameof(AdManager)).AddComponent<AdManager>();
             ads.Provider = Ads;
             ads.Settings = AdRig.Account;
         }
+
+        PlaySceneBuilder.Build(scene);
     }
 }

@@ -23,13 +23,13 @@ public static class SavedSlimeRepair
     private const string LIST_KEY = nameof(SaveData.CreativeTriggersList);
     private const string SETTINGS_KEY = nameof(TriggerContainer.TriggerSettings);
 
-    private static readonly (string Field, INumberRange Range)[] SlimeNumbers =
+    private static readonly (FieldInfo Field, INumberRange Range)[] SlimeNumbers = Fields<TriggerContainer>(
     [
         (nameof(TriggerContainer.BuilderVersion), DeformerParameterRanges.BuilderVersion),
         (nameof(TriggerContainer.Intensive), DeformerParameterRanges.Intensive),
-    ];
+    ]);
 
-    private static readonly (string Field, INumberRange Range)[] DeformerNumbers =
+    private static readonly (FieldInfo Field, INumberRange Range)[] DeformerNumbers = Fields<MeshDeformerSettings>(
     [
         (nameof(MeshDeformerSettings.Force), DeformerParameterRanges.Force),
         (nameof(MeshDeformerSettings.ForceOffset), DeformerParameterRanges.ForceOffset),
@@ -44,51 +44,40 @@ public static class SavedSlimeRepair
         (nameof(MeshDeformerSettings.GridResolution), DeformerParameterRanges.GridResolution),
         (nameof(MeshDeformerSettings.UniformScale), DeformerParameterRanges.UniformScale),
         (nameof(MeshDeformerSettings.VerticalDamping), DeformerParameterRanges.VerticalDamping),
-    ];
+    ]);
 
     /// <summary>
-    /// The save a file's JSON describes, mended field by field; none when the file is not a save at all
+    /// The save a file's JSON describes, mended and logged; none when the file is not a save at all
     /// (not an object, or its slime list is not a list).
     /// </summary>
     public static SaveData? FromJson(JsonElement json, Log log)
     {
-        if (LastKeyWins(json) is not JsonObject root)
+        SaveData? saveData;
+        try
+        {
+            // The usual case: every value reads as its field's type, and only ranges may need mending.
+            saveData = json.Deserialize<SaveData>(CompactJson.Options);
+        }
+        catch (JsonException)
+        {
+            saveData = ReadFieldByField(json, log);
+        }
+
+        if (saveData is null)
         {
             return null;
         }
 
-        var saveData = new SaveData();
-        JsonNode? list = root[LIST_KEY];
-        if (list is null)
+        saveData.CreativeTriggersList ??= [];
+        int dropped = saveData.CreativeTriggersList.RemoveAll(entry => entry is null);
+        if (dropped > 0)
         {
-            return saveData;
+            log.Warning($"PlayerProfile: repaired the slime list: {dropped} empty entries dropped");
         }
 
-        if (list is not JsonArray entries)
+        foreach (TriggerContainer slime in saveData.CreativeTriggersList)
         {
-            return null;
-        }
-
-        for (int index = 0; index < entries.Count; index++)
-        {
-            if (entries[index] is not JsonObject entry)
-            {
-                log.Warning($"PlayerProfile: repaired entry {index}: {Describe(entries[index])} is not a slime and was dropped");
-                continue;
-            }
-
-            string who = SlimeName(entry, index);
-            MendNumbers(entry, SlimeNumbers, who, "", log);
-            if (entry[SETTINGS_KEY] is JsonObject settings)
-            {
-                MendNumbers(settings, DeformerNumbers, who, SETTINGS_KEY + ".", log);
-                DropUnreadable(settings, typeof(MeshDeformerSettings), who, SETTINGS_KEY + ".", log);
-            }
-
-            DropUnreadable(entry, typeof(TriggerContainer), who, "", log);
-            TriggerContainer slime = entry.Deserialize<TriggerContainer>(CompactJson.Options)!;
             Repair(slime, log);
-            saveData.CreativeTriggersList.Add(slime);
         }
 
         return saveData;
@@ -122,12 +111,43 @@ public static class SavedSlimeRepair
         ClampFields(slime.TriggerSettings, DeformerNumbers, who, SETTINGS_KEY + ".", log);
     }
 
-    /// <summary>Moves every listed field of <paramref name="record"/> into its range.</summary>
-    private static void ClampFields(object record, (string Field, INumberRange Range)[] numbers, string who, string prefix, Log log)
+    /// <summary>A save some value of which does not read as its field's type: each slime is taken apart field by field.</summary>
+    private static SaveData? ReadFieldByField(JsonElement json, Log log)
     {
-        foreach ((string name, INumberRange range) in numbers)
+        if (LastKeyWins(json) is not JsonObject root || root[LIST_KEY] is not JsonArray entries)
         {
-            FieldInfo field = record.GetType().GetField(name)!;
+            return null;
+        }
+
+        var saveData = new SaveData();
+        for (int index = 0; index < entries.Count; index++)
+        {
+            if (entries[index] is not JsonObject entry)
+            {
+                log.Warning($"PlayerProfile: repaired entry {index}: {Describe(entries[index])} is not a slime and was dropped");
+                continue;
+            }
+
+            string who = SlimeName(entry, index);
+            MendNumbers(entry, SlimeNumbers, who, "", log);
+            if (entry[SETTINGS_KEY] is JsonObject settings)
+            {
+                MendNumbers(settings, DeformerNumbers, who, SETTINGS_KEY + ".", log);
+                DropUnreadable(settings, typeof(MeshDeformerSettings), who, SETTINGS_KEY + ".", log);
+            }
+
+            DropUnreadable(entry, typeof(TriggerContainer), who, "", log);
+            saveData.CreativeTriggersList.Add(entry.Deserialize<TriggerContainer>(CompactJson.Options)!);
+        }
+
+        return saveData;
+    }
+
+    /// <summary>Moves every listed field of <paramref name="record"/> into its range.</summary>
+    private static void ClampFields(object record, (FieldInfo Field, INumberRange Range)[] numbers, string who, string prefix, Log log)
+    {
+        foreach ((FieldInfo field, INumberRange range) in numbers)
+        {
             object old = field.GetValue(record)!;
             object repaired = range.Clamp(old);
 
@@ -135,7 +155,7 @@ public static class SavedSlimeRepair
             if (!old.Equals(repaired))
             {
                 field.SetValue(record, repaired);
-                LogRepair(log, who, prefix + name, Format(old), Format(repaired));
+                LogRepair(log, who, prefix + field.Name, Format(old), Format(repaired));
             }
         }
     }
@@ -152,10 +172,11 @@ public static class SavedSlimeRepair
     }
 
     /// <summary>A number the field's type can't hold (an integer beyond 32 bits, a fraction in a count) becomes the nearest value in range.</summary>
-    private static void MendNumbers(JsonObject record, (string Field, INumberRange Range)[] numbers, string who, string prefix, Log log)
+    private static void MendNumbers(JsonObject record, (FieldInfo Field, INumberRange Range)[] numbers, string who, string prefix, Log log)
     {
-        foreach ((string name, INumberRange range) in numbers)
+        foreach ((FieldInfo field, INumberRange range) in numbers)
         {
+            string name = field.Name;
             if (record[name] is not JsonValue value || value.GetValueKind() != JsonValueKind.Number || Fits(value, range)
                 || !double.TryParse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double number))
             {
@@ -202,6 +223,9 @@ public static class SavedSlimeRepair
             }
         }
     }
+
+    private static (FieldInfo Field, INumberRange Range)[] Fields<TRecord>((string Name, INumberRange Range)[] numbers) =>
+        Array.ConvertAll(numbers, number => (typeof(TRecord).GetField(number.Name)!, number.Range));
 
     /// <summary>The element as an editable tree; a key given twice keeps its last value, as reading a record does.</summary>
     private static JsonNode? LastKeyWins(JsonElement element)

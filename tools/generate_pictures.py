@@ -2,8 +2,9 @@
 """Draws the game's pictures from the content files under assets/Content.
 
 Run from the repository root after adding a trigger, a creation colour or a decoration:
-    python3 tools/generate_pictures.py
-It rewrites, under assets/:
+    python3 tools/generate_pictures.py [ASSETS_FOLDER]
+It rewrites, under assets/ (or ASSETS_FOLDER, which is how the check in .ci/run compares a fresh run with
+the committed pictures):
   CreationTextures/<RRGGBBAA>.png    one per creation colour (and white, the colour of an untouched slime)
   UIImages/SlimesIcons/<id>.png      one icon per catalogue trigger, drawn from its material and decorations
   UIImages/CreationMaterials/<name>.png  one button picture per material of the creation material page
@@ -16,9 +17,10 @@ import math
 import os
 import random
 import struct
+import sys
 import zlib
 
-ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
+ROOT = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
 CONTENT = os.path.join(ROOT, "Content")
 
 

@@ -6,7 +6,6 @@ using Platform.Raylib.UI;
 using Platform.Scenes;
 using Platform.Storage;
 using Vornek.Scripts.App;
-using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Desktop;
 
@@ -14,7 +13,7 @@ namespace SlimeToy.Desktop;
 public static class DesktopApp
 {
     /// <summary>The scene the launcher starts when none is named.</summary>
-    public const string FirstSceneName = PlaySceneBuilder.SceneName;
+    public const string FirstSceneName = GameConstants.MAIN_SCENE;
 
     public const string ScreenshotsFolder = "Screenshots";
 

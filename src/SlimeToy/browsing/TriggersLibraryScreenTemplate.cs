@@ -27,6 +27,8 @@ public static class TriggersLibraryScreenTemplate
     private const float LIST_BOTTOM = 24f;
     private const float COLUMN_WIDTH = 100f;
     private const float SLOT_SPACING = 4f;
+    private const float COLUMN_SPACING = 6f;
+    private const float LIST_MARGIN = 20f;
 
     private static readonly Color BarColor = Color.White;
     private static readonly Color CategoryIdle = new(0.45f, 0.42f, 0.52f);
@@ -96,19 +98,27 @@ public static class TriggersLibraryScreenTemplate
     {
         RectTransform window = UIFactory.CreateRect("Library List", parent);
         window.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, height), new Vector2(0f, -LIST_TOP));
-        window.SceneObject.AddComponent<Image>().Color = Color.Clear;
         window.SceneObject.AddComponent<RectMask2D>();
-        MassiveTovrelScrollRect scroll = window.SceneObject.AddComponent<MassiveTovrelScrollRect>();
-        RectTransform listContent = UIFactory.CreateRect("Content", window);
+
+        // The current column rests at the left, so the library opens on a full page of columns.
+        RectTransform listRect = UIFactory.Stretch(UIFactory.CreateRect("Columns", window));
+        listRect.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        LeadingItemAligner aligner = window.SceneObject.AddComponent<LeadingItemAligner>();
+        aligner.window = window;
+        aligner.list = listRect;
+        aligner.leadCentre = LIST_MARGIN + (COLUMN_WIDTH / 2f);
+
+        MassiveTovrelScrollRect scroll = listRect.SceneObject.AddComponent<MassiveTovrelScrollRect>();
+        RectTransform listContent = UIFactory.CreateRect("Content", listRect);
         MassiveScrollLayoutGroup group = listContent.SceneObject.AddComponent<MassiveScrollLayoutGroup>();
-        group.spacing = 6f;
+        group.spacing = COLUMN_SPACING;
         scroll.Content = listContent;
         scroll.layout = 0;
         scroll.movementType = MovementType.Elastic;
         scroll.itemSize = new Vector2(COLUMN_WIDTH, height);
         scroll.itemSource = column;
 
-        TriggersLibraryScrollController controller = window.SceneObject.AddComponent<TriggersLibraryScrollController>();
+        TriggersLibraryScrollController controller = listRect.SceneObject.AddComponent<TriggersLibraryScrollController>();
         controller.scrollRect = scroll;
         controller.scrollLayoutGroup = group;
         controller.triggersInColoumnCount = perColumn;

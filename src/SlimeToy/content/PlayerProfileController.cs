@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Platform;
 using Platform.Diagnostics;
 using Platform.Injection;
@@ -151,16 +150,8 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
     /// <summary>The save read one slime and one field at a time, mended and logged; none when it is not a save at all.</summary>
     private SaveData? ReadRepaired()
     {
-        try
-        {
-            return Load<JsonObject>(SAVE_FILE_NAME) is { } root ? SavedSlimeRepair.FromJson(root, Log) : null;
-        }
-        catch (Exception exception) when (exception is JsonException or ArgumentException or InvalidOperationException)
-        {
-            // Reached only by JSON that parses but can't be walked, such as one key given twice.
-            Log.Exception(exception, "PlayerProfile: can't read the slimes of " + SAVE_FILE_NAME);
-            return null;
-        }
+        using JsonDocument? document = Load<JsonDocument>(SAVE_FILE_NAME);
+        return document is null ? null : SavedSlimeRepair.FromJson(document.RootElement, Log);
     }
 
     /// <summary>Called by the container after construction; nothing to do.</summary>

@@ -48,10 +48,15 @@ public static class SavedSlimeRepair
 
     /// <summary>
     /// The save a file's JSON describes, mended field by field; none when the file is not a save at all
-    /// (the slime list is not a list).
+    /// (not an object, or its slime list is not a list).
     /// </summary>
-    public static SaveData? FromJson(JsonObject root, Log log)
+    public static SaveData? FromJson(JsonElement json, Log log)
     {
+        if (LastKeyWins(json) is not JsonObject root)
+        {
+            return null;
+        }
+
         var saveData = new SaveData();
         JsonNode? list = root[LIST_KEY];
         if (list is null)
@@ -81,24 +86,9 @@ public static class SavedSlimeRepair
             }
 
             DropUnreadable(entry, typeof(TriggerContainer), who, "", log);
-            saveData.CreativeTriggersList.Add(entry.Deserialize<TriggerContainer>(CompactJson.Options)!);
-        }
-
-        return Repair(saveData, log);
-    }
-
-    public static SaveData Repair(SaveData saveData, Log log)
-    {
-        saveData.CreativeTriggersList ??= [];
-        int dropped = saveData.CreativeTriggersList.RemoveAll(entry => entry is null);
-        if (dropped > 0)
-        {
-            log.Warning($"PlayerProfile: repaired the slime list: {dropped} empty entries dropped");
-        }
-
-        foreach (TriggerContainer slime in saveData.CreativeTriggersList)
-        {
+            TriggerContainer slime = entry.Deserialize<TriggerContainer>(CompactJson.Options)!;
             Repair(slime, log);
+            saveData.CreativeTriggersList.Add(slime);
         }
 
         return saveData;
@@ -210,6 +200,34 @@ public static class SavedSlimeRepair
                 record.Remove(field.Name);
                 LogRepair(log, who, prefix + field.Name, Describe(node), "default");
             }
+        }
+    }
+
+    /// <summary>The element as an editable tree; a key given twice keeps its last value, as reading a record does.</summary>
+    private static JsonNode? LastKeyWins(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var record = new JsonObject();
+                foreach (JsonProperty property in element.EnumerateObject())
+                {
+                    record[property.Name] = LastKeyWins(property.Value);
+                }
+
+                return record;
+            case JsonValueKind.Array:
+                var list = new JsonArray();
+                foreach (JsonElement item in element.EnumerateArray())
+                {
+                    list.Add(LastKeyWins(item));
+                }
+
+                return list;
+            case JsonValueKind.Null:
+                return null;
+            default:
+                return JsonValue.Create(element);
         }
     }
 

@@ -80,7 +80,18 @@ public sealed class MeshDeformer : Component
             (bounds.rightUp.Z - bounds.leftBottom.Z) * 0.5f);
     }
 
-    public void RaiseUpdateVerticesEvent() => OnUpdateVerteciesPositions?.Invoke(displacedVertices, vertexNormals);
+    /// <summary>Hands the listener (if any) the mesh's current positions and normals, in arrays of its own.</summary>
+    public void RaiseUpdateVerticesEvent()
+    {
+        if (OnUpdateVerteciesPositions is not { } listener || deformingMesh is null)
+        {
+            return;
+        }
+
+        deformingMesh.Vertices.CopyTo(displacedVertices);
+        deformingMesh.Normals.CopyTo(vertexNormals);
+        listener(displacedVertices, vertexNormals);
+    }
 
     /// <summary>One push at a world point: every vertex gains velocity along the (unrotated) force, fading with distance.</summary>
     public void AddDeformingForce(Vector3 applied_point, Vector3 force_vector) =>
@@ -131,10 +142,10 @@ public sealed class MeshDeformer : Component
         vertexNormals = new Vector3[originalVertices.Length];
         vertexField = new DeformationField(originalVertices, SlimeGrid.COLUMNS + 1, SlimeGrid.ROWS + 1);
         vertexField.RecalculateNormals();
-        vertexField.CopyNormalsTo(vertexNormals);
     }
 
-    private void Step()
+    /// <summary>One simulation frame: integrate (applying the pushes queued since the last), breathe, rewrite the mesh.</summary>
+    internal void Step()
     {
         DeformationField field = vertexField!;
         InputState input = Engine.Input;
@@ -163,10 +174,11 @@ public sealed class MeshDeformer : Component
         }
 
         field.RecalculateNormals();
-        field.CopyPositionsTo(displacedVertices);
-        field.CopyNormalsTo(vertexNormals);
-        deformingMesh!.SetVertices(displacedVertices);
-        deformingMesh.SetNormals(vertexNormals);
+        Mesh mesh = deformingMesh!;
+        field.CopyPositionsTo(mesh.VerticesInPlace);
+        field.CopyNormalsTo(mesh.NormalsInPlace);
+        field.MeasureExtent(out Vector3 min, out Vector3 max);
+        mesh.MarkRewritten(Bounds.FromMinMax(min, max));
         RaiseUpdateVerticesEvent();
     }
 

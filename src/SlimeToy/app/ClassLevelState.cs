@@ -36,4 +36,21 @@ public static class ClassLevelState
         AdManager.ResetClassState();
         AppStorage.ResetClassState();
     }
+
+    /// <summary>
+    /// After a scene unloads, its scene singletons read as absent rather than as destroyed objects: a scene without
+    /// its own touch sound would otherwise play the last scene's squish through a destroyed source, never to be released.
+    /// </summary>
+    public static void ForgetDestroyedSceneSingletons()
+    {
+        if (SoundHandler.Instance is { IsDestroyed: true })
+        {
+            SoundHandler.ResetClassState();
+        }
+
+        if (FullScreenController.Instance is { IsDestroyed: true })
+        {
+            FullScreenController.ResetClassState();
+        }
+    }
 }

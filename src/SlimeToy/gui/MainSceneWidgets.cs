@@ -15,8 +15,6 @@ public static class MainSceneWidgets
 {
     public const string IconsFolder = "UIImages/GuiIcons/";
 
-    public static readonly Color Accent = new(0.55f, 0.36f, 0.86f);
-    public static readonly Color AccentDark = new(0.36f, 0.22f, 0.62f);
     public static readonly Color Frost = new(1f, 1f, 1f, 0.86f);
     public static readonly Color Danger = new(0.89f, 0.33f, 0.42f);
     public static readonly Color Quiet = new(0.80f, 0.78f, 0.87f);
@@ -35,7 +33,7 @@ public static class MainSceneWidgets
         Image face = Shadowed(root, "Face", Frost, UISprites.Knob, new Vector2(0.5f, 1f), new Vector2(size, size), Vector2.Zero);
         Button button = face.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        IconIn(face.RectTransform, iconName, Accent, size * 0.5f);
+        IconIn(face.RectTransform, iconName, UIPalette.Accent, size * 0.5f);
         // A soft dark pill keeps the caption readable over pale and bright slimes alike.
         Image pill = UIFactory.CreatePanel("Caption", root, CaptionBack);
         UIFactory.Place(pill.RectTransform, new Vector2(0.5f, 0f), new Vector2(size + 8f, 28f), Vector2.Zero);

@@ -71,6 +71,10 @@ public sealed class MainSceneJourneyTests : IDisposable
             Assert.Same(rig.InGame, rig.ActiveScreen);
             rig.Step(MainSceneRig.FadeFrames + 1);
 
+            // Back on the in-game screen the strip marks the slime picked in the library.
+            Assert.Equal("butter_cream", strip.LastSelectedSlotId);
+            Assert.True(strip.SelectedSlot!.IsSelected);
+
             // Deleting the user's slime from the library, reached through its category, confirmed in the dialog.
             rig.Click(rig.InGame.triggersLibraryButton!);
             rig.Step(MainSceneRig.FadeFrames + 1);

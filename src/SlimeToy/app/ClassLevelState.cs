@@ -2,6 +2,7 @@ using SharedModules.AppUtilities;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Browsing;
+using Vornek.Scripts.Creation;
 using Vornek.Scripts.GUI;
 using Vornek.Scripts.Input;
 
@@ -26,6 +27,11 @@ public static class ClassLevelState
         GUIManager.ResetClassState();
         TriggersInGameScreen.ResetClassState();
         TriggersLibraryScreen.ResetClassState();
+        StepsController.ResetClassState();
+        SelectMaterial.ResetClassState();
+        DragMaterialSettings.ResetClassState();
+        DragColorSetting.ResetClassState();
+        DragDecoration.ResetClassState();
         StatisticsManager.ResetClassState();
         AdManager.ResetClassState();
         AppStorage.ResetClassState();

@@ -41,8 +41,8 @@ public sealed class DesktopProcessTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Equal("SlimeToy: unknown scene 'WidgetGallery'", errors.Trim());
-        Assert.Contains("Scenes: MainScene.", gameHelp, StringComparison.Ordinal);
-        Assert.Contains("Scenes: MainScene, ProvingScene, WidgetGallery, GuiDemo, SettingsDemo, ScrollListDemo, IconDemo, AdsDemo.",
+        Assert.Contains("Scenes: MainScene, SlimeCreation.", gameHelp, StringComparison.Ordinal);
+        Assert.Contains("Scenes: MainScene, SlimeCreation, ProvingScene, WidgetGallery, GuiDemo, SettingsDemo, ScrollListDemo, IconDemo, AdsDemo.",
             samplesHelp, StringComparison.Ordinal);
     }
 

@@ -1,4 +1,5 @@
 using Platform.Scenes;
+using Vornek.Scripts.Creation;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Desktop;
@@ -11,6 +12,7 @@ public static class LauncherScenes
     public static readonly IReadOnlyList<(string Name, SceneBuilder Build)> All =
     [
         (PlaySceneBuilder.SceneName, PlaySceneBuilder.Build),
+        (SlimeCreationSceneBuilder.SceneName, SlimeCreationSceneBuilder.Build),
     ];
 
     /// <summary>The names, comma separated, for the help text.</summary>

@@ -32,7 +32,7 @@ public static class TriggersLibraryScreenTemplate
 
     private static readonly Color BarColor = Color.White;
     private static readonly Color CategoryIdle = new(0.45f, 0.42f, 0.52f);
-    private static readonly Color PlayingMark = SettingsScreenTemplate.Accent;
+    private static readonly Color PlayingMark = UIPalette.Accent;
 
     public static Template Create(Engine engine, int sortingOrder = 0)
     {
@@ -73,7 +73,7 @@ public static class TriggersLibraryScreenTemplate
     {
         Text title = UIFactory.CreateText("Title", parent, "Library", 44f);
         UIFactory.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(240f, 70f), new Vector2(0f, -40f));
-        screen.closeButton = UIFactory.CreateButton("Close Button", parent, "Back", SettingsScreenTemplate.Accent, 28f);
+        screen.closeButton = UIFactory.CreateButton("Close Button", parent, "Back", UIPalette.Accent, 28f);
         UIFactory.Place(screen.closeButton.RectTransform, new Vector2(0f, 1f), new Vector2(130f, 64f), new Vector2(24f, -44f));
         screen.createSlimeButton = UIFactory.CreateButton("Create Button", parent, "+ New", SettingsScreenTemplate.SwitchOn, 28f);
         UIFactory.Place(screen.createSlimeButton.RectTransform, new Vector2(1f, 1f), new Vector2(130f, 64f), new Vector2(-24f, -44f));
@@ -184,7 +184,7 @@ public static class TriggersLibraryScreenTemplate
             category.button = button;
             category.label = label;
             category.defaultColor = CategoryIdle;
-            category.selectedColor = SettingsScreenTemplate.Accent;
+            category.selectedColor = UIPalette.Accent;
             category.categoryClickEvent = click;
             category.categoryNameParam = name;
         });

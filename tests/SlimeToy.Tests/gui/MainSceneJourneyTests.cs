@@ -121,7 +121,7 @@ public sealed class MainSceneJourneyTests : IDisposable
             rig.Host.Input.MoveTo(overStrip);
             for (int notch = 0; notch < 2; notch++)
             {
-                rig.Host.Input.Scroll(new Vector2(0f, towardsEnd));
+                rig.Host.Input.Scroll(new Vector2(0f, -towardsEnd));
                 rig.Step();
             }
         }

@@ -21,7 +21,7 @@ public static class CreationPageRows
         ((RectTransform)toggle.Transform).SetLayout(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), SliderSwitchFactory.PillSize * 0.8f, new Vector2(64f, 0f));
         toggle.slider!.Value = 1f;
 
-        Slider strength = UIFactory.CreateSlider("VibrationStrength", row, SlimeCreationSceneBuilder.Accent);
+        Slider strength = UIFactory.CreateSlider("VibrationStrength", row, UIPalette.Accent);
         strength.MinValue = 1f;
         strength.MaxValue = 3f;
         strength.WholeNumbers = true;

@@ -1,3 +1,4 @@
+using Platform.Injection;
 using Platform.Input;
 using Platform.Objects;
 using Platform.UI;
@@ -6,6 +7,7 @@ using Vornek.Scripts.App;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.GUI;
+using Vornek.Scripts.Input;
 
 namespace SlimeToy.Tests.GUI;
 
@@ -39,6 +41,19 @@ public sealed class MainGuiManagerTests : IDisposable
         Assert.Same(rig.Gui, rig.SceneContainer.Resolve<GUIManagerBase>());
         rig.Step(MainSceneRig.FadeFrames);
         Assert.Equal(1f, rig.InGame.CanvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void The_scene_binds_its_managers_and_hands_each_consumer_what_it_asks_for()
+    {
+        InjectionContainer container = rig.SceneContainer;
+        Assert.Same(container.Resolve<GameManager>(), container.Resolve<GameManager>());
+        Assert.NotNull(container.Resolve<TouchManager>());
+        Assert.Same(container.Resolve<AppStateHandler>(), rig.Gui.appStateHandler);
+        Assert.Same(container.Resolve<InputController>(), rig.Gui.inputController);
+        Assert.Same(container.Resolve<DataCommutator>(), rig.InGame.DataCommutator);
+        Assert.Same(container.Resolve<DataCommutator>(), rig.InGame.triggerScrollController!.dataCommutator);
+        Assert.Same(container.Resolve<Scheduler>(), rig.InGame.triggerScrollController.scheduler);
     }
 
     [Fact]
@@ -86,6 +101,22 @@ public sealed class MainGuiManagerTests : IDisposable
 
         // The in-game screen comes back opaque at once; on it the key changes nothing.
         Assert.Equal(1f, rig.ActiveScreen.CanvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void The_back_key_waits_while_an_advertisement_covers_the_screen()
+    {
+        rig.Step(24);
+        rig.Gui.ShowScreen(ScreenTypes.Settings, true, true);
+        rig.Ads.ShowRewardedVideo(_ => { });
+        Assert.True(rig.AdPanel.IsShowing);
+
+        rig.Press(Key.Escape);
+        Assert.Equal(ScreenTypes.Settings, rig.ActiveScreen!.ScreenType);
+
+        rig.Click(rig.AdPanel.CloseButton);
+        rig.Press(Key.Escape);
+        Assert.Equal(ScreenTypes.TriggersInGame, rig.ActiveScreen!.ScreenType);
     }
 
     [Fact]

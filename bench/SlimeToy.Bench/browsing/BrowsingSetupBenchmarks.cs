@@ -8,7 +8,7 @@ namespace SlimeToy.Bench.Browsing;
 /// <summary>
 /// The one-off costs that grow with the catalogue: the strip's set-up (index every trigger, size the list, make the
 /// first items) and the library's first opening (group by category, build the bar and the columns, jump to the
-/// playing trigger). Each iteration measures a fresh strip or library made in the same scene.
+/// playing trigger), and the grouping alone. Each iteration measures a fresh strip or library made in the same scene.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -47,6 +47,15 @@ public class BrowsingSetupBenchmarks
         strip = null;
         library = null;
         rig.Step();
+    }
+
+    /// <summary>The part of the first opening that grows with the catalogue: grouping and columns, without any slot.</summary>
+    [Benchmark(Description = "library grouping and columns")]
+    public void LibraryGrouping()
+    {
+        TriggersLibraryController controller = rig.LibraryController;
+        controller.IndexateTriggers(rig.Commutator.GetAllTriggerScrollSlotSettings());
+        rig.LibraryList.CalculateSlotsInfo();
     }
 
     [Benchmark(Description = "strip set-up")]

@@ -198,15 +198,9 @@ public partial class MassiveScrollLayoutGroup : UIBehaviour, ILayoutGroup
             m_ChangedItemSource = false;
         }
 
-        bool wasInitialized = owner.initialized;
-        LayOut(owner, axis, count);
+        // The start is applied before the first pass, so the first items made are those around it.
         owner.SetInitialPosition();
-
-        // The pass that applied the initial position chose its items around item 0; choose them around the start.
-        if (!wasInitialized && owner.initialized)
-        {
-            LayOut(owner, axis, count);
-        }
+        LayOut(owner, axis, count);
     }
 
     protected MassiveScrollItem GetItem(int index)

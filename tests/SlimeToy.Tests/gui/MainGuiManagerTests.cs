@@ -6,6 +6,7 @@ using SharedModules.AppUtilities;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.Decoration;
 using Vornek.Scripts.GUI;
 using Vornek.Scripts.Input;
 
@@ -54,6 +55,13 @@ public sealed class MainGuiManagerTests : IDisposable
         Assert.Same(container.Resolve<DataCommutator>(), rig.InGame.DataCommutator);
         Assert.Same(container.Resolve<DataCommutator>(), rig.InGame.triggerScrollController!.dataCommutator);
         Assert.Same(container.Resolve<Scheduler>(), rig.InGame.triggerScrollController.scheduler);
+
+        TriggersLibraryScreen library = rig.Gui.Screens.OfType<TriggersLibraryScreen>().Single();
+        Assert.Same(container.Resolve<DataCommutator>(), library.SceneObject.GetComponentInChildren<TriggersLibraryController>(includeInactive: true)!.dataCommutator);
+        Assert.Same(container.Resolve<Scheduler>(), library.scrollController!.scheduler);
+        List<ScrollIcon> icons = rig.Engine.Scenes.ActiveScene!.FindComponents<ScrollIcon>();
+        Assert.NotEmpty(icons);
+        Assert.All(icons, icon => Assert.Same(container.Resolve<DecorationManager>(), icon.decorationManager));
     }
 
     [Theory]

@@ -357,6 +357,10 @@ public partial class MassiveScrollLayoutGroup : UIBehaviour, ILayoutGroup
             return begin == end ? (0, count - 1) : (begin, end);
         }
 
-        return (Math.Max(0, centre - half), Math.Min(count - 1, centre + half));
+        // Behind the centred item only what the mask leaves in view; an endless or bent list shows all of its window.
+        int behind = owner.wheelEffect
+            ? half
+            : Math.Min(half, (int)MathF.Ceiling(MathF.Max(0f, reach - owner.hiddenLeadingLength) / step));
+        return (Math.Max(0, centre - behind), Math.Min(count - 1, centre + half));
     }
 }

@@ -98,6 +98,24 @@ public sealed class CreationPagesTests
     }
 
     [Fact]
+    public void The_ingredient_list_scrolls_sideways_only_when_its_grid_is_wider_than_the_page()
+    {
+        using var rig = new CreationRig();
+        rig.Next();
+        rig.Next();
+        ScrollRectClamped scroll = rig.Page<SelectColorStepController>().SceneObject.GetComponentInChildren<ScrollRectClamped>()!;
+        IngredientGrid grid = scroll.Content!.SceneObject.GetComponent<IngredientGrid>()!;
+
+        rig.TapIngredient("Pink");
+        Assert.False(scroll.Horizontal);
+
+        grid.cellSize = new System.Numerics.Vector2(120f, grid.cellSize.Y);
+        grid.Arrange();
+        rig.TapIngredient("Pink");
+        Assert.True(scroll.Horizontal);
+    }
+
+    [Fact]
     public void Decorations_append_in_order_up_to_the_limit_shown_by_the_counter_and_Clear_removes_them_all()
     {
         using var rig = new CreationRig();

@@ -26,7 +26,7 @@ public static class CreationPageRows
         strength.MaxValue = 3f;
         strength.WholeNumbers = true;
         strength.Value = 1f;
-        strength.RectTransform.SetLayout(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(130f, 44f), new Vector2(176f, 0f));
+        strength.RectTransform.SetLayout(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(120f, 44f), new Vector2(200f, 0f));
 
         Text type = UIFactory.CreateText("VibrationType", row, "", 22f, TextAnchor.MiddleRight);
         type.RectTransform.OffsetMax = new Vector2(-8f, 0f);

@@ -3,6 +3,7 @@ using Platform;
 using Platform.Rendering;
 using Platform.Resources;
 using Platform.UI;
+using Platform.UI.Layout;
 using Platform.UI.Widgets;
 
 namespace Vornek.Scripts.GUI;
@@ -42,23 +43,29 @@ public static class MainSceneWidgets
         return button;
     }
 
-    /// <summary>A pill button in <paramref name="color"/> with white text, and an icon before it when one is named.</summary>
+    /// <summary>A pill button in <paramref name="color"/> with white text, and an icon before it when one is named; the two sit centred as one.</summary>
     public static Button PillButton(RectTransform parent, string name, string caption, Color color, Vector2 size, string? iconName = null, float fontSize = 30f)
     {
         Image face = UIFactory.CreatePanel(name, parent, color);
         face.RectTransform.SizeDelta = size;
         Button button = face.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        Text label = UIFactory.CreateText("Label", face.RectTransform, caption, fontSize);
-        label.Color = Color.White;
+        HorizontalLayoutGroup row = face.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.Spacing = size.Y * 0.16f;
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
         if (iconName is not null)
         {
-            Image icon = IconIn(face.RectTransform, iconName, Color.White, size.Y * 0.42f);
-            icon.RectTransform.AnchorMin = icon.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
-            icon.RectTransform.AnchoredPosition = new Vector2(size.Y * 0.55f, 0f);
-            label.RectTransform.OffsetMin = new Vector2(size.Y * 0.55f, 0f);
+            Image icon = IconIn(face.RectTransform, iconName, Color.White, size.Y * 0.4f);
+            UIFactory.SetPreferredSize(icon.RectTransform, size.Y * 0.4f, size.Y * 0.4f);
         }
 
+        Text label = UIFactory.CreateText("Label", face.RectTransform, caption, fontSize);
+        label.Color = Color.White;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         return button;
     }
 

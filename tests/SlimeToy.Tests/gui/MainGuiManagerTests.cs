@@ -6,6 +6,7 @@ using SharedModules.AppUtilities;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.Decoration;
 using Vornek.Scripts.GUI;
 using Vornek.Scripts.Input;
 
@@ -54,22 +55,37 @@ public sealed class MainGuiManagerTests : IDisposable
         Assert.Same(container.Resolve<DataCommutator>(), rig.InGame.DataCommutator);
         Assert.Same(container.Resolve<DataCommutator>(), rig.InGame.triggerScrollController!.dataCommutator);
         Assert.Same(container.Resolve<Scheduler>(), rig.InGame.triggerScrollController.scheduler);
+
+        TriggersLibraryScreen library = rig.Gui.Screens.OfType<TriggersLibraryScreen>().Single();
+        Assert.Same(container.Resolve<DataCommutator>(), library.SceneObject.GetComponentInChildren<TriggersLibraryController>(includeInactive: true)!.dataCommutator);
+        Assert.Same(container.Resolve<Scheduler>(), library.scrollController!.scheduler);
+        List<ScrollIcon> icons = rig.Engine.Scenes.ActiveScene!.FindComponents<ScrollIcon>();
+        Assert.NotEmpty(icons);
+        Assert.All(icons, icon => Assert.Same(container.Resolve<DecorationManager>(), icon.decorationManager));
     }
 
-    [Fact]
-    public void The_settings_button_opens_settings_and_its_back_button_returns()
+    [Theory]
+    [InlineData(ScreenTypes.Settings)]
+    [InlineData(ScreenTypes.TriggersLibrary)]
+    public void Each_screen_opens_from_its_button_and_its_back_button_returns(ScreenTypes type)
     {
         rig.Step(MainSceneRig.FadeFrames);
-        rig.Click(rig.InGame.settingsButton!);
-        SettingsScreen settings = Assert.IsType<SettingsScreen>(rig.ActiveScreen);
-        rig.Step(MainSceneRig.FadeFrames);
+        rig.Click(type == ScreenTypes.Settings ? rig.InGame.settingsButton! : rig.InGame.triggersLibraryButton!);
+        BaseGUIScreen opened = rig.ActiveScreen!;
+        Assert.Equal(type, opened.ScreenType);
+        rig.Step(MainSceneRig.FadeFrames + 1);
         Assert.False(rig.InGame.SceneObject.ActiveSelf);
 
-        rig.Click(settings.backButton!);
+        rig.Click(opened switch
+        {
+            SettingsScreen settings => settings.backButton!,
+            TriggersLibraryScreen library => library.closeButton!,
+            _ => throw new InvalidOperationException(),
+        });
 
         Assert.Same(rig.InGame, rig.ActiveScreen);
-        rig.Step(MainSceneRig.FadeFrames);
-        Assert.False(settings.SceneObject.ActiveSelf);
+        rig.Step(MainSceneRig.FadeFrames + 1);
+        Assert.False(opened.SceneObject.ActiveSelf);
         Assert.Equal(1f, rig.InGame.CanvasGroup.Alpha);
     }
 

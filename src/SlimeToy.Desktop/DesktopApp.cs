@@ -15,7 +15,7 @@ namespace SlimeToy.Desktop;
 public static class DesktopApp
 {
     /// <summary>The scene the launcher starts when none is named.</summary>
-    public const string FirstSceneName = PlaySceneBuilder.SceneName;
+    public const string FirstSceneName = StartupSceneBuilder.SceneName;
 
     public const string ScreenshotsFolder = "Screenshots";
 

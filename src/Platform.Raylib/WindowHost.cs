@@ -20,6 +20,8 @@ public sealed class WindowHost : IDisposable
     private readonly List<IDrawPass> passes = [];
     private readonly FocusPolicy focus;
     private readonly StockScreenshotRedirect? stockScreenshots;
+    private FramePacer? pacer;
+    private RaylibInput? input;
     private string? pendingScreenshot;
     private volatile bool closeRequested;
     private volatile bool stopSignalled;
@@ -29,7 +31,7 @@ public sealed class WindowHost : IDisposable
     {
         this.engine = engine;
         this.options = options;
-        focus = new FocusPolicy(engine, options.UnfocusedFrameRate, SetTargetFPS);
+        focus = new FocusPolicy(engine, options.UnfocusedFrameRate, rate => pacer?.SetTargetFrameRate(rate));
         stockScreenshots = options.ScreenshotFolder is { } folder ? new StockScreenshotRedirect(folder) : null;
     }
 
@@ -77,7 +79,9 @@ public sealed class WindowHost : IDisposable
         }
 
         stockScreenshots?.Redirect();
-        engine.SetInputSource(new RaylibInput());
+        input = new RaylibInput(X11RawButtons.TryStart(engine.Log));
+        engine.SetInputSource(input);
+        pacer = new FramePacer(input);
         engine.Audio = RaylibAudioDevice.Open(engine.Log, options.AudioEnabled);
         if (engine.Audio is IFrameSystem streams)
         {
@@ -208,7 +212,10 @@ public sealed class WindowHost : IDisposable
         if (automatedShot || (options.FrameLimit > 0 && FramesDrawn >= options.FrameLimit))
         {
             closeRequested = true;
+            return;
         }
+
+        pacer?.WaitForNextFrame();
     }
 
     private void DrawPass(IDrawPass pass, int width, int height)
@@ -285,6 +292,11 @@ public sealed class WindowHost : IDisposable
 
             engine.Audio = new SilentAudioDevice(engine.Log);
             DisposeSafely(audio, "audio device");
+            if (input is not null)
+            {
+                DisposeSafely(input, "input");
+            }
+
             CloseWindow();
             RaylibTraceLog.Detach();
         }

@@ -1,0 +1,60 @@
+using static Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Paces the window's frames in place of raylib's own wait, and keeps reading input while it waits: raylib
+/// only polls events once per frame and keeps no button history, so a click that starts and ends between two
+/// polls would be lost. Here events are polled every <see cref="PollIntervalSeconds"/> until the next frame is
+/// due, and <see cref="RaylibInput.Sample"/> queues what each poll changed.
+/// </summary>
+internal sealed class FramePacer
+{
+    /// <summary>Well under the few milliseconds a quick tap or trackpad click is held.</summary>
+    internal const double PollIntervalSeconds = 0.002;
+
+    private readonly RaylibInput input;
+    private double frameSeconds;
+    private double nextFrameDue;
+
+    public FramePacer(RaylibInput input)
+    {
+        this.input = input;
+        // raylib must not wait on its own, or its wait would swallow the events between frames.
+        SetTargetFPS(0);
+    }
+
+    /// <summary>Frames per second; 0 or below leaves the loop unpaced.</summary>
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        frameSeconds = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0.0;
+        nextFrameDue = 0.0;
+    }
+
+    /// <summary>Call right after the frame is shown (raylib has just polled once); returns when the next frame is due.</summary>
+    public void WaitForNextFrame()
+    {
+        input.Sample();
+        if (frameSeconds <= 0.0)
+        {
+            return;
+        }
+
+        double now = GetTime();
+        nextFrameDue = NextDue(nextFrameDue, frameSeconds, now);
+        while (now < nextFrameDue)
+        {
+            WaitTime(Math.Min(PollIntervalSeconds, nextFrameDue - now));
+            PollInputEvents();
+            input.Sample();
+            now = GetTime();
+        }
+    }
+
+    /// <summary>Frames fall due a period apart; a loop more than a period late starts counting afresh from now.</summary>
+    internal static double NextDue(double previousDue, double period, double now)
+    {
+        double due = previousDue + period;
+        return due < now - period || previousDue <= 0.0 ? now + period : due;
+    }
+}

@@ -54,5 +54,9 @@ public sealed class SilentAudioDevice(Log log) : IAudioDevice
     {
     }
 
+    public void SetPitch(AudioHandle handle, float pitch)
+    {
+    }
+
     public void Dispose() => looping.Clear();
 }

@@ -45,7 +45,7 @@ public static class PlaySceneBuilder
         scene.CreateObject("OpeningTrigger").AddComponent<OpeningTrigger>().Setup(layout.Light, opening);
         scene.CreateObject("TriggerStepper").AddComponent<TriggerStepper>();
 
-        AddTouchSound(scene, content, layout.TouchSound, log);
+        SoundHandlerSetup.Create(scene, content, layout.TouchSound);
         AddSurfaceAndBar(scene, layout.BottomBar, log);
     }
 
@@ -59,19 +59,6 @@ public static class PlaySceneBuilder
             light.Color = ParseColor(file.Color, Color.White, log);
             light.Intensity = file.Intensity;
         }
-    }
-
-    private static void AddTouchSound(Scene scene, ContentLibrary content, string? path, Log log)
-    {
-        SceneObject sound = scene.CreateObject("TouchSound");
-        AudioSource source = sound.AddComponent<AudioSource>();
-        source.Clip = path is null ? null : content.Resources.Load<AudioClip>(path);
-        if (source.Clip is null)
-        {
-            log.Warning($"{SceneName}: no touch sound '{path}'");
-        }
-
-        sound.AddComponent<SoundHandler>().audioSource = source;
     }
 
     /// <summary>The full-screen play area that switches touch sampling on, and the bottom bar over it.</summary>

@@ -6,7 +6,8 @@ namespace Platform.Raylib;
 /// Paces the window's frames in place of raylib's own wait, and keeps reading input while it waits: raylib
 /// only polls events once per frame and keeps no button history, so a click that starts and ends between two
 /// polls would be lost. Here events are polled every <see cref="PollIntervalSeconds"/> until the next frame is
-/// due, and <see cref="RaylibInput.Sample"/> queues what each poll changed.
+/// due, and <see cref="RaylibInput.Sample"/> queues what each poll changed. raylib's other per-poll flags are
+/// latched here for the next frame, since a later poll clears them.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -16,6 +17,7 @@ internal sealed class FramePacer
     private readonly RaylibInput input;
     private double frameSeconds;
     private double nextFrameDue;
+    private bool resized;
 
     public FramePacer(RaylibInput input)
     {
@@ -31,10 +33,18 @@ internal sealed class FramePacer
         nextFrameDue = 0.0;
     }
 
+    /// <summary>True once after any poll since the last call saw the window resized.</summary>
+    public bool TakeWindowResized()
+    {
+        bool seen = resized || IsWindowResized();
+        resized = false;
+        return seen;
+    }
+
     /// <summary>Call right after the frame is shown (raylib has just polled once); returns when the next frame is due.</summary>
     public void WaitForNextFrame()
     {
-        input.Sample();
+        AfterPoll();
         if (frameSeconds <= 0.0)
         {
             return;
@@ -46,9 +56,15 @@ internal sealed class FramePacer
         {
             WaitTime(Math.Min(PollIntervalSeconds, nextFrameDue - now));
             PollInputEvents();
-            input.Sample();
+            AfterPoll();
             now = GetTime();
         }
+    }
+
+    private void AfterPoll()
+    {
+        input.Sample();
+        resized |= IsWindowResized();
     }
 
     /// <summary>Frames fall due a period apart; a loop more than a period late starts counting afresh from now.</summary>

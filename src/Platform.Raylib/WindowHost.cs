@@ -85,12 +85,33 @@ public sealed class WindowHost : IDisposable
         engine.Audio = RaylibAudioDevice.Open(engine.Log, options.AudioEnabled);
         if (engine.Audio is IFrameSystem streams)
         {
-            engine.AddSystem(FramePhase.LateUpdate, streams);
+            engine.AddSystem(FrameSlot.SoundStreams, streams);
         }
 
         focus.Start(engine.Audio);
-        engine.Log.Info($"Window: {GetScreenWidth()} x {GetScreenHeight()}{(options.Fullscreen ? ", fullscreen" : "")}, {engine.Clock.TargetFrameRate} fps");
+        (int shownWidth, int shownHeight) = ShownSize(options.Fullscreen);
+        engine.Log.Info($"Window: {shownWidth} x {shownHeight}{(options.Fullscreen ? ", fullscreen" : "")}, {engine.Clock.TargetFrameRate} fps");
         return true;
+    }
+
+    // Borderless fullscreen takes the monitor's size, which raylib reports only after the next event poll.
+    private static (int Width, int Height) ShownSize(bool fullscreen) => fullscreen
+        ? (GetMonitorWidth(GetCurrentMonitor()), GetMonitorHeight(GetCurrentMonitor()))
+        : (GetScreenWidth(), GetScreenHeight());
+
+    /// <summary>A window manager may ignore the minimum size hint; a window it shrank below the minimum is grown back.</summary>
+    private void KeepMinimumSize()
+    {
+        bool resized = pacer?.TakeWindowResized() ?? IsWindowResized();
+        if (!resized || IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowState(ConfigFlags.FullscreenMode))
+        {
+            return;
+        }
+
+        if (WindowFit.AtLeastMinimum(GetScreenWidth(), GetScreenHeight(), options.MinWidth, options.MinHeight) is { } size)
+        {
+            SetWindowSize(size.Width, size.Height);
+        }
     }
 
     private void FitToMonitor()
@@ -174,6 +195,7 @@ public sealed class WindowHost : IDisposable
     private void RunFrame()
     {
         focus.Update(IsWindowFocused());
+        KeepMinimumSize();
         engine.Tick(GetFrameTime());
         HandleWindowKeys();
 
@@ -236,6 +258,9 @@ public sealed class WindowHost : IDisposable
         if (engine.Input.GetKeyDown(Key.F11))
         {
             ToggleBorderlessWindowed();
+            bool fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+            (int width, int height) = ShownSize(fullscreen);
+            engine.Log.Info($"Window: {(fullscreen ? "fullscreen" : "windowed")}, {width} x {height}");
         }
 
         if (engine.Input.GetKeyDown(Key.F12) && options.ScreenshotFolder is { } folder)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Diagnostics;
+using Platform.Scenes;
 
 namespace SlimeToy.Desktop;
 
@@ -9,7 +10,13 @@ public static class LaunchOptionsParser
 {
     public const int MaxWindowSide = 16384;
 
-    public static readonly string HelpText = """
+    /// <summary>The help text of the game's own launcher.</summary>
+    public static string HelpText => HelpFor(LauncherScenes.All);
+
+    /// <summary>The help text for a launcher that starts <paramref name="scenes"/>.</summary>
+    public static string HelpFor(IEnumerable<(string Name, SceneBuilder Build)> scenes) => Usage + "\nScenes: " + LauncherScenes.NamesOf(scenes) + ".";
+
+    private const string Usage = """
         Usage: SlimeToy [options]
 
         A relaxing touch toy: press, drag and squish a soft, glossy slime.
@@ -31,7 +38,7 @@ public static class LaunchOptionsParser
 
         Keys: F11 toggles fullscreen, F12 saves a screenshot into the data folder's Screenshots folder.
         The data folder can also be set with the SLIMETOY_DATA_DIR environment variable.
-        """ + "\nScenes: " + LauncherScenes.Names + ".";
+        """;
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong, in one line.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)

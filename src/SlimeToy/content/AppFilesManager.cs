@@ -95,7 +95,9 @@ public static class AppFilesManager
             return null;
         }
 
-        if (PasswordCandidates(fileName).Count == 0)
+        // Every write records the current password before its rename, so a file without that record has none;
+        // the previous record only opens a file whose new version was never renamed into place.
+        if (string.IsNullOrEmpty(AppPlayerPrefs.GetString(PasswordRecordKey(fileName), null)))
         {
             context.Log.Info("Hash for file not found. File has been skipped - " + fileName);
             return null;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Platform;
 using Platform.Diagnostics;
 using Platform.Injection;
@@ -12,8 +13,8 @@ namespace Vornek.Scripts.Content;
 /// The slimes the user made, kept in the protected file UserData.dat of the data folder. Read on
 /// first use, changed by the creation scene (add) and the main scene (remove), written whole when
 /// the scene's container is torn down. An unreadable file is moved aside ("UserData.dat.unreadable-1")
-/// before the profile starts empty, so it is never overwritten; loaded values are repaired to ranges
-/// the simulation can run with.
+/// before the profile starts empty, so it is never overwritten; a readable save is repaired field by
+/// field to values the simulation can run with (<see cref="SavedSlimeRepair"/>).
 /// </summary>
 public sealed class PlayerProfileController : IInitializable, IDisposable
 {
@@ -71,9 +72,9 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         IFileSystem files = AppStorage.Current.Files;
         if (files.FileExists(path))
         {
-            if (Load<SaveData>(SAVE_FILE_NAME) is { } loaded)
+            if (ReadRepaired() is { } loaded)
             {
-                saveData = SavedSlimeRepair.Repair(loaded);
+                saveData = loaded;
                 return;
             }
 
@@ -143,6 +144,21 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         {
             Log.Error("Don't panic, next exception is processed!");
             Log.Exception(exception, "PlayerProfile");
+            return null;
+        }
+    }
+
+    /// <summary>The save read one slime and one field at a time, mended and logged; none when it is not a save at all.</summary>
+    private SaveData? ReadRepaired()
+    {
+        try
+        {
+            return Load<JsonObject>(SAVE_FILE_NAME) is { } root ? SavedSlimeRepair.FromJson(root, Log) : null;
+        }
+        catch (Exception exception) when (exception is JsonException or ArgumentException or InvalidOperationException)
+        {
+            // Reached only by JSON that parses but can't be walked, such as one key given twice.
+            Log.Exception(exception, "PlayerProfile: can't read the slimes of " + SAVE_FILE_NAME);
             return null;
         }
     }

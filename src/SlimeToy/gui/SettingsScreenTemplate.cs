@@ -12,7 +12,7 @@ namespace Vornek.Scripts.GUI;
 
 /// <summary>
 /// The settings screen's panel, laid out for a 540 × 960 portrait reference: a back button and a title over a
-/// vertical scroll view whose content holds a card of switches (vibrations, with its strength block, and usage data)
+/// vertical scroll view whose content holds a card of switches (sound, vibrations with its strength block, and usage data)
 /// and a card of the terms, privacy and licence buttons. The analytic events come from the content's analytics file
 /// and the links from <see cref="SettingsLinks"/>; pages open through the opener given.
 /// </summary>
@@ -77,6 +77,9 @@ public static class SettingsScreenTemplate
 
         RectTransform sections = ScrollView(root, out ScrollContrentSizeFitter sizer);
         RectTransform switches = CardIn(sections, "Switches Card");
+        screen.sliderControlSound = SwitchRow(switches, "Sound Row", "Sound", SettingsPrefs.SOUND_ON, on: true);
+        SoundSwitch sound = screen.sliderControlSound.SceneObject.AddComponent<SoundSwitch>();
+        sound.slider = screen.sliderControlSound;
         screen.sliderControlVibrations = SwitchRow(switches, "Vibrations Row", "Vibrations", SettingsPrefs.VIBRATIONS_ON, on: true);
         screen.vibrationsBlockParent = VibrationsBlock(switches, screen.sliderControlVibrations);
         screen.sliderControlUserInfo = SwitchRow(switches, "User Info Row", "Share usage data", SettingsPrefs.COLLECT_USER_INFO_ON, on: false);

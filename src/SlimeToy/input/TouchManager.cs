@@ -75,7 +75,7 @@ public sealed class TouchManager : Component
     public static bool IsMultitouch => isMultitouch;
 
     /// <summary>Game time of the current frame, stamped on every history entry.</summary>
-    internal static float FrameTime => engine?.Clock.Time ?? 0f;
+    internal static float FrameTime => (float)(engine?.Clock.Time ?? 0);
 
     internal static float ReportedDpi => engine?.Input.ScreenDpi ?? 0f;
 

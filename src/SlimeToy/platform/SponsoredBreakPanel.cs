@@ -7,14 +7,14 @@ using Platform.UI.Widgets;
 namespace Vornek.Scripts.Platform;
 
 /// <summary>
-/// The desktop's stand-in for an advertisement: a full-screen "Sponsored break" card above every other canvas that
+/// The desktop's stand-in for an advertisement: a full-screen "Advertisement" card above every other canvas that
 /// says plainly what it is, shows how long it runs, and offers one large close button as soon as closing is allowed.
 /// A rewarded break grants its reward only when it ran to its end; closing it early is always allowed and says so.
 /// Time is the game clock, so a break pauses with the game.
 /// </summary>
 public sealed class SponsoredBreakPanel : Component
 {
-    public const string Title = "Sponsored break";
+    public const string Title = "Advertisement";
     public const string InterstitialBody = "An advertisement would play here. This is a placeholder: nothing is tracked and nothing is sent anywhere.";
     public const string RewardedBody = "Watch to the end to earn your reward. You may close at any time, but then there is no reward.";
     public const string RewardedDoneBody = "Reward earned. Thank you for watching!";
@@ -170,7 +170,7 @@ public sealed class SponsoredBreakPanel : Component
         UIFactory.Place(card.RectTransform, new Vector2(0.5f), new Vector2(470, 560), Vector2.Zero);
         RectTransform cardRect = card.RectTransform;
 
-        Text tag = AddText(cardRect, "Tag", "PLACEHOLDER · NOT A REAL AD", 20, 500);
+        Text tag = AddText(cardRect, "Tag", "PLACEHOLDER - NOTHING IS TRACKED", 20, 500);
         tag.Color = Accent;
         AddText(cardRect, "Title", Title, 44, 440);
         body = AddText(cardRect, "Body", "", 24, 320, height: 150);

@@ -14,6 +14,8 @@ internal sealed class RecordingAudioDevice : IAudioDevice
 
     public bool Muted { get; set; }
 
+    public bool SwitchedOff { get; set; }
+
     public AudioHandle Load(AudioClip clip)
     {
         var handle = new AudioHandle(++nextId);

@@ -5,19 +5,14 @@ using Platform.UI;
 using Platform.UI.Widgets;
 using SharedModules.AppUtilities;
 using SlimeToy.Desktop;
-using SlimeToy.Tests.Input;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.App;
 
 [Collection(TouchStaticsCollection.Name)]
-public sealed class StartupSceneTests : IDisposable
+public sealed class StartupSceneTests
 {
-    public StartupSceneTests() => TouchRig.ResetAll();
-
-    public void Dispose() => TouchRig.ResetAll();
-
     [Fact]
     public void The_bar_shows_five_percent_first_and_the_next_scene_may_activate_only_on_the_frame_after_it_is_full()
     {
@@ -65,9 +60,7 @@ public sealed class StartupSceneTests : IDisposable
     public void Starting_the_way_the_launcher_does_counts_one_session_and_arrives_at_the_main_scene()
     {
         using var host = new HeadlessHost();
-        using IDisposable storage = AppStorage.Use(AppStorageContext.InMemory(host.Engine.Log));
-        AppComposition.Start(host.Engine);
-        LauncherScenes.RegisterAll(host.Engine.Scenes);
+        using var session = GameSession.Start(host.Engine, LauncherScenes.All);
         Assert.Equal(PlaySceneBuilder.SceneName, host.Engine.Scenes.GetSceneName(1));
 
         host.Engine.Scenes.LoadScene(DesktopApp.FirstSceneName);

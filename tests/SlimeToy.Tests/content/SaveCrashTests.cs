@@ -69,7 +69,7 @@ public class SaveCrashTests
         Assert.Null(SaveWithNewSlime(storage, storage.Disk, 3));
 
         Assert.Equal([TestStorage.SavePath], storage.Disk.GetFiles("/persistent/User"));
-        Assert.Equal([TestStorage.PrefsPath], storage.Disk.GetFiles(TestStorage.Root));
+        Assert.Equal([TestStorage.PrefsPath, TestStorage.PrefsPath + ".last-good"], storage.Disk.GetFiles(TestStorage.Root).Order());
     }
 
     private static TestStorage StorageWithOldList()

@@ -259,7 +259,7 @@ public sealed partial class EventSystem
         SceneObject? click = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
         pressed ??= click;
 
-        float now = ui.Engine.Clock.Time;
+        double now = ui.Engine.Clock.Time;
         data.ClickCount = ReferenceEquals(pressed, data.PointerPress ?? data.RawPointerPress) && now - data.ClickTime < DoubleClickSeconds
             ? data.ClickCount + 1
             : 1;

@@ -133,11 +133,11 @@ public sealed class GalleryFader : UIBehaviour
 {
     public float Period { get; set; } = 3f;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (GetComponent<CanvasGroup>() is { } group)
         {
-            float phase = MathF.Sin(Clock.Time * MathF.Tau / Period);
+            float phase = (float)Math.Sin(Clock.Time * Math.Tau / Period);
             group.Alpha = 0.575f + (0.425f * phase);
         }
     }

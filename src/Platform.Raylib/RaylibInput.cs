@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Platform.Input;
 using Raylib_cs;
@@ -116,6 +117,9 @@ public sealed class RaylibInput : IInputSource, IDisposable
         state.SetFocus(focused);
         Vector2 mouse = GetMousePosition();
         state.SetMousePosition(FlipY(mouse, height));
+
+        // Files are often dragged in from a window that keeps the focus, so drops count unfocused too.
+        ReadDroppedFiles(state);
         if (!focused)
         {
             DropEverything();
@@ -159,6 +163,30 @@ public sealed class RaylibInput : IInputSource, IDisposable
     }
 
     public void Dispose() => rawButtons?.Dispose();
+
+    private static unsafe void ReadDroppedFiles(InputState state)
+    {
+        if (!IsFileDropped())
+        {
+            return;
+        }
+
+        FilePathList dropped = LoadDroppedFiles();
+        try
+        {
+            for (uint i = 0; i < dropped.Count; i++)
+            {
+                if (Marshal.PtrToStringUTF8((IntPtr)dropped.Paths[i]) is { Length: > 0 } path)
+                {
+                    state.AddDroppedFile(path);
+                }
+            }
+        }
+        finally
+        {
+            UnloadDroppedFiles(dropped);
+        }
+    }
 
     private void SampleButtons()
     {

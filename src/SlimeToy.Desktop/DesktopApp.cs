@@ -40,7 +40,7 @@ public static class DesktopApp
             return LauncherExitCodes.Closed;
         }
 
-        return Run(options, scenes);
+        return options.IsSlimeFileCommand ? SlimeFileCommand.Run(options, scenes) : Run(options, scenes);
     }
 
     public static int Run(LaunchOptions options, IReadOnlyList<(string Name, SceneBuilder Build)> scenes)

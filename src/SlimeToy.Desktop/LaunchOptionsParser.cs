@@ -35,6 +35,8 @@ public static class LaunchOptionsParser
           --frames N             Exit after N frames.
           --screenshot PATH      Save a PNG of frame N (see --screenshot-after) and exit.
           --screenshot-after N   The frame --screenshot saves.
+          --export ID PATH       Write the saved slime ID as a slime file at PATH and exit.
+          --import PATH          Add the slime file at PATH to the saved slimes and exit.
 
         Keys: F11 toggles fullscreen, F12 saves a screenshot into the data folder's Screenshots folder.
         The data folder can also be set with the SLIMETOY_DATA_DIR environment variable.
@@ -82,6 +84,11 @@ public static class LaunchOptionsParser
             return true;
         }
 
+        if (name == "--export")
+        {
+            return TryApplyExport(inlineValue, args, ref index, ref options, out error);
+        }
+
         if (!IsValued(name))
         {
             error = $"unknown option '{name}'";
@@ -108,7 +115,7 @@ public static class LaunchOptionsParser
 
     private static bool IsValued(string name) =>
         name is "--width" or "--height" or "--data-dir" or "--log-level" or "--screenshot" or "--screenshot-after"
-            or "--frames" or "--scene";
+            or "--frames" or "--scene" or "--import";
 
     private static LaunchOptions ApplyFlag(string name, LaunchOptions options) => name switch
     {
@@ -161,10 +168,34 @@ public static class LaunchOptionsParser
                 {
                     "--data-dir" => options with { DataDirectory = value },
                     "--screenshot" => options with { ScreenshotPath = value },
+                    "--import" => options with { ImportPath = value },
                     _ => options with { SceneName = value },
                 };
                 return true;
         }
+    }
+
+    /// <summary>--export takes two values, the slime's id (after '=' or as the next argument) and the file to write.</summary>
+    private static bool TryApplyExport(string? inlineId, IReadOnlyList<string> args, ref int index, ref LaunchOptions options, out string error)
+    {
+        error = "";
+        int needed = inlineId is null ? 2 : 1;
+        if (index + needed >= args.Count)
+        {
+            error = "option '--export' needs a slime id and a file path";
+            return false;
+        }
+
+        string id = inlineId ?? args[++index];
+        string path = args[++index];
+        if (id.Length == 0 || path.Length == 0)
+        {
+            error = "option '--export' needs a slime id and a file path";
+            return false;
+        }
+
+        options = options with { ExportId = id, ExportPath = path };
+        return true;
     }
 
     private static bool Validate(LaunchOptions options, out string error)
@@ -173,6 +204,12 @@ public static class LaunchOptionsParser
         if (options.ShowHelp || options.ShowVersion)
         {
             return true;
+        }
+
+        if (options.ImportPath is not null && options.ExportId is not null)
+        {
+            error = "options '--import' and '--export' can't be used together";
+            return false;
         }
 
         if ((options.ScreenshotPath is null) != (options.ScreenshotAfterFrames == 0))

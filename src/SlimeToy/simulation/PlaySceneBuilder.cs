@@ -45,6 +45,7 @@ public static class PlaySceneBuilder
 
         scene.CreateObject("Slime Light").AddComponent<SlimeLight>().light = layout.Light;
         SoundHandlerSetup.Create(scene, content, layout.TouchSound);
+        scene.CreateObject("Slime File Drop").AddComponent<SlimeFileDropImporter>();
         AddSurface(scene);
     }
 

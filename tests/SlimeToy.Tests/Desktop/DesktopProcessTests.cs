@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace SlimeToy.Tests.Desktop;
 
 /// <summary>Starts the real launcher as a child process, as a player or a script would.</summary>
-public sealed class DesktopProcessTests : IDisposable
+public sealed partial class DesktopProcessTests : IDisposable
 {
     private static readonly string LauncherPath = Path.Combine(AppContext.BaseDirectory, "SlimeToy.Desktop.dll");
     private static readonly string SamplesLauncherPath = Path.Combine(AppContext.BaseDirectory, "SlimeToy.Samples.dll");

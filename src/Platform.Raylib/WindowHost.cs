@@ -69,6 +69,7 @@ public sealed class WindowHost : IDisposable
         }
 
         IsOpen = true;
+        WindowIcon.Apply(options.IconPath, engine.Log);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         FitToMonitor();
         // Escape is the game's back key, never a way out of the window.

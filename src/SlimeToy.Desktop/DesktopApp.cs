@@ -105,6 +105,7 @@ public static class DesktopApp
             ScreenshotAfterFrames = options.ScreenshotAfterFrames,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = Path.Combine(paths.PersistentDataPath, ScreenshotsFolder),
+            IconPath = Path.Combine(paths.AssetsPath, "UIImages", "App", "Icon.png"),
         };
     }
 }

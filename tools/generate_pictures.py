@@ -2,8 +2,9 @@
 """Draws the game's pictures from the content files under assets/Content.
 
 Run from the repository root after adding a trigger, a creation colour or a decoration:
-    python3 tools/generate_pictures.py
-It rewrites, under assets/:
+    python3 tools/generate_pictures.py [ASSETS_FOLDER]
+It rewrites, under assets/ (or ASSETS_FOLDER, which is how the check in .ci/run compares a fresh run with
+the committed pictures):
   CreationTextures/<RRGGBBAA>.png    one per creation colour (and white, the colour of an untouched slime)
   UIImages/SlimesIcons/<id>.png      one icon per catalogue trigger, drawn from its material and decorations
   UIImages/CreationMaterials/<name>.png  one button picture per material of the creation material page
@@ -16,9 +17,10 @@ import math
 import os
 import random
 import struct
+import sys
 import zlib
 
-ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
+ROOT = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
 CONTENT = os.path.join(ROOT, "Content")
 
 
@@ -344,18 +346,95 @@ def paste(dest, src, cx, cy, size, tint):
 
 
 def material_button(name):
+    """A drop of the material: its colour, shaded darker towards the bottom, a gloss spot as sharp as its glossiness."""
     mat = material(name)
+    floats = mat.get("floats", {})
     c = Canvas(128)
     col = hex_color(mat.get("color", "#FFFFFFFF"))
-    c.shape(circle(64, 64, 52), col[:3] + (max(col[3], 0.6),))
-    c.shape(circle(46, 44, 12), (1, 1, 1, 0.2 + 0.7 * mat.get("floats", {}).get("_Glossiness", 0.5)))
+    body = col[:3] + (max(col[3], 0.7),)
+    c.shape(lambda x, y: math.hypot((x - 64) / 1.1, (y - 70) / 0.92) - 48,
+            lambda x, y: mix(body, (body[0] * 0.55, body[1] * 0.55, body[2] * 0.6, body[3]), max(0.0, (y - 40) / 110)))
+    if floats.get("_Sparkle", 0) > 0:
+        rng = random.Random(name)
+        for _ in range(14):
+            c.shape(star(rng.uniform(30, 98), rng.uniform(40, 104), 4.5, 1.8, 4), (1, 1, 1, 0.9))
+    if floats.get("_Softness", 0) >= 0.5:
+        for cx, cy in ((44, 84), (78, 96), (90, 66)):
+            c.shape(circle(cx, cy, 9), (1, 1, 1, 0.18))
+    gloss = floats.get("_Glossiness", 0.5)
+    c.shape(lambda x, y: math.hypot((x - 46) / 1.5, (y - 46) / 0.8) - 10, (1, 1, 1, 0.15 + 0.75 * gloss))
     return c
 
 
+SLIME = (0.62, 0.45, 0.95, 1)
+SLIME_DARK = (0.42, 0.27, 0.75, 1)
+MARK = (0.3, 0.25, 0.4, 1)
+
+
+def arrow(c, cx, cy, up, colour=MARK):
+    tip = -14 if up else 14
+    c.shape(polygon([(cx - 10, cy), (cx + 10, cy), (cx, cy + tip)]), colour)
+    c.shape(box(cx, cy - tip * 0.6, 3.5, 7), colour)
+
+
+def blob(c, sdf):
+    c.shape(sdf, lambda x, y: mix(SLIME, SLIME_DARK, max(0.0, min(1.0, (y - 40) / 80))))
+
+
+def feel_softer(c):
+    blob(c, lambda x, y: math.hypot((x - 64) / 1.7, (y - 86) / 0.55) - 24)
+    arrow(c, 64, 42, up=False)
+
+
+def feel_firmer(c):
+    blob(c, box(64, 74, 24, 34, 18))
+    arrow(c, 100, 48, up=True)
+
+
+def feel_bouncy(c):
+    blob(c, circle(64, 50, 22))
+    c.shape(box(64, 104, 36, 3, 3), MARK)
+    for r in (30, 38):
+        c.shape(lambda x, y, r=r: abs(math.hypot(x - 64, y - 50) - r) - 1.6 if y > 62 else 9, MARK)
+
+
+def feel_thick(c):
+    blob(c, lambda x, y: min(math.hypot((x - 64) / 1.35, (y - 58) / 0.9) - 28, circle(78, 100, 8)(x, y), box(78, 86, 5, 12, 4)(x, y)))
+
+
+def feel_wobbly(c):
+    blob(c, lambda x, y: math.hypot(x - 64, y - 66) - (34 + 5 * math.sin(6 * math.atan2(y - 66, x - 64))))
+
+
+def feel_stretchy(c):
+    blob(c, lambda x, y: min(circle(34, 66, 20)(x, y), circle(94, 66, 20)(x, y), box(64, 66, 30, 7, 6)(x, y)))
+
+
+def feel_puffy(c):
+    blob(c, lambda x, y: min(circle(46, 74, 22)(x, y), circle(82, 74, 22)(x, y), circle(64, 54, 26)(x, y)))
+
+
+def feel_jiggly(c):
+    blob(c, circle(64, 70, 26))
+    for angle in (-2.4, -1.57, -0.74):
+        dx, dy = math.cos(angle), math.sin(angle)
+        c.shape(lambda x, y, dx=dx, dy=dy: box(64 + dx * 42, 70 + dy * 42, 3, 8, 3)(
+            64 + dx * 42 + (x - 64 - dx * 42) * -dy + (y - 70 - dy * 42) * dx,
+            70 + dy * 42 - (x - 64 - dx * 42) * dx + (y - 70 - dy * 42) * -dy), MARK)
+
+
+FEEL_PICTURES = {"Softer": feel_softer, "Firmer": feel_firmer, "Bouncy": feel_bouncy, "Thick": feel_thick,
+                 "Wobbly": feel_wobbly, "Stretchy": feel_stretchy, "Puffy": feel_puffy, "Jiggly": feel_jiggly}
+
+
 def adjustment_button(entry):
-    """A round button with one bar per adjusted value: up for a rise, down for a fall."""
+    """A round button showing the feel; a feel without its own picture gets one bar per adjusted value (up for a rise)."""
     c = Canvas(128)
-    c.shape(circle(64, 64, 54), (0.95, 0.93, 1.0, 1))
+    c.shape(circle(64, 64, 58), (0.95, 0.93, 1.0, 1))
+    picture = FEEL_PICTURES.get(entry["localizationKey"])
+    if picture:
+        picture(c)
+        return c
     steps = entry["forSettingses"]
     for i, step in enumerate(steps):
         x = 64 + (i - (len(steps) - 1) / 2) * 26

@@ -6,7 +6,6 @@ using Platform.Raylib.UI;
 using Platform.Scenes;
 using Platform.Storage;
 using Vornek.Scripts.App;
-using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Desktop;
 
@@ -82,6 +81,10 @@ public static class DesktopApp
         {
             host.AddPass(new SceneDrawPass());
             host.AddPass(new UIDrawPass());
+            if (options.UiDumpPath is { } dumpPath)
+            {
+                host.AddPass(new UIDumpPass(dumpPath, options.ScreenshotAfterFrames));
+            }
             engine.Scenes.LoadScene(sceneName);
             return host.Run() ? LauncherExitCodes.Closed : LauncherExitCodes.Failed;
         }
@@ -101,7 +104,10 @@ public static class DesktopApp
             Height = options.Height ?? defaults.Height,
             Fullscreen = options.Fullscreen,
             AudioEnabled = !options.NoAudio,
-            FrameLimit = options.FrameLimit,
+            // A UI dump asked for at a frame, without a screenshot, ends the run there as a screenshot would.
+            FrameLimit = options.ScreenshotPath is null && options.ScreenshotAfterFrames > 0
+                ? Math.Min(options.ScreenshotAfterFrames, options.FrameLimit > 0 ? options.FrameLimit : int.MaxValue)
+                : options.FrameLimit,
             ScreenshotAfterFrames = options.ScreenshotAfterFrames,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = Path.Combine(paths.PersistentDataPath, ScreenshotsFolder),

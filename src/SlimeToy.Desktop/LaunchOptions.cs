@@ -29,6 +29,9 @@ public sealed record LaunchOptions
     /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
     public int FrameLimit { get; init; }
 
+    /// <summary>Where the reachable widgets are written as JSON, at <see cref="ScreenshotAfterFrames"/> and on F10.</summary>
+    public string? UiDumpPath { get; init; }
+
     /// <summary>The scene to start in place of the usual first scene.</summary>
     public string? SceneName { get; init; }
 

@@ -34,11 +34,14 @@ public static class LaunchOptionsParser
           --scene NAME           Start the named scene instead of MainScene (see below).
           --frames N             Exit after N frames.
           --screenshot PATH      Save a PNG of frame N (see --screenshot-after) and exit.
-          --screenshot-after N   The frame --screenshot saves.
+          --screenshot-after N   The frame --screenshot saves (and --ui-dump writes).
+          --ui-dump PATH         Write the widgets a click or drag reaches as JSON: at frame N of
+                                 --screenshot-after (then exit), and whenever F10 is pressed.
           --export ID PATH       Write the saved slime ID as a slime file at PATH and exit.
           --import PATH          Add the slime file at PATH to the saved slimes and exit.
 
-        Keys: F11 toggles fullscreen, F12 saves a screenshot into the data folder's Screenshots folder.
+        Keys: F10 writes the --ui-dump file, F11 toggles fullscreen, F12 saves a screenshot into the data
+        folder's Screenshots folder.
         The data folder can also be set with the SLIMETOY_DATA_DIR environment variable.
         """;
 
@@ -115,7 +118,7 @@ public static class LaunchOptionsParser
 
     private static bool IsValued(string name) =>
         name is "--width" or "--height" or "--data-dir" or "--log-level" or "--screenshot" or "--screenshot-after"
-            or "--frames" or "--scene" or "--import";
+            or "--frames" or "--scene" or "--ui-dump" or "--import";
 
     private static LaunchOptions ApplyFlag(string name, LaunchOptions options) => name switch
     {
@@ -168,6 +171,7 @@ public static class LaunchOptionsParser
                 {
                     "--data-dir" => options with { DataDirectory = value },
                     "--screenshot" => options with { ScreenshotPath = value },
+                    "--ui-dump" => options with { UiDumpPath = value },
                     "--import" => options with { ImportPath = value },
                     _ => options with { SceneName = value },
                 };
@@ -212,9 +216,10 @@ public static class LaunchOptionsParser
             return false;
         }
 
-        if ((options.ScreenshotPath is null) != (options.ScreenshotAfterFrames == 0))
+        bool frameWanted = options.ScreenshotPath is not null || options.UiDumpPath is not null;
+        if ((options.ScreenshotPath is not null && options.ScreenshotAfterFrames == 0) || (options.ScreenshotAfterFrames > 0 && !frameWanted))
         {
-            error = "options '--screenshot' and '--screenshot-after' go together";
+            error = "options '--screenshot' and '--screenshot-after' go together ('--ui-dump' may stand for '--screenshot')";
             return false;
         }
 

@@ -1,5 +1,6 @@
 using Platform.Scenes;
 using Vornek.Scripts.App;
+using Vornek.Scripts.Creation;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Desktop;
@@ -13,6 +14,7 @@ public static class LauncherScenes
     [
         (StartupSceneBuilder.SceneName, StartupSceneBuilder.Build),
         (PlaySceneBuilder.SceneName, PlaySceneBuilder.Build),
+        (SlimeCreationSceneBuilder.SceneName, SlimeCreationSceneBuilder.Build),
     ];
 
     /// <summary>The names, comma separated, for the help text.</summary>

@@ -16,7 +16,6 @@ public static class WidgetGallery
     public const string SceneName = "WidgetGallery";
     private const float RowSpacing = 14f;
     private static readonly Color Background = new(0.96f, 0.93f, 0.98f);
-    private static readonly Color Accent = new(0.55f, 0.36f, 0.86f);
     private static readonly Color Card = Color.White;
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
@@ -53,7 +52,7 @@ public static class WidgetGallery
         int clicks = 0;
         foreach (string name in new[] { "Play", "Squish", "Disabled" })
         {
-            Button button = UIFactory.CreateButton(name, row.RectTransform, name, Accent);
+            Button button = UIFactory.CreateButton(name, row.RectTransform, name, UIPalette.Accent);
             button.Interactable = name != "Disabled";
             button.OnClick.AddListener(() => status.Content = $"Clicked {name} ({++clicks})");
         }
@@ -62,10 +61,10 @@ public static class WidgetGallery
     private static void AddToggleAndSlider(RectTransform page, Text status)
     {
         HorizontalLayoutGroup row = Row(page, "Switches", 56);
-        Toggle toggle = UIFactory.CreateToggle("Sound", row.RectTransform, "Sound", Accent);
+        Toggle toggle = UIFactory.CreateToggle("Sound", row.RectTransform, "Sound", UIPalette.Accent);
         toggle.IsOn = true;
         toggle.OnValueChanged.AddListener(on => status.Content = on ? "Sound on" : "Sound off");
-        Slider slider = UIFactory.CreateSlider("Volume", row.RectTransform, Accent);
+        Slider slider = UIFactory.CreateSlider("Volume", row.RectTransform, UIPalette.Accent);
         slider.Value = 0.6f;
         slider.OnValueChanged.AddListener(v => status.Content = string.Create(CultureInfo.InvariantCulture, $"Volume {v * 100:0}%"));
     }
@@ -87,7 +86,7 @@ public static class WidgetGallery
         for (int i = 1; i <= 60; i++)
         {
             int index = i;
-            Button item = UIFactory.CreateButton($"Item {i}", rows.RectTransform, $"Slime nº {i}", Color.Lerp(Accent, new Color(0.3f, 0.7f, 0.9f), i / 60f), 24);
+            Button item = UIFactory.CreateButton($"Item {i}", rows.RectTransform, $"Slime nº {i}", Color.Lerp(UIPalette.Accent, new Color(0.3f, 0.7f, 0.9f), i / 60f), 24);
             UIFactory.SetPreferredSize(item.RectTransform, -1, 44);
             item.OnClick.AddListener(() => status.Content = $"Picked slime nº {index}");
         }
@@ -97,7 +96,7 @@ public static class WidgetGallery
     {
         HorizontalLayoutGroup row = Row(page, "Swatches", 60);
         row.Spacing = 10;
-        Color[] colours = [new(0.98f, 0.55f, 0.6f), new(1f, 0.78f, 0.4f), new(0.55f, 0.85f, 0.5f), new(0.45f, 0.7f, 0.98f), Accent];
+        Color[] colours = [new(0.98f, 0.55f, 0.6f), new(1f, 0.78f, 0.4f), new(0.55f, 0.85f, 0.5f), new(0.45f, 0.7f, 0.98f), UIPalette.Accent];
         for (int i = 0; i < colours.Length; i++)
         {
             Color colour = colours[i];
@@ -108,7 +107,7 @@ public static class WidgetGallery
 
     private static void AddFader(RectTransform page)
     {
-        Image panel = UIFactory.CreatePanel("Fading Panel", page, Accent);
+        Image panel = UIFactory.CreatePanel("Fading Panel", page, UIPalette.Accent);
         Fixed(panel.RectTransform, 70);
         panel.SceneObject.AddComponent<CanvasGroup>();
         panel.SceneObject.AddComponent<GalleryFader>();

@@ -20,7 +20,6 @@ public static class AdsDemoScene
     public const string DemoUnlockKey = "ads_demo_unlock";
 
     private static readonly Color Background = new(0.96f, 0.93f, 0.98f);
-    private static readonly Color Accent = new(0.55f, 0.36f, 0.86f);
     private static readonly Color Reward = new(0.25f, 0.62f, 0.52f);
 
     public static void Build(Scene scene)
@@ -36,13 +35,13 @@ public static class AdsDemoScene
         panel.StatusLabel = Place(UIFactory.CreateText("Status", root, "", 24), 740, 150);
         panel.ResultLabel = Place(UIFactory.CreateText("Result", root, "Ask for an advertisement", 28), 620, 90);
 
-        Button interstitial = Place(UIFactory.CreateButton("Interstitial", root, "Show interstitial", Accent), 500, 96);
+        Button interstitial = Place(UIFactory.CreateButton("Interstitial", root, "Show interstitial", UIPalette.Accent), 500, 96);
         interstitial.OnClick.AddListener(panel.AskForInterstitial);
         Button rewarded = Place(UIFactory.CreateButton("Rewarded", root, "Watch video to unlock", Reward), 380, 96);
         rewarded.OnClick.AddListener(panel.AskForRewardedVideo);
         Button reset = Place(UIFactory.CreateButton("Reset", root, "Lock again", new Color(0.55f, 0.53f, 0.6f), 26), 270, 70);
         reset.OnClick.AddListener(panel.LockAgain);
-        Toggle offline = UIFactory.CreateToggle("Offline", root, "Pretend there is no network", Accent, 26);
+        Toggle offline = UIFactory.CreateToggle("Offline", root, "Pretend there is no network", UIPalette.Accent, 26);
         UIFactory.Place(offline.RectTransform, new Vector2(0.5f, 0f), new Vector2(440, 56), new Vector2(0, 180));
         offline.OnValueChanged.AddListener(panel.SetOffline);
 
@@ -69,7 +68,7 @@ public static class AdsDemoScene
         Text label = UIFactory.CreateText("Error Label", box.RectTransform, "", 28);
         UIFactory.Place(label.RectTransform, new Vector2(0.5f, 1f), new Vector2(400, 170), new Vector2(0, -30));
         label.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        Button ok = UIFactory.CreateButton("OK", box.RectTransform, "OK", Accent);
+        Button ok = UIFactory.CreateButton("OK", box.RectTransform, "OK", UIPalette.Accent);
         UIFactory.Place(ok.RectTransform, new Vector2(0.5f, 0f), new Vector2(240, 80), new Vector2(0, 40));
         ok.OnClick.AddListener(panel.OkErrorButtonClick);
         panel.AlertErrorPopup = shade.SceneObject;

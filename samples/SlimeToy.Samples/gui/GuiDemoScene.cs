@@ -22,7 +22,6 @@ public static class GuiDemoScene
 
     private static readonly Vector2 Reference = new(540f, 960f);
     private static readonly Vector2 ButtonSize = new(320f, 72f);
-    private static readonly Color Accent = new(0.55f, 0.36f, 0.86f);
 
     public static void Build(Scene scene)
     {
@@ -103,7 +102,7 @@ public static class GuiDemoScene
 
     private static void AddButton(RectTransform parent, string name, string label, float y, Action onClick)
     {
-        Button button = UIFactory.CreateButton(name, parent, label, Accent);
+        Button button = UIFactory.CreateButton(name, parent, label, UIPalette.Accent);
         UIFactory.Place(button.RectTransform, new Vector2(0.5f), ButtonSize, new Vector2(0f, y));
         button.OnClick.AddListener(onClick);
     }

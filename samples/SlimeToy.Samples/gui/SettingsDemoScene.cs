@@ -70,7 +70,7 @@ public static class SettingsDemoScene
             UIFactory.Stretch(UIFactory.CreateImage("Background", rect, new Color(0.98f, 0.86f, 0.9f)).RectTransform);
             Text title = UIFactory.CreateText("Title", rect, "Play", 44f);
             UIFactory.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(300f, 70f), new Vector2(0f, -120f));
-            Button settings = UIFactory.CreateButton("Settings Button", rect, "Settings", SettingsScreenTemplate.Accent);
+            Button settings = UIFactory.CreateButton("Settings Button", rect, "Settings", UIPalette.Accent);
             UIFactory.Place(settings.RectTransform, new Vector2(0.5f), new Vector2(320f, 72f), Vector2.Zero);
             settings.OnClick.AddListener(() => manager.ShowScreen(ScreenTypes.Settings, false, false));
         });

@@ -33,8 +33,6 @@ public sealed class PreferenceStore
     /// <summary>The file behind this store; none for an in-memory store.</summary>
     public string? FilePath => filePath;
 
-    /// <summary>The copy of the last content written, read when the file itself is damaged or gone.</summary>
-    public string? LastGoodPath => filePath is null ? null : filePath + LastGoodSuffix;
 
     public IEnumerable<string> Keys => values.Keys;
 
@@ -103,7 +101,7 @@ public sealed class PreferenceStore
 
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(stored, CompactJson.Options);
         AtomicFile.Write(files, filePath, bytes);
-        AtomicFile.Write(files, LastGoodPath!, bytes);
+        AtomicFile.Write(files, filePath + LastGoodSuffix, bytes);
         dirty = false;
     }
 
@@ -130,13 +128,13 @@ public sealed class PreferenceStore
         try
         {
             bool leftovers = AtomicFile.DeleteLeftover(files, filePath);
-            leftovers |= AtomicFile.DeleteLeftover(files, LastGoodPath!);
+            leftovers |= AtomicFile.DeleteLeftover(files, filePath + LastGoodSuffix);
             if (leftovers)
             {
                 log.Info($"Preferences: removed the temporary file of an interrupted save beside {filePath}");
             }
 
-            if ((ReadLive(log) ?? Recover(log)) is { } stored)
+            if ((ReadLive(files, filePath, log) ?? Recover(files, filePath, log)) is { } stored)
             {
                 Fill(stored);
             }
@@ -148,20 +146,20 @@ public sealed class PreferenceStore
     }
 
     /// <summary>The file itself; none when it is missing or damaged, and then a damaged one is moved aside.</summary>
-    private StoredPreferences? ReadLive(Log log)
+    private static StoredPreferences? ReadLive(IFileSystem files, string path, Log log)
     {
-        if (!files!.FileExists(filePath!))
+        if (!files.FileExists(path))
         {
             return null;
         }
 
-        if (Parse(files.ReadAllBytes(filePath!)) is { } stored)
+        if (Parse(files.ReadAllBytes(path)) is { } stored)
         {
             return stored;
         }
 
-        string aside = AtomicFile.MoveAside(files, filePath!, DamagedTag);
-        log.Warning($"Preferences: {filePath} could not be read and was moved to {aside}");
+        string aside = AtomicFile.MoveAside(files, path, DamagedTag);
+        log.Warning($"Preferences: {path} could not be read and was moved to {aside}");
         return null;
     }
 
@@ -169,10 +167,10 @@ public sealed class PreferenceStore
     /// The store from the last good copy, else from the newest set-aside copy that reads; none on a
     /// first start. A recovered store is written back at the next save.
     /// </summary>
-    private StoredPreferences? Recover(Log log)
+    private StoredPreferences? Recover(IFileSystem files, string path, Log log)
     {
-        var candidates = new List<string> { LastGoodPath! };
-        List<(int Number, string Path)> aside = AtomicFile.AsideCopies(files!, filePath!, DamagedTag);
+        var candidates = new List<string> { path + LastGoodSuffix };
+        List<(int Number, string Path)> aside = AtomicFile.AsideCopies(files, path, DamagedTag);
         for (int index = aside.Count - 1; index >= 0; index--)
         {
             candidates.Add(aside[index].Path);
@@ -181,7 +179,7 @@ public sealed class PreferenceStore
         bool anyCandidate = false;
         foreach (string candidate in candidates)
         {
-            if (!files!.FileExists(candidate))
+            if (!files.FileExists(candidate))
             {
                 continue;
             }
@@ -197,7 +195,7 @@ public sealed class PreferenceStore
 
         if (anyCandidate)
         {
-            log.Warning($"Preferences: no readable copy of {filePath} is left; starting with empty preferences");
+            log.Warning($"Preferences: no readable copy of {path} is left; starting with empty preferences");
         }
 
         return null;

@@ -24,11 +24,19 @@ public static class AppComposition
     public static ProjectContext Start(Engine engine) => ProjectContext.Start(engine, ProjectTemplate);
 
     /// <summary>The main scene's context object: its own installer (handing out <paramref name="guiManager"/>), then the trigger and analytics assets.</summary>
-    public static SceneContext AddMainSceneContext(Scene scene, ContentLibrary content, GUIManagerBase guiManager)
+    public static SceneContext AddMainSceneContext(Scene scene, ContentLibrary content, GUIManagerBase guiManager) =>
+        AddSceneContext<MainSceneInstaller>(scene, content, installer => installer.guiManager = guiManager);
+
+    /// <summary>The creation scene's context object: its own installer, then the trigger and analytics assets.</summary>
+    public static SceneContext AddCreationSceneContext(Scene scene, ContentLibrary content) =>
+        AddSceneContext<SlimeCreationSceneInstaller>(scene, content, static _ => { });
+
+    private static SceneContext AddSceneContext<TSceneInstaller>(Scene scene, ContentLibrary content, Action<TSceneInstaller> setUp)
+        where TSceneInstaller : Component, IInstaller, new()
     {
         SceneObject contextObject = scene.CreateObject(nameof(SceneContext));
         SceneContext context = contextObject.AddComponent<SceneContext>();
-        contextObject.AddComponent<MainSceneInstaller>().guiManager = guiManager;
+        setUp(contextObject.AddComponent<TSceneInstaller>());
         context.Installers.Add(InstallerAssets.Triggers(content));
         context.Installers.Add(InstallerAssets.Analytic(content));
         return context;

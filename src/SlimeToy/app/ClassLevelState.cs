@@ -2,6 +2,7 @@ using SharedModules.AppUtilities;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Browsing;
+using Vornek.Scripts.Creation;
 using Vornek.Scripts.GUI;
 using Vornek.Scripts.Input;
 
@@ -26,8 +27,30 @@ public static class ClassLevelState
         GUIManager.ResetClassState();
         TriggersInGameScreen.ResetClassState();
         TriggersLibraryScreen.ResetClassState();
+        StepsController.ResetClassState();
+        SelectMaterial.ResetClassState();
+        DragMaterialSettings.ResetClassState();
+        DragColorSetting.ResetClassState();
+        DragDecoration.ResetClassState();
         StatisticsManager.ResetClassState();
         AdManager.ResetClassState();
         AppStorage.ResetClassState();
+    }
+
+    /// <summary>
+    /// After a scene unloads, its scene singletons read as absent rather than as destroyed objects: a scene without
+    /// its own touch sound would otherwise play the last scene's squish through a destroyed source, never to be released.
+    /// </summary>
+    public static void ForgetDestroyedSceneSingletons()
+    {
+        if (SoundHandler.Instance is { IsDestroyed: true })
+        {
+            SoundHandler.ResetClassState();
+        }
+
+        if (FullScreenController.Instance is { IsDestroyed: true })
+        {
+            FullScreenController.ResetClassState();
+        }
     }
 }

@@ -8,7 +8,7 @@ namespace Vornek.Scripts.App;
 /// <summary>
 /// The one start-up sequence of the game, shared by the launcher and the tests: class-level state reset,
 /// the data folder and its preferences (when there is one), the storage context for this flow, the application
-/// container, then the scenes. Disposing it shuts the engine down while its storage is still current, so the
+/// container, then the scenes; each scene unload forgets that scene's singletons. Disposing it shuts the engine down while its storage is still current, so the
 /// last save lands in the folder, and resets the class-level state again.
 /// </summary>
 public sealed class GameSession : IDisposable
@@ -35,6 +35,7 @@ public sealed class GameSession : IDisposable
         }
 
         IDisposable storageScope = AppStorage.Use(AppStorageContext.ForEngine(engine));
+        engine.Scenes.SceneUnloaded += _ => ClassLevelState.ForgetDestroyedSceneSingletons();
         AppComposition.Start(engine);
         foreach ((string name, SceneBuilder build) in scenes)
         {

@@ -17,8 +17,9 @@ public sealed class SlimeFileDropImporter : Component
     /// <summary>The id the last accepted file was saved under.</summary>
     public string? LastImportedId { get; private set; }
 
+    /// <summary>Optional so that the scene's composition check names the trigger services a broken scene lacks, not this.</summary>
     [Inject]
-    public void Construct(PlayerProfileController playerProfileController) => profile = playerProfileController;
+    public void Construct(PlayerProfileController? playerProfileController = null) => profile = playerProfileController;
 
     protected override void OnUpdate()
     {

@@ -111,7 +111,7 @@ public sealed class TriggerScrollController : Component, ITriggerUISlotSelector
             return;
         }
 
-        scrollRect?.ScrollAt(index, immdiate: true);
+        JumpTo(index);
         scheduler?.CallMethodWithDelay(this, () =>
         {
             if (!IsDestroyed && LiveSlot(index) is { } arrived)
@@ -189,7 +189,7 @@ public sealed class TriggerScrollController : Component, ITriggerUISlotSelector
             return;
         }
 
-        scrollRect?.ScrollAt(index, immdiate: true);
+        JumpTo(index);
         stepIndex = index;
         scheduler?.CallMethodWithDelay(this, () =>
         {
@@ -250,6 +250,13 @@ public sealed class TriggerScrollController : Component, ITriggerUISlotSelector
         }
 
         return -1;
+    }
+
+    /// <summary>Scrolls to <paramref name="index"/> at once and lays the list out, so its item is alive by the next tick.</summary>
+    private void JumpTo(int index)
+    {
+        scrollRect?.ScrollAt(index, immdiate: true);
+        scrollRect?.UpdateLayout();
     }
 
     private TriggerUISlot? LiveSlot(int index) =>

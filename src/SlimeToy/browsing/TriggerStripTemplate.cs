@@ -17,6 +17,8 @@ public static class TriggerStripTemplate
 {
     public const string Name = "Trigger Strip";
 
+    private const float LEAD_MARGIN = 16f;
+
     /// <summary>The strip put into <paramref name="area"/>, filling it.</summary>
     public static TriggerScrollController AddTo(RectTransform area) =>
         area.SceneObject.Scene.Instantiate(Create(area.SceneObject.Scene.Engine), area).GetComponent<TriggerScrollController>()!;
@@ -43,12 +45,19 @@ public static class TriggerStripTemplate
         {
             var rect = (RectTransform)root.Transform;
             UIFactory.Stretch(rect);
-
-            // Clear but hit: a drag anywhere along the strip moves it, between slots too.
-            root.AddComponent<Image>().Color = Color.Clear;
             root.AddComponent<RectMask2D>();
-            MassiveTovrelScrollRect scroll = root.AddComponent<MassiveTovrelScrollRect>();
-            RectTransform listContent = UIFactory.CreateRect("Content", rect);
+
+            // Clear but hit: a drag anywhere along the strip moves it, between slots too. The current slot rests
+            // at the left, so the strip reads as a row from its start.
+            RectTransform listRect = UIFactory.Stretch(UIFactory.CreateRect("Slots", rect));
+            listRect.SceneObject.AddComponent<Image>().Color = Color.Clear;
+            LeadingItemAligner aligner = root.AddComponent<LeadingItemAligner>();
+            aligner.window = rect;
+            aligner.list = listRect;
+            aligner.leadCentre = LEAD_MARGIN + (settings.SlotSize * settings.ActiveScaleMultiplier / 2f);
+
+            MassiveTovrelScrollRect scroll = listRect.SceneObject.AddComponent<MassiveTovrelScrollRect>();
+            RectTransform listContent = UIFactory.CreateRect("Content", listRect);
             MassiveScrollLayoutGroup group = listContent.SceneObject.AddComponent<MassiveScrollLayoutGroup>();
             scroll.Content = listContent;
             scroll.layout = 0;

@@ -53,6 +53,7 @@ public sealed class TriggersLibraryScreen : BaseGUIScreen
     public override void Activate(bool isImmediately, Action? callback)
     {
         NotifyChildComponents(ComponentNotifyType.StartShow);
+        CanvasGroup.BlocksRaycasts = false;
         StopSlides();
         if (screenRoot is null)
         {

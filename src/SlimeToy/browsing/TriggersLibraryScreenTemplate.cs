@@ -27,10 +27,12 @@ public static class TriggersLibraryScreenTemplate
     private const float LIST_BOTTOM = 24f;
     private const float COLUMN_WIDTH = 100f;
     private const float SLOT_SPACING = 4f;
+    private const float COLUMN_SPACING = 6f;
+    private const float LIST_MARGIN = 20f;
 
     private static readonly Color BarColor = Color.White;
     private static readonly Color CategoryIdle = new(0.45f, 0.42f, 0.52f);
-    private static readonly Color PlayingMark = SettingsScreenTemplate.Accent;
+    private static readonly Color PlayingMark = UIPalette.Accent;
 
     public static Template Create(Engine engine, int sortingOrder = 0)
     {
@@ -71,7 +73,7 @@ public static class TriggersLibraryScreenTemplate
     {
         Text title = UIFactory.CreateText("Title", parent, "Library", 44f);
         UIFactory.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(240f, 70f), new Vector2(0f, -40f));
-        screen.closeButton = UIFactory.CreateButton("Close Button", parent, "Back", SettingsScreenTemplate.Accent, 28f);
+        screen.closeButton = UIFactory.CreateButton("Close Button", parent, "Back", UIPalette.Accent, 28f);
         UIFactory.Place(screen.closeButton.RectTransform, new Vector2(0f, 1f), new Vector2(130f, 64f), new Vector2(24f, -44f));
         screen.createSlimeButton = UIFactory.CreateButton("Create Button", parent, "+ New", SettingsScreenTemplate.SwitchOn, 28f);
         UIFactory.Place(screen.createSlimeButton.RectTransform, new Vector2(1f, 1f), new Vector2(130f, 64f), new Vector2(-24f, -44f));
@@ -96,19 +98,27 @@ public static class TriggersLibraryScreenTemplate
     {
         RectTransform window = UIFactory.CreateRect("Library List", parent);
         window.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, height), new Vector2(0f, -LIST_TOP));
-        window.SceneObject.AddComponent<Image>().Color = Color.Clear;
         window.SceneObject.AddComponent<RectMask2D>();
-        MassiveTovrelScrollRect scroll = window.SceneObject.AddComponent<MassiveTovrelScrollRect>();
-        RectTransform listContent = UIFactory.CreateRect("Content", window);
+
+        // The current column rests at the left, so the library opens on a full page of columns.
+        RectTransform listRect = UIFactory.Stretch(UIFactory.CreateRect("Columns", window));
+        listRect.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        LeadingItemAligner aligner = window.SceneObject.AddComponent<LeadingItemAligner>();
+        aligner.window = window;
+        aligner.list = listRect;
+        aligner.leadCentre = LIST_MARGIN + (COLUMN_WIDTH / 2f);
+
+        MassiveTovrelScrollRect scroll = listRect.SceneObject.AddComponent<MassiveTovrelScrollRect>();
+        RectTransform listContent = UIFactory.CreateRect("Content", listRect);
         MassiveScrollLayoutGroup group = listContent.SceneObject.AddComponent<MassiveScrollLayoutGroup>();
-        group.spacing = 6f;
+        group.spacing = COLUMN_SPACING;
         scroll.Content = listContent;
         scroll.layout = 0;
         scroll.movementType = MovementType.Elastic;
         scroll.itemSize = new Vector2(COLUMN_WIDTH, height);
         scroll.itemSource = column;
 
-        TriggersLibraryScrollController controller = window.SceneObject.AddComponent<TriggersLibraryScrollController>();
+        TriggersLibraryScrollController controller = listRect.SceneObject.AddComponent<TriggersLibraryScrollController>();
         controller.scrollRect = scroll;
         controller.scrollLayoutGroup = group;
         controller.triggersInColoumnCount = perColumn;
@@ -174,7 +184,7 @@ public static class TriggersLibraryScreenTemplate
             category.button = button;
             category.label = label;
             category.defaultColor = CategoryIdle;
-            category.selectedColor = SettingsScreenTemplate.Accent;
+            category.selectedColor = UIPalette.Accent;
             category.categoryClickEvent = click;
             category.categoryNameParam = name;
         });

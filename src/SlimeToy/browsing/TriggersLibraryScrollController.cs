@@ -86,7 +86,12 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
         int index = Math.Max(ColumnOf(id), 0);
         if (index < slotsCount)
         {
+            // At once, the list is laid out too, so the column is alive by the next tick.
             scrollRect?.ScrollAt(index, isImmidiate);
+            if (isImmidiate)
+            {
+                scrollRect?.UpdateLayout();
+            }
         }
 
         scheduler?.CallMethodWithDelay(this, () =>

@@ -29,34 +29,16 @@ public static class DeformerParameterRanges
     public static readonly FloatRange Intensive = new(0f, 10f);
 }
 
-/// <summary>A range a saved number must lie in, for repairs that only know the field by name.</summary>
-public interface INumberRange
-{
-    /// <summary>The nearest value in range to <paramref name="value"/> (of the range's own number type).</summary>
-    object Clamp(object value);
-
-    /// <summary>The nearest value in range to a number that does not fit the range's number type.</summary>
-    object Nearest(double value);
-}
-
 /// <summary>A closed float range; a NaN is replaced by <see cref="WhenNotANumber"/> (the minimum unless given).</summary>
-public readonly record struct FloatRange(float Min, float Max, float? NotANumberValue = null) : INumberRange
+public readonly record struct FloatRange(float Min, float Max, float? NotANumberValue = null)
 {
     public float WhenNotANumber => NotANumberValue ?? Min;
 
     public float Clamp(float value) => float.IsNaN(value) ? WhenNotANumber : Math.Clamp(value, Min, Max);
-
-    object INumberRange.Clamp(object value) => Clamp((float)value);
-
-    object INumberRange.Nearest(double value) => Clamp((float)Math.Clamp(value, Min, Max));
 }
 
 /// <summary>A closed integer range.</summary>
-public readonly record struct IntRange(int Min, int Max) : INumberRange
+public readonly record struct IntRange(int Min, int Max)
 {
     public int Clamp(int value) => Math.Clamp(value, Min, Max);
-
-    object INumberRange.Clamp(object value) => Clamp((int)value);
-
-    object INumberRange.Nearest(double value) => double.IsNaN(value) ? Min : (int)Math.Clamp(Math.Round(value), Min, Max);
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Platform;
 using Platform.Diagnostics;
 using Platform.Injection;
@@ -120,18 +119,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
     public T? Load<T>(string configName)
         where T : class
     {
-        string? text;
-        try
-        {
-            text = AppFilesManager.ReadTextFromFileWithProtection(AppFilesManager.GetPathForExternalFile(configName));
-        }
-        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            Log.Exception(exception, "PlayerProfile: can't read " + configName);
-            return null;
-        }
-
-        if (string.IsNullOrEmpty(text))
+        if (ReadProtectedText(configName) is not { Length: > 0 } text)
         {
             return null;
         }
@@ -142,23 +130,45 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         }
         catch (JsonException exception)
         {
-            Log.Error("Don't panic, next exception is processed!");
-            Log.Exception(exception, "PlayerProfile");
+            LogUnparsable(exception);
             return null;
         }
     }
 
-    /// <summary>The save read one slime and one field at a time, mended and logged; none when it is not a save at all.</summary>
-    private SaveData? ReadRepaired()
+    private static string? ReadProtectedText(string configName)
     {
         try
         {
-            return Load<JsonObject>(SAVE_FILE_NAME) is { } root ? SavedSlimeRepair.FromJson(root, Log) : null;
+            return AppFilesManager.ReadTextFromFileWithProtection(AppFilesManager.GetPathForExternalFile(configName));
         }
-        catch (Exception exception) when (exception is JsonException or ArgumentException or InvalidOperationException)
+        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            // Reached only by JSON that parses but can't be walked, such as one key given twice.
-            Log.Exception(exception, "PlayerProfile: can't read the slimes of " + SAVE_FILE_NAME);
+            Log.Exception(exception, "PlayerProfile: can't read " + configName);
+            return null;
+        }
+    }
+
+    private static void LogUnparsable(JsonException exception)
+    {
+        Log.Error("Don't panic, next exception is processed!");
+        Log.Exception(exception, "PlayerProfile");
+    }
+
+    /// <summary>The save, mended and logged one slime and one field at a time; none when it is not a save at all.</summary>
+    private static SaveData? ReadRepaired()
+    {
+        if (ReadProtectedText(SAVE_FILE_NAME) is not { Length: > 0 } text)
+        {
+            return null;
+        }
+
+        try
+        {
+            return SavedSlimeRepair.FromJson(text, Log);
+        }
+        catch (JsonException exception)
+        {
+            LogUnparsable(exception);
             return null;
         }
     }

@@ -23,72 +23,56 @@ public static class SavedSlimeRepair
     private const string LIST_KEY = nameof(SaveData.CreativeTriggersList);
     private const string SETTINGS_KEY = nameof(TriggerContainer.TriggerSettings);
 
-    private static readonly (string Field, INumberRange Range)[] SlimeNumbers =
+    private static readonly NumberField<TriggerContainer>[] SlimeNumbers =
     [
-        (nameof(TriggerContainer.BuilderVersion), DeformerParameterRanges.BuilderVersion),
-        (nameof(TriggerContainer.Intensive), DeformerParameterRanges.Intensive),
+        new IntField<TriggerContainer>(nameof(TriggerContainer.BuilderVersion), DeformerParameterRanges.BuilderVersion, s => s.BuilderVersion, (s, v) => s.BuilderVersion = v),
+        new FloatField<TriggerContainer>(nameof(TriggerContainer.Intensive), DeformerParameterRanges.Intensive, s => s.Intensive, (s, v) => s.Intensive = v),
     ];
 
-    private static readonly (string Field, INumberRange Range)[] DeformerNumbers =
+    private static readonly NumberField<MeshDeformerSettings>[] DeformerNumbers =
     [
-        (nameof(MeshDeformerSettings.Force), DeformerParameterRanges.Force),
-        (nameof(MeshDeformerSettings.ForceOffset), DeformerParameterRanges.ForceOffset),
-        (nameof(MeshDeformerSettings.SpringForce), DeformerParameterRanges.Spring),
-        (nameof(MeshDeformerSettings.Damping), DeformerParameterRanges.Damping),
-        (nameof(MeshDeformerSettings.LerpDist), DeformerParameterRanges.LerpDistance),
-        (nameof(MeshDeformerSettings.DisturbancePointsNumber), DeformerParameterRanges.DisturbancePoints),
-        (nameof(MeshDeformerSettings.DeformationDist), DeformerParameterRanges.DeformationDist),
-        (nameof(MeshDeformerSettings.XSize), DeformerParameterRanges.GridSize),
-        (nameof(MeshDeformerSettings.YSize), DeformerParameterRanges.GridSize),
-        (nameof(MeshDeformerSettings.ZSize), DeformerParameterRanges.GridSize),
-        (nameof(MeshDeformerSettings.GridResolution), DeformerParameterRanges.GridResolution),
-        (nameof(MeshDeformerSettings.UniformScale), DeformerParameterRanges.UniformScale),
-        (nameof(MeshDeformerSettings.VerticalDamping), DeformerParameterRanges.VerticalDamping),
+        new FloatField<MeshDeformerSettings>(nameof(MeshDeformerSettings.Force), DeformerParameterRanges.Force, s => s.Force, (s, v) => s.Force = v),
+        new FloatField<MeshDeformerSettings>(nameof(MeshDeformerSettings.ForceOffset), DeformerParameterRanges.ForceOffset, s => s.ForceOffset, (s, v) => s.ForceOffset = v),
+        new FloatField<MeshDeformerSettings>(nameof(MeshDeformerSettings.SpringForce), DeformerParameterRanges.Spring, s => s.SpringForce, (s, v) => s.SpringForce = v),
+        new FloatField<MeshDeformerSettings>(nameof(MeshDeformerSettings.Damping), DeformerParameterRanges.Damping, s => s.Damping, (s, v) => s.Damping = v),
+        new FloatField<MeshDeformerSettings>(nameof(MeshDeformerSettings.LerpDist), DeformerParameterRanges.LerpDistance, s => s.LerpDist, (s, v) => s.LerpDist = v),
+        new IntField<MeshDeformerSettings>(nameof(MeshDeformerSettings.DisturbancePointsNumber), DeformerParameterRanges.DisturbancePoints, s => s.DisturbancePointsNumber, (s, v) => s.DisturbancePointsNumber = v),
+        new FloatField<MeshDeformerSettings>(nameof(MeshDeformerSettings.DeformationDist), DeformerParameterRanges.DeformationDist, s => s.DeformationDist, (s, v) => s.DeformationDist = v),
+        new IntField<MeshDeformerSettings>(nameof(MeshDeformerSettings.XSize), DeformerParameterRanges.GridSize, s => s.XSize, (s, v) => s.XSize = v),
+        new IntField<MeshDeformerSettings>(nameof(MeshDeformerSettings.YSize), DeformerParameterRanges.GridSize, s => s.YSize, (s, v) => s.YSize = v),
+        new IntField<MeshDeformerSettings>(nameof(MeshDeformerSettings.ZSize), DeformerParameterRanges.GridSize, s => s.ZSize, (s, v) => s.ZSize = v),
+        new FloatField<MeshDeformerSettings>(nameof(MeshDeformerSettings.GridResolution), DeformerParameterRanges.GridResolution, s => s.GridResolution, (s, v) => s.GridResolution = v),
+        new FloatField<MeshDeformerSettings>(nameof(MeshDeformerSettings.UniformScale), DeformerParameterRanges.UniformScale, s => s.UniformScale, (s, v) => s.UniformScale = v),
+        new FloatField<MeshDeformerSettings>(nameof(MeshDeformerSettings.VerticalDamping), DeformerParameterRanges.VerticalDamping, s => s.VerticalDamping, (s, v) => s.VerticalDamping = v),
     ];
 
     /// <summary>
-    /// The save a file's JSON describes, mended field by field; none when the file is not a save at all
-    /// (the slime list is not a list).
+    /// The save a file's text describes, mended and logged; none when the file is not a save at all
+    /// (not an object, or its slime list is not a list). Text that is not JSON throws <see cref="JsonException"/>.
     /// </summary>
-    public static SaveData? FromJson(JsonObject root, Log log)
+    public static SaveData? FromJson(string json, Log log)
     {
-        var saveData = new SaveData();
-        JsonNode? list = root[LIST_KEY];
-        if (list is null)
+        SaveData? saveData;
+        try
         {
-            return saveData;
+            // The usual case: every value reads as its field's type, and only ranges may need mending.
+            saveData = CompactJson.Deserialize<SaveData>(json);
+        }
+        catch (JsonException) when (ParseOrNone(json) is { } document)
+        {
+            // Some value does not: the slimes are taken apart field by field. Text that is not JSON at all
+            // keeps the first failure, for the caller to report.
+            using (document)
+            {
+                saveData = ReadFieldByField(document.RootElement, log);
+            }
         }
 
-        if (list is not JsonArray entries)
+        if (saveData is null)
         {
             return null;
         }
 
-        for (int index = 0; index < entries.Count; index++)
-        {
-            if (entries[index] is not JsonObject entry)
-            {
-                log.Warning($"PlayerProfile: repaired entry {index}: {Describe(entries[index])} is not a slime and was dropped");
-                continue;
-            }
-
-            string who = SlimeName(entry, index);
-            MendNumbers(entry, SlimeNumbers, who, "", log);
-            if (entry[SETTINGS_KEY] is JsonObject settings)
-            {
-                MendNumbers(settings, DeformerNumbers, who, SETTINGS_KEY + ".", log);
-                DropUnreadable(settings, typeof(MeshDeformerSettings), who, SETTINGS_KEY + ".", log);
-            }
-
-            DropUnreadable(entry, typeof(TriggerContainer), who, "", log);
-            saveData.CreativeTriggersList.Add(entry.Deserialize<TriggerContainer>(CompactJson.Options)!);
-        }
-
-        return Repair(saveData, log);
-    }
-
-    public static SaveData Repair(SaveData saveData, Log log)
-    {
         saveData.CreativeTriggersList ??= [];
         int dropped = saveData.CreativeTriggersList.RemoveAll(entry => entry is null);
         if (dropped > 0)
@@ -132,20 +116,46 @@ public static class SavedSlimeRepair
         ClampFields(slime.TriggerSettings, DeformerNumbers, who, SETTINGS_KEY + ".", log);
     }
 
-    /// <summary>Moves every listed field of <paramref name="record"/> into its range.</summary>
-    private static void ClampFields(object record, (string Field, INumberRange Range)[] numbers, string who, string prefix, Log log)
+    /// <summary>A save some value of which does not read as its field's type: each slime is taken apart field by field.</summary>
+    private static SaveData? ReadFieldByField(JsonElement json, Log log)
     {
-        foreach ((string name, INumberRange range) in numbers)
+        if (LastKeyWins(json) is not JsonObject root || root[LIST_KEY] is not JsonArray entries)
         {
-            FieldInfo field = record.GetType().GetField(name)!;
-            object old = field.GetValue(record)!;
-            object repaired = range.Clamp(old);
+            return null;
+        }
 
-            // Boxed floats compare NaN equal to NaN, so an unchanged NaN never reads as a repair.
-            if (!old.Equals(repaired))
+        var saveData = new SaveData();
+        for (int index = 0; index < entries.Count; index++)
+        {
+            if (entries[index] is not JsonObject entry)
             {
-                field.SetValue(record, repaired);
-                LogRepair(log, who, prefix + name, Format(old), Format(repaired));
+                log.Warning($"PlayerProfile: repaired entry {index}: {Describe(entries[index])} is not a slime and was dropped");
+                continue;
+            }
+
+            string who = SlimeName(entry, index);
+            MendNumbers(entry, SlimeNumbers, who, "", log);
+            if (entry[SETTINGS_KEY] is JsonObject settings)
+            {
+                MendNumbers(settings, DeformerNumbers, who, SETTINGS_KEY + ".", log);
+                DropUnreadable(settings, typeof(MeshDeformerSettings), who, SETTINGS_KEY + ".", log);
+            }
+
+            DropUnreadable(entry, typeof(TriggerContainer), who, "", log);
+            saveData.CreativeTriggersList.Add(entry.Deserialize<TriggerContainer>(CompactJson.Options)!);
+        }
+
+        return saveData;
+    }
+
+    /// <summary>Moves every listed field of <paramref name="record"/> into its range.</summary>
+    private static void ClampFields<TRecord>(TRecord record, NumberField<TRecord>[] numbers, string who, string prefix, Log log)
+    {
+        foreach (NumberField<TRecord> field in numbers)
+        {
+            if (field.Clamp(record) is { } repair)
+            {
+                LogRepair(log, who, prefix + field.Name, repair.Old, repair.New);
             }
         }
     }
@@ -162,27 +172,27 @@ public static class SavedSlimeRepair
     }
 
     /// <summary>A number the field's type can't hold (an integer beyond 32 bits, a fraction in a count) becomes the nearest value in range.</summary>
-    private static void MendNumbers(JsonObject record, (string Field, INumberRange Range)[] numbers, string who, string prefix, Log log)
+    private static void MendNumbers<TRecord>(JsonObject record, NumberField<TRecord>[] numbers, string who, string prefix, Log log)
     {
-        foreach ((string name, INumberRange range) in numbers)
+        foreach (NumberField<TRecord> field in numbers)
         {
-            if (record[name] is not JsonValue value || value.GetValueKind() != JsonValueKind.Number || Fits(value, range)
+            if (record[field.Name] is not JsonValue value || value.GetValueKind() != JsonValueKind.Number || Fits(value, field.NumberType)
                 || !double.TryParse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double number))
             {
                 continue;
             }
 
-            object repaired = range.Nearest(number);
-            record[name] = JsonSerializer.SerializeToNode(repaired, repaired.GetType(), CompactJson.Options);
-            LogRepair(log, who, prefix + name, value.ToJsonString(), Format(repaired));
+            JsonNode repaired = field.Nearest(number);
+            record[field.Name] = repaired;
+            LogRepair(log, who, prefix + field.Name, value.ToJsonString(), repaired.ToJsonString());
         }
     }
 
-    private static bool Fits(JsonValue value, INumberRange range)
+    private static bool Fits(JsonValue value, Type numberType)
     {
         try
         {
-            value.Deserialize(range is IntRange ? typeof(int) : typeof(float), CompactJson.Options);
+            value.Deserialize(numberType, CompactJson.Options);
             return true;
         }
         catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException)
@@ -213,6 +223,46 @@ public static class SavedSlimeRepair
         }
     }
 
+    private static JsonDocument? ParseOrNone(string json)
+    {
+        try
+        {
+            return JsonDocument.Parse(json);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The element as an editable tree; a key given twice keeps its last value, as reading a record does.</summary>
+    private static JsonNode? LastKeyWins(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var record = new JsonObject();
+                foreach (JsonProperty property in element.EnumerateObject())
+                {
+                    record[property.Name] = LastKeyWins(property.Value);
+                }
+
+                return record;
+            case JsonValueKind.Array:
+                var list = new JsonArray();
+                foreach (JsonElement item in element.EnumerateArray())
+                {
+                    list.Add(LastKeyWins(item));
+                }
+
+                return list;
+            case JsonValueKind.Null:
+                return null;
+            default:
+                return JsonValue.Create(element);
+        }
+    }
+
     private static string SlimeName(JsonObject entry, int index) =>
         entry["Id"] is JsonValue id && id.GetValueKind() == JsonValueKind.String ? $"'{id.GetValue<string>()}'" : $"at {index}";
 
@@ -222,4 +272,63 @@ public static class SavedSlimeRepair
 
     private static void LogRepair(Log log, string who, string field, string old, string repaired) =>
         log.Warning($"PlayerProfile: repaired slime {who}: {field} {old} -> {repaired}");
+
+    /// <summary>One number a saved record keeps, with its range, read and written without boxing.</summary>
+    private abstract class NumberField<TRecord>(string name)
+    {
+        public string Name { get; } = name;
+
+        public abstract Type NumberType { get; }
+
+        /// <summary>Moves the record's value into range; the old and new values as text when it had to move.</summary>
+        public abstract (string Old, string New)? Clamp(TRecord record);
+
+        /// <summary>The value in range nearest to a number the field's type can't hold, as JSON.</summary>
+        public abstract JsonNode Nearest(double value);
+    }
+
+    private sealed class FloatField<TRecord>(string name, FloatRange range, Func<TRecord, float> get, Action<TRecord, float> set)
+        : NumberField<TRecord>(name)
+    {
+        public override Type NumberType => typeof(float);
+
+        public override (string Old, string New)? Clamp(TRecord record)
+        {
+            float old = get(record);
+            float repaired = range.Clamp(old);
+
+            // Equals, unlike ==, holds for NaN, so an unchanged NaN never reads as a repair.
+            if (old.Equals(repaired))
+            {
+                return null;
+            }
+
+            set(record, repaired);
+            return (Format(old), Format(repaired));
+        }
+
+        public override JsonNode Nearest(double value) => JsonValue.Create(range.Clamp((float)Math.Clamp(value, range.Min, range.Max)));
+    }
+
+    private sealed class IntField<TRecord>(string name, IntRange range, Func<TRecord, int> get, Action<TRecord, int> set)
+        : NumberField<TRecord>(name)
+    {
+        public override Type NumberType => typeof(int);
+
+        public override (string Old, string New)? Clamp(TRecord record)
+        {
+            int old = get(record);
+            int repaired = range.Clamp(old);
+            if (old == repaired)
+            {
+                return null;
+            }
+
+            set(record, repaired);
+            return (Format(old), Format(repaired));
+        }
+
+        public override JsonNode Nearest(double value) =>
+            JsonValue.Create(double.IsNaN(value) ? range.Min : (int)Math.Clamp(Math.Round(value), range.Min, range.Max));
+    }
 }

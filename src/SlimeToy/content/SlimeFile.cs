@@ -121,7 +121,8 @@ public static class SlimeFile
         try
         {
             // Mended exactly as a loaded save is, one field at a time.
-            read = SavedSlimeRepair.FromJson(new JsonObject { [nameof(SaveData.CreativeTriggersList)] = new JsonArray(slime.DeepClone()) }, log);
+            var save = new JsonObject { [nameof(SaveData.CreativeTriggersList)] = new JsonArray(slime.DeepClone()) };
+            read = SavedSlimeRepair.FromJson(save.ToJsonString(), log);
         }
         catch (Exception exception) when (exception is JsonException or ArgumentException or InvalidOperationException)
         {

@@ -56,9 +56,9 @@ public static class MainSceneDialogs
     {
         RectTransform layer = DimmedLayer(root, "Error Box");
         RectTransform card = Card(layer, "Card", new Vector2(440f, 330f));
-        Label(card, "Title", ErrorTitle, 38f, 44f, 56f, Accent);
+        Label(card, "Title", ErrorTitle, 38f, 44f, 56f, UIPalette.Accent);
         message = Label(card, "Message", "", 26f, 104f, 110f, Ink);
-        Button ok = PillButton(card, "OK Button", ErrorButtonLabel, Accent, new Vector2(220f, 76f), fontSize: 30f);
+        Button ok = PillButton(card, "OK Button", ErrorButtonLabel, UIPalette.Accent, new Vector2(220f, 76f), fontSize: 30f);
         UIFactory.Place(ok.RectTransform, new Vector2(0.5f, 0f), new Vector2(220f, 76f), new Vector2(0f, 34f));
         ok.OnClick.AddListener(manager.OkErrorButtonClick);
         layer.SceneObject.SetActive(false);

@@ -15,7 +15,6 @@ public static class MainSceneWidgets
 {
     public const string IconsFolder = "UIImages/GuiIcons/";
 
-    public static readonly Color Accent = new(0.55f, 0.36f, 0.86f);
     public static readonly Color AccentDark = new(0.36f, 0.22f, 0.62f);
     public static readonly Color Frost = new(1f, 1f, 1f, 0.86f);
     public static readonly Color Danger = new(0.89f, 0.33f, 0.42f);
@@ -34,7 +33,7 @@ public static class MainSceneWidgets
         Image face = Shadowed(root, "Face", Frost, UISprites.Knob, new Vector2(0.5f, 1f), new Vector2(size, size), Vector2.Zero);
         Button button = face.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        IconIn(face.RectTransform, iconName, Accent, size * 0.5f);
+        IconIn(face.RectTransform, iconName, UIPalette.Accent, size * 0.5f);
         Text label = UIFactory.CreateText("Caption", root, caption, 20f);
         UIFactory.Place(label.RectTransform, new Vector2(0.5f, 0f), new Vector2(size + 40f, 28f), Vector2.Zero);
         label.Color = Color.White;

@@ -23,7 +23,6 @@ public static class SettingsScreenTemplate
 
     public static readonly Color Backdrop = new(0.93f, 0.91f, 0.98f);
     public static readonly Color Card = Color.White;
-    public static readonly Color Accent = new(0.55f, 0.36f, 0.86f);
     public static readonly Color SwitchOff = new(0.78f, 0.77f, 0.83f);
     public static readonly Color SwitchOn = new(0.36f, 0.74f, 0.56f);
 
@@ -72,7 +71,7 @@ public static class SettingsScreenTemplate
         UIFactory.Stretch(UIFactory.CreateImage("Background", root, Backdrop).RectTransform);
         Text title = UIFactory.CreateText("Title", root, "Settings", 44f);
         UIFactory.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(300f, 70f), new Vector2(0f, -40f));
-        screen.backButton = UIFactory.CreateButton("Back Button", root, "Back", Accent, 28f);
+        screen.backButton = UIFactory.CreateButton("Back Button", root, "Back", UIPalette.Accent, 28f);
         UIFactory.Place(screen.backButton.RectTransform, new Vector2(0f, 1f), new Vector2(130f, 64f), new Vector2(24f, -44f));
 
         RectTransform sections = ScrollView(root, out ScrollContrentSizeFitter sizer);
@@ -155,7 +154,7 @@ public static class SettingsScreenTemplate
     private static SceneObject VibrationsBlock(RectTransform card, Slider vibrations)
     {
         RectTransform block = Row(card, "Vibrations Block", "Strength");
-        Slider strength = UIFactory.CreateSlider("Strength Slider", block, Accent);
+        Slider strength = UIFactory.CreateSlider("Strength Slider", block, UIPalette.Accent);
         UIFactory.Place(strength.RectTransform, new Vector2(1f, 0.5f), new Vector2(240f, 48f), Vector2.Zero);
         strength.SetValueWithoutNotify(0.6f);
         ShowWhileSliderOn visibility = card.SceneObject.AddComponent<ShowWhileSliderOn>();
@@ -166,7 +165,7 @@ public static class SettingsScreenTemplate
 
     private static Button LinkRow(RectTransform card, string name, string label, string url, ILinkOpener opener)
     {
-        Button button = UIFactory.CreateButton(name, card, label, Accent, 28f);
+        Button button = UIFactory.CreateButton(name, card, label, UIPalette.Accent, 28f);
         UIFactory.SetPreferredSize(button.RectTransform, -1f, RowHeight);
         LinkButton link = button.SceneObject.AddComponent<LinkButton>();
         link.url = url;

@@ -64,7 +64,7 @@ public static class TriggersInGameScreenTemplate
         stripArea.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, stripHeight), new Vector2(0f, TrayPadding));
         screen.triggerScrollController = TriggerStripTemplate.AddTo(stripArea);
 
-        screen.createTriggerButton = PillButton(bottom, "Create Button", "Create", Accent, CreateButtonSize, "Create", 32f);
+        screen.createTriggerButton = PillButton(bottom, "Create Button", "Create", UIPalette.Accent, CreateButtonSize, "Create", 32f);
         RectTransform createRect = screen.createTriggerButton.RectTransform;
         createRect.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f), CreateButtonSize, new Vector2(0f, trayHeight + (CreateButtonSize.Y / 2f) + 14f));
         TweenScaler pulse = createRect.SceneObject.AddComponent<TweenScaler>();

@@ -25,7 +25,6 @@ public sealed class SponsoredBreakPanel : Component
     private static readonly Vector2 Reference = new(540, 960);
     private static readonly Color Backdrop = new(0.10f, 0.08f, 0.16f, 0.94f);
     private static readonly Color Card = new(0.99f, 0.97f, 1f);
-    private static readonly Color Accent = new(0.55f, 0.36f, 0.86f);
     private static readonly Color Track = new(0.86f, 0.84f, 0.92f);
 
     private SceneObject breakRoot = null!;
@@ -171,18 +170,18 @@ public sealed class SponsoredBreakPanel : Component
         RectTransform cardRect = card.RectTransform;
 
         Text tag = AddText(cardRect, "Tag", "PLACEHOLDER - NOTHING IS TRACKED", 20, 500);
-        tag.Color = Accent;
+        tag.Color = UIPalette.Accent;
         AddText(cardRect, "Title", Title, 44, 440);
         body = AddText(cardRect, "Body", "", 24, 320, height: 150);
         body.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
         Image track = UIFactory.CreatePanel("Progress", cardRect, Track);
         UIFactory.Place(track.RectTransform, new Vector2(0.5f, 0f), new Vector2(390, 20), new Vector2(0, 215));
-        Image fill = UIFactory.CreatePanel("Fill", track.RectTransform, Accent);
+        Image fill = UIFactory.CreatePanel("Fill", track.RectTransform, UIPalette.Accent);
         progressFill = UIFactory.Stretch(fill.RectTransform);
         countdown = AddText(cardRect, "Countdown", "", 24, 175);
 
-        closeButton = UIFactory.CreateButton("Close", cardRect, CloseLabel, Accent, 32);
+        closeButton = UIFactory.CreateButton("Close", cardRect, CloseLabel, UIPalette.Accent, 32);
         UIFactory.Place(closeButton.RectTransform, new Vector2(0.5f, 0f), new Vector2(390, 96), new Vector2(0, 80));
         closeButton.OnClick.AddListener(Close);
         closeLabel = closeButton.GetComponentInChildren<Text>()!;

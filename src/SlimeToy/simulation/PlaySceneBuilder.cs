@@ -18,7 +18,7 @@ using Vornek.Scripts.Input;
 namespace Vornek.Scripts.Simulation;
 
 /// <summary>
-/// The play scene: the slime the trigger strip picks, under the low light of Scenes/MainScene, with the looping
+/// The play scene: the slime the trigger strip picks (in the one slime light of Content/light), with the looping
 /// touch sound and the play area that switches touch sampling on; over it the GUI manager's in-game, settings and
 /// library screens and its dialogs, and the ad manager. The slime object stands at the world origin, unrotated.
 /// The scene is composed by its container (start the application's composition first): each load builds a
@@ -26,8 +26,8 @@ namespace Vornek.Scripts.Simulation;
 /// </summary>
 public static class PlaySceneBuilder
 {
-    public const string SceneName = "MainScene";
-    public const string LayoutPath = "Scenes/MainScene";
+    public const string SceneName = GameConstants.MAIN_SCENE;
+    public const string LayoutPath = "Scenes/" + SceneName;
     public const int PlayAreaSortingOrder = -100;
     public const int ScreensSortingOrder = 10;
 
@@ -43,7 +43,6 @@ public static class PlaySceneBuilder
         AppComposition.AddMainSceneContext(scene, content, gui);
         AdsComposition.AddPlaceholderAdManager(scene);
 
-        scene.CreateObject("Slime Light").AddComponent<SlimeLight>().light = layout.Light;
         SoundHandlerSetup.Create(scene, content, layout.TouchSound);
         scene.CreateObject("Slime File Drop").AddComponent<SlimeFileDropImporter>();
         AddSurface(scene);
@@ -62,18 +61,6 @@ public static class PlaySceneBuilder
         return gui;
     }
 
-    /// <summary>A low light: on a slime seen straight from above, dents read by their shading and highlights.</summary>
-    private static void LightSlime(SlimeController slime, PlayLightFile file, Log log)
-    {
-        if (slime.directionLightTransform is { } lightTransform && lightTransform.SceneObject.GetComponent<Light>() is { } light)
-        {
-            float[] angles = file.EulerAngles.Length == 3 ? file.EulerAngles : [50f, -30f, 0f];
-            lightTransform.LocalEulerAngles = new Vector3(angles[0], angles[1], angles[2]);
-            light.Color = ParseColor(file.Color, Color.White, log);
-            light.Intensity = file.Intensity;
-        }
-    }
-
     /// <summary>
     /// The full-screen play area that switches touch sampling on, under every screen so their buttons take their
     /// taps first, and the controller that fades the in-game screen's bottom panel while a finger is down.
@@ -89,23 +76,5 @@ public static class PlaySceneBuilder
         surface.SceneObject.AddComponent<Image>().Color = Color.Clear;
         surface.SceneObject.AddComponent<TouchInGameDetector>();
         scene.CreateObject("FullScreenController").AddComponent<FullScreenController>();
-    }
-
-    private static Color ParseColor(string? text, Color fallback, Log log) =>
-        ContentJson.ParseColor(text, fallback, LayoutPath, log);
-
-    /// <summary>Lights the loader's slime as soon as the loader is handed over.</summary>
-    private sealed class SlimeLight : Component
-    {
-        public PlayLightFile light = new();
-
-        [Inject]
-        public void Construct(TriggerLoader triggerLoader)
-        {
-            if (triggerLoader.Current3DTrigger is { } slime)
-            {
-                LightSlime(slime, light, Log);
-            }
-        }
     }
 }

@@ -41,8 +41,8 @@ public sealed partial class DesktopProcessTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Equal("SlimeToy: unknown scene 'WidgetGallery'", errors.Trim());
-        Assert.Contains("Scenes: StartupScene, MainScene.", gameHelp, StringComparison.Ordinal);
-        Assert.Contains("Scenes: StartupScene, MainScene, ProvingScene, WidgetGallery, GuiDemo, SettingsDemo, ScrollListDemo, IconDemo, AdsDemo.",
+        Assert.Contains("Scenes: StartupScene, MainScene, SlimeCreation.", gameHelp, StringComparison.Ordinal);
+        Assert.Contains("Scenes: StartupScene, MainScene, SlimeCreation, ProvingScene, WidgetGallery, GuiDemo, SettingsDemo, ScrollListDemo, IconDemo, AdsDemo.",
             samplesHelp, StringComparison.Ordinal);
     }
 
@@ -80,6 +80,33 @@ public sealed partial class DesktopProcessTests : IDisposable
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(screenshot)[..4]);
         Assert.Equal(1, earlyCode);
         Assert.Contains("before frame 5", earlyErrors, StringComparison.Ordinal);
+    }
+
+    /// <summary>Finds the play screen's buttons by their labels in the dump, as a tool driving the window would.</summary>
+    [SkippableFact]
+    public void The_ui_dump_lists_the_play_screens_buttons_where_they_show_and_ends_the_run_at_its_frame()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string dump = Path.Combine(dataFolder, "ui.json");
+
+        (int code, _, string errors) = RunLauncher(["--no-audio", "--scene", "MainScene", "--ui-dump", dump, "--screenshot-after", "20"], display);
+
+        Assert.True(code == 0, errors);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(20, json.RootElement.GetProperty("frame").GetInt32());
+        var widgets = json.RootElement.GetProperty("widgets").EnumerateArray().ToList();
+        foreach (string label in new[] { "Library", "Settings", "Create" })
+        {
+            System.Text.Json.JsonElement button = Assert.Single(widgets, w => w.GetProperty("label").GetString() == label);
+            System.Text.Json.JsonElement rect = button.GetProperty("rect");
+            Assert.True(button.GetProperty("interactable").GetBoolean(), label);
+            Assert.InRange(rect.GetProperty("x").GetInt32(), 0, 540 - rect.GetProperty("width").GetInt32());
+            Assert.InRange(rect.GetProperty("y").GetInt32(), 0, 960 - rect.GetProperty("height").GetInt32());
+        }
+
+        int Top(string label) => widgets.Single(w => w.GetProperty("label").GetString() == label).GetProperty("rect").GetProperty("y").GetInt32();
+        Assert.True(Top("Library") < Top("Create"), "the library button shows above the create button, measured from the top");
     }
 
     [SkippableFact]

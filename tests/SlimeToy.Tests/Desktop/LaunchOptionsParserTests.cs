@@ -19,6 +19,8 @@ public sealed class LaunchOptionsParserTests
         { ["--screenshot", "out/a.png", "--screenshot-after", "30"], new LaunchOptions { ScreenshotPath = "out/a.png", ScreenshotAfterFrames = 30 } },
         { ["--frames", "120", "--scene", "Gallery"], new LaunchOptions { FrameLimit = 120, SceneName = "Gallery" } },
         { ["--data-dir=a=b"], new LaunchOptions { DataDirectory = "a=b" } },
+        { ["--ui-dump", "ui.json"], new LaunchOptions { UiDumpPath = "ui.json" } },
+        { ["--ui-dump", "ui.json", "--screenshot-after", "30"], new LaunchOptions { UiDumpPath = "ui.json", ScreenshotAfterFrames = 30 } },
     };
 
     [Theory]

@@ -43,6 +43,24 @@ public sealed class GameSessionTests
         Assert.Equal(0, heardByFirstGame);
     }
 
+    [Fact]
+    public void The_play_scenes_sound_and_fade_singletons_are_gone_once_another_scene_replaces_it()
+    {
+        using var host = new HeadlessHost();
+        using var session = GameSession.Start(host.Engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build), ("Other", _ => { })]);
+        host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
+        host.Step(2);
+        Platform.Audio.AudioSource squish = SoundHandler.Instance!.audioSource!;
+
+        host.Engine.Scenes.LoadScene("Other");
+        host.Step();
+        SoundHandler.PlayBackgroundMusic();
+
+        Assert.Null(SoundHandler.Instance);
+        Assert.Null(FullScreenController.Instance);
+        Assert.False(squish.IsPlaying);
+    }
+
     private static GameSession StartPlayScene(out HeadlessHost host)
     {
         host = new HeadlessHost();

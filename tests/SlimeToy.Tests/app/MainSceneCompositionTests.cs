@@ -45,7 +45,7 @@ public sealed class MainSceneCompositionTests : IDisposable
         Assert.NotNull(scene.Resolve<AnalyticsManager>());
         Assert.NotNull(scene.Resolve<DecorationManager>());
         Assert.NotNull(scene.Resolve<Scheduler>());
-        Assert.Equal(ModulesInstaller.TARGET_FRAME_RATE, game.Host.Engine.Clock.TargetFrameRate);
+        Assert.Equal(GameConstants.TARGET_FRAME_RATE, game.Host.Engine.Clock.TargetFrameRate);
     }
 
     public static TheoryData<string> LauncherSceneNames => [.. SampleScenes.All.Select(scene => scene.Name)];

@@ -4,7 +4,10 @@ using Platform.Hosting;
 using Platform.Injection;
 using Platform.Scenes;
 using Platform.UI;
+using Platform.Storage;
 using SharedModules.AppUtilities;
+using SlimeToy.Tests.Ads;
+using Vornek.Scripts.Ads;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
@@ -23,11 +26,15 @@ internal sealed class BrowsingRig : IDisposable
 
     private readonly IDisposable storage;
 
-    public BrowsingRig(IReadOnlyList<TriggerSettings> catalogue, int userSlimes = 0, Action<Scene>? addToScene = null)
+    public BrowsingRig(IReadOnlyList<TriggerSettings> catalogue, int userSlimes = 0, bool withAds = false)
     {
         storage = AppStorage.Use(AppStorageContext.InMemory(Host.Engine.Log));
+        AdManager.NetworkCheck = () => true;
+        TriggersLibraryScreen.OnNewTriggerSelected += RecordLibraryPick;
+        TriggersLibraryScreen.OnNewTriggerDelete += LibraryDeletes.Add;
+        TriggersLibraryScreen.CloseButtonOnClick += CountClose;
         AppComposition.Start(Host.Engine);
-        Host.Engine.Scenes.Register(SceneName, scene => Build(scene, catalogue, addToScene));
+        Host.Engine.Scenes.Register(SceneName, scene => Build(scene, catalogue, withAds));
         Host.Engine.Scenes.LoadScene(SceneName);
         Host.Step();
 
@@ -60,6 +67,18 @@ internal sealed class BrowsingRig : IDisposable
     public List<(string Id, TriggerAvailabilityType Availability)> StripPicks { get; } = [];
 
     public List<string> StripDeletes { get; } = [];
+
+    /// <summary>Every (id, availability) the library screen raised class-wide as a pick.</summary>
+    public List<(string Id, TriggerAvailabilityType Availability)> LibraryPicks { get; } = [];
+
+    public List<string> LibraryDeletes { get; } = [];
+
+    public int LibraryCloses { get; private set; }
+
+    /// <summary>The advertising service, when the rig was made with ads.</summary>
+    public ScriptedAdProvider Ads { get; } = new();
+
+    public PreferenceStore Preferences => Host.Engine.Preferences;
 
     /// <summary>A catalogue of <paramref name="count"/> triggers; <paramref name="shape"/> gives each index its category and availability.</summary>
     public static List<TriggerSettings> Catalogue(int count, Func<int, (TriggerCategory, TriggerAvailabilityType)>? shape = null)
@@ -125,9 +144,16 @@ internal sealed class BrowsingRig : IDisposable
     {
         Host.Dispose();
         storage.Dispose();
+        TriggersLibraryScreen.ResetClassState();
+        AdManager.NetworkCheck = AdManager.DeviceNetworkCheck;
     }
 
-    private void Build(Scene scene, IReadOnlyList<TriggerSettings> catalogue, Action<Scene>? addToScene)
+    private void RecordLibraryPick(string id, TriggerAvailabilityType availability, ITriggerUISlotSelector selector, Action<bool>? callback) =>
+        LibraryPicks.Add((id, availability));
+
+    private void CountClose() => LibraryCloses++;
+
+    private void Build(Scene scene, IReadOnlyList<TriggerSettings> catalogue, bool withAds)
     {
         ContentLibrary content = ContentLibrary.Of(scene.Engine);
         SceneContext context = scene.CreateObject(nameof(SceneContext)).AddComponent<SceneContext>();
@@ -145,6 +171,11 @@ internal sealed class BrowsingRig : IDisposable
         Library = scene.Instantiate(TriggersLibraryScreenTemplate.Create(scene.Engine)).GetComponent<TriggersLibraryScreen>()!;
         Library.InitializeCanvas(null);
         Library.SceneObject.SetActive(false);
-        addToScene?.Invoke(scene);
+        if (withAds)
+        {
+            AdManager ads = scene.CreateObject(nameof(AdManager)).AddComponent<AdManager>();
+            ads.Provider = Ads;
+            ads.Settings = AdRig.Account;
+        }
     }
 }

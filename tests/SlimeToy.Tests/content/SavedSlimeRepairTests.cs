@@ -84,9 +84,7 @@ public class SavedSlimeRepairTests
         const string json = "{\"CreativeTriggersList\":[null,{\"Id\":null,\"Name\":null,\"Intensive\":\"NaN\",\"TriggerSettings\":"
             + "{\"Force\":\"Infinity\",\"SpringForce\":\"-Infinity\",\"LerpDist\":\"NaN\",\"UniformScale\":0,\"XSize\":-4},"
             + "\"DecorationIDs\":[\"a\",null]},{\"BuilderVersion\":1,\"TriggerSettings\":null,\"DecorationIDs\":null}]}";
-        storage.Disk.CreateDirectory("/persistent/User");
-        storage.Disk.WriteDurably(TestStorage.SavePath, ReferenceSaveCodec.Encrypt(json, "1"));
-        storage.Store.SetString("cryptodata:UserData.dat", "1");
+        WriteSave(storage, json);
 
         List<PlayerProfileController.TriggerContainer> list = new PlayerProfileController().GetCreativeTriggersList();
 
@@ -123,9 +121,7 @@ public class SavedSlimeRepairTests
         string second = CompactJson.Serialize(Slime(2));
         string json = CompactJson.Serialize(new PlayerProfileController.SaveData { CreativeTriggersList = [Slime(1), Slime(2), Slime(3)] })
             .Replace(second, second.Replace($"\"{key}\":{stored}", $"\"{key}\":{damaged}", StringComparison.Ordinal), StringComparison.Ordinal);
-        storage.Disk.CreateDirectory("/persistent/User");
-        storage.Disk.WriteDurably(TestStorage.SavePath, ReferenceSaveCodec.Encrypt(json, "1"));
-        storage.Store.SetString("cryptodata:UserData.dat", "1");
+        WriteSave(storage, json);
 
         List<PlayerProfileController.TriggerContainer> list = new PlayerProfileController().GetCreativeTriggersList();
 
@@ -139,6 +135,19 @@ public class SavedSlimeRepairTests
         Assert.True(
             storage.LogLines.Contains(LogLevel.Warning, $"slime '00000002-77b4-': {logged}"),
             string.Join("\n", storage.LogLines.Lines));
+    }
+
+    [Fact]
+    public void A_key_given_twice_in_a_hand_edited_save_keeps_its_last_value()
+    {
+        using var storage = new TestStorage();
+        string json = CompactJson.Serialize(new PlayerProfileController.SaveData { CreativeTriggersList = [Slime(1)] })
+            .Replace("\"Name\":\"Slime #1\"", "\"Name\":\"first\",\"Name\":\"second\"", StringComparison.Ordinal);
+        WriteSave(storage, json);
+
+        PlayerProfileController.TriggerContainer slime = Assert.Single(new PlayerProfileController().GetCreativeTriggersList());
+
+        Assert.Equal("second", slime.Name);
     }
 
     [Fact]
@@ -156,6 +165,14 @@ public class SavedSlimeRepairTests
         Assert.Equal(
             ["PlayerProfile: repaired slime '00000004-77b4-': Color.g 2 -> 1", "PlayerProfile: repaired slime '00000004-77b4-': TriggerSettings.LerpDist NaN -> 1"],
             lines.Lines.Select(line => line.Message));
+    }
+
+    /// <summary>Puts <paramref name="json"/> on the disk as the save, enciphered as the game would with its own password record.</summary>
+    private static void WriteSave(TestStorage storage, string json)
+    {
+        storage.Disk.CreateDirectory("/persistent/User");
+        storage.Disk.WriteDurably(TestStorage.SavePath, ReferenceSaveCodec.Encrypt(json, "1"));
+        storage.Store.SetString("cryptodata:UserData.dat", "1");
     }
 
     private static object ReadField(PlayerProfileController.TriggerContainer slime, string field) => field.Split('.') switch

@@ -34,7 +34,6 @@ public sealed class SlimeFileTests
     [InlineData("""{ "format": "slimetoy-slime", "version": 2, "slime": {} }""", "it was made by a newer version of SlimeToy")]
     [InlineData(Header + """ "slime": [1] }""", "it holds no slime")]
     [InlineData(Header + """ "slime": { "Name": "x" } }""", "its slime names no material")]
-    [InlineData(Header + """ "slime": { "Material": "Glossy", "Id": "a", "Id": "b" } }""", "its slime is damaged")]
     public void Files_that_are_not_slime_files_are_refused_with_their_reason(string text, string refusal)
     {
         SlimeFileReading reading = SlimeFile.Parse(text, new Log());

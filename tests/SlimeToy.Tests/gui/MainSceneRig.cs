@@ -29,7 +29,7 @@ internal sealed class MainSceneRig : IDisposable
 
     private readonly GameSession session;
 
-    public MainSceneRig(string? dataFolder = null, Action<GUIManager>? configureGui = null)
+    public MainSceneRig(string? dataFolder = null, Action<GUIManager>? configureGui = null, Action? beforeLoad = null)
     {
         DataPaths? paths = dataFolder is null ? null : DataPaths.Resolve(dataFolder, _ => null, AppContext.BaseDirectory, dataFolder);
         session = GameSession.Start(Host.Engine, [(PlaySceneBuilder.SceneName, scene =>
@@ -38,6 +38,7 @@ internal sealed class MainSceneRig : IDisposable
             configureGui?.Invoke(scene.FindComponent<GUIManager>()!);
         })], paths);
         AdManager.NetworkCheck = () => Online;
+        beforeLoad?.Invoke();
         Host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
         Host.Step(2);
     }

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.UI;
+
+namespace Vornek.Scripts.Browsing;
+
+/// <summary>
+/// Makes a snapping list rest with its current item near the left edge of its window instead of in the middle:
+/// the list's own rectangle reaches past the window's left edge (where the window's mask hides it) so that its
+/// centre falls <see cref="leadCentre"/> units from that edge. Follows the window's width as it changes.
+/// </summary>
+public sealed class LeadingItemAligner : Component
+{
+    public RectTransform? window;
+    public RectTransform? list;
+    public float leadCentre;
+
+    private float alignedWidth = -1f;
+
+    protected override void OnUpdate()
+    {
+        if (window is null || list is null)
+        {
+            return;
+        }
+
+        float width = window.Rect.Width;
+        if (width == alignedWidth)
+        {
+            return;
+        }
+
+        alignedWidth = width;
+        list.OffsetMin = new Vector2(MathF.Min(0f, (2f * leadCentre) - width), list.OffsetMin.Y);
+    }
+}

@@ -1,0 +1,77 @@
+using Platform.Injection;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Vornek.Scripts.Creation;
+
+/// <summary>
+/// The material page: one button per material of its list. The first free material is applied when the page
+/// starts, quietly (no analytics, no completion animation); a tap on another rebuilds the slime with it.
+/// </summary>
+public sealed class SelectMaterialStepController : SlimeCreationBaseStep
+{
+    public Text? materialLabel;
+    public Template? selectMaterialTemplate;
+    public Transform? parent;
+    public List<ContainerForData> configList = [];
+    private readonly List<SelectMaterial> availableMaterialList = [];
+    private readonly Dictionary<string, Material> materialDictionary = new(StringComparer.Ordinal);
+    private SlimeCreationController? slimeCreationController;
+
+    /// <summary>One entry of the material list: the material offered and its button picture.</summary>
+    public sealed class ContainerForData : IngredientData
+    {
+        public Material? Material;
+        public Sprite? Sprite;
+    }
+
+    public IReadOnlyList<SelectMaterial> AvailableMaterialList => availableMaterialList;
+
+    [Inject]
+    public void Construct(SlimeCreationController controller) => slimeCreationController = controller;
+
+    protected override void OnCreated()
+    {
+        foreach (ContainerForData data in configList)
+        {
+            availableMaterialList.Add(CreateIngredient<SelectMaterial>(selectMaterialTemplate, parent, data, data.Material?.Name ?? "Material"));
+        }
+    }
+
+    protected override void OnStart() =>
+        availableMaterialList.Find(view => view.Availability == IngredientData.Availability.Free)?.Activate();
+
+    protected override void OnEnabled() => SelectMaterial.OnSelectEvent += SelectMaterial_OnSelectEvent;
+
+    protected override void OnDisabled() => SelectMaterial.OnSelectEvent -= SelectMaterial_OnSelectEvent;
+
+    private void SelectMaterial_OnSelectEvent(Material material, bool isManual)
+    {
+        foreach (SelectMaterial view in availableMaterialList)
+        {
+            if (!ReferenceEquals(view.Material, material))
+            {
+                view.Deselect();
+            }
+        }
+
+        if (!materialDictionary.TryGetValue(material.Name, out Material? copy))
+        {
+            copy = new Material(material);
+            materialDictionary[material.Name] = copy;
+        }
+
+        slimeCreationController?.UpdateMaterial(copy);
+        if (materialLabel is not null)
+        {
+            materialLabel.Content = copy.Name;
+        }
+
+        if (!isManual)
+        {
+            NoteIngredientTap(material.Name);
+            ChangeStepCallback();
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using Platform.Injection;
+using Platform.Objects;
+using Platform.Rendering;
+
+namespace Vornek.Scripts.Creation;
+
+/// <summary>The feel page: each tap on a feel adds its adjustments (the model clamps them); Clear returns to the sample's feel.</summary>
+public sealed class SelectSettingsStepController : SlimeCreationBaseStep
+{
+    public Template? dragMaterialSettingsTemplate;
+    public Transform? parent;
+    public List<Container> settingesForSlimeList = [];
+    private SlimeCreationController? slimeCreationController;
+
+    /// <summary>One feel of the list: its name, its adjustments and its picture.</summary>
+    public sealed class Container : IngredientData
+    {
+        public string LocalizationKey = "";
+        public List<ContainerForSettings> ForSettingses = [];
+        public Sprite? Sprite;
+    }
+
+    [Inject]
+    public void Construct(SlimeCreationController controller) => slimeCreationController = controller;
+
+    public override void Clear() => slimeCreationController?.ClearTriggerParameters();
+
+    protected override void OnCreated()
+    {
+        foreach (Container container in settingesForSlimeList)
+        {
+            CreateIngredient<DragMaterialSettings>(dragMaterialSettingsTemplate, parent, container, container.LocalizationKey);
+        }
+    }
+
+    protected override void OnEnabled() => DragMaterialSettings.DropCompleteEvent += DragMaterialSettings_DropCompleteEvent;
+
+    protected override void OnDisabled() => DragMaterialSettings.DropCompleteEvent -= DragMaterialSettings_DropCompleteEvent;
+
+    private void DragMaterialSettings_DropCompleteEvent(string localizationKey, List<ContainerForSettings> settings)
+    {
+        slimeCreationController?.UpdateTriggerParameters(settings);
+        ChangeStepCallback();
+    }
+}

@@ -1,9 +1,11 @@
 #!/usr/bin/env python3
-"""Draws the game's own icon: a glossy pink slime drop with a sleepy smile, on transparency.
+"""Draws the game's own pictures: its icon (a glossy pink slime drop with a smile) and the export badge.
 
 Run from the repository root:
-    python3 tools/generate_icon.py
-It rewrites assets/UIImages/App/Icon.png (256 x 256), used as the window icon and on the loading screen.
+    python3 tools/generate_icon.py [ASSETS]
+It rewrites, under assets/UIImages/App/ (or ASSETS/UIImages/App/, as generate_pictures.py takes it):
+  Icon.png    256 x 256, the window icon and the loading screen's picture
+  Export.png  64 x 64, the badge on a saved slime in the library that writes it as a slime file
 Only the standard library is used, so the output is the same on every machine.
 """
 import math
@@ -11,7 +13,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from generate_pictures import Canvas, ROOT, circle, mix  # noqa: E402
+from generate_pictures import Canvas, ROOT, box, circle, mix, polygon  # noqa: E402
 
 SIZE = 256
 TOP = (1.0, 0.62, 0.82, 1.0)
@@ -41,7 +43,20 @@ def smile(x, y):
     return max(ring, below)
 
 
+def export_badge():
+    """A white disc with a violet arrow dropping into a tray: save this slime as a file."""
+    c = Canvas(64)
+    violet = (0.55, 0.36, 0.86, 1.0)
+    c.shape(circle(32, 33, 29), (0.25, 0.1, 0.35, 0.25))
+    c.shape(circle(32, 32, 28), (1, 1, 1, 1))
+    c.shape(box(32, 24, 4, 10, 1.5), violet)
+    c.shape(polygon([(19, 30), (45, 30), (32, 43)]), violet)
+    c.shape(box(32, 48, 15, 3, 1.5), violet)
+    return c
+
+
 def main():
+    export_badge().save(os.path.join(ROOT, "UIImages", "App", "Export.png"))
     c = Canvas(SIZE)
     c.shape(lambda x, y: drop(x, y + 6) - 2, (0.25, 0.1, 0.35, 0.22))  # soft shadow under the drop
     c.shape(drop, body_colour)

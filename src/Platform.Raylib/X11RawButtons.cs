@@ -20,7 +20,8 @@ internal sealed unsafe class X11RawButtons : IDisposable
     private const int XIRawButtonRelease = 16;
     private const int EventMaskBytes = 4;
     private const int XEventBytes = 192;
-    private const int IdleSleepMilliseconds = 1;
+    private const int WaitMilliseconds = 100;
+    private const short PollIn = 1;
 
     private readonly ConcurrentQueue<(InputMouseButton Button, bool Pressed)> events = new();
     private readonly X11 x;
@@ -104,7 +105,9 @@ internal sealed unsafe class X11RawButtons : IDisposable
         {
             if (x.Pending(display) == 0)
             {
-                Thread.Sleep(IdleSleepMilliseconds);
+                // Sleeps until the server sends something, waking now and then to see whether to stop.
+                var wait = new PollFd { Fd = x.ConnectionNumber(display), Events = PollIn };
+                Poll(&wait, 1, WaitMilliseconds);
                 continue;
             }
 
@@ -121,6 +124,17 @@ internal sealed unsafe class X11RawButtons : IDisposable
 
             x.FreeEventData(display, cookie);
         }
+    }
+
+    [DllImport("libc", EntryPoint = "poll")]
+    private static extern int Poll(PollFd* fds, nuint count, int timeoutMilliseconds);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Revents;
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -167,6 +181,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
         public delegate* unmanaged<IntPtr, nuint> DefaultRootWindow;
         public delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int> QueryExtension;
         public delegate* unmanaged<IntPtr, int> Pending;
+        public delegate* unmanaged<IntPtr, int> ConnectionNumber;
         public delegate* unmanaged<IntPtr, byte*, int> NextEvent;
         public delegate* unmanaged<IntPtr, int> Flush;
         public delegate* unmanaged<IntPtr, XGenericEventCookie*, int> GetEventData;
@@ -190,6 +205,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
                     DefaultRootWindow = (delegate* unmanaged<IntPtr, nuint>)NativeLibrary.GetExport(xlib, "XDefaultRootWindow"),
                     QueryExtension = (delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(xlib, "XQueryExtension"),
                     Pending = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(xlib, "XPending"),
+                    ConnectionNumber = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(xlib, "XConnectionNumber"),
                     NextEvent = (delegate* unmanaged<IntPtr, byte*, int>)NativeLibrary.GetExport(xlib, "XNextEvent"),
                     Flush = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(xlib, "XFlush"),
                     GetEventData = (delegate* unmanaged<IntPtr, XGenericEventCookie*, int>)NativeLibrary.GetExport(xlib, "XGetEventData"),

@@ -7,7 +7,7 @@ using Platform.UI;
 
 namespace Vornek.Scripts.App;
 
-/// <summary>A short message at the top of the screen, above everything, that fades away by itself.</summary>
+/// <summary>A short message low on the screen, above everything, that fades away by itself.</summary>
 public sealed class Toast : Component
 {
     public const float ShowSeconds = 2.5f;
@@ -39,7 +39,7 @@ public sealed class Toast : Component
         toast.group.Alpha = 0f;
         Image back = UIFactory.CreatePanel("Back", canvas.RectTransform, new Color(0.12f, 0.08f, 0.2f, 0.85f));
         back.RaycastTarget = false;
-        UIFactory.Place(back.RectTransform, new Vector2(0.5f, 1f), new Vector2(500f, 84f), new Vector2(0f, -150f));
+        UIFactory.Place(back.RectTransform, new Vector2(0.5f, 0f), new Vector2(500f, 84f), new Vector2(0f, 200f));
         toast.label = UIFactory.CreateText("Message", back.RectTransform, "", 22f);
         toast.label.Color = Color.White;
         UIFactory.Stretch(toast.label.RectTransform, 12f);

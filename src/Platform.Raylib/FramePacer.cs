@@ -52,9 +52,11 @@ internal sealed class FramePacer
 
         double now = GetTime();
         nextFrameDue = NextDue(nextFrameDue, frameSeconds, now);
+        // Unfocused, input reads as released anyway, so the wait is one sleep, which saves power.
+        double interval = IsWindowFocused() ? PollIntervalSeconds : double.MaxValue;
         while (now < nextFrameDue)
         {
-            WaitTime(Math.Min(PollIntervalSeconds, nextFrameDue - now));
+            WaitTime(Math.Min(interval, nextFrameDue - now));
             PollInputEvents();
             AfterPoll();
             now = GetTime();

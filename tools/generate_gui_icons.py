@@ -3,7 +3,7 @@
 
 Run from the repository root after changing a shape:
     python3 tools/generate_gui_icons.py
-It rewrites assets/UIImages/GuiIcons/<name>.png (96 x 96): Library, Create, Settings, Delete, Close.
+It rewrites assets/UIImages/GuiIcons/<name>.png (96 x 96): Library, Create, Settings, Delete.
 """
 import math
 import os
@@ -51,13 +51,8 @@ def delete():
     return union(subtract(bin_body, slots), lid, handle)
 
 
-def close():
-    bar = box(48, 48, 34, 7, 7)
-    return union(rotated(bar, 48, 48, math.pi / 4), rotated(bar, 48, 48, -math.pi / 4))
-
-
 def main():
-    icons = {"Library": library(), "Create": create(), "Settings": settings(), "Delete": delete(), "Close": close()}
+    icons = {"Library": library(), "Create": create(), "Settings": settings(), "Delete": delete()}
     for name, sdf in icons.items():
         canvas = Canvas(SIZE)
         canvas.shape(sdf, WHITE)

@@ -3,13 +3,15 @@
 
 Run from the repository root:
     python3 tools/generate_sounds.py
-Each sound is a function from a seeded random generator to a list of float samples in -1..1; SOUNDS maps the
-file name to it, so adding a sound is one function and one line. Only the standard library is used and every
+SOUNDS maps each file name to a function that makes its samples (floats, scaled to PEAK on writing), so
+adding a sound is one function and one line. Only the standard library is used and every
 random choice is seeded, so the output is the same on every machine.
 
   Squish1..4.wav  loops played while a finger is on the slime: wet squelches over a soft body, one second each,
                   their ends cross-faded into their starts so they loop without a click. The game picks a
                   different one at each touch and follows the finger's speed with their volume and pitch.
+  Pop.wav         one bubble or dome popping under a press (the flat pop toys): a sharp click with a short,
+                  falling air tone, about a tenth of a second.
 """
 import math
 import os
@@ -84,26 +86,41 @@ def loop(samples, length):
     return out
 
 
-def normalise(samples):
-    top = max(abs(v) for v in samples) or 1.0
-    return [v * PEAK / top for v in samples]
+def write_wav(name, samples):
+    """Scales the loudest sample to PEAK and writes the file."""
+    largest = max(abs(s) for s in samples) or 1.0
+    frames = b"".join(struct.pack("<h", int(round(s / largest * PEAK * 32767))) for s in samples)
+    os.makedirs(ROOT, exist_ok=True)
+    with wave.open(os.path.join(ROOT, name + ".wav"), "wb") as out:
+        out.setnchannels(1)
+        out.setsampwidth(2)
+        out.setframerate(RATE)
+        out.writeframes(frames)
 
 
-def write_wav(path, samples):
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with wave.open(path, "wb") as f:
-        f.setnchannels(1)
-        f.setsampwidth(2)
-        f.setframerate(RATE)
-        f.writeframes(b"".join(struct.pack("<h", int(round(max(-1.0, min(1.0, v)) * 32767))) for v in samples))
+# ---------------------------------------------------------------- pop (flat pop toys)
+
+def pop(rng):
+    """The skin snapping: a click of bright noise, then the air escaping as a tone falling from about 900 Hz."""
+    length = int(RATE * 0.11)
+    samples, phase, low = [], 0.0, 0.0
+    for n in range(length):
+        t = n / RATE
+        click = rng.uniform(-1, 1) * math.exp(-t / 0.0025)
+        low += 0.35 * (click - low)  # takes the hiss off the click's top
+        phase += 2 * math.pi * (380 + 520 * math.exp(-t / 0.018)) / RATE
+        tone = math.sin(phase) * math.exp(-t / 0.022) * min(1.0, n / (RATE * 0.0015))
+        samples.append(0.9 * low + 0.6 * tone)
+    return samples
 
 
 SOUNDS = {f"Squish{i}": squish(seed=1000 + i) for i in range(1, 5)}
+SOUNDS["Pop"] = lambda: pop(random.Random(7))
 
 
 def main():
     for name, make in SOUNDS.items():
-        write_wav(os.path.join(ROOT, name + ".wav"), normalise(make()))
+        write_wav(name, make())
 
 
 if __name__ == "__main__":

@@ -29,14 +29,14 @@ public static class DesktopApp
         if (options.ShowHelp)
         {
             Console.Out.WriteLine(LaunchOptionsParser.HelpFor(scenes));
-            return LauncherExitCodes.Closed;
+            return LauncherExitCodes.Success;
         }
 
         if (options.ShowVersion)
         {
             string version = typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
             Console.Out.WriteLine($"SlimeToy {version}");
-            return LauncherExitCodes.Closed;
+            return LauncherExitCodes.Success;
         }
 
         return options.IsSlimeFileCommand ? SlimeFileCommand.Run(options, scenes) : Run(options, scenes);
@@ -86,7 +86,7 @@ public static class DesktopApp
                 host.AddPass(new UIDumpPass(dumpPath, options.ScreenshotAfterFrames));
             }
             engine.Scenes.LoadScene(sceneName);
-            return host.Run() ? LauncherExitCodes.Closed : LauncherExitCodes.Failed;
+            return host.Run() ? LauncherExitCodes.Success : LauncherExitCodes.Failed;
         }
         catch (Exception exception)
         {

@@ -3,8 +3,8 @@ namespace SlimeToy.Desktop;
 /// <summary>What the launcher's exit code means to a script that started it.</summary>
 public static class LauncherExitCodes
 {
-    /// <summary>The game ran and was closed.</summary>
-    public const int Closed = 0;
+    /// <summary>The game ran and was closed, or --help / --version answered.</summary>
+    public const int Success = 0;
 
     /// <summary>The game could not start (no display, no assets, a data folder it can't use) or stopped on an error.</summary>
     public const int Failed = 1;

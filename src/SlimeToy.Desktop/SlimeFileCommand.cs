@@ -56,7 +56,7 @@ public static class SlimeFileCommand
         }
 
         Console.Out.WriteLine($"SlimeToy: imported '{slime.Name}' as {id}");
-        return LauncherExitCodes.Closed;
+        return LauncherExitCodes.Success;
     }
 
     private static int Export(List<TriggerContainer> saved, string id, string path)
@@ -71,7 +71,7 @@ public static class SlimeFileCommand
             string fullPath = Path.GetFullPath(path);
             AtomicFile.WriteText(LocalFileSystem.Instance, fullPath, SlimeFile.Write(slime));
             Console.Out.WriteLine($"SlimeToy: wrote '{slime.Name}' to {fullPath}");
-            return LauncherExitCodes.Closed;
+            return LauncherExitCodes.Success;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         {

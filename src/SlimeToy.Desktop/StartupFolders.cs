@@ -24,7 +24,7 @@ public sealed class StartupFolders : IDisposable
     /// <summary>Takes the folders of <paramref name="paths"/>; none, with the exit code in <paramref name="exitCode"/>, when the game can't start on them.</summary>
     public static StartupFolders? Open(DataPaths paths, Log log, out int exitCode)
     {
-        exitCode = LauncherExitCodes.Closed;
+        exitCode = LauncherExitCodes.Success;
         if (!Directory.Exists(paths.AssetsPath) || !Directory.EnumerateFileSystemEntries(paths.AssetsPath).Any())
         {
             exitCode = Report($"SlimeToy: the game's assets were not found in {paths.AssetsPath} (the assets folder must lie beside the executable)", LauncherExitCodes.Failed);

@@ -34,13 +34,48 @@ public static class AtomicFile
     public static string Stage(IFileSystem files, string path, ReadOnlySpan<byte> bytes)
     {
         string temporary = TemporaryPathFor(path);
-        files.WriteDurably(temporary, bytes);
+        try
+        {
+            files.WriteDurably(temporary, bytes);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A write that failed (a full disk) leaves no partial file behind; a crash's leftover is removed at the next open.
+            Discard(files, temporary);
+            throw;
+        }
+
         return temporary;
     }
 
-    /// <summary>Second half of <see cref="Write"/>: the staged file replaces <paramref name="path"/>.</summary>
-    public static void Commit(IFileSystem files, string path, string stagedPath) =>
-        files.Move(stagedPath, path, overwrite: true);
+    /// <summary>Second half of <see cref="Write"/>: the staged file replaces <paramref name="path"/>; when it can't, the staged file is discarded.</summary>
+    public static void Commit(IFileSystem files, string path, string stagedPath)
+    {
+        try
+        {
+            files.Move(stagedPath, path, overwrite: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Discard(files, stagedPath);
+            throw;
+        }
+    }
+
+    /// <summary>Removes a staged file that will not be committed; a failure to remove it is left to the next open's cleaning.</summary>
+    public static void Discard(IFileSystem files, string stagedPath)
+    {
+        try
+        {
+            if (files.FileExists(stagedPath))
+            {
+                files.DeleteFile(stagedPath);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
 
     /// <summary>
     /// Removes the temporary files interrupted writes left beside <paramref name="path"/>, whichever

@@ -19,17 +19,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private const int MaxWaitingLines = 1000;
 
     private readonly Func<DateTime> now;
+    private readonly Func<string, FileMode, Stream> openFile;
     private readonly Lock gate = new();
     private readonly List<string> waiting = [];
     private readonly string folder;
     private StreamWriter? writer;
     private bool disposed;
 
-    public FileLogSink(string folder, Func<DateTime>? utcNow = null)
+    /// <param name="openFile">Opens the log file for writing; a real file unless a test stands in a failing disk.</param>
+    public FileLogSink(string folder, Func<DateTime>? utcNow = null, Func<string, FileMode, Stream>? openFile = null)
     {
         this.folder = folder;
         FilePath = Path.Combine(folder, FileName);
         now = utcNow ?? (() => DateTime.UtcNow);
+        this.openFile = openFile ?? ((path, mode) => new FileStream(path, mode, FileAccess.Write, FileShare.Read));
     }
 
     public string FilePath { get; }
@@ -47,14 +50,26 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 return;
             }
 
-            Directory.CreateDirectory(folder);
-            if (File.Exists(FilePath))
+            try
             {
-                File.Move(FilePath, FilePath + ".1", overwrite: true);
-            }
+                Directory.CreateDirectory(folder);
+                if (File.Exists(FilePath))
+                {
+                    File.Move(FilePath, FilePath + ".1", overwrite: true);
+                }
 
-            writer = Open(FileMode.Create);
-            FlushWaiting(writer);
+                writer = Open(FileMode.Create);
+                FlushWaiting(writer);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // A folder that can't take the log (read-only, full) ends the file log; the console keeps the lines.
+                CloseQuietly(writer);
+                writer = null;
+                waiting.Clear();
+                disposed = true;
+                throw;
+            }
         }
     }
 
@@ -96,7 +111,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 AppendWaiting();
             }
 
-            writer?.Dispose();
+            CloseQuietly(writer);
+        }
+    }
+
+    // Closing flushes what a full disk refused; that last failure has nowhere to be reported.
+    private static void CloseQuietly(StreamWriter? target)
+    {
+        try
+        {
+            target?.Dispose();
+        }
+        catch (IOException)
+        {
         }
     }
 
@@ -124,6 +151,5 @@ public sealed class FileLogSink : ILogSink, IDisposable
         waiting.Clear();
     }
 
-    private StreamWriter Open(FileMode mode) =>
-        new(new FileStream(FilePath, mode, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+    private StreamWriter Open(FileMode mode) => new(openFile(FilePath, mode), new UTF8Encoding(false)) { AutoFlush = true };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MassiveScroll;
 using Platform.Objects;
 using Platform.UI;
 
@@ -7,12 +8,13 @@ namespace Vornek.Scripts.Browsing;
 /// <summary>
 /// Makes a snapping list rest with its current item near the left edge of its window instead of in the middle:
 /// the list's own rectangle reaches past the window's left edge (where the window's mask hides it) so that its
-/// centre falls <see cref="leadCentre"/> units from that edge. Follows the window's width as it changes.
+/// centre falls <see cref="leadCentre"/> units from that edge, and the list keeps no items alive for the hidden part.
+/// Follows the window's width as it changes.
 /// </summary>
 public sealed class LeadingItemAligner : Component
 {
     public RectTransform? window;
-    public RectTransform? list;
+    public MassiveTovrelScrollRect? list;
     public float leadCentre;
 
     private float alignedWidth = -1f;
@@ -31,6 +33,9 @@ public sealed class LeadingItemAligner : Component
         }
 
         alignedWidth = width;
-        list.OffsetMin = new Vector2(MathF.Min(0f, (2f * leadCentre) - width), list.OffsetMin.Y);
+        float reach = MathF.Max(0f, width - (2f * leadCentre));
+        RectTransform rect = list.RectTransform;
+        rect.OffsetMin = new Vector2(-reach, rect.OffsetMin.Y);
+        list.hiddenLeadingLength = reach;
     }
 }

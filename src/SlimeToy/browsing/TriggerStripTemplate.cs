@@ -53,10 +53,10 @@ public static class TriggerStripTemplate
             listRect.SceneObject.AddComponent<Image>().Color = Color.Clear;
             LeadingItemAligner aligner = root.AddComponent<LeadingItemAligner>();
             aligner.window = rect;
-            aligner.list = listRect;
             aligner.leadCentre = LEAD_MARGIN + (settings.SlotSize * settings.ActiveScaleMultiplier / 2f);
 
             MassiveTovrelScrollRect scroll = listRect.SceneObject.AddComponent<MassiveTovrelScrollRect>();
+            aligner.list = scroll;
             RectTransform listContent = UIFactory.CreateRect("Content", listRect);
             MassiveScrollLayoutGroup group = listContent.SceneObject.AddComponent<MassiveScrollLayoutGroup>();
             scroll.Content = listContent;

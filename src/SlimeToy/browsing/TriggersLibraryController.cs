@@ -68,7 +68,7 @@ public sealed class TriggersLibraryController : Component, IGUIComponent
         IndexateTriggers(dataCommutator.GetAllTriggerScrollSlotSettings());
         categoriesBar?.Clear();
         categoriesBar?.CreateButtons(allCategories);
-        scrollController?.Setup(allCategories, trigerSettingsByCategory);
+        scrollController?.Setup(allCategories, trigerSettingsByCategory, lastActivatedTriggerId?.Value);
         isInited = true;
     }
 

@@ -105,10 +105,10 @@ public static class TriggersLibraryScreenTemplate
         listRect.SceneObject.AddComponent<Image>().Color = Color.Clear;
         LeadingItemAligner aligner = window.SceneObject.AddComponent<LeadingItemAligner>();
         aligner.window = window;
-        aligner.list = listRect;
         aligner.leadCentre = LIST_MARGIN + (COLUMN_WIDTH / 2f);
 
         MassiveTovrelScrollRect scroll = listRect.SceneObject.AddComponent<MassiveTovrelScrollRect>();
+        aligner.list = scroll;
         RectTransform listContent = UIFactory.CreateRect("Content", listRect);
         MassiveScrollLayoutGroup group = listContent.SceneObject.AddComponent<MassiveScrollLayoutGroup>();
         group.spacing = COLUMN_SPACING;

@@ -59,15 +59,28 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
         }
     }
 
-    public void Setup(List<TriggerCategory> _allCategories, IReadOnlyDictionary<TriggerCategory, List<TriggerUISettingsBase>> _trigerSettingsByCategory)
+    /// <summary>
+    /// Builds the columns and sizes the list. With <paramref name="startTriggerId"/>, a list not yet shown starts at
+    /// that trigger's column, so its first columns are made there rather than at the start and then refilled.
+    /// </summary>
+    public void Setup(List<TriggerCategory> _allCategories, IReadOnlyDictionary<TriggerCategory, List<TriggerUISettingsBase>> _trigerSettingsByCategory,
+        string? startTriggerId = null)
     {
         allCategories = _allCategories;
         trigerSettingsByCategory = _trigerSettingsByCategory;
         CalculateSlotsInfo();
-        if (scrollRect is not null)
+        if (scrollRect is null)
         {
-            scrollRect.itemCount = slotsCount;
+            return;
         }
+
+        if (!scrollRect.initialized && !string.IsNullOrEmpty(startTriggerId))
+        {
+            scrollRect.initialPosition = InitialPosition.SelectItemIndex;
+            scrollRect.initialPositionItemIndex = Math.Max(ColumnOf(startTriggerId), 0);
+        }
+
+        scrollRect.itemCount = slotsCount;
     }
 
     public Info? TriggerScrollSlotInfoByIndex(int index) =>

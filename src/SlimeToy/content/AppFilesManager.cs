@@ -72,12 +72,22 @@ public static class AppFilesManager
 
         string? openingPassword = files.FileExists(filePath) ? OpenWithRecords(files.ReadAllBytes(filePath), fileName).Password : null;
         string staged = AtomicFile.Stage(files, filePath, cipher);
-        if (openingPassword is not null && openingPassword != password)
+        try
         {
-            AppPlayerPrefs.SetString(PreviousPasswordRecordKey(fileName), openingPassword);
+            if (openingPassword is not null && openingPassword != password)
+            {
+                AppPlayerPrefs.SetString(PreviousPasswordRecordKey(fileName), openingPassword);
+            }
+
+            AppPlayerPrefs.SetString(PasswordRecordKey(fileName), password);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The records still open the old file, which stays; the new content is given up.
+            AtomicFile.Discard(files, staged);
+            throw;
         }
 
-        AppPlayerPrefs.SetString(PasswordRecordKey(fileName), password);
         AtomicFile.Commit(files, filePath, staged);
     }
 

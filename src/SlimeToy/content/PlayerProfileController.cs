@@ -69,6 +69,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         unreadableSaveInPlace = false;
         string path = AppFilesManager.GetPathForExternalFile(SAVE_FILE_NAME);
         IFileSystem files = AppStorage.Current.Files;
+        RemoveLeftovers(files, path);
         if (files.FileExists(path))
         {
             if (ReadRepaired() is { } loaded)
@@ -182,6 +183,22 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
     public void Dispose() => WriteSaveData();
 
     private static Log Log => AppStorage.Current.Log;
+
+    // One game per data folder, so no other process is writing here: a temporary file is a crashed save's.
+    private static void RemoveLeftovers(IFileSystem files, string path)
+    {
+        try
+        {
+            if (AtomicFile.DeleteLeftover(files, path))
+            {
+                Log.Info($"PlayerProfile: removed the temporary file of an interrupted save of {SAVE_FILE_NAME}");
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"PlayerProfile: can't remove the temporary file of an interrupted save: {exception.Message}");
+        }
+    }
 
     private void SetAsideUnreadable(IFileSystem files, string path)
     {

@@ -21,12 +21,12 @@ public static class CreationPageRows
         ((RectTransform)toggle.Transform).SetLayout(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), SliderSwitchFactory.PillSize * 0.8f, new Vector2(64f, 0f));
         toggle.slider!.Value = 1f;
 
-        Slider strength = UIFactory.CreateSlider("VibrationStrength", row, SlimeCreationSceneBuilder.Accent);
+        Slider strength = UIFactory.CreateSlider("VibrationStrength", row, UIPalette.Accent);
         strength.MinValue = 1f;
         strength.MaxValue = 3f;
         strength.WholeNumbers = true;
         strength.Value = 1f;
-        strength.RectTransform.SetLayout(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(130f, 44f), new Vector2(176f, 0f));
+        strength.RectTransform.SetLayout(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(120f, 44f), new Vector2(200f, 0f));
 
         Text type = UIFactory.CreateText("VibrationType", row, "", 22f, TextAnchor.MiddleRight);
         type.RectTransform.OffsetMax = new Vector2(-8f, 0f);

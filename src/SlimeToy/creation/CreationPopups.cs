@@ -19,7 +19,7 @@ public static class CreationPopups
         Button leave = UIFactory.CreateButton("LeaveButton", card, "Leave", SlimeCreationSceneBuilder.Quiet, 28f);
         UIFactory.Place(leave.RectTransform, new Vector2(0.25f, 0f), new Vector2(170f, 68f), new Vector2(0f, 28f));
         leave.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        Button stay = UIFactory.CreateButton("StayButton", card, "Stay", SlimeCreationSceneBuilder.Accent, 28f);
+        Button stay = UIFactory.CreateButton("StayButton", card, "Stay", UIPalette.Accent, 28f);
         UIFactory.Place(stay.RectTransform, new Vector2(0.75f, 0f), new Vector2(170f, 68f), new Vector2(0f, 28f));
         stay.RectTransform.Pivot = new Vector2(0.5f, 0f);
         flow.popupExitWindow = dimmer.SceneObject;
@@ -31,7 +31,7 @@ public static class CreationPopups
     public static void BuildErrorPopup(RectTransform root, StepsController flow)
     {
         RectTransform card = Card(root, "AlertErrorPopup", "", out Image dimmer);
-        Button ok = UIFactory.CreateButton("OkButton", card, "OK", SlimeCreationSceneBuilder.Accent, 28f);
+        Button ok = UIFactory.CreateButton("OkButton", card, "OK", UIPalette.Accent, 28f);
         UIFactory.Place(ok.RectTransform, new Vector2(0.5f, 0f), new Vector2(170f, 68f), new Vector2(0f, 28f));
         ok.RectTransform.Pivot = new Vector2(0.5f, 0f);
         ok.OnClick.AddListener(flow.OkErrorButtonClick);

@@ -1,14 +1,9 @@
-using Platform;
-
 namespace Vornek.Scripts.Creation;
 
 /// <summary>A decoration ingredient: a tap places its presets' pieces on the slime.</summary>
 public sealed class DragDecoration : DraggableIngredient
 {
-    public const string CATEGORY_IN_LOCALIZATION = "Slime creation";
-
     public List<string> decorations = [];
-    public string categoryInLocalization = CATEGORY_IN_LOCALIZATION;
     public string localizationKey = "";
 
     public static event Action<List<string>>? DropCompleteEvent;
@@ -30,7 +25,7 @@ public sealed class DragDecoration : DraggableIngredient
             }
         }
 
-        // The label shows the name alone; the category prefix is the localization path, not display text.
+        // The label shows the name itself: the game has no localization table to look a key path up in.
         if (label is not null)
         {
             label.Content = localizationKey;
@@ -38,9 +33,6 @@ public sealed class DragDecoration : DraggableIngredient
 
         ShowLockWhileLocked();
     }
-
-    /// <summary>The localization path of the label, such as "Slime creation/Star".</summary>
-    public string LocalizationPath => categoryInLocalization + "/" + localizationKey;
 
     public override void CompleteDragAndDrop() => ApplyOrOfferUnlock(() => DropCompleteEvent?.Invoke(decorations));
 

@@ -18,7 +18,6 @@ public static class IngredientSlotTemplates
 
     public static readonly Color TileColor = new(1f, 1f, 1f, 0.95f);
     public static readonly Color VeilColor = new(0.12f, 0.1f, 0.2f, 0.45f);
-    public static readonly Color BadgeColor = new(0.55f, 0.36f, 0.86f);
 
     public static Template Material() => Template.WithRoot<RectTransform>("SelectMaterial", root =>
     {
@@ -69,7 +68,7 @@ public static class IngredientSlotTemplates
         Image veil = UIFactory.CreatePanel("Lock", tile.RectTransform, VeilColor);
         UIFactory.Stretch(veil.RectTransform);
         veil.RaycastTarget = false;
-        Image badge = UIFactory.CreatePanel("Badge", veil.RectTransform, BadgeColor);
+        Image badge = UIFactory.CreatePanel("Badge", veil.RectTransform, UIPalette.Accent);
         badge.RectTransform.SetLayout(new Vector2(1f), new Vector2(1f), new Vector2(1f), new Vector2(38f, 24f), new Vector2(4f, 4f));
         badge.RaycastTarget = false;
         Text badgeText = UIFactory.CreateText("Text", badge.RectTransform, LOCK_BADGE_TEXT, 15f);

@@ -27,7 +27,6 @@ public static class SlimeCreationSceneBuilder
 
     public static readonly Color HeaderColor = new(1f, 1f, 1f, 0.9f);
     public static readonly Color PageColor = new(0.96f, 0.94f, 1f, 0.88f);
-    public static readonly Color Accent = new(0.55f, 0.36f, 0.86f);
     public static readonly Color Quiet = new(0.62f, 0.6f, 0.7f);
 
     public const float HEADER_HEIGHT = 96f;
@@ -121,7 +120,7 @@ public static class SlimeCreationSceneBuilder
         {
             Image tab = UIFactory.CreatePanel(TabNames[i] + "Tab", row, new Color(1f, 1f, 1f, 0.8f));
             tab.RectTransform.SetLayout(new Vector2(i * width, 0f), new Vector2((i + 1) * width, 1f), new Vector2(0.5f), new Vector2(-8f, 0f), Vector2.Zero);
-            Image lit = UIFactory.CreatePanel("Selected", tab.RectTransform, Accent);
+            Image lit = UIFactory.CreatePanel("Selected", tab.RectTransform, UIPalette.Accent);
             UIFactory.Stretch(lit.RectTransform);
             lit.RaycastTarget = false;
             Text caption = UIFactory.CreateText("Label", tab.RectTransform, TabNames[i], 24f);
@@ -140,7 +139,7 @@ public static class SlimeCreationSceneBuilder
         bar.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BUTTONS_HEIGHT), Vector2.Zero);
         Button clear = UIFactory.CreateButton("ClearButton", bar, "Clear", Quiet, 30f);
         UIFactory.Place(clear.RectTransform, new Vector2(0f, 0.5f), new Vector2(160f, 72f), new Vector2(20f, 0f));
-        Button next = UIFactory.CreateButton("NextButton", bar, "Next", Accent, 30f);
+        Button next = UIFactory.CreateButton("NextButton", bar, "Next", UIPalette.Accent, 30f);
         UIFactory.Place(next.RectTransform, new Vector2(1f, 0.5f), new Vector2(160f, 72f), new Vector2(-20f, 0f));
         flow.clearButton = clear;
         flow.nextToButton = next;

@@ -211,9 +211,17 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
         AppPlayerPrefs.SetInt(GamePrefs.COUNT_MATERIALS_SWITCHED, AppPlayerPrefs.GetInt(GamePrefs.COUNT_MATERIALS_SWITCHED) + 1);
     }
 
-    /// <summary>A managed popup closes first; any other screen gives way to the in-game screen, shown at once.</summary>
+    /// <summary>
+    /// A managed popup closes first; any other screen gives way to the in-game screen, shown at once. While an
+    /// advertisement covers the screen the key waits for it, so nothing changes behind it unseen.
+    /// </summary>
     private void InputControllerOnEscapeButtonClickedEvent()
     {
+        if (AdManager.Instance is { IsShowingAd: true })
+        {
+            return;
+        }
+
         if (ActivePopup is not null)
         {
             DeactivatePopup(ActivePopup, false, null);

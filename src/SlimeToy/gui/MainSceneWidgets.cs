@@ -3,6 +3,7 @@ using Platform;
 using Platform.Rendering;
 using Platform.Resources;
 using Platform.UI;
+using Platform.UI.Layout;
 using Platform.UI.Widgets;
 
 namespace Vornek.Scripts.GUI;
@@ -15,13 +16,13 @@ public static class MainSceneWidgets
 {
     public const string IconsFolder = "UIImages/GuiIcons/";
 
-    public static readonly Color AccentDark = new(0.36f, 0.22f, 0.62f);
     public static readonly Color Frost = new(1f, 1f, 1f, 0.86f);
     public static readonly Color Danger = new(0.89f, 0.33f, 0.42f);
     public static readonly Color Quiet = new(0.80f, 0.78f, 0.87f);
     public static readonly Color Ink = new(0.20f, 0.16f, 0.30f);
     public static readonly Color Shadow = new(0.12f, 0.06f, 0.22f, 0.22f);
     public static readonly Color Dim = new(0.08f, 0.05f, 0.14f, 0.55f);
+    public static readonly Color CaptionBack = new(0.20f, 0.14f, 0.32f, 0.55f);
 
     /// <summary>A picture of the icons folder; a missing one leaves the button without its icon.</summary>
     public static Sprite? Icon(string name) => Resources.Load<Sprite>(IconsFolder + name);
@@ -34,29 +35,37 @@ public static class MainSceneWidgets
         Button button = face.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         IconIn(face.RectTransform, iconName, UIPalette.Accent, size * 0.5f);
-        Text label = UIFactory.CreateText("Caption", root, caption, 20f);
-        UIFactory.Place(label.RectTransform, new Vector2(0.5f, 0f), new Vector2(size + 40f, 28f), Vector2.Zero);
-        label.Color = Color.White;
+        // A soft dark pill keeps the caption readable over pale and bright slimes alike.
+        Image pill = UIFactory.CreatePanel("Caption", root, CaptionBack);
+        UIFactory.Place(pill.RectTransform, new Vector2(0.5f, 0f), new Vector2(size + 8f, 28f), Vector2.Zero);
+        pill.RaycastTarget = false;
+        UIFactory.CreateText("Label", pill.RectTransform, caption, 19f).Color = Color.White;
         return button;
     }
 
-    /// <summary>A pill button in <paramref name="color"/> with white text, and an icon before it when one is named.</summary>
+    /// <summary>A pill button in <paramref name="color"/> with white text, and an icon before it when one is named; the two sit centred as one.</summary>
     public static Button PillButton(RectTransform parent, string name, string caption, Color color, Vector2 size, string? iconName = null, float fontSize = 30f)
     {
         Image face = UIFactory.CreatePanel(name, parent, color);
         face.RectTransform.SizeDelta = size;
         Button button = face.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        Text label = UIFactory.CreateText("Label", face.RectTransform, caption, fontSize);
-        label.Color = Color.White;
+        HorizontalLayoutGroup row = face.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.Spacing = size.Y * 0.16f;
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
         if (iconName is not null)
         {
-            Image icon = IconIn(face.RectTransform, iconName, Color.White, size.Y * 0.42f);
-            icon.RectTransform.AnchorMin = icon.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
-            icon.RectTransform.AnchoredPosition = new Vector2(size.Y * 0.55f, 0f);
-            label.RectTransform.OffsetMin = new Vector2(size.Y * 0.55f, 0f);
+            Image icon = IconIn(face.RectTransform, iconName, Color.White, size.Y * 0.4f);
+            UIFactory.SetPreferredSize(icon.RectTransform, size.Y * 0.4f, size.Y * 0.4f);
         }
 
+        Text label = UIFactory.CreateText("Label", face.RectTransform, caption, fontSize);
+        label.Color = Color.White;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         return button;
     }
 

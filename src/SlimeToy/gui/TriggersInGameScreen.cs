@@ -50,8 +50,6 @@ public sealed class TriggersInGameScreen : BaseGUIScreen
 
     public static event Action? OnTriggersLibraryButtonClick;
 
-    public bool IsSetup => isSetup;
-
     public DataCommutator? DataCommutator => dataCommutator;
 
     [Inject]

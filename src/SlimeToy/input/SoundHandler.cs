@@ -1,3 +1,4 @@
+using Platform;
 using Platform.Audio;
 using Platform.Objects;
 
@@ -17,6 +18,8 @@ public sealed class SoundHandler : Component
     public AudioSource[] variants = [];
     public SoundHandlerFeel feel = new();
 
+    // Its own generator: which squish plays must not shift the draws the slime's breathing is made of.
+    private readonly GameRandom variantRandom = new();
     private bool isTouching;
     private float volume;
     private float pitch = 1f;
@@ -102,10 +105,10 @@ public sealed class SoundHandler : Component
     {
         if (variants.Length == 1 || lastVariant < 0)
         {
-            return Engine.Random.Range(0, variants.Length);
+            return variantRandom.Range(0, variants.Length);
         }
 
-        int pick = Engine.Random.Range(0, variants.Length - 1);
+        int pick = variantRandom.Range(0, variants.Length - 1);
         return pick >= lastVariant ? pick + 1 : pick;
     }
 }

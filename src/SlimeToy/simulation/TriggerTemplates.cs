@@ -73,7 +73,13 @@ public static class TriggerTemplates
         Background background = root.AddComponent<Background>();
         SceneObject image = root.CreateChild("Picture");
         background.backgroundImage = image.AddComponent<SpriteRenderer>();
-        image.AddComponent<CoverCameraView>().viewCamera = camera2D;
+        background.pictureFit = image.AddComponent<CoverCameraView>();
+        background.pictureFit.viewCamera = camera2D;
+        background.viewCamera = camera2D;
+        background.toys = [image.AddComponent<PopToy>(), image.AddComponent<SandToy>(), image.AddComponent<SquishToy>()];
+
+        // Asleep until a trigger names one of them.
+        background.toys.ForEach(toy => toy.Enabled = false);
         background.touchHandlerBase = addTouchHandler?.Invoke(root);
     });
 

@@ -32,7 +32,7 @@ public class AtomicFileTests
     }
 
     [Fact]
-    public void Moving_aside_takes_the_first_free_number()
+    public void Moving_aside_takes_the_next_number()
     {
         var files = new MemoryFileSystem();
         files.CreateDirectory("/d");

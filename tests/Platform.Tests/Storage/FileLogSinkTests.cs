@@ -72,9 +72,68 @@ public class FileLogSinkTests
         Assert.False(File.Exists(path + ".1"));
     }
 
+    /// <summary>A full disk at any moment of the run costs the file's lines, never the game: closing the log does not throw.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_full_disk_ends_the_file_log_quietly(bool fullFromTheStart)
+    {
+        using var folder = new TempFolder();
+        var disk = new FullDiskStream(fullFromTheStart);
+        var sink = new FileLogSink(folder.File("logs"), () => Noon, (_, _) => disk);
+        var log = new Log();
+        log.AddSink(sink);
+        log.Info("starting");
+
+        if (fullFromTheStart)
+        {
+            Assert.Throws<IOException>(sink.StartRun);
+        }
+        else
+        {
+            sink.StartRun();
+            disk.Full = true;
+        }
+
+        log.Warning("while the disk is full");
+        sink.Dispose();
+    }
+
     private static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         return new StreamReader(stream).ReadToEnd();
+    }
+
+    /// <summary>A file on a disk that fills up: writes and flushes fail once <see cref="Full"/>.</summary>
+    private sealed class FullDiskStream(bool full) : MemoryStream
+    {
+        public bool Full { get; set; } = full;
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            ThrowWhenFull();
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            ThrowWhenFull();
+            base.Write(buffer);
+        }
+
+        public override void Flush()
+        {
+            ThrowWhenFull();
+            base.Flush();
+        }
+
+        private void ThrowWhenFull()
+        {
+            if (Full)
+            {
+                throw new IOException("No space left on device");
+            }
+        }
     }
 }

@@ -139,6 +139,8 @@ public class PreferenceStoreTests
     [InlineData("null")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"ints\":{\"a\":\"text\"}}")]
+    [InlineData("{\"strings\":{\"a\":5}}")]
+    [InlineData("{\"settings\":{\"a\":1}}")]
     [InlineData("")]
     public void A_damaged_store_without_any_good_copy_is_moved_aside_and_logged(string content)
     {

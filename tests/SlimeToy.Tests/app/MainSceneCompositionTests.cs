@@ -74,6 +74,16 @@ public sealed class MainSceneCompositionTests : IDisposable
     }
 
     [Fact]
+    public void A_main_scene_whose_installer_has_no_GUI_manager_fails_to_compose_naming_it()
+    {
+        using Game game = StartGame(scene => scene.FindComponent<MainSceneInstaller>()!.guiManager = null);
+
+        var failure = Assert.Throws<InjectionException>(() => CompositionValidator.ValidateScene(game.Host.Engine, PlaySceneBuilder.SceneName));
+
+        Assert.Contains(nameof(MainSceneInstaller), failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Each_load_of_the_main_scene_builds_fresh_trigger_services_under_the_same_application_services()
     {
         using Game game = StartGame();

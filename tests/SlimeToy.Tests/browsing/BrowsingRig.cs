@@ -24,6 +24,10 @@ internal sealed class BrowsingRig : IDisposable
 {
     public const string SceneName = "Browsing";
 
+    /// <summary>Screen heights (origin at the bottom) through the middle of the strip and of the library's list.</summary>
+    public const float StripHeight = 120f;
+    public const float LibraryListHeight = 390f;
+
     private readonly IDisposable storage;
 
     public BrowsingRig(IReadOnlyList<TriggerSettings> catalogue, int userSlimes = 0, bool withAds = false)
@@ -175,7 +179,7 @@ internal sealed class BrowsingRig : IDisposable
         {
             AdManager ads = scene.CreateObject(nameof(AdManager)).AddComponent<AdManager>();
             ads.Provider = Ads;
-            ads.Settings = AdRig.Account;
+            ads.Settings = new AdManager.ExternalSettings { android_app_id = "app", android_interstitial_id = "interstitial", android_rewarded_id = "rewarded" };
         }
     }
 }

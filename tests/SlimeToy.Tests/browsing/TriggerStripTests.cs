@@ -165,6 +165,32 @@ public sealed class TriggerStripTests
         Assert.Equal(["t3"], rig.MarkedStripIds());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_mouse_wheel_moves_the_strip_and_the_library_on_by_whole_items(bool library)
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(200));
+        if (library)
+        {
+            rig.LibraryController.lastActivatedTriggerId!.Value = "t0";
+            rig.OpenLibrary();
+        }
+
+        MassiveScroll.MassiveTovrelScrollRect list = library ? rig.LibraryList.scrollRect! : rig.Strip.scrollRect!;
+        rig.Host.Input.MoveTo(new System.Numerics.Vector2(270f, library ? BrowsingRig.LibraryListHeight : BrowsingRig.StripHeight));
+        rig.Step();
+        for (int notch = 0; notch < 3; notch++)
+        {
+            rig.Host.Input.Scroll(new System.Numerics.Vector2(0f, -1f));
+            rig.Step();
+        }
+
+        rig.RunFor(1.5f);
+        Assert.True(list.GetSelectedItemIndex() > 0, $"still at item {list.GetSelectedItemIndex()}");
+        Assert.Equal(list.scrollLayoutGroup!.IndexToPosition(list.GetSelectedItemIndex()), list.GetScrollPosition(), 1);
+    }
+
     private static void Press(BrowsingRig rig, Platform.Input.Key key)
     {
         rig.Host.Input.SetKey(key, true);

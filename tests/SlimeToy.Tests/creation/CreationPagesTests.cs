@@ -65,6 +65,57 @@ public sealed class CreationPagesTests
     }
 
     [Fact]
+    public void Every_colour_of_the_list_saved_on_a_slime_reaches_the_picture_play_draws_it_with()
+    {
+        using var storage = new TestStorage();
+        List<SelectColorStepController.DragColorContainer> colours;
+        using (var rig = new CreationRig(storage))
+        {
+            colours = rig.Page<SelectColorStepController>().colorContainersList;
+        }
+
+        PlayerProfileController.TriggerContainer[] saved = [.. colours.Select((colour, i) =>
+        {
+            PlayerProfileController.TriggerContainer slime = Slime(i + 1);
+            (slime.Material, slime.Color, slime.Intensive, slime.DecorationIDs) = ("Glossy", colour.Color, colour.Intensive, []);
+            return slime;
+        })];
+        ProfileHolding(saved).Dispose();
+
+        using var play = new CreationRig(storage);
+        play.Host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
+        play.Host.Step(2);
+        TriggerLoader loader = play.Container.Resolve<TriggerLoader>();
+        DataCommutator commutator = play.Container.Resolve<DataCommutator>();
+        foreach (PlayerProfileController.TriggerContainer slime in saved)
+        {
+            loader.SetNewTrigger(commutator.GetTriggerSettingsWithId(slime.Id)!, isForcibly: true);
+            play.Host.Step();
+            Material drawn = SlimeMaterial(play);
+            Assert.Equal(("Glossy9", slime.Color.ToHexRgba()), (drawn.Name, drawn.MainTexture?.Name));
+            Assert.Equal((slime.Color * TriggerInGameSettings3D.LinearToGamma(slime.Intensive)) with { A = 1f }, drawn.EffectiveEmission);
+        }
+    }
+
+    [Fact]
+    public void The_ingredient_list_scrolls_sideways_only_when_its_grid_is_wider_than_the_page()
+    {
+        using var rig = new CreationRig();
+        rig.Next();
+        rig.Next();
+        ScrollRectClamped scroll = rig.Page<SelectColorStepController>().SceneObject.GetComponentInChildren<ScrollRectClamped>()!;
+        IngredientGrid grid = scroll.Content!.SceneObject.GetComponent<IngredientGrid>()!;
+
+        rig.TapIngredient("Pink");
+        Assert.False(scroll.Horizontal);
+
+        grid.cellSize = new System.Numerics.Vector2(120f, grid.cellSize.Y);
+        grid.Arrange();
+        rig.TapIngredient("Pink");
+        Assert.True(scroll.Horizontal);
+    }
+
+    [Fact]
     public void Decorations_append_in_order_up_to_the_limit_shown_by_the_counter_and_Clear_removes_them_all()
     {
         using var rig = new CreationRig();

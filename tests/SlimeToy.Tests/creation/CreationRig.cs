@@ -69,22 +69,9 @@ internal sealed class CreationRig : IDisposable
         Host.Step(6);
     }
 
-    /// <summary>Presses and releases on the middle of <paramref name="widget"/>, then lets tweens settle.</summary>
-    public void Tap(Component widget, int settleFrames = 5)
-    {
-        Vector2 centre = ((RectTransform)widget.Transform).GetScreenBounds().Center;
-        Host.Input.PressAt(centre);
-        Host.Step();
-        Host.Input.Release();
-        Host.Step(settleFrames);
-    }
+    public void Tap(Component widget, int settleFrames = 5) => CreationTaps.Tap(Host, widget, settleFrames);
 
-    /// <summary>Taps the ingredient view named <paramref name="name"/> on the visible page.</summary>
-    public void TapIngredient(string name)
-    {
-        SceneObject view = Scene.FindComponents<IIngredient>().Select(i => ((Component)i).SceneObject).Single(o => o.Name == name);
-        Tap(view.GetComponent<UIBehaviour>()!);
-    }
+    public void TapIngredient(string name) => CreationTaps.TapIngredient(Host, name);
 
     public void Next() => Tap(Flow.nextToButton!);
 

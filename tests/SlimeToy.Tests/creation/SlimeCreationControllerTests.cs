@@ -128,18 +128,20 @@ public sealed partial class SlimeCreationControllerTests
     }
 
     [Fact]
-    public void A_save_that_cannot_be_written_is_logged_and_the_slime_is_not_in_the_next_scene()
+    public void A_save_that_cannot_be_written_is_logged_and_play_does_not_open_on_the_lost_slime()
     {
         using var storage = new TestStorage();
         storage.Restart(new ReadOnlyDisk(storage.Disk));
         using var rig = new CreationRig(storage);
         rig.Controller.SaveNewTrigger();
+        string lost = rig.Record.Id;
 
         rig.Host.Engine.Scenes.LoadScene(Vornek.Scripts.App.GameConstants.MAIN_SCENE);
         rig.Host.Step();
 
         Assert.Contains(storage.LogLines.Lines, line => line.Level == LogLevel.Error && line.Message.Contains(PlayerProfileController.SAVE_FILE_NAME, StringComparison.Ordinal));
         Assert.Empty(new PlayerProfileController().GetCreativeTriggersList());
+        Assert.NotEqual(lost, rig.Container.Resolve<TriggerLoader>().CurrentTrigger?.Id);
     }
 
     [GeneratedRegex("^[0-9a-f]{8}-[0-9a-f]{4}-$")]

@@ -34,6 +34,44 @@ public sealed class StepsFlowTests
     }
 
     [Fact]
+    public void Each_visit_composes_fresh_trigger_services_with_every_binding_its_components_ask_for()
+    {
+        using var rig = new CreationRig();
+        Platform.Injection.CompositionValidator.ValidateScene(rig.Host.Engine, SlimeCreationSceneBuilder.SceneName);
+        rig.Host.Step(6);
+        (SlimeCreationController Model, DataCommutator Data, PlayerProfileController Profile) first =
+            (rig.Controller, rig.Container.Resolve<DataCommutator>(), rig.Container.Resolve<PlayerProfileController>());
+
+        rig.OpenCreation();
+
+        Assert.NotSame(first.Model, rig.Controller);
+        Assert.NotSame(first.Data, rig.Container.Resolve<DataCommutator>());
+        Assert.NotSame(first.Profile, rig.Container.Resolve<PlayerProfileController>());
+        Assert.NotNull(rig.Container.Resolve<Vornek.Scripts.Input.TouchManager>());
+    }
+
+    [Fact]
+    public void A_creation_scene_without_its_trigger_services_fails_validation_naming_what_is_missing()
+    {
+        ClassLevelState.Reset();
+        using var host = new Platform.Hosting.HeadlessHost();
+        using IDisposable storage = SharedModules.AppUtilities.AppStorage.Use(SharedModules.AppUtilities.AppStorageContext.InMemory(host.Engine.Log));
+        AppComposition.Start(host.Engine);
+        host.Engine.Scenes.Register(SlimeCreationSceneBuilder.SceneName, scene =>
+        {
+            SlimeCreationSceneBuilder.Build(scene);
+            scene.FindComponent<Platform.Injection.SceneContext>()!.Installers.RemoveAll(i => i is TriggersInstaller);
+        });
+
+        var failure = Assert.Throws<Platform.Injection.InjectionException>(() =>
+            Platform.Injection.CompositionValidator.ValidateScene(host.Engine, SlimeCreationSceneBuilder.SceneName));
+
+        Assert.Contains("Missing binding", failure.Message, StringComparison.Ordinal);
+        Assert.Contains(nameof(DataCommutator), failure.Message, StringComparison.Ordinal);
+        ClassLevelState.Reset();
+    }
+
+    [Fact]
     public void Next_walks_the_pages_in_order_lighting_their_tabs_and_the_final_Next_saves_once_and_returns_to_play()
     {
         using var rig = new CreationRig();

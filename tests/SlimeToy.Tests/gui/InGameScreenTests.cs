@@ -99,7 +99,7 @@ public sealed class InGameScreenTests : IDisposable
         string id = rig.SceneContainer.Resolve<DataCommutator>().GetAllTriggerScrollSlotSettings()[1].id;
         for (int pick = 0; pick < picks; pick++)
         {
-            rig.InGame.ScrollController_OnNewItemClick(id, TriggerAvailabilityType.Free, null!);
+            rig.InGame.ScrollController_OnNewItemClick(id, TriggerAvailabilityType.Free, rig.InGame.triggerScrollController!);
         }
 
         Assert.Equal(pulsing, controller.tweenScaler!.IsPulsing);
@@ -116,7 +116,7 @@ public sealed class InGameScreenTests : IDisposable
         string id = rig.SceneContainer.Resolve<DataCommutator>().GetAllTriggerScrollSlotSettings()[1].id;
         for (int pick = 0; pick < 3; pick++)
         {
-            rig.InGame.ScrollController_OnNewItemClick(id, TriggerAvailabilityType.Free, null!);
+            rig.InGame.ScrollController_OnNewItemClick(id, TriggerAvailabilityType.Free, rig.InGame.triggerScrollController!);
         }
 
         Assert.False(controller.tweenScaler!.IsPulsing);

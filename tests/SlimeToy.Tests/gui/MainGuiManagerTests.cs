@@ -1,3 +1,4 @@
+using Platform.Injection;
 using Platform.Input;
 using Platform.Objects;
 using Platform.UI;
@@ -5,7 +6,9 @@ using SharedModules.AppUtilities;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.Decoration;
 using Vornek.Scripts.GUI;
+using Vornek.Scripts.Input;
 
 namespace SlimeToy.Tests.GUI;
 
@@ -42,19 +45,47 @@ public sealed class MainGuiManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_settings_button_opens_settings_and_its_back_button_returns()
+    public void The_scene_binds_its_managers_and_hands_each_consumer_what_it_asks_for()
+    {
+        InjectionContainer container = rig.SceneContainer;
+        Assert.Same(container.Resolve<GameManager>(), container.Resolve<GameManager>());
+        Assert.NotNull(container.Resolve<TouchManager>());
+        Assert.Same(container.Resolve<AppStateHandler>(), rig.Gui.appStateHandler);
+        Assert.Same(container.Resolve<InputController>(), rig.Gui.inputController);
+        Assert.Same(container.Resolve<DataCommutator>(), rig.InGame.DataCommutator);
+        Assert.Same(container.Resolve<DataCommutator>(), rig.InGame.triggerScrollController!.dataCommutator);
+        Assert.Same(container.Resolve<Scheduler>(), rig.InGame.triggerScrollController.scheduler);
+
+        TriggersLibraryScreen library = rig.Gui.Screens.OfType<TriggersLibraryScreen>().Single();
+        Assert.Same(container.Resolve<DataCommutator>(), library.SceneObject.GetComponentInChildren<TriggersLibraryController>(includeInactive: true)!.dataCommutator);
+        Assert.Same(container.Resolve<Scheduler>(), library.scrollController!.scheduler);
+        List<ScrollIcon> icons = rig.Engine.Scenes.ActiveScene!.FindComponents<ScrollIcon>();
+        Assert.NotEmpty(icons);
+        Assert.All(icons, icon => Assert.Same(container.Resolve<DecorationManager>(), icon.decorationManager));
+    }
+
+    [Theory]
+    [InlineData(ScreenTypes.Settings)]
+    [InlineData(ScreenTypes.TriggersLibrary)]
+    public void Each_screen_opens_from_its_button_and_its_back_button_returns(ScreenTypes type)
     {
         rig.Step(MainSceneRig.FadeFrames);
-        rig.Click(rig.InGame.settingsButton!);
-        SettingsScreen settings = Assert.IsType<SettingsScreen>(rig.ActiveScreen);
-        rig.Step(MainSceneRig.FadeFrames);
+        rig.Click(type == ScreenTypes.Settings ? rig.InGame.settingsButton! : rig.InGame.triggersLibraryButton!);
+        BaseGUIScreen opened = rig.ActiveScreen!;
+        Assert.Equal(type, opened.ScreenType);
+        rig.Step(MainSceneRig.FadeFrames + 1);
         Assert.False(rig.InGame.SceneObject.ActiveSelf);
 
-        rig.Click(settings.backButton!);
+        rig.Click(opened switch
+        {
+            SettingsScreen settings => settings.backButton!,
+            TriggersLibraryScreen library => library.closeButton!,
+            _ => throw new InvalidOperationException(),
+        });
 
         Assert.Same(rig.InGame, rig.ActiveScreen);
-        rig.Step(MainSceneRig.FadeFrames);
-        Assert.False(settings.SceneObject.ActiveSelf);
+        rig.Step(MainSceneRig.FadeFrames + 1);
+        Assert.False(opened.SceneObject.ActiveSelf);
         Assert.Equal(1f, rig.InGame.CanvasGroup.Alpha);
     }
 
@@ -86,6 +117,22 @@ public sealed class MainGuiManagerTests : IDisposable
 
         // The in-game screen comes back opaque at once; on it the key changes nothing.
         Assert.Equal(1f, rig.ActiveScreen.CanvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void The_back_key_waits_while_an_advertisement_covers_the_screen()
+    {
+        rig.Step(24);
+        rig.Gui.ShowScreen(ScreenTypes.Settings, true, true);
+        rig.Ads.ShowRewardedVideo(_ => { });
+        Assert.True(rig.AdPanel.IsShowing);
+
+        rig.Press(Key.Escape);
+        Assert.Equal(ScreenTypes.Settings, rig.ActiveScreen!.ScreenType);
+
+        rig.Click(rig.AdPanel.CloseButton);
+        rig.Press(Key.Escape);
+        Assert.Equal(ScreenTypes.TriggersInGame, rig.ActiveScreen!.ScreenType);
     }
 
     [Fact]

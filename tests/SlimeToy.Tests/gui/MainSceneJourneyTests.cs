@@ -71,6 +71,10 @@ public sealed class MainSceneJourneyTests : IDisposable
             Assert.Same(rig.InGame, rig.ActiveScreen);
             rig.Step(MainSceneRig.FadeFrames + 1);
 
+            // Back on the in-game screen the strip marks the slime picked in the library.
+            Assert.Equal("butter_cream", strip.LastSelectedSlotId);
+            Assert.True(strip.SelectedSlot!.IsSelected);
+
             // Deleting the user's slime from the library, reached through its category, confirmed in the dialog.
             rig.Click(rig.InGame.triggersLibraryButton!);
             rig.Step(MainSceneRig.FadeFrames + 1);
@@ -105,7 +109,8 @@ public sealed class MainSceneJourneyTests : IDisposable
         {
             // Past the wheel's pause the strip snaps to the nearest item.
             rig.Step(12);
-            float towardsEnd = 1f;
+            // The wheel turned down moves the strip on to later items.
+            float wheel = -1f;
             if (strip.scrollLayoutGroup!.GetScrollItem(index) is TriggerScrollSlot { CurrentSlot: { } slot })
             {
                 Platform.RectF bounds = ((RectTransform)slot.Transform).GetScreenBounds();
@@ -114,14 +119,14 @@ public sealed class MainSceneJourneyTests : IDisposable
                     return slot;
                 }
 
-                towardsEnd = bounds.X < 0f ? -1f : 1f;
+                wheel = bounds.X < 0f ? 1f : -1f;
             }
 
             // Two notches move the strip past half an item, so the snap goes on to the next one.
             rig.Host.Input.MoveTo(overStrip);
             for (int notch = 0; notch < 2; notch++)
             {
-                rig.Host.Input.Scroll(new Vector2(0f, towardsEnd));
+                rig.Host.Input.Scroll(new Vector2(0f, wheel));
                 rig.Step();
             }
         }

@@ -102,6 +102,8 @@ internal sealed partial class TriggerFileLoader(ResourceLibrary resources, Mater
         {
             inGameImage = image,
             imageColor = ContentJson.ParseColor(file.ImageColor, Color.White, path, log),
+            fitInside = FitInside(path, file.Fit),
+            toy = file.Toy is null ? null : BuildToy(path, file.Toy, image),
         };
     }
 

@@ -39,6 +39,18 @@ public class BrowsingSetupBenchmarks
         library.GetComponentInChildren<TriggersLibraryController>(includeInactive: true)!.lastActivatedTriggerId!.Value = $"t{Triggers / 2}";
     }
 
+    /// <summary>A library opened once and closed, so the next opening only jumps to the playing trigger.</summary>
+    [IterationSetup(Target = nameof(LibraryReopen))]
+    public void OpenedLibrary()
+    {
+        NewLibrary();
+        LibraryOpen();
+        rig.Step();
+        library!.Deactivate(true, null);
+        library.SceneObject.SetActive(false);
+        library.GetComponentInChildren<TriggersLibraryController>(includeInactive: true)!.lastActivatedTriggerId!.Value = $"t{Triggers / 3}";
+    }
+
     [IterationCleanup]
     public void DropCopies()
     {
@@ -60,6 +72,9 @@ public class BrowsingSetupBenchmarks
 
     [Benchmark(Description = "strip set-up")]
     public void StripSetup() => strip!.Setup();
+
+    [Benchmark(Description = "library opening again, at another trigger")]
+    public void LibraryReopen() => LibraryOpen();
 
     [Benchmark(Description = "library first opening")]
     public void LibraryOpen()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MassiveScroll;
 using Platform.Injection;
 using Platform.Objects;
@@ -75,7 +76,7 @@ public sealed class TriggerScrollController : Component, ITriggerUISlotSelector
 
         if (scrollRect is not null)
         {
-            scrollRect.itemSize = new System.Numerics.Vector2(scrollSettings.SlotSize, scrollSettings.SlotSize);
+            scrollRect.itemSize = new Vector2(scrollSettings.SlotSize);
             scrollRect.itemCount = all.Count;
         }
     }

@@ -91,6 +91,7 @@ public sealed class TriggersLibraryController : Component, IGUIComponent
         trigerSettingsByCategory.Clear();
         allCategories.Clear();
         grouped.Clear();
+        grouped.EnsureCapacity(externalSettings.Count);
         foreach (TriggerUISettingsBase entry in externalSettings)
         {
             if (entry.category == TriggerCategory.User)

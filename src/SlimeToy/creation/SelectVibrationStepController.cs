@@ -42,16 +42,11 @@ public sealed class SelectVibrationStepController : SlimeCreationBaseStep
         }
     }
 
-    protected override void OnCreated()
-    {
-        if (vibroTypeLabel is not null)
-        {
-            vibroTypeLabel.Content = VibroTypeText(vibrationSlider?.Value ?? 0f);
-        }
-    }
+    protected override void OnCreated() => ShowVibroType(vibrationSlider?.Value ?? 0f);
 
     protected override void OnEnabled()
     {
+        vibrationSlider?.OnValueChanged.AddListener(ShowVibroType);
         if (toggleIsOnVibro is null)
         {
             return;
@@ -69,6 +64,17 @@ public sealed class SelectVibrationStepController : SlimeCreationBaseStep
         if (toggleIsOnVibro is not null)
         {
             toggleIsOnVibro.ChangeState -= ToggleIsOnVibro_ChangeState;
+        }
+
+        vibrationSlider?.OnValueChanged.RemoveListener(ShowVibroType);
+    }
+
+    // The label follows the slider, so the strength shown is the one chosen.
+    private void ShowVibroType(float value)
+    {
+        if (vibroTypeLabel is not null)
+        {
+            vibroTypeLabel.Content = VibroTypeText(value);
         }
     }
 

@@ -124,6 +124,23 @@ public sealed class TriggersLibraryTests
     }
 
     [Fact]
+    public void A_library_pick_that_falls_on_a_due_interstitial_waits_behind_the_gate_even_the_first_after_launch()
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(5), withAds: true);
+        rig.LibraryController.lastActivatedTriggerId!.Value = "t0";
+        rig.OpenLibrary();
+        rig.RunFor(31f);
+
+        rig.Tap(rig.ColumnSlots(0)[2].enablingButton!.RectTransform);
+        Assert.Equal(1, rig.Ads.Interstitial.Shows);
+        Assert.Empty(rig.LibraryPicks);
+
+        rig.RunFor(0.25f);
+        Assert.Equal([("t2", Free)], rig.LibraryPicks);
+        Assert.Equal(0, rig.Preferences.GetInt(GamePrefs.FIRST_LAUNCH));
+    }
+
+    [Fact]
     public void The_delete_button_of_a_saved_slime_raises_only_the_class_wide_delete()
     {
         using var rig = new BrowsingRig(BrowsingRig.Catalogue(3), userSlimes: 2);

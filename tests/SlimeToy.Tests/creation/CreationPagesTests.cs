@@ -40,6 +40,28 @@ public sealed class CreationPagesTests
         Assert.Equal((force, spring), (rig.Record.TriggerSettings.Force, rig.Record.TriggerSettings.SpringForce));
     }
 
+    [Theory]
+    [InlineData(1f, "Soft tapping #1")]
+    [InlineData(2.5f, "Soft tapping #2.5")]
+    [InlineData(3f, "Soft tapping #3")]
+    public void The_vibration_label_names_the_strength_without_trailing_zeros(float strength, string label) =>
+        Assert.Equal(label, SelectVibrationStepController.VibroTypeText(strength));
+
+    [Fact]
+    public void Clear_on_the_feel_page_also_turns_the_vibration_back_on_at_its_first_strength()
+    {
+        using var rig = new CreationRig();
+        rig.Next();
+        SelectVibrationStepController vibration = rig.Page<SelectVibrationStepController>();
+        vibration.toggleIsOnVibro!.SetSliderState(false);
+        vibration.vibrationSlider!.Value = 3f;
+        Assert.Equal(("Soft tapping #3", false), (vibration.vibroTypeLabel!.Content, vibration.toggleIsOnVibro.IsOn));
+
+        rig.Tap(rig.Flow.clearButton!);
+
+        Assert.Equal(("Soft tapping #1", true), (vibration.vibroTypeLabel.Content, vibration.toggleIsOnVibro.IsOn));
+    }
+
     [Fact]
     public void Every_colour_of_the_list_reaches_the_picture_the_slime_is_drawn_with_and_Clear_restores_the_material()
     {

@@ -31,7 +31,7 @@ public static class LaunchOptionsParser
           --data-dir PATH        Keep saves, settings, logs and screenshots under PATH.
           --no-audio             Run without sound.
           --log-level LEVEL      debug, info, warning or error (default info).
-          --scene NAME           Start the named scene instead of MainScene (see below).
+          --scene NAME           Start the named scene instead of the loading screen (see below).
           --frames N             Exit after N frames.
           --screenshot PATH      Save a PNG of frame N (see --screenshot-after) and exit.
           --screenshot-after N   The frame --screenshot saves (and --ui-dump writes).

@@ -20,6 +20,8 @@ public sealed class WindowHost : IDisposable
     private readonly List<IDrawPass> passes = [];
     private readonly FocusPolicy focus;
     private readonly StockScreenshotRedirect? stockScreenshots;
+    private FramePacer? pacer;
+    private RaylibInput? input;
     private string? pendingScreenshot;
     private volatile bool closeRequested;
     private volatile bool stopSignalled;
@@ -29,7 +31,7 @@ public sealed class WindowHost : IDisposable
     {
         this.engine = engine;
         this.options = options;
-        focus = new FocusPolicy(engine, options.UnfocusedFrameRate, SetTargetFPS);
+        focus = new FocusPolicy(engine, options.UnfocusedFrameRate, rate => pacer?.SetTargetFrameRate(rate));
         stockScreenshots = options.ScreenshotFolder is { } folder ? new StockScreenshotRedirect(folder) : null;
     }
 
@@ -67,6 +69,7 @@ public sealed class WindowHost : IDisposable
         }
 
         IsOpen = true;
+        WindowIcon.Apply(options.IconPath, engine.Log);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         FitToMonitor();
         // Escape is the game's back key, never a way out of the window.
@@ -77,7 +80,9 @@ public sealed class WindowHost : IDisposable
         }
 
         stockScreenshots?.Redirect();
-        engine.SetInputSource(new RaylibInput());
+        input = new RaylibInput(X11RawButtons.TryStart(engine.Log));
+        engine.SetInputSource(input);
+        pacer = new FramePacer(input);
         engine.Audio = RaylibAudioDevice.Open(engine.Log, options.AudioEnabled);
         if (engine.Audio is IFrameSystem streams)
         {
@@ -98,7 +103,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>A window manager may ignore the minimum size hint; a window it shrank below the minimum is grown back.</summary>
     private void KeepMinimumSize()
     {
-        if (!IsWindowResized() || IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowState(ConfigFlags.FullscreenMode))
+        bool resized = pacer?.TakeWindowResized() ?? IsWindowResized();
+        if (!resized || IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowState(ConfigFlags.FullscreenMode))
         {
             return;
         }
@@ -229,7 +235,10 @@ public sealed class WindowHost : IDisposable
         if (automatedShot || (options.FrameLimit > 0 && FramesDrawn >= options.FrameLimit))
         {
             closeRequested = true;
+            return;
         }
+
+        pacer?.WaitForNextFrame();
     }
 
     private void DrawPass(IDrawPass pass, int width, int height)
@@ -309,6 +318,11 @@ public sealed class WindowHost : IDisposable
 
             engine.Audio = new SilentAudioDevice(engine.Log);
             DisposeSafely(audio, "audio device");
+            if (input is not null)
+            {
+                DisposeSafely(input, "input");
+            }
+
             CloseWindow();
             RaylibTraceLog.Detach();
         }

@@ -13,7 +13,7 @@ namespace SlimeToy.Desktop;
 public static class DesktopApp
 {
     /// <summary>The scene the launcher starts when none is named.</summary>
-    public const string FirstSceneName = GameConstants.MAIN_SCENE;
+    public const string FirstSceneName = StartupSceneBuilder.SceneName;
 
     public const string ScreenshotsFolder = "Screenshots";
 
@@ -39,7 +39,7 @@ public static class DesktopApp
             return LauncherExitCodes.Success;
         }
 
-        return Run(options, scenes);
+        return options.IsSlimeFileCommand ? SlimeFileCommand.Run(options, scenes) : Run(options, scenes);
     }
 
     public static int Run(LaunchOptions options, IReadOnlyList<(string Name, SceneBuilder Build)> scenes)
@@ -111,6 +111,7 @@ public static class DesktopApp
             ScreenshotAfterFrames = options.ScreenshotAfterFrames,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = Path.Combine(paths.PersistentDataPath, ScreenshotsFolder),
+            IconPath = Path.Combine(paths.AssetsPath, "UIImages", "App", "Icon.png"),
         };
     }
 }

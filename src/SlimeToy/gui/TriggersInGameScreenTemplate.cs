@@ -63,5 +63,6 @@ public static class TriggersInGameScreenTemplate
         pulse.scaleCoeff = 1.12f;
         pulse.scaleDuration = 0.6f;
         createRect.SceneObject.AddComponent<CreateSlimeButtonScalerController>().tweenScaler = pulse;
+        screen.onBoardingController = OnBoardingOverlayTemplate.AddTo(root);
     }
 }

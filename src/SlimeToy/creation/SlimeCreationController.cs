@@ -217,7 +217,7 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
     /// </summary>
     public bool SaveNewTrigger()
     {
-        if (triggerContainer is null || !dataCommutator.SaveNewTrigger(triggerContainer))
+        if (triggerContainer is null || !dataCommutator.SaveNewTriggerNow(triggerContainer))
         {
             return false;
         }

@@ -67,17 +67,17 @@ public static class SlimeCreationSceneBuilder
         RectTransform pages = UIFactory.CreateRect("Pages", root);
         pages.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(0f, BUTTONS_HEIGHT));
         flow.steps.Add(Page<SelectMaterialStepController>(pages, "MaterialPage", extraRow: false, IngredientSlotTemplates.Material(), content, step =>
-            step.entries = lists.Materials));
+            step.configList = lists.Materials));
         flow.steps.Add(Page<SelectSettingsStepController>(pages, "FeelPage", extraRow: true, IngredientSlotTemplates.Feel(), content, step =>
         {
-            step.entries = lists.Adjustments;
+            step.settingesForSlimeList = lists.Adjustments;
             CreationPageRows.AddVibrationRow(step.SceneObject, content);
         }));
         flow.steps.Add(Page<SelectColorStepController>(pages, "ColourPage", extraRow: false, IngredientSlotTemplates.Colour(), content, step =>
-            step.entries = lists.Colors));
+            step.colorContainersList = lists.Colors));
         flow.steps.Add(Page<SelectDecorationStepController>(pages, "DecorationPage", extraRow: true, IngredientSlotTemplates.Decoration(), content, step =>
         {
-            step.entries = lists.Decorations;
+            step.decorationIdsList = lists.Decorations;
             step.maxDecorationPack = lists.MaxDecorationPack;
             step.limitationLabel = CreationPageRows.AddNameRow(step.SceneObject, NAME_CHARACTER_LIMIT);
         }));

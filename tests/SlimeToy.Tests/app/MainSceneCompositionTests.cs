@@ -103,7 +103,7 @@ public sealed class MainSceneCompositionTests : IDisposable
     {
         using Game game = StartGame();
         game.Host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
-        SceneContainer(game.Host).Resolve<DataCommutator>().AddNewTrigger(Slime(1));
+        SceneContainer(game.Host).Resolve<DataCommutator>().WriteNewTrigger(Slime(1));
         Assert.False(File.Exists(SavePath));
 
         game.Host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
@@ -119,7 +119,7 @@ public sealed class MainSceneCompositionTests : IDisposable
     {
         using Game game = StartGame();
         game.Host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
-        SceneContainer(game.Host).Resolve<DataCommutator>().AddNewTrigger(Slime(2));
+        SceneContainer(game.Host).Resolve<DataCommutator>().WriteNewTrigger(Slime(2));
 
         game.Dispose();
         using Game next = StartGame();

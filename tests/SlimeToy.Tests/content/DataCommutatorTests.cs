@@ -121,7 +121,7 @@ public sealed class DataCommutatorTests : IDisposable
         commutator.RemoveUserTriggerContainer("bbbbbbbb-0002-");
         commutator.RemoveUserTriggerContainer("not-saved");
         TriggerContainer added = Slime("cccccccc-0003-", "Glossy", Color.Red);
-        commutator.AddNewTrigger(added);
+        commutator.WriteNewTrigger(added);
 
         Assert.Equal([kept, added], profile.GetCreativeTriggersList());
         Assert.Equal(2, commutator.GetAllTriggerScrollSlotSettings().Count);

@@ -18,8 +18,8 @@ public sealed class DeleteDialogTests : IDisposable
         // One run saves two slimes; the next run starts with them listed.
         using (var first = new MainSceneRig(folder))
         {
-            first.SceneContainer.Resolve<DataCommutator>().AddNewTrigger(Slime(1));
-            first.SceneContainer.Resolve<DataCommutator>().AddNewTrigger(Slime(2));
+            first.SceneContainer.Resolve<DataCommutator>().WriteNewTrigger(Slime(1));
+            first.SceneContainer.Resolve<DataCommutator>().WriteNewTrigger(Slime(2));
         }
 
         rig = new MainSceneRig(folder);

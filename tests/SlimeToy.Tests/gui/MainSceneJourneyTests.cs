@@ -27,7 +27,7 @@ public sealed class MainSceneJourneyTests : IDisposable
     {
         using (var earlier = new MainSceneRig(folder))
         {
-            earlier.SceneContainer.Resolve<DataCommutator>().AddNewTrigger(Slime(1));
+            earlier.SceneContainer.Resolve<DataCommutator>().WriteNewTrigger(Slime(1));
         }
 
         using (var rig = new MainSceneRig(folder))

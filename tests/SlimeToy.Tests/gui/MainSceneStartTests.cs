@@ -16,7 +16,7 @@ public sealed class MainSceneStartTests : IDisposable
     public MainSceneStartTests()
     {
         using var earlier = new MainSceneRig(folder);
-        earlier.SceneContainer.Resolve<DataCommutator>().AddNewTrigger(Slime(1));
+        earlier.SceneContainer.Resolve<DataCommutator>().WriteNewTrigger(Slime(1));
     }
 
     public void Dispose() => folder.Dispose();

@@ -6,6 +6,7 @@ Run from the repository root:
 It rewrites, under assets/UIImages/App/ (or ASSETS/UIImages/App/, as generate_pictures.py takes it):
   Icon.png    256 x 256, the window icon and the loading screen's picture
   Export.png  64 x 64, the badge on a saved slime in the library that writes it as a slime file
+  Glow.png    128 x 128, a soft white disc fading to nothing at its edge, tinted for the loading screen's glows
 Only the standard library is used, so the output is the same on every machine.
 """
 import math
@@ -55,7 +56,19 @@ def export_badge():
     return c
 
 
+def glow():
+    """White, its opacity falling smoothly from the middle to nothing at the rim."""
+    c = Canvas(128)
+    for y in range(128):
+        for x in range(128):
+            r = math.hypot(x + 0.5 - 64, y + 0.5 - 64) / 64
+            if r < 1:
+                c.blend(x, y, (1, 1, 1, (1 - r * r) ** 2), 1.0)
+    return c
+
+
 def main():
+    glow().save(os.path.join(ROOT, "UIImages", "App", "Glow.png"))
     export_badge().save(os.path.join(ROOT, "UIImages", "App", "Export.png"))
     c = Canvas(SIZE)
     c.shape(lambda x, y: drop(x, y + 6) - 2, (0.25, 0.1, 0.35, 0.22))  # soft shadow under the drop

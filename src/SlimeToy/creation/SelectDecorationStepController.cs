@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Platform;
-using Platform.Injection;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
@@ -12,17 +11,13 @@ namespace Vornek.Scripts.Creation;
 /// The decoration page: each tap adds one pack of pieces to the slime, up to <see cref="maxDecorationPack"/>, and a
 /// counter such as 2/5 shows how many are used. Clear removes them all and resets the counter.
 /// </summary>
-public sealed class SelectDecorationStepController : SlimeCreationBaseStep
+public sealed class SelectDecorationStepController : IngredientPage<SelectDecorationStepController.DecorationUiContainer, DragDecoration>
 {
     public const string LIMIT_FORMAT = "{0}/{1}";
 
     public Text? limitationLabel;
     public int maxDecorationPack;
-    public Template? dragDecorationTemplate;
-    public Transform? parent;
-    public List<DecorationUiContainer> decorationIdsList = [];
     private int currentCountPack;
-    private SlimeCreationController? slimeCreationController;
 
     /// <summary>One decoration of the list: its preset id, its picture and how the picture is tinted.</summary>
     public sealed class DecorationUiContainer : IngredientData
@@ -36,9 +31,6 @@ public sealed class SelectDecorationStepController : SlimeCreationBaseStep
 
     public int CurrentCountPack => currentCountPack;
 
-    [Inject]
-    public void Construct(SlimeCreationController controller) => slimeCreationController = controller;
-
     public void UpdateUi()
     {
         if (limitationLabel is not null)
@@ -51,16 +43,10 @@ public sealed class SelectDecorationStepController : SlimeCreationBaseStep
     {
         currentCountPack = 0;
         UpdateUi();
-        slimeCreationController?.ClearDecoration();
+        Creation?.ClearDecoration();
     }
 
-    protected override void OnCreated()
-    {
-        foreach (DecorationUiContainer container in decorationIdsList)
-        {
-            CreateIngredient<DragDecoration>(dragDecorationTemplate, parent, container, container.LocalizationKey);
-        }
-    }
+    protected override string ViewName(DecorationUiContainer entry) => entry.LocalizationKey;
 
     protected override void OnEnabled()
     {
@@ -78,12 +64,12 @@ public sealed class SelectDecorationStepController : SlimeCreationBaseStep
         }
 
         currentCountPack = Math.Clamp(currentCountPack + 1, 0, maxDecorationPack);
-        if (slimeCreationController is null)
+        if (Creation is null)
         {
             return;
         }
 
-        slimeCreationController.AddDecoration(decorationList);
+        Creation.AddDecoration(decorationList);
         UpdateUi();
         if (choosedSettingsIcon is not null)
         {

@@ -1,4 +1,3 @@
-using Platform.Injection;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
@@ -9,15 +8,10 @@ namespace Vornek.Scripts.Creation;
 /// The material page: one button per material of its list. The first free material is applied when the page
 /// starts, quietly (no analytics, no completion animation); a tap on another rebuilds the slime with it.
 /// </summary>
-public sealed class SelectMaterialStepController : SlimeCreationBaseStep
+public sealed class SelectMaterialStepController : IngredientPage<SelectMaterialStepController.ContainerForData, SelectMaterial>
 {
     public Text? materialLabel;
-    public Template? selectMaterialTemplate;
-    public Transform? parent;
-    public List<ContainerForData> configList = [];
-    private readonly List<SelectMaterial> availableMaterialList = [];
     private readonly Dictionary<string, Material> materialDictionary = new(StringComparer.Ordinal);
-    private SlimeCreationController? slimeCreationController;
 
     /// <summary>One entry of the material list: the material offered and its button picture.</summary>
     public sealed class ContainerForData : IngredientData
@@ -26,21 +20,10 @@ public sealed class SelectMaterialStepController : SlimeCreationBaseStep
         public Sprite? Sprite;
     }
 
-    public IReadOnlyList<SelectMaterial> AvailableMaterialList => availableMaterialList;
-
-    [Inject]
-    public void Construct(SlimeCreationController controller) => slimeCreationController = controller;
-
-    protected override void OnCreated()
-    {
-        foreach (ContainerForData data in configList)
-        {
-            availableMaterialList.Add(CreateIngredient<SelectMaterial>(selectMaterialTemplate, parent, data, data.Material?.Name ?? "Material"));
-        }
-    }
+    protected override string ViewName(ContainerForData entry) => entry.Material?.Name ?? "Material";
 
     protected override void OnStart() =>
-        availableMaterialList.Find(view => view.Availability == IngredientData.Availability.Free)?.Activate();
+        Views.FirstOrDefault(view => view.Availability == IngredientData.Availability.Free)?.Activate();
 
     protected override void OnEnabled() => SelectMaterial.OnSelectEvent += SelectMaterial_OnSelectEvent;
 
@@ -48,7 +31,7 @@ public sealed class SelectMaterialStepController : SlimeCreationBaseStep
 
     private void SelectMaterial_OnSelectEvent(Material material, bool isManual)
     {
-        foreach (SelectMaterial view in availableMaterialList)
+        foreach (SelectMaterial view in Views)
         {
             if (!ReferenceEquals(view.Material, material))
             {
@@ -62,7 +45,7 @@ public sealed class SelectMaterialStepController : SlimeCreationBaseStep
             materialDictionary[material.Name] = copy;
         }
 
-        slimeCreationController?.UpdateMaterial(copy);
+        Creation?.UpdateMaterial(copy);
         if (materialLabel is not null)
         {
             materialLabel.Content = copy.Name;

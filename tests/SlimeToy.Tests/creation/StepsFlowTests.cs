@@ -25,7 +25,7 @@ public sealed class StepsFlowTests
         Assert.False(rig.Flow.clearButton!.SceneObject.ActiveSelf);
         Assert.Equal("Pick a material", rig.Flow.headerText!.Content);
         Assert.Equal("Glossy", rig.Record.Material);
-        Assert.True(rig.Page<SelectMaterialStepController>().AvailableMaterialList[0].IsSelected);
+        Assert.True(rig.Page<SelectMaterialStepController>().Views[0].IsSelected);
 
         // Applied without analytics and without the completion animation.
         Assert.Equal(0, rig.Flow.settingsIconClickCount!.Value);

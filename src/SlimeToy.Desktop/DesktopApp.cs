@@ -58,10 +58,17 @@ public static class DesktopApp
 
         try
         {
-            host.AddPass(new SceneDrawPass());
-            host.AddPass(new UIDrawPass());
+            host.AddPass(new SceneDrawPass(host.Textures));
+            host.AddPass(new UIDrawPass(host.Textures));
             engine.Scenes.LoadScene(sceneName);
-            return host.Run() ? 0 : 1;
+            bool ran = host.Run();
+            // A run of a set length is a measurement as much as a test: say how fast it went.
+            if (options.FrameLimit > 0 && host.FrameReport is { } report)
+            {
+                Console.WriteLine($"SlimeToy: {report}");
+            }
+
+            return ran ? 0 : 1;
         }
         catch (Exception exception)
         {

@@ -7,11 +7,12 @@ namespace Platform.Raylib.Rendering;
 
 /// <summary>
 /// The slime surface shader and the raylib material that carries it: light added up in linear terms
-/// and rolled off softly into display colour; a highlight, a reflected procedural studio and a soft rim
-/// for gloss; wrapped, glowing-through light for soft slimes; a metal tint, glitter flakes and emission;
-/// flat colour for materials of the <see cref="UnlitShaderName"/> shader. Per-camera values (eye,
-/// lights, time) and per-draw values (the material's colours and floats) are written through
-/// preallocated buffers, so a frame allocates nothing.
+/// and rolled off softly into display colour; a highlight, the studio reflected from the material's matcap
+/// (<see cref="MatcapProperty"/>) and a soft rim for gloss; wrapped, glowing-through light for soft slimes;
+/// a metal tint, glitter flakes and emission; for a grid mesh, normals and thickness from its detail texture
+/// and the tub's shaded rim at the window's edges; flat colour for materials of the
+/// <see cref="UnlitShaderName"/> shader. Per-camera values (eye, lights, time) and per-draw values (the
+/// material's colours and floats) are written through preallocated buffers, so a frame allocates nothing.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -50,6 +51,12 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int softnessLocation;
     private readonly int sparkleLocation;
     private readonly int slopeShadingLocation;
+    private readonly int viewportLocation;
+    private readonly int viewRightLocation;
+    private readonly int viewUpLocation;
+    private readonly int hasMatcapLocation;
+    private readonly int hasDetailLocation;
+    private readonly int detailMappingLocation;
     private readonly int[] lightKinds = new int[MaxLights];
     private readonly Vector3[] lightVectors = new Vector3[MaxLights];
     private readonly Vector3[] lightColors = new Vector3[MaxLights];
@@ -82,6 +89,12 @@ internal sealed unsafe class LitShader : IDisposable
         softnessLocation = GetShaderLocation(shader, "softness");
         sparkleLocation = GetShaderLocation(shader, "sparkle");
         slopeShadingLocation = GetShaderLocation(shader, "slopeShading");
+        viewportLocation = GetShaderLocation(shader, "viewportSize");
+        viewRightLocation = GetShaderLocation(shader, "viewRight");
+        viewUpLocation = GetShaderLocation(shader, "viewUp");
+        hasMatcapLocation = GetShaderLocation(shader, "hasMatcap");
+        hasDetailLocation = GetShaderLocation(shader, "hasDetail");
+        detailMappingLocation = GetShaderLocation(shader, "detailMapping");
     }
 
     /// <summary>Material float property for the highlight's sharpness and strength, 0 to 1.</summary>
@@ -102,16 +115,20 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Material float property, 1 to 4: how many times steeper than they are slopes are shaded, so shallow dents read.</summary>
     public const string SlopeShadingProperty = "_SlopeShading";
 
+    /// <summary>Material texture property: the family's matcap, the studio as a mirror ball seen from above reflects it (made by tools/generate_matcaps.py).</summary>
+    public const string MatcapProperty = "_MatCap";
+
     /// <summary>The shader name of materials drawn in flat colour, ignoring the lights (backdrops).</summary>
     public const string UnlitShaderName = "Unlit";
 
     public bool IsValid => IsShaderValid(material.Shader);
 
-    /// <summary>Sets the eye and up to <see cref="MaxLights"/> lights for <paramref name="camera"/>, about to draw.</summary>
-    public void SetScene(Camera camera, Color ambient, IReadOnlyList<Light> lights)
+    /// <summary>Sets the eye, up to <see cref="MaxLights"/> lights and the game time for <paramref name="camera"/>, about to draw.</summary>
+    public void SetScene(Camera camera, Color ambient, IReadOnlyList<Light> lights, double gameTime)
     {
         int cullingMask = camera.CullingMask;
         int count = 0;
+
         for (int i = 0; i < lights.Count && count < MaxLights; i++)
         {
             Light light = lights[i];
@@ -133,7 +150,10 @@ internal sealed unsafe class LitShader : IDisposable
         float orthoDistance = camera.Orthographic ? OrthographicEyeDistance * camera.OrthographicSize : 0f;
         SetShaderValue(shader, orthoDistanceLocation, orthoDistance, ShaderUniformDataType.Float);
         // Wrapped, so the drifting glow keeps full float precision however long the game runs.
-        SetShaderValue(shader, timeLocation, (float)(GetTime() % AnimationPeriod), ShaderUniformDataType.Float);
+        SetShaderValue(shader, timeLocation, (float)(gameTime % AnimationPeriod), ShaderUniformDataType.Float);
+        SetShaderValue(shader, viewportLocation, new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight()), ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, viewRightLocation, camera.Transform.Right, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, viewUpLocation, camera.Transform.Up, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, timePeriodLocation, AnimationPeriod, ShaderUniformDataType.Float);
         SetShaderValue(shader, ambientLocation, RaylibConvert.ToVector3(ambient), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, lightCountLocation, count, ShaderUniformDataType.Int);
@@ -143,11 +163,18 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValueV(shader, lightRangesLocation, lightRanges.AsSpan(), ShaderUniformDataType.Float, MaxLights);
     }
 
-    /// <summary>Draws <paramref name="mesh"/> with the surface of <paramref name="surface"/>.</summary>
-    public void Draw(Raylib_cs.Mesh mesh, Platform.Rendering.Material surface, Raylib_cs.Texture2D texture, Matrix4x4 localToWorld)
+    /// <summary>Draws <paramref name="mesh"/> with the surface of <paramref name="surface"/>, its pictures from <paramref name="textures"/>.</summary>
+    public void Draw(GpuMesh mesh, Platform.Rendering.Material surface, GpuTextureStore textures, Matrix4x4 localToWorld)
     {
         Shader shader = material.Shader;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(surface.MainTexture);
+        Platform.Rendering.Texture2D? matcap = surface.GetTexture(MatcapProperty);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = textures.Get(matcap);
+        SetShaderValue(shader, hasMatcapLocation, matcap is null ? 0f : 1f, ShaderUniformDataType.Float);
+        bool detailed = mesh.Detail is not null && surface.ShaderName != UnlitShaderName;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = detailed ? mesh.Detail!.Texture : GpuTextureStore.White;
+        SetShaderValue(shader, hasDetailLocation, detailed ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(shader, detailMappingLocation, detailed ? mesh.Detail!.Mapping : Vector4.Zero, ShaderUniformDataType.Vec4);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(surface.Color);
         SetShaderValue(shader, emissionLocation, RaylibConvert.ToVector3(surface.EffectiveEmission), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, glossinessLocation, Math.Clamp(surface.GetFloat(GlossinessProperty, DefaultGlossiness), 0f, 1f), ShaderUniformDataType.Float);
@@ -158,7 +185,7 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(shader, softnessLocation, Math.Clamp(surface.GetFloat(SoftnessProperty), 0f, 1f), ShaderUniformDataType.Float);
         SetShaderValue(shader, slopeShadingLocation, Math.Clamp(surface.GetFloat(SlopeShadingProperty, 1f), 1f, MaxSlopeShading), ShaderUniformDataType.Float);
         SetShaderValue(shader, sparkleLocation, Math.Clamp(surface.GetFloat(SparkleProperty), 0f, 1f), ShaderUniformDataType.Float);
-        DrawMesh(mesh, material, RaylibConvert.ToRaylib(localToWorld));
+        DrawMesh(mesh.Mesh, material, RaylibConvert.ToRaylib(localToWorld));
     }
 
     public void Dispose()

@@ -33,7 +33,7 @@ public sealed partial class WindowHostTests
                 ScreenshotPath = screenshot,
             });
             Assert.True(host.Open(), host.FailureMessage);
-            var measured = new MeasuredPass(new SceneDrawPass());
+            var measured = new MeasuredPass(new SceneDrawPass(host.Textures));
             host.AddPass(measured);
             engine.Scenes.LoadScene("Busy");
             Assert.True(host.Run());

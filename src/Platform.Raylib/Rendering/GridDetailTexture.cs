@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Mesh = Platform.Rendering.Mesh;
@@ -66,7 +65,11 @@ internal sealed unsafe class GridDetailTexture : IDisposable
     public void Refresh(Mesh mesh)
     {
         detail.Refresh(mesh, columns, rows);
-        UpdateTexture(texture, MemoryMarshal.AsBytes(detail.Texels));
+        fixed (Vector4* texels = detail.Texels)
+        {
+            UpdateTexture(texture, texels);
+        }
+
         UpdateMapping();
     }
 

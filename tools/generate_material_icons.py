@@ -2,7 +2,7 @@
 """Draws the base-material pictures of user-slime icons, one per entry of Content/scrollIcon.json.
 
 Run from the repository root after adding a creation material:
-    python3 tools/generate_material_icons.py
+    python3 tools/generate_material_icons.py [ASSETS_FOLDER]
 Each picture is a 128 x 128 slime blob in white and greys only: the game multiplies it by the slime's
 colour, so the shading (highlight, bands, sparkle, fuzz) is what tells the materials apart.
 """

@@ -2,13 +2,15 @@
 """Draws the game's pictures from the content files under assets/Content.
 
 Run from the repository root after adding a trigger, a creation colour or a decoration:
-    python3 tools/generate_pictures.py
-It rewrites, under assets/:
+    python3 tools/generate_pictures.py [ASSETS_FOLDER]
+It rewrites, under assets/ (or ASSETS_FOLDER, which is how the check in .ci/run compares a fresh run with
+the committed pictures):
   CreationTextures/<RRGGBBAA>.png    one per creation colour (and white, the colour of an untouched slime)
   UIImages/SlimesIcons/<id>.png      one icon per catalogue trigger, drawn from its material and decorations
   UIImages/CreationMaterials/<name>.png  one button picture per material of the creation material page
   UIImages/CreationAdjustments/<key>.png one button picture per feel adjustment of the creation settings page
-  Textures/*.png, DecorationSprites/*.png, Triggers2D/*.png   the fixed pictures drawn below
+  Textures/*.png, DecorationSprites/*.png, Triggers2D/*.png   the fixed pictures drawn below (the pop toys'
+                                     cells are read from their trigger files)
 Only the standard library is used (zlib + CRC for PNG), so the output is the same on every machine.
 """
 import json
@@ -16,9 +18,10 @@ import math
 import os
 import random
 import struct
+import sys
 import zlib
 
-ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
+ROOT = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
 CONTENT = os.path.join(ROOT, "Content")
 
 
@@ -41,19 +44,20 @@ def write_png(path, width, height, rgba_rows):
 
 
 class Canvas:
-    """Premultiplied float RGBA pixels, row 0 at the top (PNG order)."""
+    """Premultiplied float RGBA pixels, row 0 at the top (PNG order); square unless a height is given."""
 
-    def __init__(self, size, fill=(0, 0, 0, 0)):
-        self.size = size
+    def __init__(self, size, fill=(0, 0, 0, 0), height=None):
+        self.width = size
+        self.height = height or size
         r, g, b, a = fill
-        self.px = [[r * a, g * a, b * a, a] for _ in range(size * size)]
+        self.px = [[r * a, g * a, b * a, a] for _ in range(self.width * self.height)]
 
     def blend(self, x, y, color, coverage):
         if coverage <= 0:
             return
         r, g, b, a = color
         a *= min(coverage, 1.0)
-        p = self.px[y * self.size + x]
+        p = self.px[y * self.width + x]
         k = 1 - a
         p[0] = r * a + p[0] * k
         p[1] = g * a + p[1] * k
@@ -62,9 +66,9 @@ class Canvas:
 
     def shape(self, sdf, color_at, bounds=None):
         """Fills where the signed distance (in pixels) is negative, with a one-pixel soft edge."""
-        x0, y0, x1, y1 = bounds or (0, 0, self.size, self.size)
-        for y in range(max(0, y0), min(self.size, y1)):
-            for x in range(max(0, x0), min(self.size, x1)):
+        x0, y0, x1, y1 = bounds or (0, 0, self.width, self.height)
+        for y in range(max(0, int(y0)), min(self.height, int(y1))):
+            for x in range(max(0, int(x0)), min(self.width, int(x1))):
                 d = sdf(x + 0.5, y + 0.5)
                 cov = 0.5 - d
                 if cov > 0:
@@ -72,15 +76,15 @@ class Canvas:
 
     def save(self, path):
         rows = []
-        for y in range(self.size):
+        for y in range(self.height):
             row = []
-            for x in range(self.size):
-                r, g, b, a = self.px[y * self.size + x]
+            for x in range(self.width):
+                r, g, b, a = self.px[y * self.width + x]
                 if a > 0:
                     r, g, b = r / a, g / a, b / a
                 row += [to_byte(r), to_byte(g), to_byte(b), to_byte(a)]
             rows.append(row)
-        write_png(path, self.size, self.size, rows)
+        write_png(path, self.width, self.height, rows)
 
 
 def to_byte(v):
@@ -234,38 +238,90 @@ def decoration_sprites():
     return pics
 
 
+# The flat toys fill a portrait window (9:16) exactly; pop cells come from their trigger files, so the
+# pictures and the cells the game pops always agree.
+TOY_WIDTH, TOY_HEIGHT = 504, 896
+SHEET = (0.82, 0.82, 0.86, 1)
+BOARD = (0.9, 0.9, 0.9, 1)
+
+
+def toy_cells(trigger_id):
+    """The centres and radius of a pop toy's cells, expanded as the game expands them."""
+    cells = read_json("Triggers", trigger_id + ".json")["inGameSettings"]["toy"]["cells"]
+    centres = []
+    for row in range(cells["rows"]):
+        shifted = cells.get("staggered", False) and row % 2 == 1
+        x0 = cells["first"][0] + (cells["step"][0] / 2 if shifted else 0)
+        for col in range(cells["columns"] - 1 if shifted else cells["columns"]):
+            centres.append((x0 + col * cells["step"][0], cells["first"][1] + row * cells["step"][1]))
+    return centres, cells["radius"]
+
+
 def bubble_wrap():
-    size = 512
-    c = Canvas(size, (0.82, 0.82, 0.86, 1))
-    step = 64
-    for row in range(size // step + 1):
-        for col in range(size // step + 1):
-            cx = col * step + (step / 2 if row % 2 else 0)
-            cy = row * step * 0.87 + 32
-            c.shape(circle(cx, cy, 26), lambda x, y, cx=cx, cy=cy: mix((1, 1, 1, 1), (0.9, 0.9, 0.95, 1),
-                    min(1, math.hypot(x - cx + 9, y - cy + 9) / 34)), (int(cx - 28), int(cy - 28), int(cx + 29), int(cy + 29)))
-            c.shape(circle(cx - 9, cy - 9, 5), (1, 1, 1, 0.9), (int(cx - 16), int(cy - 16), int(cx - 2), int(cy - 2)))
+    c = Canvas(TOY_WIDTH, SHEET, TOY_HEIGHT)
+    centres, radius = toy_cells("bubble_wrap")
+    r = radius - 3
+    for cx, cy in centres:
+        area = (cx - r - 4, cy - r - 4, cx + r + 5, cy + r + 5)
+        c.shape(circle(cx + 2, cy + 3, r), (0.55, 0.55, 0.62, 0.35), area)
+        c.shape(circle(cx, cy, r), lambda x, y, cx=cx, cy=cy: mix((1, 1, 1, 1), (0.88, 0.88, 0.94, 1),
+                min(1, math.hypot(x - cx + r * 0.35, y - cy + r * 0.35) / (r * 1.3))), area)
+        c.shape(circle(cx - r * 0.35, cy - r * 0.35, r * 0.2), (1, 1, 1, 0.9), area)
+    return c
+
+
+def bubble_wrap_popped():
+    """A burst bubble: the sheet around it, and a flat, wrinkled skin where the dome was."""
+    _, radius = toy_cells("bubble_wrap")
+    size = int(radius * 2 + 8)
+    mid = size / 2
+    rng = random.Random(11)
+    c = Canvas(size)
+    c.shape(circle(mid, mid, radius + 3), SHEET)
+    c.shape(circle(mid, mid, radius - 5), (0.78, 0.78, 0.84, 1))
+    c.shape(circle(mid, mid, radius - 7), (0.9, 0.9, 0.94, 1))
+    for _ in range(5):
+        angle = rng.uniform(0, math.pi)
+        length = rng.uniform(0.4, 0.8) * (radius - 8)
+        ox, oy = rng.uniform(-6, 6), rng.uniform(-6, 6)
+        dx, dy = math.cos(angle) * length, math.sin(angle) * length
+        c.shape(polygon([(mid + ox - dx, mid + oy - dy), (mid + ox + dx, mid + oy + dy),
+                         (mid + ox + dx + 1.5, mid + oy + dy + 1.5), (mid + ox - dx + 1.5, mid + oy - dy + 1.5)]),
+                (0.72, 0.72, 0.8, 0.55))
     return c
 
 
 def pop_it():
-    size = 512
+    c = Canvas(TOY_WIDTH, height=TOY_HEIGHT)
+    c.shape(box(TOY_WIDTH / 2, TOY_HEIGHT / 2, TOY_WIDTH / 2 - 10, TOY_HEIGHT / 2 - 10, 70), BOARD)
+    centres, radius = toy_cells("pop_it")
+    for cx, cy in centres:
+        area = (cx - radius - 2, cy - radius - 2, cx + radius + 3, cy + radius + 3)
+        c.shape(circle(cx, cy, radius - 1), (0.7, 0.7, 0.72, 1), area)
+        c.shape(circle(cx - 3, cy - 3, radius - 7), lambda x, y, cx=cx, cy=cy: mix((1, 1, 1, 1), (0.86, 0.86, 0.88, 1),
+                min(1, math.hypot(x - cx + 10, y - cy + 10) / (radius * 1.4))), area)
+        c.shape(circle(cx - radius * 0.35, cy - radius * 0.35, radius * 0.16), (1, 1, 1, 0.85), area)
+    return c
+
+
+def pop_it_popped():
+    """A dome pushed through: the board around it, a bowl lit from the far side."""
+    _, radius = toy_cells("pop_it")
+    size = int(radius * 2 + 8)
+    mid = size / 2
     c = Canvas(size)
-    c.shape(box(256, 256, 240, 240, 60), (0.9, 0.9, 0.9, 1))
-    for row in range(5):
-        for col in range(5):
-            cx, cy = 80 + col * 88, 80 + row * 88
-            c.shape(circle(cx, cy, 36), (0.72, 0.72, 0.74, 1), (cx - 38, cy - 38, cx + 39, cy + 39))
-            c.shape(circle(cx - 4, cy - 4, 30), (1, 1, 1, 1), (cx - 36, cy - 36, cx + 30, cy + 30))
+    c.shape(circle(mid, mid, radius + 2), BOARD)
+    c.shape(circle(mid, mid, radius - 1), (0.62, 0.62, 0.65, 1))
+    c.shape(circle(mid + 2, mid + 2, radius - 6), lambda x, y: mix((0.95, 0.95, 0.97, 1), (0.7, 0.7, 0.73, 1),
+            min(1, math.hypot(x - mid - 9, y - mid - 9) / (radius * 1.3))))
     return c
 
 
 def kinetic_sand():
-    size = 512
     rng = random.Random(3)
-    c = Canvas(size)
-    for y in range(size):
-        for x in range(size):
+    c = Canvas(TOY_WIDTH, height=TOY_HEIGHT)
+    for y in range(TOY_HEIGHT):
+        for x in range(TOY_WIDTH):
             ridge = 0.5 + 0.5 * math.sin((x + 40 * math.sin(y / 47)) / 9)
             grain = rng.uniform(-0.06, 0.06)
             v = 0.78 + 0.18 * ridge + grain
@@ -274,22 +330,22 @@ def kinetic_sand():
 
 
 def squishy_cat():
-    size = 512
-    c = Canvas(size)
+    """The cat sits high, clear of the buttons over the bottom of the window; all of it shows in any window."""
+    c = Canvas(TOY_WIDTH, height=TOY_HEIGHT)
     body = (1, 1, 1, 1)
-    c.shape(polygon([(110, 210), (150, 70), (230, 170)]), body)
-    c.shape(polygon([(402, 210), (362, 70), (282, 170)]), body)
-    c.shape(circle(256, 290, 185), body)
-    c.shape(polygon([(140, 170), (160, 110), (205, 165)]), (1, 0.8, 0.85, 1))
-    c.shape(polygon([(372, 170), (352, 110), (307, 165)]), (1, 0.8, 0.85, 1))
+    cx, cy, k = TOY_WIDTH / 2, 420, 0.9
+    p = lambda x, y: (cx + x * k, cy + y * k)
+    c.shape(polygon([p(-170, -110), p(-125, -280), p(-30, -160)]), body)
+    c.shape(polygon([p(170, -110), p(125, -280), p(30, -160)]), body)
+    c.shape(lambda x, y: math.hypot((x - cx) / 1.05, y - cy) - 200 * k, body)
+    c.shape(polygon([p(-140, -140), p(-120, -220), p(-70, -160)]), (1, 0.8, 0.85, 1))
+    c.shape(polygon([p(140, -140), p(120, -220), p(70, -160)]), (1, 0.8, 0.85, 1))
     ink = (0.2, 0.16, 0.16, 1)
-    c.shape(circle(190, 280, 20), ink)
-    c.shape(circle(322, 280, 20), ink)
-    c.shape(circle(196, 273, 6), (1, 1, 1, 1))
-    c.shape(circle(328, 273, 6), (1, 1, 1, 1))
-    c.shape(heart(256, 322, 12), (1, 0.6, 0.7, 1))
-    c.shape(circle(150, 340, 26), (1, 0.75, 0.8, 0.6))
-    c.shape(circle(362, 340, 26), (1, 0.75, 0.8, 0.6))
+    for side in (-1, 1):
+        c.shape(circle(*p(side * 72, -10), 22 * k), ink)
+        c.shape(circle(*p(side * 72 + 7, -18), 7 * k), (1, 1, 1, 1))
+        c.shape(circle(*p(side * 120, 55), 30 * k), (1, 0.75, 0.8, 0.6))
+    c.shape(heart(*p(0, 36), 13 * k), (1, 0.6, 0.7, 1))
     return c
 
 
@@ -329,33 +385,113 @@ def picture_icon(settings, pictures):
 
 
 def paste(dest, src, cx, cy, size, tint):
-    """Draws src scaled to size pixels, centred at (cx, cy), multiplied by tint."""
-    scale = src.size / size
+    """Draws a square of src scaled to size pixels, centred at (cx, cy), multiplied by tint. The square of a tall
+    picture sits a little above its middle, where a portrait toy keeps its subject."""
+    side = min(src.width, src.height)
+    scale = side / size
+    left, top = (src.width - side) // 2, max(0, int(src.height * 0.45 - side / 2))
     for y in range(int(cy - size / 2), int(cy + size / 2)):
         for x in range(int(cx - size / 2), int(cx + size / 2)):
-            if not (0 <= x < dest.size and 0 <= y < dest.size):
+            if not (0 <= x < dest.width and 0 <= y < dest.height):
                 continue
-            sx = int((x - cx + size / 2) * scale)
-            sy = int((y - cy + size / 2) * scale)
-            if 0 <= sx < src.size and 0 <= sy < src.size:
-                r, g, b, a = src.px[sy * src.size + sx]
+            sx = left + int((x - cx + size / 2) * scale)
+            sy = top + int((y - cy + size / 2) * scale)
+            if 0 <= sx < src.width and 0 <= sy < src.height:
+                r, g, b, a = src.px[sy * src.width + sx]
                 if a > 0:
                     dest.blend(x, y, (r / a * tint[0], g / a * tint[1], b / a * tint[2], tint[3]), a)
 
 
 def material_button(name):
+    """A drop of the material: its colour, shaded darker towards the bottom, a gloss spot as sharp as its glossiness."""
     mat = material(name)
+    floats = mat.get("floats", {})
     c = Canvas(128)
     col = hex_color(mat.get("color", "#FFFFFFFF"))
-    c.shape(circle(64, 64, 52), col[:3] + (max(col[3], 0.6),))
-    c.shape(circle(46, 44, 12), (1, 1, 1, 0.2 + 0.7 * mat.get("floats", {}).get("_Glossiness", 0.5)))
+    body = col[:3] + (max(col[3], 0.7),)
+    c.shape(lambda x, y: math.hypot((x - 64) / 1.1, (y - 70) / 0.92) - 48,
+            lambda x, y: mix(body, (body[0] * 0.55, body[1] * 0.55, body[2] * 0.6, body[3]), max(0.0, (y - 40) / 110)))
+    if floats.get("_Sparkle", 0) > 0:
+        rng = random.Random(name)
+        for _ in range(14):
+            c.shape(star(rng.uniform(30, 98), rng.uniform(40, 104), 4.5, 1.8, 4), (1, 1, 1, 0.9))
+    if floats.get("_Softness", 0) >= 0.5:
+        for cx, cy in ((44, 84), (78, 96), (90, 66)):
+            c.shape(circle(cx, cy, 9), (1, 1, 1, 0.18))
+    gloss = floats.get("_Glossiness", 0.5)
+    c.shape(lambda x, y: math.hypot((x - 46) / 1.5, (y - 46) / 0.8) - 10, (1, 1, 1, 0.15 + 0.75 * gloss))
     return c
 
 
+SLIME = (0.62, 0.45, 0.95, 1)
+SLIME_DARK = (0.42, 0.27, 0.75, 1)
+MARK = (0.3, 0.25, 0.4, 1)
+
+
+def arrow(c, cx, cy, up, colour=MARK):
+    tip = -14 if up else 14
+    c.shape(polygon([(cx - 10, cy), (cx + 10, cy), (cx, cy + tip)]), colour)
+    c.shape(box(cx, cy - tip * 0.6, 3.5, 7), colour)
+
+
+def blob(c, sdf):
+    c.shape(sdf, lambda x, y: mix(SLIME, SLIME_DARK, max(0.0, min(1.0, (y - 40) / 80))))
+
+
+def feel_softer(c):
+    blob(c, lambda x, y: math.hypot((x - 64) / 1.7, (y - 86) / 0.55) - 24)
+    arrow(c, 64, 42, up=False)
+
+
+def feel_firmer(c):
+    blob(c, box(64, 74, 24, 34, 18))
+    arrow(c, 100, 48, up=True)
+
+
+def feel_bouncy(c):
+    blob(c, circle(64, 50, 22))
+    c.shape(box(64, 104, 36, 3, 3), MARK)
+    for r in (30, 38):
+        c.shape(lambda x, y, r=r: abs(math.hypot(x - 64, y - 50) - r) - 1.6 if y > 62 else 9, MARK)
+
+
+def feel_thick(c):
+    blob(c, lambda x, y: min(math.hypot((x - 64) / 1.35, (y - 58) / 0.9) - 28, circle(78, 100, 8)(x, y), box(78, 86, 5, 12, 4)(x, y)))
+
+
+def feel_wobbly(c):
+    blob(c, lambda x, y: math.hypot(x - 64, y - 66) - (34 + 5 * math.sin(6 * math.atan2(y - 66, x - 64))))
+
+
+def feel_stretchy(c):
+    blob(c, lambda x, y: min(circle(34, 66, 20)(x, y), circle(94, 66, 20)(x, y), box(64, 66, 30, 7, 6)(x, y)))
+
+
+def feel_puffy(c):
+    blob(c, lambda x, y: min(circle(46, 74, 22)(x, y), circle(82, 74, 22)(x, y), circle(64, 54, 26)(x, y)))
+
+
+def feel_jiggly(c):
+    blob(c, circle(64, 70, 26))
+    for angle in (-2.4, -1.57, -0.74):
+        dx, dy = math.cos(angle), math.sin(angle)
+        c.shape(lambda x, y, dx=dx, dy=dy: box(64 + dx * 42, 70 + dy * 42, 3, 8, 3)(
+            64 + dx * 42 + (x - 64 - dx * 42) * -dy + (y - 70 - dy * 42) * dx,
+            70 + dy * 42 - (x - 64 - dx * 42) * dx + (y - 70 - dy * 42) * -dy), MARK)
+
+
+FEEL_PICTURES = {"Softer": feel_softer, "Firmer": feel_firmer, "Bouncy": feel_bouncy, "Thick": feel_thick,
+                 "Wobbly": feel_wobbly, "Stretchy": feel_stretchy, "Puffy": feel_puffy, "Jiggly": feel_jiggly}
+
+
 def adjustment_button(entry):
-    """A round button with one bar per adjusted value: up for a rise, down for a fall."""
+    """A round button showing the feel; a feel without its own picture gets one bar per adjusted value (up for a rise)."""
     c = Canvas(128)
-    c.shape(circle(64, 64, 54), (0.95, 0.93, 1.0, 1))
+    c.shape(circle(64, 64, 58), (0.95, 0.93, 1.0, 1))
+    picture = FEEL_PICTURES.get(entry["localizationKey"])
+    if picture:
+        picture(c)
+        return c
     steps = entry["forSettingses"]
     for i, step in enumerate(steps):
         x = 64 + (i - (len(steps) - 1) / 2) * 26
@@ -376,6 +512,8 @@ def main():
     pictures = {"BubbleWrap": bubble_wrap(), "PopIt": pop_it(), "KineticSand": kinetic_sand(), "SquishyCat": squishy_cat()}
     for name, pic in pictures.items():
         pic.save(out("Triggers2D", name + ".png"))
+    bubble_wrap_popped().save(out("Triggers2D", "BubbleWrapPopped.png"))
+    pop_it_popped().save(out("Triggers2D", "PopItPopped.png"))
 
     colors = {hex_name(hex_color(entry["color"])) for entry in read_json("Creation", "colors.json")["colors"]}
     colors.add("FFFFFFFF")

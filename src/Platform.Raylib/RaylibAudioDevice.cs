@@ -17,6 +17,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IFrameSystem
     private readonly Log log;
     private int nextId;
     private bool muted;
+    private bool switchedOff;
 
     private RaylibAudioDevice(Log log) => this.log = log;
 
@@ -28,7 +29,17 @@ public sealed class RaylibAudioDevice : IAudioDevice, IFrameSystem
         set
         {
             muted = value;
-            SetMasterVolume(value ? 0f : 1f);
+            ApplyMasterVolume();
+        }
+    }
+
+    public bool SwitchedOff
+    {
+        get => switchedOff;
+        set
+        {
+            switchedOff = value;
+            ApplyMasterVolume();
         }
     }
 
@@ -41,18 +52,21 @@ public sealed class RaylibAudioDevice : IAudioDevice, IFrameSystem
         if (!enabled)
         {
             log.Info("Audio: switched off by --no-audio");
-            return new SilentAudioDevice(log);
+            return new SilentAudioDevice(log, announced: true);
         }
 
         AlsaMessages.Silence();
-        InitAudioDevice();
+        RaylibTraceLog.WhileTrying(InitAudioDevice);
         if (IsAudioDeviceReady())
         {
             return new RaylibAudioDevice(log);
         }
 
-        return new SilentAudioDevice(log);
+        log.Warning(SilentAudioDevice.SilentMessage);
+        return new SilentAudioDevice(log, announced: true);
     }
+
+    private void ApplyMasterVolume() => SetMasterVolume(muted || switchedOff ? 0f : 1f);
 
     public AudioHandle Load(AudioClip clip)
     {
@@ -115,6 +129,14 @@ public sealed class RaylibAudioDevice : IAudioDevice, IFrameSystem
         if (voices.TryGetValue(handle.Id, out Voice? voice) && IsMusicValid(voice.Music))
         {
             SetMusicVolume(voice.Music, Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
+    public void SetPitch(AudioHandle handle, float pitch)
+    {
+        if (voices.TryGetValue(handle.Id, out Voice? voice) && IsMusicValid(voice.Music))
+        {
+            SetMusicPitch(voice.Music, Math.Clamp(pitch, AudioSource.MinPitch, AudioSource.MaxPitch));
         }
     }
 

@@ -7,17 +7,20 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Sends raylib's own log lines into the game's <see cref="Log"/>. raylib keeps one callback per
-/// process, so the target log is process-wide too; <see cref="Detach"/> restores raylib's printing.
+/// Sends raylib's own log lines into the game's <see cref="Log"/>: its information chatter (start-up,
+/// every texture and shader loaded) at debug level, so the console keeps the game's own lines, and its
+/// warnings and errors as they are. raylib keeps one callback per process, so the target log is
+/// process-wide too; <see cref="Detach"/> restores raylib's printing.
 /// </summary>
 internal static unsafe class RaylibTraceLog
 {
     private static Log? target;
+    private static bool expectingFailure;
 
     public static void Attach(Log log)
     {
         target = log;
-        SetTraceLogLevel(log.MinimumLevel == LogLevel.Debug ? TraceLogLevel.Debug : TraceLogLevel.Info);
+        SetTraceLogLevel(log.MinimumLevel == LogLevel.Debug ? TraceLogLevel.Debug : TraceLogLevel.Warning);
         SetTraceLogCallback(&OnTraceLog);
     }
 
@@ -27,11 +30,27 @@ internal static unsafe class RaylibTraceLog
         target = null;
     }
 
+    /// <summary>
+    /// Runs <paramref name="attempt"/> with raylib's warnings lowered to debug level: for a call whose
+    /// failure the caller reports itself, in the game's words and once.
+    /// </summary>
+    public static void WhileTrying(Action attempt)
+    {
+        expectingFailure = true;
+        try
+        {
+            attempt();
+        }
+        finally
+        {
+            expectingFailure = false;
+        }
+    }
+
     internal static LogLevel ToLogLevel(TraceLogLevel level) => level switch
     {
-        TraceLogLevel.Trace or TraceLogLevel.Debug => LogLevel.Debug,
-        TraceLogLevel.Info => LogLevel.Info,
-        TraceLogLevel.Warning => LogLevel.Warning,
+        TraceLogLevel.Trace or TraceLogLevel.Debug or TraceLogLevel.Info => LogLevel.Debug,
+        TraceLogLevel.Warning => expectingFailure ? LogLevel.Debug : LogLevel.Warning,
         _ => LogLevel.Error,
     };
 

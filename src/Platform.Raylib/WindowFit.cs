@@ -22,4 +22,8 @@ internal static class WindowFit
         float scale = MathF.Min((float)roomWidth / width, (float)roomHeight / height);
         return (Math.Max(minWidth, (int)(width * scale)), Math.Max(minHeight, (int)(height * scale)));
     }
+
+    /// <summary>The size to restore when a window is smaller than the minimum in either direction; none when it is not.</summary>
+    public static (int Width, int Height)? AtLeastMinimum(int width, int height, int minWidth, int minHeight) =>
+        width >= minWidth && height >= minHeight ? null : (Math.Max(width, minWidth), Math.Max(height, minHeight));
 }

@@ -22,6 +22,8 @@ public sealed class WindowHost : IDisposable
     private readonly FocusPolicy focus;
     private readonly WindowScreenshots screenshots;
     private readonly FrameMeter frameMeter = new();
+    private FramePacer? pacer;
+    private RaylibInput? input;
     private volatile bool closeRequested;
     private volatile bool stopSignalled;
 
@@ -29,7 +31,7 @@ public sealed class WindowHost : IDisposable
     {
         this.engine = engine;
         this.options = options;
-        focus = new FocusPolicy(engine, options.UnfocusedFrameRate, SetTargetFPS);
+        focus = new FocusPolicy(engine, options.UnfocusedFrameRate, rate => pacer?.SetTargetFrameRate(rate));
         screenshots = new WindowScreenshots(options, engine.Log);
     }
 
@@ -75,6 +77,7 @@ public sealed class WindowHost : IDisposable
         }
 
         IsOpen = true;
+        WindowIcon.Apply(options.IconPath, engine.Log);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         FitToMonitor();
         // Escape is the game's back key, never a way out of the window.
@@ -85,16 +88,39 @@ public sealed class WindowHost : IDisposable
         }
 
         screenshots.Start();
-        engine.SetInputSource(new RaylibInput());
+        input = new RaylibInput(X11RawButtons.TryStart(engine.Log));
+        engine.SetInputSource(input);
+        pacer = new FramePacer(input);
         engine.Audio = RaylibAudioDevice.Open(engine.Log, options.AudioEnabled);
         if (engine.Audio is IFrameSystem streams)
         {
-            engine.AddSystem(FramePhase.LateUpdate, streams);
+            engine.AddSystem(FrameSlot.SoundStreams, streams);
         }
 
         focus.Start(engine.Audio);
-        engine.Log.Info($"Window: {GetScreenWidth()} x {GetScreenHeight()}{(options.Fullscreen ? ", fullscreen" : "")}, {engine.Clock.TargetFrameRate} fps");
+        (int shownWidth, int shownHeight) = ShownSize(options.Fullscreen);
+        engine.Log.Info($"Window: {shownWidth} x {shownHeight}{(options.Fullscreen ? ", fullscreen" : "")}, {engine.Clock.TargetFrameRate} fps");
         return true;
+    }
+
+    // Borderless fullscreen takes the monitor's size, which raylib reports only after the next event poll.
+    private static (int Width, int Height) ShownSize(bool fullscreen) => fullscreen
+        ? (GetMonitorWidth(GetCurrentMonitor()), GetMonitorHeight(GetCurrentMonitor()))
+        : (GetScreenWidth(), GetScreenHeight());
+
+    /// <summary>A window manager may ignore the minimum size hint; a window it shrank below the minimum is grown back.</summary>
+    private void KeepMinimumSize()
+    {
+        bool resized = pacer?.TakeWindowResized() ?? IsWindowResized();
+        if (!resized || IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowState(ConfigFlags.FullscreenMode))
+        {
+            return;
+        }
+
+        if (WindowFit.AtLeastMinimum(GetScreenWidth(), GetScreenHeight(), options.MinWidth, options.MinHeight) is { } size)
+        {
+            SetWindowSize(size.Width, size.Height);
+        }
     }
 
     private void FitToMonitor()
@@ -180,13 +206,9 @@ public sealed class WindowHost : IDisposable
     private void RunFrame()
     {
         focus.Update(IsWindowFocused());
+        KeepMinimumSize();
         engine.Tick(GetFrameTime());
-        if (engine.Input.GetKeyDown(Key.F11))
-        {
-            ToggleBorderlessWindowed();
-        }
-
-        screenshots.HandleKeys(engine.Input);
+        HandleWindowKeys();
         Textures.BeginFrame();
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
@@ -207,7 +229,10 @@ public sealed class WindowHost : IDisposable
         if (automatedShot || (options.FrameLimit > 0 && FramesDrawn >= options.FrameLimit))
         {
             closeRequested = true;
+            return;
         }
+
+        pacer?.WaitForNextFrame();
     }
 
     private void DrawPass(IDrawPass pass, int width, int height)
@@ -220,6 +245,20 @@ public sealed class WindowHost : IDisposable
         {
             engine.Log.Exception(exception, $"Draw pass {pass.GetType().Name}");
         }
+    }
+
+    /// <summary>Reads the frame's input rather than raylib's, so a tap shorter than a frame still counts.</summary>
+    private void HandleWindowKeys()
+    {
+        if (engine.Input.GetKeyDown(Key.F11))
+        {
+            ToggleBorderlessWindowed();
+            bool fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+            (int width, int height) = ShownSize(fullscreen);
+            engine.Log.Info($"Window: {(fullscreen ? "fullscreen" : "windowed")}, {width} x {height}");
+        }
+
+        screenshots.HandleKeys(engine.Input);
     }
 
     private void Close()
@@ -251,6 +290,11 @@ public sealed class WindowHost : IDisposable
 
             engine.Audio = new SilentAudioDevice(engine.Log);
             DisposeSafely(audio, "audio device");
+            if (input is not null)
+            {
+                DisposeSafely(input, "input");
+            }
+
             CloseWindow();
             RaylibTraceLog.Detach();
         }

@@ -15,19 +15,22 @@ namespace Platform;
 /// <item>the clock advances by the host's delta (clamped in <see cref="FrameClock"/>);</item>
 /// <item>the input source fills <see cref="Input"/>;</item>
 /// <item>pending starts run, persistent scene first, then the active scene;</item>
-/// <item>every enabled component's update, then systems in <see cref="FramePhase.Update"/> (container ticks, tweens, UI pointer events),
-/// then routines paused on the next frame or on game time;</item>
-/// <item>every enabled component's late update, then systems in <see cref="FramePhase.LateUpdate"/> (UI layout, sound streams);</item>
+/// <item>every enabled component's update, then the update systems in the order of their <see cref="FrameSlot"/> (container
+/// ticks, UI pointer events, tweens), then routines paused on the next frame or on game time;</item>
+/// <item>every enabled component's late update, then the late systems in slot order (UI layout, sound streams);</item>
 /// <item>the host draws (<see cref="Tick"/> has returned);</item>
 /// <item><see cref="EndFrame"/>: routines waiting for the end of the frame, then destruction, then any scene switch.</item>
 /// </list>
 /// </summary>
 public sealed class Engine
 {
+    /// <summary>Systems in this slot and later ones run after the components' late update.</summary>
+    private const FrameSlot FirstLateSlot = FrameSlot.UILayout;
+
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
-    private readonly List<IFrameSystem> updateSystems = [];
-    private readonly List<IFrameSystem> lateUpdateSystems = [];
+    private readonly List<(FrameSlot Slot, IFrameSystem System)> updateSystems = [];
+    private readonly List<(FrameSlot Slot, IFrameSystem System)> lateUpdateSystems = [];
     private IInputSource inputSource;
     private bool paused;
 
@@ -75,14 +78,21 @@ public sealed class Engine
 
     public void SetInputSource(IInputSource source) => inputSource = source;
 
-    /// <summary>Adds a system that runs each frame after the component hooks of its phase.</summary>
-    public void AddSystem(FramePhase phase, IFrameSystem system) =>
-        (phase == FramePhase.Update ? updateSystems : lateUpdateSystems).Add(system);
+    /// <summary>
+    /// Adds a system that runs each frame in <paramref name="slot"/>: after the systems of earlier slots whenever they
+    /// were added, and after those already in the same slot.
+    /// </summary>
+    public void AddSystem(FrameSlot slot, IFrameSystem system)
+    {
+        List<(FrameSlot Slot, IFrameSystem System)> systems = slot >= FirstLateSlot ? lateUpdateSystems : updateSystems;
+        int index = systems.FindLastIndex(entry => entry.Slot <= slot) + 1;
+        systems.Insert(index, (slot, system));
+    }
 
     public void RemoveSystem(IFrameSystem system)
     {
-        updateSystems.Remove(system);
-        lateUpdateSystems.Remove(system);
+        updateSystems.RemoveAll(entry => entry.System == system);
+        lateUpdateSystems.RemoveAll(entry => entry.System == system);
     }
 
     /// <summary>Runs steps 1 to 5 of the frame.</summary>
@@ -173,9 +183,18 @@ public sealed class Engine
         Scenes.ActiveScene?.NotifyPause(value);
     }
 
-    /// <summary>Tears the active scene, the persistent scene and then the application's services down.</summary>
+    /// <summary>True once <see cref="Shutdown"/> has run.</summary>
+    public bool IsShutDown { get; private set; }
+
+    /// <summary>Tears the active scene, the persistent scene and then the application's services down; later calls do nothing.</summary>
     public void Shutdown()
     {
+        if (IsShutDown)
+        {
+            return;
+        }
+
+        IsShutDown = true;
         Scenes.UnloadAll();
 
         // One failing handler (a full disk while saving) must not keep the others from releasing what they hold.
@@ -192,17 +211,18 @@ public sealed class Engine
         }
     }
 
-    private void RunSystems(List<IFrameSystem> systems)
+    private void RunSystems(List<(FrameSlot Slot, IFrameSystem System)> systems)
     {
         for (int i = 0; i < systems.Count; i++)
         {
+            IFrameSystem system = systems[i].System;
             try
             {
-                systems[i].OnFrame();
+                system.OnFrame();
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, systems[i].GetType().Name);
+                Log.Exception(exception, system.GetType().Name);
             }
         }
     }
@@ -236,14 +256,23 @@ public sealed class Engine
     }
 }
 
-/// <summary>Where in the frame a system runs.</summary>
-public enum FramePhase
+/// <summary>Where in the frame a system runs; systems run in the order of these values, whatever order they were added in.</summary>
+public enum FrameSlot
 {
-    /// <summary>After every component's update.</summary>
-    Update,
+    /// <summary>After every component's update: tickable services (the scheduler), whose work the UI and tweens then see.</summary>
+    ContainerTicks,
 
-    /// <summary>After every component's late update.</summary>
-    LateUpdate,
+    /// <summary>UI pointer events; before the tweens, so a tween a press starts takes its first step in the same frame.</summary>
+    UIEvents,
+
+    /// <summary>Tweens advance.</summary>
+    Tweens,
+
+    /// <summary>After every component's late update: UI layout, once everything that moves widgets has run.</summary>
+    UILayout,
+
+    /// <summary>Sound streams are fed last.</summary>
+    SoundStreams,
 }
 
 /// <summary>Engine-wide work done once per frame (tweens, container ticks, UI events).</summary>

@@ -3,63 +3,89 @@ using Platform.Diagnostics;
 using Platform.Raylib;
 using Platform.Raylib.Rendering;
 using Platform.Raylib.UI;
-using Platform.Resources;
+using Platform.Scenes;
 using Platform.Storage;
-using SharedModules.AppUtilities;
 using Vornek.Scripts.App;
-using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Desktop;
 
-/// <summary>Builds the engine, its log, folders and preferences and the window from the launch options, and runs the game.</summary>
+/// <summary>Builds the engine, its log, folders and preferences and the window from the launch options, and runs the game; returns a <see cref="LauncherExitCodes"/> value.</summary>
 public static class DesktopApp
 {
     /// <summary>The scene the launcher starts when none is named.</summary>
-    public const string FirstSceneName = PlaySceneBuilder.SceneName;
+    public const string FirstSceneName = StartupSceneBuilder.SceneName;
 
     public const string ScreenshotsFolder = "Screenshots";
 
-    public static int Run(LaunchOptions options)
+    /// <summary>The whole launcher: reads <paramref name="args"/>, answers --help and --version, else runs one of <paramref name="scenes"/>.</summary>
+    public static int Launch(IReadOnlyList<string> args, IReadOnlyList<(string Name, SceneBuilder Build)> scenes)
+    {
+        if (!LaunchOptionsParser.TryParse(args, out LaunchOptions options, out string error))
+        {
+            Console.Error.WriteLine($"SlimeToy: {error} (see --help)");
+            return LauncherExitCodes.Usage;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(LaunchOptionsParser.HelpFor(scenes));
+            return LauncherExitCodes.Success;
+        }
+
+        if (options.ShowVersion)
+        {
+            string version = typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+            Console.Out.WriteLine($"SlimeToy {version}");
+            return LauncherExitCodes.Success;
+        }
+
+        return options.IsSlimeFileCommand ? SlimeFileCommand.Run(options, scenes) : Run(options, scenes);
+    }
+
+    public static int Run(LaunchOptions options, IReadOnlyList<(string Name, SceneBuilder Build)> scenes)
     {
         var log = new Log { MinimumLevel = options.LogLevel };
         log.AddSink(new ConsoleLogSink());
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"Unhandled exception: {e.ExceptionObject}");
-
-        DataPaths paths = DataPaths.ForCurrentProcess(options.DataDirectory);
-        using FileLogSink? fileLog = OpenFileLog(paths, log);
-        log.Info($"Data folder: {paths.PersistentDataPath}");
-        Resources.AssetsRoot = paths.AssetsPath;
-        var engine = new Engine(log: log)
-        {
-            Paths = paths,
-            Preferences = PreferenceStore.Open(
-                Path.Combine(paths.SettingsPath, PreferenceStore.DefaultFileName), LocalFileSystem.Instance, log),
-        };
-        engine.ShuttingDown += engine.Preferences.Save;
-
-        // The game's saves and statistics go through the storage context; without this they would stay in memory.
-        AppStorage.Attach(engine);
-        LauncherScenes.RegisterAll(engine.Scenes);
         string sceneName = options.SceneName ?? FirstSceneName;
-        if (!engine.Scenes.HasScene(sceneName))
+        if (!scenes.Any(scene => scene.Name == sceneName))
         {
             Console.Error.WriteLine($"SlimeToy: unknown scene '{sceneName}'");
-            return 2;
+            return LauncherExitCodes.Usage;
         }
 
+        DataPaths paths = DataPaths.ForCurrentProcess(options.DataDirectory);
+        using StartupFolders? folders = StartupFolders.Open(paths, log, out int failure);
+        if (folders is null)
+        {
+            return failure;
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            log.Error($"Unhandled exception: {e.ExceptionObject}");
+            folders.FileLog.Dispose();
+        };
+        log.Info($"Data folder: {paths.PersistentDataPath}");
+
         // The application's services exist before any scene, and before the window reads the frame rate they set.
-        AppComposition.Start(engine);
+        var engine = new Engine(log: log);
+        using GameSession session = GameSession.Start(engine, scenes, paths);
         using var host = new WindowHost(engine, ToWindowOptions(options, paths));
         if (!host.Open())
         {
-            Console.Error.WriteLine(host.FailureMessage);
-            return 1;
+            return folders.Fail(host.FailureMessage ?? host.NoDisplayMessage, LauncherExitCodes.Failed);
         }
 
+        folders.StartRun(log);
         try
         {
             host.AddPass(new SceneDrawPass(host.Textures));
             host.AddPass(new UIDrawPass(host.Textures));
+            if (options.UiDumpPath is { } dumpPath)
+            {
+                host.AddPass(new UIDumpPass(dumpPath, options.ScreenshotAfterFrames));
+            }
+
             engine.Scenes.LoadScene(sceneName);
             bool ran = host.Run();
             // A run of a set length is a measurement as much as a test: say how fast it went.
@@ -68,28 +94,12 @@ public static class DesktopApp
                 Console.WriteLine($"SlimeToy: {report}");
             }
 
-            return ran ? 0 : 1;
+            return ran ? LauncherExitCodes.Success : LauncherExitCodes.Failed;
         }
         catch (Exception exception)
         {
             log.Exception(exception, "SlimeToy stopped");
-            return 1;
-        }
-    }
-
-    /// <summary>A log file that cannot be opened (read-only disk, no permission) leaves the console log alone.</summary>
-    private static FileLogSink? OpenFileLog(DataPaths paths, Log log)
-    {
-        try
-        {
-            var sink = new FileLogSink(paths.LogPath);
-            log.AddSink(sink);
-            return sink;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Log: can't write to {paths.LogPath}: {exception.Message}");
-            return null;
+            return LauncherExitCodes.Failed;
         }
     }
 
@@ -102,10 +112,14 @@ public static class DesktopApp
             Height = options.Height ?? defaults.Height,
             Fullscreen = options.Fullscreen,
             AudioEnabled = !options.NoAudio,
-            FrameLimit = options.FrameLimit,
+            // A UI dump asked for at a frame, without a screenshot, ends the run there as a screenshot would.
+            FrameLimit = options.ScreenshotPath is null && options.ScreenshotAfterFrames > 0
+                ? Math.Min(options.ScreenshotAfterFrames, options.FrameLimit > 0 ? options.FrameLimit : int.MaxValue)
+                : options.FrameLimit,
             ScreenshotAfterFrames = options.ScreenshotAfterFrames,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = Path.Combine(paths.PersistentDataPath, ScreenshotsFolder),
+            IconPath = Path.Combine(paths.AssetsPath, "UIImages", "App", "Icon.png"),
         };
     }
 }

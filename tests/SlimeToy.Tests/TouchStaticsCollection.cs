@@ -1,11 +1,12 @@
 namespace SlimeToy.Tests;
 
 /// <summary>
-/// The touch tracker, its handlers and the scene singletons keep class-level state, so every test
-/// that drives them runs in this one collection, after the parallel tests and one at a time.
+/// The game keeps class-level state (the touch tracker and its handlers, the scene singletons, class-wide events,
+/// the ad manager's instance) and one reset puts all of it back, so every test that drives any of it runs in this
+/// one collection, one at a time, and starts and ends with that reset (through its rig or its game session).
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class TouchStaticsCollection
 {
-    public const string Name = "Touch statics";
+    public const string Name = "Class-level state";
 }

@@ -1,14 +1,23 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Scenes;
 using SlimeToy.Tests.Simulation;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Bench.Simulation;
 
 /// <summary>
-/// One slime frame, vectorised field against the plain loops: a simulation step with five noise
-/// centres and the normals, and a fast-drag frame that adds twenty touch pushes to it.
+/// The slime's deformer against the plain one-vertex-at-a-time loops, in one run:
+/// - Push: one touch push over the whole grid (queued and applied, against the plain loop).
+/// - Frame: a whole deformer frame through <see cref="MeshDeformer"/> with five breathing centres:
+///   the step, the normals, the copy into the mesh, its bounds and the listener's copy; the plain
+///   side integrates, pushes, recomputes the normals and hands its arrays to the mesh, which copies
+///   them and measures the bounds vertex by vertex.
+/// - FastDrag: the same frame after twenty touch pushes.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -19,14 +28,16 @@ public class DeformationBenchmarks
     private const int NoiseCentres = 5;
     private const int DragPushes = 20;
 
-    private readonly MeshDeformerSettings settings = SlimeGridFixture.Settings();
+    private readonly MeshDeformerSettings settings = SlimeGridFixture.Settings(noise: NoiseCentres);
     private readonly Vector3[] noisePoints = new Vector3[NoiseCentres];
     private readonly Vector3[] noiseForces = new Vector3[NoiseCentres];
     private readonly Vector3[] dragPoints = new Vector3[DragPushes];
-    private readonly Vector3[] positions = new Vector3[SlimeGridFixture.Columns * SlimeGridFixture.Rows];
-    private readonly Vector3[] normals = new Vector3[SlimeGridFixture.Columns * SlimeGridFixture.Rows];
+    private readonly Vector3 dragForce = new(300f, -300f, 0f);
+    private readonly HeadlessHost host = new();
+    private readonly Mesh referenceMesh = new();
     private DeformationField field = null!;
     private ScalarDeformationReference reference = null!;
+    private MeshDeformer deformer = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -35,6 +46,7 @@ public class DeformationBenchmarks
         field = new DeformationField(rest, SlimeGridFixture.Columns, SlimeGridFixture.Rows);
         field.SetPinnedBorder(15f, 20f);
         reference = new ScalarDeformationReference(rest, SlimeGridFixture.Columns, SlimeGridFixture.Rows);
+        referenceMesh.SetVertices(rest);
         var random = new Random(3);
         for (int i = 0; i < NoiseCentres; i++)
         {
@@ -46,39 +58,54 @@ public class DeformationBenchmarks
         {
             dragPoints[i] = new Vector3(2f + (0.5f * i), 1f, 10f);
         }
+
+        host.Engine.Scenes.Register("Deformer", BuildDeformerScene);
+        host.Engine.Scenes.LoadScene("Deformer");
+
+        // One engine frame sets the clock's frame time that the deformer's steps below read.
+        host.Step();
     }
 
-    [Benchmark(Baseline = true), BenchmarkCategory("Step")]
-    public void ReferenceStep() => ReferenceFrame(0);
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
 
-    [Benchmark, BenchmarkCategory("Step")]
-    public void FieldStep() => FieldFrame(0);
+    [Benchmark(Baseline = true), BenchmarkCategory("Push")]
+    public void ReferencePush() => reference.AddDeformingForce(dragPoints[7], dragForce, FrameDuration, 1f);
+
+    [Benchmark, BenchmarkCategory("Push")]
+    public void FieldPush()
+    {
+        field.AddDeformingForce(dragPoints[7], dragForce, FrameDuration, 1f);
+        field.ApplyPendingPushes();
+    }
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Frame")]
+    public void ReferenceFrame() => RunReferenceFrame(0);
+
+    [Benchmark, BenchmarkCategory("Frame")]
+    public void DeformerFrame() => deformer.Step();
 
     [Benchmark(Baseline = true), BenchmarkCategory("FastDrag")]
-    public void ReferenceFastDrag() => ReferenceFrame(DragPushes);
+    public void ReferenceFastDrag() => RunReferenceFrame(DragPushes);
 
     [Benchmark, BenchmarkCategory("FastDrag")]
-    public void FieldFastDrag() => FieldFrame(DragPushes);
-
-    private void FieldFrame(int pushes)
+    public void DeformerFastDrag()
     {
-        field.Integrate(FrameDuration, settings.SpringForce, settings.Damping, settings.DeformationDist, settings.UniformScale);
-        for (int i = 0; i < NoiseCentres; i++)
+        for (int i = 0; i < DragPushes; i++)
         {
-            field.AddDeformingForce(noisePoints[i], noiseForces[i], FrameDuration, settings.UniformScale);
+            deformer.AddDeformingForce(dragPoints[i], dragForce);
         }
 
-        field.RecalculateNormals();
-        field.CopyPositionsTo(positions);
-        field.CopyNormalsTo(normals);
-        for (int i = 0; i < pushes; i++)
-        {
-            field.AddDeformingForce(dragPoints[i], new Vector3(300f, -300f, 0), FrameDuration, settings.UniformScale);
-        }
+        deformer.Step();
     }
 
-    private void ReferenceFrame(int pushes)
+    private void RunReferenceFrame(int pushes)
     {
+        for (int i = 0; i < pushes; i++)
+        {
+            reference.AddDeformingForce(dragPoints[i], dragForce, FrameDuration, settings.UniformScale);
+        }
+
         reference.Integrate(FrameDuration, settings);
         for (int i = 0; i < NoiseCentres; i++)
         {
@@ -86,9 +113,19 @@ public class DeformationBenchmarks
         }
 
         reference.RecalculateNormals();
-        for (int i = 0; i < pushes; i++)
-        {
-            reference.AddDeformingForce(dragPoints[i], new Vector3(300f, -300f, 0), FrameDuration, settings.UniformScale);
-        }
+        referenceMesh.SetVertices(reference.Displaced);
+        referenceMesh.SetNormals(reference.Normals);
+    }
+
+    /// <summary>The slime as the play scene has it (object at the origin), with a listener like the decoration placer's.</summary>
+    private void BuildDeformerScene(Scene scene)
+    {
+        Camera camera = scene.CreateObject("Camera").AddComponent<Camera>();
+        SceneObject slime = scene.CreateObject("Slime");
+        slime.AddComponent<MeshFilter>();
+        deformer = slime.AddComponent<MeshDeformer>();
+        deformer.Init(camera, null, settings);
+        deformer.Activate();
+        deformer.OnUpdateVerteciesPositions = static (_, _) => { };
     }
 }

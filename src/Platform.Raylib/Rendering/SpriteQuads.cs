@@ -36,16 +36,55 @@ internal static class SpriteQuads
         Rlgl.SetTexture(texture.Id);
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix));
+        if (renderer.Warp is { } warp)
+        {
+            DrawWarped(warp, tint, left, bottom, right - left, top - bottom, u0, v0, u1 - u0, v1 - v0);
+        }
+        else
+        {
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            Rlgl.Normal3f(0f, 0f, -1f);
+            Vertex(left, bottom, u0, v0);
+            Vertex(right, bottom, u1, v0);
+            Vertex(right, top, u1, v1);
+            Vertex(left, top, u0, v1);
+            Rlgl.End();
+        }
+
+        Rlgl.PopMatrix();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One quad per warp cell, each corner at its grid point plus its offset, the texture pinned to the grid.</summary>
+    private static void DrawWarped(SpriteWarp warp, Raylib_cs.Color tint, float left, float bottom, float width, float height, float u0, float v0, float du, float dv)
+    {
+        int columns = warp.Columns;
+        Rlgl.CheckRenderBatchLimit(columns * warp.Rows * 4);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0f, 0f, -1f);
-        Vertex(left, bottom, u0, v0);
-        Vertex(right, bottom, u1, v0);
-        Vertex(right, top, u1, v1);
-        Vertex(left, top, u0, v1);
+        for (int row = 0; row < warp.Rows; row++)
+        {
+            for (int column = 0; column < columns; column++)
+            {
+                WarpedVertex(warp, column, row, left, bottom, width, height, u0, v0, du, dv);
+                WarpedVertex(warp, column + 1, row, left, bottom, width, height, u0, v0, du, dv);
+                WarpedVertex(warp, column + 1, row + 1, left, bottom, width, height, u0, v0, du, dv);
+                WarpedVertex(warp, column, row + 1, left, bottom, width, height, u0, v0, du, dv);
+            }
+        }
+
         Rlgl.End();
-        Rlgl.PopMatrix();
-        Rlgl.SetTexture(0);
+    }
+
+    private static void WarpedVertex(SpriteWarp warp, int column, int row, float left, float bottom, float width, float height, float u0, float v0, float du, float dv)
+    {
+        float s = column / (float)warp.Columns;
+        float t = row / (float)warp.Rows;
+        System.Numerics.Vector2 offset = warp.Offsets[(row * (warp.Columns + 1)) + column];
+        Rlgl.TexCoord2f(u0 + (s * du), v0 + (t * dv));
+        Rlgl.Vertex3f(left + (s * width) + offset.X, bottom + (t * height) + offset.Y, 0f);
     }
 
     private static void Vertex(float x, float y, float u, float v)

@@ -134,6 +134,10 @@ public sealed class UIDrawPass : IDrawPass
         }
     }
 
+    /// <summary>
+    /// Draws each glyph as a quad of the label's own space, through its world matrix: a label that is squashed, tilted
+    /// (the cards of a wheel list) or turned keeps its glyphs' proportions to their spacing, as its pictures do.
+    /// </summary>
     private void DrawText(Text text, EngineColor color, float groupAlpha)
     {
         if (font is null)
@@ -142,9 +146,6 @@ public sealed class UIDrawPass : IDrawPass
         }
 
         Matrix4x4 toWorld = text.RectTransform.LocalToWorldMatrix;
-        float scaleX = new Vector2(toWorld.M11, toWorld.M12).Length();
-        float scaleY = new Vector2(toWorld.M21, toWorld.M22).Length();
-        float size = text.FontSize * scaleY;
         float lineHeight = text.LineHeight;
         RaylibColor tint = ToRaylib(color);
         IReadOnlyList<Platform.UI.Typesetting.TextLine> lines = text.Lines;
@@ -155,8 +156,8 @@ public sealed class UIDrawPass : IDrawPass
             Vector2 origin = text.GetLineOrigin(l);
 
             // Glyphs sit in the middle of the line box, whose height includes the line gap.
-            Vector3 world = Vector3.Transform(new Vector3(origin.X, origin.Y - ((lineHeight - text.FontSize) * 0.5f), 0f), toWorld);
-            var pen = new Vector2(world.X, screenHeight - world.Y);
+            float glyphTop = origin.Y - ((lineHeight - text.FontSize) * 0.5f);
+            float penX = origin.X;
             ReadOnlySpan<char> line = content.Slice(lines[l].Start, lines[l].Length);
             int index = 0;
             while (index < line.Length)
@@ -164,10 +165,11 @@ public sealed class UIDrawPass : IDrawPass
                 int codepoint = UIFont.NextCodepoint(line, ref index);
                 if (codepoint > ' ')
                 {
-                    Raylib_cs.Raylib.DrawTextCodepoint(font.Font, codepoint, pen, size, tint);
+                    font.GetGlyphQuad(codepoint, text.FontSize, new Vector2(penX, glyphTop), out RectF local, out RectF uv);
+                    DrawQuad(font.Font.Texture, toWorld, local, uv, tint);
                 }
 
-                pen.X += font.GetAdvance(codepoint, text.FontSize) * scaleX;
+                penX += font.GetAdvance(codepoint, text.FontSize);
             }
         }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Text;
 using Platform.Diagnostics;
 using Platform.UI.Typesetting;
@@ -70,6 +71,30 @@ public sealed unsafe class UIFont : ITextMeasurer, IDisposable
     }
 
     public float GetLineHeight(float fontSize) => fontSize * LineHeightFactor;
+
+    /// <summary>
+    /// Where the glyph of <paramref name="codepoint"/> goes when the pen stands at <paramref name="penTopLeft"/> (engine
+    /// space, y up, at the top of the glyph box), and which part of the atlas it shows (v up), padding included.
+    /// </summary>
+    public void GetGlyphQuad(int codepoint, float fontSize, Vector2 penTopLeft, out RectF local, out RectF uv)
+    {
+        int index = Raylib_cs.Raylib.GetGlyphIndex(font, codepoint);
+        GlyphInfo glyph = font.Glyphs[index];
+        Rectangle source = font.Recs[index];
+        float pad = font.GlyphPadding;
+        float scale = fontSize / font.BaseSize;
+        float width = (source.Width + (2f * pad)) * scale;
+        float height = (source.Height + (2f * pad)) * scale;
+        float left = penTopLeft.X + ((glyph.OffsetX - pad) * scale);
+        float top = penTopLeft.Y - ((glyph.OffsetY - pad) * scale);
+        local = new RectF(left, top - height, width, height);
+
+        float atlasWidth = font.Texture.Width, atlasHeight = font.Texture.Height;
+        float u0 = (source.X - pad) / atlasWidth;
+        float vTopDown = (source.Y - pad) / atlasHeight;
+        float vBottomDown = (source.Y + source.Height + pad) / atlasHeight;
+        uv = new RectF(u0, 1f - vBottomDown, (source.Width + (2f * pad)) / atlasWidth, vBottomDown - vTopDown);
+    }
 
     /// <summary>Reloads the font when text asked for characters it lacks; true when it did.</summary>
     public bool LoadMissingCodepoints()

@@ -12,6 +12,12 @@ public interface IAudioDevice : IDisposable
     /// <summary>Silences every voice without stopping it, as while the window is unfocused.</summary>
     bool Muted { get; set; }
 
+    /// <summary>
+    /// The player's sound switch: silences every voice like <see cref="Muted"/>, but is kept apart from it, so that
+    /// regaining focus never brings back sound the player turned off.
+    /// </summary>
+    bool SwitchedOff { get; set; }
+
     /// <summary>Prepares a new voice for <paramref name="clip"/>; a clip that cannot be read still yields a voice that stays silent.</summary>
     AudioHandle Load(AudioClip clip);
 
@@ -26,4 +32,7 @@ public interface IAudioDevice : IDisposable
 
     /// <summary>Volume from 0 to 1; values outside are clamped.</summary>
     void SetVolume(AudioHandle handle, float volume);
+
+    /// <summary>Pitch and speed together, 1 as recorded; values outside <see cref="AudioSource.MinPitch"/> to <see cref="AudioSource.MaxPitch"/> are clamped.</summary>
+    void SetPitch(AudioHandle handle, float pitch);
 }

@@ -7,17 +7,19 @@ namespace Platform.Audio;
 /// It keeps the play state a real device would report for loops (playing until stopped), while a
 /// one-shot ends at once, since there is no sound whose length could be waited for.
 /// </summary>
-public sealed class SilentAudioDevice(Log log) : IAudioDevice
+/// <param name="announced">True when the caller has already said why there is no sound; otherwise the first play says so.</param>
+public sealed class SilentAudioDevice(Log log, bool announced = false) : IAudioDevice
 {
     public const string SilentMessage = "Audio: no audio device, running silently";
 
     private readonly HashSet<int> looping = [];
     private int nextId;
-    private bool announced;
 
     public bool IsAvailable => false;
 
     public bool Muted { get; set; }
+
+    public bool SwitchedOff { get; set; }
 
     public AudioHandle Load(AudioClip clip) => new(++nextId);
 
@@ -51,6 +53,10 @@ public sealed class SilentAudioDevice(Log log) : IAudioDevice
     public bool IsPlaying(AudioHandle handle) => looping.Contains(handle.Id);
 
     public void SetVolume(AudioHandle handle, float volume)
+    {
+    }
+
+    public void SetPitch(AudioHandle handle, float pitch)
     {
     }
 

@@ -40,7 +40,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void RunFor(float seconds)
     {
-        float end = Engine.Clock.Time + seconds - 1e-6f;
+        double end = Engine.Clock.Time + seconds - 1e-6;
         while (Engine.Clock.Time < end)
         {
             Step();

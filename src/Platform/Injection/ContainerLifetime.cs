@@ -44,7 +44,7 @@ internal sealed class ContainerLifetime(Engine engine, string owner) : IFrameSys
 
         if (tickables.Count > 0)
         {
-            engine.AddSystem(FramePhase.Update, this);
+            engine.AddSystem(FrameSlot.ContainerTicks, this);
             ticking = true;
         }
     }

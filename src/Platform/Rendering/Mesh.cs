@@ -72,6 +72,33 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>
+    /// The positions themselves, for a mesh reshaped every frame with the same vertex count: write
+    /// them (and <see cref="NormalsInPlace"/>) in place, then call <see cref="MarkRewritten"/>.
+    /// </summary>
+    public Span<Vector3> VerticesInPlace => vertices;
+
+    /// <summary>The normals themselves, one per vertex (created zero if they were missing).</summary>
+    public Span<Vector3> NormalsInPlace
+    {
+        get
+        {
+            if (normals.Length != vertices.Length)
+            {
+                normals = new Vector3[vertices.Length];
+            }
+
+            return normals;
+        }
+    }
+
+    /// <summary>Records that positions and normals were rewritten in place, with the box the writer measured around them.</summary>
+    public void MarkRewritten(Bounds bounds)
+    {
+        Bounds = bounds;
+        Version++;
+    }
+
     public void SetUV(ReadOnlySpan<Vector2> source)
     {
         CopyInto(ref uv, source);

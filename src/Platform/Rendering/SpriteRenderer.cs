@@ -20,6 +20,9 @@ public sealed class SpriteRenderer : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>When set, the sprite is drawn as this grid of quads with moving corners.</summary>
+    public SpriteWarp? Warp { get; set; }
+
     protected internal override void OnEnabled() => RenderWorld.Of(Engine).Add(this);
 
     protected internal override void OnDisabled() => RenderWorld.Of(Engine).Remove(this);

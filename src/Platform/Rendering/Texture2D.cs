@@ -51,6 +51,19 @@ public class Texture2D
         Version++;
     }
 
+    /// <summary>Replaces every pixel at once (row 0 at the bottom), with one version change.</summary>
+    public void SetPixels(ReadOnlySpan<Color> source)
+    {
+        if (source.Length != Width * Height)
+        {
+            throw new ArgumentException($"{source.Length} pixels do not fill a {Width} × {Height} texture.", nameof(source));
+        }
+
+        pixels ??= new Color[Width * Height];
+        source.CopyTo(pixels);
+        Version++;
+    }
+
     public void Fill(Color color)
     {
         pixels ??= new Color[Width * Height];

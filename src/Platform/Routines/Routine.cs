@@ -18,7 +18,7 @@ public sealed class Routine
 
     public bool IsFinished { get; internal set; }
 
-    internal float ResumeAtTime { get; set; }
+    internal double ResumeAtTime { get; set; }
 
     /// <summary>The frame in which the routine last paused; a plain pause resumes only on a later frame.</summary>
     internal long PausedFrame { get; set; }
@@ -28,7 +28,7 @@ public sealed class Routine
     internal Func<bool>? ResumeCondition { get; set; }
 
     /// <summary>Steps the routine until it pauses; false once it has run to its end.</summary>
-    internal bool Advance(float now, long frame)
+    internal bool Advance(double now, long frame)
     {
         PausedFrame = frame;
         WaitsForEndOfFrame = false;

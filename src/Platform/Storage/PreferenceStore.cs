@@ -6,13 +6,18 @@ namespace Platform.Storage;
 
 /// <summary>
 /// The engine's key-value preference store: each key holds one integer, float or text. Kept in
-/// memory and written as one JSON file by <see cref="Save"/>, atomically. Opening the file never
-/// fails: a leftover temporary file is removed, and a damaged file is moved aside ("prefs.json.damaged-1"),
-/// logged, and replaced by an empty store. An in-memory store (tests, headless runs) never touches a disk.
+/// memory and written as one JSON file by <see cref="Save"/>, atomically, together with a copy of the
+/// same content ("prefs.json.last-good"). Opening the file never fails: leftover temporary files are
+/// removed; a damaged file is moved aside ("prefs.json.damaged-1") and logged, and the store is taken
+/// from the last good copy, else from the newest set-aside copy that reads, else it starts empty. The
+/// fallback matters beyond settings: the store holds the passwords of the protected save files.
+/// An in-memory store (tests, headless runs) never touches a disk.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string DefaultFileName = "prefs.json";
+    public const string LastGoodSuffix = ".last-good";
+    public const string DamagedTag = "damaged";
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly IFileSystem? files;
@@ -27,6 +32,7 @@ public sealed class PreferenceStore
 
     /// <summary>The file behind this store; none for an in-memory store.</summary>
     public string? FilePath => filePath;
+
 
     public IEnumerable<string> Keys => values.Keys;
 
@@ -93,7 +99,9 @@ public sealed class PreferenceStore
             files.CreateDirectory(folder);
         }
 
-        AtomicFile.Write(files, filePath, JsonSerializer.SerializeToUtf8Bytes(stored, CompactJson.Options));
+        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(stored, CompactJson.Options);
+        AtomicFile.Write(files, filePath, bytes);
+        AtomicFile.Write(files, filePath + LastGoodSuffix, bytes);
         dirty = false;
     }
 
@@ -119,37 +127,16 @@ public sealed class PreferenceStore
 
         try
         {
-            if (AtomicFile.DeleteLeftover(files, filePath))
+            bool leftovers = AtomicFile.DeleteLeftover(files, filePath);
+            leftovers |= AtomicFile.DeleteLeftover(files, filePath + LastGoodSuffix);
+            if (leftovers)
             {
                 log.Info($"Preferences: removed the temporary file of an interrupted save beside {filePath}");
             }
 
-            if (!files.FileExists(filePath))
+            if ((ReadLive(files, filePath, log) ?? Recover(files, filePath, log)) is { } stored)
             {
-                return;
-            }
-
-            if (Parse(files.ReadAllBytes(filePath)) is not { } stored)
-            {
-                string aside = AtomicFile.MoveAside(files, filePath, "damaged");
-                log.Warning($"Preferences: {filePath} could not be read and was moved to {aside}; starting with empty preferences");
-                return;
-            }
-
-            // Later sections win when a hand-edited file names one key twice.
-            foreach ((string key, int number) in stored.ints ?? [])
-            {
-                values[key] = number;
-            }
-
-            foreach ((string key, float number) in stored.floats ?? [])
-            {
-                values[key] = number;
-            }
-
-            foreach ((string key, string? text) in stored.strings ?? [])
-            {
-                values[key] = text ?? "";
+                Fill(stored);
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -158,11 +145,88 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The file itself; none when it is missing or damaged, and then a damaged one is moved aside.</summary>
+    private static StoredPreferences? ReadLive(IFileSystem files, string path, Log log)
+    {
+        if (!files.FileExists(path))
+        {
+            return null;
+        }
+
+        if (Parse(files.ReadAllBytes(path)) is { } stored)
+        {
+            return stored;
+        }
+
+        string aside = AtomicFile.MoveAside(files, path, DamagedTag);
+        log.Warning($"Preferences: {path} could not be read and was moved to {aside}");
+        return null;
+    }
+
+    /// <summary>
+    /// The store from the last good copy, else from the newest set-aside copy that reads; none on a
+    /// first start. A recovered store is written back at the next save.
+    /// </summary>
+    private StoredPreferences? Recover(IFileSystem files, string path, Log log)
+    {
+        var candidates = new List<string> { path + LastGoodSuffix };
+        List<(int Number, string Path)> aside = AtomicFile.AsideCopies(files, path, DamagedTag);
+        for (int index = aside.Count - 1; index >= 0; index--)
+        {
+            candidates.Add(aside[index].Path);
+        }
+
+        bool anyCandidate = false;
+        foreach (string candidate in candidates)
+        {
+            if (!files.FileExists(candidate))
+            {
+                continue;
+            }
+
+            anyCandidate = true;
+            if (Parse(files.ReadAllBytes(candidate)) is { } stored)
+            {
+                log.Warning($"Preferences: restored from {candidate}");
+                dirty = true;
+                return stored;
+            }
+        }
+
+        if (anyCandidate)
+        {
+            log.Warning($"Preferences: no readable copy of {path} is left; starting with empty preferences");
+        }
+
+        return null;
+    }
+
+    private void Fill(StoredPreferences stored)
+    {
+        // Later sections win when a hand-edited file names one key twice.
+        foreach ((string key, int number) in stored.ints ?? [])
+        {
+            values[key] = number;
+        }
+
+        foreach ((string key, float number) in stored.floats ?? [])
+        {
+            values[key] = number;
+        }
+
+        foreach ((string key, string? text) in stored.strings ?? [])
+        {
+            values[key] = text ?? "";
+        }
+    }
+
     private static StoredPreferences? Parse(byte[] bytes)
     {
         try
         {
-            return JsonSerializer.Deserialize<StoredPreferences>(bytes, CompactJson.Options);
+            // An object without any of the three sections is some other file, not an empty store.
+            StoredPreferences? stored = JsonSerializer.Deserialize<StoredPreferences>(bytes, CompactJson.Options);
+            return stored is { ints: null, floats: null, strings: null } ? null : stored;
         }
         catch (Exception exception) when (exception is JsonException or DecoderFallbackException or NotSupportedException)
         {

@@ -9,8 +9,11 @@ public sealed class FrameClock
     /// <summary>The largest step a frame may take, so a stall never feeds a huge step into a simulation.</summary>
     public const float MaxDeltaTime = 0.1f;
 
-    /// <summary>Seconds of game time since start, summed from clamped deltas.</summary>
-    public float Time { get; private set; }
+    /// <summary>
+    /// Seconds of game time since start, summed from clamped deltas. A double, so a frame's step still counts in full
+    /// after days of running (a float sum stalls once its spacing nears a frame); shader animation reads it too.
+    /// </summary>
+    public double Time { get; private set; }
 
     /// <summary>Clamped duration of the current frame, in seconds.</summary>
     public float DeltaTime { get; private set; }

@@ -46,7 +46,7 @@ public sealed class TweenRunner : IFrameSystem
 
         var runner = new TweenRunner(engine);
         engine.Scenes.PersistentScene.SetFeature(runner);
-        engine.AddSystem(FramePhase.Update, runner);
+        engine.AddSystem(FrameSlot.Tweens, runner);
         return runner;
     }
 

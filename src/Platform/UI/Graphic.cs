@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Tweening;
 using Platform.UI.Layout;
 
 namespace Platform.UI;
@@ -8,7 +9,7 @@ namespace Platform.UI;
 /// selectable widget applies, times the alpha of its canvas groups. Graphics draw in hierarchy order, so later
 /// siblings cover earlier ones and are hit first.
 /// </summary>
-public abstract class Graphic : UIBehaviour, ILayoutElement
+public abstract class Graphic : UIBehaviour, ILayoutElement, IColorTarget
 {
     private Color color = Color.White;
 

@@ -24,8 +24,8 @@ public sealed class UISystem
         Engine = engine;
         EventSystem = new EventSystem(this);
         Layout = new LayoutQueue();
-        engine.AddSystem(FramePhase.Update, new Step(this, late: false));
-        engine.AddSystem(FramePhase.LateUpdate, new Step(this, late: true));
+        engine.AddSystem(FrameSlot.UIEvents, new Step(this, late: false));
+        engine.AddSystem(FrameSlot.UILayout, new Step(this, late: true));
     }
 
     public Engine Engine { get; }

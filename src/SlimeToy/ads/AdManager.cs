@@ -58,9 +58,15 @@ public sealed partial class AdManager : Component
     /// <summary>True when no interstitial may be shown now: too soon, offline, or another advertisement is up.</summary>
     public bool isNotFullscreenAdsShow => Now < lastIntAdTime || IsShowingAd || !IsInternetConnection();
 
-    private float Now => Clock.Time;
+    private float Now => (float)Clock.Time;
 
     public static bool IsInternetConnection() => NetworkCheck();
+
+    internal static void ResetClassState()
+    {
+        Instance = null;
+        NetworkCheck = DeviceNetworkCheck;
+    }
 
     public bool isRewardedvideoAdLoaded() => rewardBasedVideo?.IsLoaded ?? false;
 
@@ -182,8 +188,14 @@ public sealed partial class AdManager : Component
         _success = success;
         if (rewardBasedVideo is { IsLoaded: true })
         {
-            videoOnScreen = true;
             rewardBasedVideo.Show();
+            if (!videoOnScreen)
+            {
+                // The service could not put it on screen (another advertisement is up): nothing is pending.
+                _success = null;
+                ShowErrorMessage(NO_VIDEOS_MESSAGE);
+            }
+
             return;
         }
 
@@ -249,6 +261,9 @@ public sealed partial class AdManager : Component
         RequestRewardVideo();
     }
 
+    /// <summary>The video is on screen: only now does the manager wait for it to close.</summary>
+    private void HandleRewardBasedVideoOpened() => videoOnScreen = true;
+
     private void HandleRewardBasedVideoFailedToLoad(string reason) => Log.Debug($"AdManager: rewarded video failed to load: {reason}");
 
     private void HandleOnAdFailedToLoad(string reason) => Log.Debug($"AdManager: interstitial failed to load: {reason}");
@@ -259,12 +274,14 @@ public sealed partial class AdManager : Component
         if (subscribe)
         {
             video.FailedToLoad += HandleRewardBasedVideoFailedToLoad;
+            video.Opened += HandleRewardBasedVideoOpened;
             video.Closed += HandleRewardBasedVideoClosed;
             video.Rewarded += HandleRewardBasedVideoRewarded;
         }
         else
         {
             video.FailedToLoad -= HandleRewardBasedVideoFailedToLoad;
+            video.Opened -= HandleRewardBasedVideoOpened;
             video.Closed -= HandleRewardBasedVideoClosed;
             video.Rewarded -= HandleRewardBasedVideoRewarded;
         }

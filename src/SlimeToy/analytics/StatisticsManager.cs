@@ -49,4 +49,6 @@ public static class StatisticsManager
 
     /// <summary>The id of the slime saved last in this run; never stored, never cleared during the run.</summary>
     public static string UserCreatedTriggerId { get; set; } = "";
+
+    internal static void ResetClassState() => UserCreatedTriggerId = "";
 }

@@ -3,6 +3,7 @@ using Platform.Injection;
 using Platform.Objects;
 using Platform.Scenes;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.GUI;
 
 namespace Vornek.Scripts.App;
 
@@ -22,12 +23,20 @@ public static class AppComposition
     /// <summary>Builds the application container; call once per engine, before the first scene load.</summary>
     public static ProjectContext Start(Engine engine) => ProjectContext.Start(engine, ProjectTemplate);
 
-    /// <summary>The main scene's context object: its own installer, then the trigger and analytics assets.</summary>
-    public static SceneContext AddMainSceneContext(Scene scene, ContentLibrary content)
+    /// <summary>The main scene's context object: its own installer (handing out <paramref name="guiManager"/>), then the trigger and analytics assets.</summary>
+    public static SceneContext AddMainSceneContext(Scene scene, ContentLibrary content, GUIManagerBase guiManager) =>
+        AddSceneContext<MainSceneInstaller>(scene, content, installer => installer.guiManager = guiManager);
+
+    /// <summary>The creation scene's context object: its own installer, then the trigger and analytics assets.</summary>
+    public static SceneContext AddCreationSceneContext(Scene scene, ContentLibrary content) =>
+        AddSceneContext<SlimeCreationSceneInstaller>(scene, content, static _ => { });
+
+    private static SceneContext AddSceneContext<TSceneInstaller>(Scene scene, ContentLibrary content, Action<TSceneInstaller> setUp)
+        where TSceneInstaller : Component, IInstaller, new()
     {
         SceneObject contextObject = scene.CreateObject(nameof(SceneContext));
         SceneContext context = contextObject.AddComponent<SceneContext>();
-        contextObject.AddComponent<MainSceneInstaller>();
+        setUp(contextObject.AddComponent<TSceneInstaller>());
         context.Installers.Add(InstallerAssets.Triggers(content));
         context.Installers.Add(InstallerAssets.Analytic(content));
         return context;

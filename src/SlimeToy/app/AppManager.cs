@@ -9,14 +9,12 @@ namespace Vornek.Scripts.App;
 /// </summary>
 public sealed class AppManager : Component
 {
-    private const int TARGET_FRAME_RATE = 60;
-
     /// <summary>The wall clock the first-session time is read from.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
 
     protected override void OnCreated()
     {
-        Clock.TargetFrameRate = TARGET_FRAME_RATE;
+        Clock.TargetFrameRate = GameConstants.TARGET_FRAME_RATE;
         StatisticsManager.SessionsCount += 1;
         if (StatisticsManager.IsFirstApplicationLoad)
         {

@@ -7,12 +7,10 @@ namespace Vornek.Scripts.App;
 /// <summary>The application's scheduler, ticked by its container every frame, and the frame rate the game runs at.</summary>
 public sealed class ModulesInstaller : IInstaller
 {
-    public const int TARGET_FRAME_RATE = 60;
-
     public void InstallBindings(InjectionContainer container)
     {
         Engine engine = container.Engine;
-        engine.Clock.TargetFrameRate = TARGET_FRAME_RATE;
+        engine.Clock.TargetFrameRate = GameConstants.TARGET_FRAME_RATE;
 
         // The scheduler reads the engine's own clock and log, which are no services of the container.
         container.BindInterfacesAndSelfTo<Scheduler>().FromInstance(new Scheduler(engine.Clock, engine.Log)).AsSingle().NonLazy();

@@ -1,12 +1,13 @@
 using Platform.Injection;
 using Platform.Objects;
+using Vornek.Scripts.GUI;
 using Vornek.Scripts.Input;
 
 namespace Vornek.Scripts.App;
 
 /// <summary>
-/// The application-wide bindings: the application state and the back key live on objects of their own in
-/// the persistent scene, so every scene is handed the same two components.
+/// The application-wide bindings: the application state, the back key and the player's sound switch live on
+/// objects of their own in the persistent scene, so every scene is handed the same components.
 /// </summary>
 public sealed class ProjectInstaller : Component, IInstaller
 {
@@ -14,5 +15,6 @@ public sealed class ProjectInstaller : Component, IInstaller
     {
         container.Bind<AppStateHandler>().FromNewComponentOnNewObject().AsSingle().NonLazy();
         container.Bind<InputController>().FromNewComponentOnNewObject().AsSingle().NonLazy();
+        container.Bind<GameSound>().FromNewComponentOnNewObject().AsSingle().NonLazy();
     }
 }

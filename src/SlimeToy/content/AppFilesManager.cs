@@ -72,12 +72,22 @@ public static class AppFilesManager
 
         string? openingPassword = files.FileExists(filePath) ? OpenWithRecords(files.ReadAllBytes(filePath), fileName).Password : null;
         string staged = AtomicFile.Stage(files, filePath, cipher);
-        if (openingPassword is not null && openingPassword != password)
+        try
         {
-            AppPlayerPrefs.SetString(PreviousPasswordRecordKey(fileName), openingPassword);
+            if (openingPassword is not null && openingPassword != password)
+            {
+                AppPlayerPrefs.SetString(PreviousPasswordRecordKey(fileName), openingPassword);
+            }
+
+            AppPlayerPrefs.SetString(PasswordRecordKey(fileName), password);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The records still open the old file, which stays; the new content is given up.
+            AtomicFile.Discard(files, staged);
+            throw;
         }
 
-        AppPlayerPrefs.SetString(PasswordRecordKey(fileName), password);
         AtomicFile.Commit(files, filePath, staged);
     }
 
@@ -95,7 +105,9 @@ public static class AppFilesManager
             return null;
         }
 
-        if (PasswordCandidates(fileName).Count == 0)
+        // Every write records the current password before its rename, so a file without that record has none;
+        // the previous record only opens a file whose new version was never renamed into place.
+        if (string.IsNullOrEmpty(AppPlayerPrefs.GetString(PasswordRecordKey(fileName), null)))
         {
             context.Log.Info("Hash for file not found. File has been skipped - " + fileName);
             return null;

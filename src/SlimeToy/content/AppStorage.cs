@@ -69,6 +69,9 @@ public static class AppStorage
 
     public static void Attach(Engine engine) => Attach(AppStorageContext.ForEngine(engine));
 
+    /// <summary>Back to preferences and files in memory for the whole process.</summary>
+    internal static void ResetClassState() => process = AppStorageContext.InMemory();
+
     /// <summary>Makes <paramref name="context"/> current for the calling flow until the result is disposed.</summary>
     public static IDisposable Use(AppStorageContext context)
     {

@@ -7,6 +7,7 @@ using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Content.Files;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.Decoration;
+using Vornek.Scripts.Simulation;
 
 namespace Vornek.Scripts.Content;
 
@@ -33,6 +34,7 @@ public sealed class ContentLibrary
     private SlimeCreationController.Settings? creationSettings;
     private AnalyticsLoader? analytics;
     private DecorationManager.Settings? decorationSettings;
+    private SlimeLight? slimeLight;
 
     public ContentLibrary(ResourceLibrary resources, Log log)
     {
@@ -68,6 +70,9 @@ public sealed class ContentLibrary
         decorationSettings ??= new DecorationPresetLoader(resources, materials, log).Load(DecorationPresetIds);
 
     public SlimeCreationController.Settings CreationSettings => creationSettings ??= BuildCreationSettings();
+
+    /// <summary>The light every slime is seen in.</summary>
+    public SlimeLight SlimeLight => slimeLight ??= ReadFile<SlimeLight>(SlimeLight.PATH) ?? new SlimeLight();
 
     /// <summary>The shared analytic parameter with this asset name, or null when none of that type exists.</summary>
     public T? GetAnalyticParam<T>(string asset) where T : AnalyticEventParam => Analytics.Parameter<T>(asset);

@@ -21,6 +21,9 @@ public static class DeformerParameterRanges
     public static readonly IntRange DisturbancePoints = new(0, 64);
     public static readonly IntRange GridSize = new(0, 1000);
 
+    // The version of the creation settings that built a slime.
+    public static readonly IntRange BuilderVersion = new(int.MinValue, int.MaxValue);
+
     // A slime's colour channels and glow.
     public static readonly FloatRange ColorChannel = new(0f, 1f);
     public static readonly FloatRange Intensive = new(0f, 10f);

@@ -12,8 +12,8 @@ namespace Vornek.Scripts.Content;
 /// The slimes the user made, kept in the protected file UserData.dat of the data folder. Read on
 /// first use, changed by the creation scene (add) and the main scene (remove), written whole when
 /// the scene's container is torn down. An unreadable file is moved aside ("UserData.dat.unreadable-1")
-/// before the profile starts empty, so it is never overwritten; loaded values are repaired to ranges
-/// the simulation can run with.
+/// before the profile starts empty, so it is never overwritten; a readable save is repaired field by
+/// field to values the simulation can run with (<see cref="SavedSlimeRepair"/>).
 /// </summary>
 public sealed class PlayerProfileController : IInitializable, IDisposable
 {
@@ -69,11 +69,12 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         unreadableSaveInPlace = false;
         string path = AppFilesManager.GetPathForExternalFile(SAVE_FILE_NAME);
         IFileSystem files = AppStorage.Current.Files;
+        RemoveLeftovers(files, path);
         if (files.FileExists(path))
         {
-            if (Load<SaveData>(SAVE_FILE_NAME) is { } loaded)
+            if (ReadRepaired() is { } loaded)
             {
-                saveData = SavedSlimeRepair.Repair(loaded);
+                saveData = loaded;
                 return;
             }
 
@@ -119,18 +120,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
     public T? Load<T>(string configName)
         where T : class
     {
-        string? text;
-        try
-        {
-            text = AppFilesManager.ReadTextFromFileWithProtection(AppFilesManager.GetPathForExternalFile(configName));
-        }
-        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            Log.Exception(exception, "PlayerProfile: can't read " + configName);
-            return null;
-        }
-
-        if (string.IsNullOrEmpty(text))
+        if (ReadProtectedText(configName) is not { Length: > 0 } text)
         {
             return null;
         }
@@ -141,8 +131,45 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         }
         catch (JsonException exception)
         {
-            Log.Error("Don't panic, next exception is processed!");
-            Log.Exception(exception, "PlayerProfile");
+            LogUnparsable(exception);
+            return null;
+        }
+    }
+
+    private static string? ReadProtectedText(string configName)
+    {
+        try
+        {
+            return AppFilesManager.ReadTextFromFileWithProtection(AppFilesManager.GetPathForExternalFile(configName));
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(exception, "PlayerProfile: can't read " + configName);
+            return null;
+        }
+    }
+
+    private static void LogUnparsable(JsonException exception)
+    {
+        Log.Error("Don't panic, next exception is processed!");
+        Log.Exception(exception, "PlayerProfile");
+    }
+
+    /// <summary>The save, mended and logged one slime and one field at a time; none when it is not a save at all.</summary>
+    private static SaveData? ReadRepaired()
+    {
+        if (ReadProtectedText(SAVE_FILE_NAME) is not { Length: > 0 } text)
+        {
+            return null;
+        }
+
+        try
+        {
+            return SavedSlimeRepair.FromJson(text, Log);
+        }
+        catch (JsonException exception)
+        {
+            LogUnparsable(exception);
             return null;
         }
     }
@@ -156,6 +183,22 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
     public void Dispose() => WriteSaveData();
 
     private static Log Log => AppStorage.Current.Log;
+
+    // One game per data folder, so no other process is writing here: a temporary file is a crashed save's.
+    private static void RemoveLeftovers(IFileSystem files, string path)
+    {
+        try
+        {
+            if (AtomicFile.DeleteLeftover(files, path))
+            {
+                Log.Info($"PlayerProfile: removed the temporary file of an interrupted save of {SAVE_FILE_NAME}");
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"PlayerProfile: can't remove the temporary file of an interrupted save: {exception.Message}");
+        }
+    }
 
     private void SetAsideUnreadable(IFileSystem files, string path)
     {

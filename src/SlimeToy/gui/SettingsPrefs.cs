@@ -5,4 +5,7 @@ public static class SettingsPrefs
 {
     public const string VIBRATIONS_ON = "settings_vibrations_on";
     public const string COLLECT_USER_INFO_ON = "settings_collect_user_info_on";
+
+    /// <summary>Whether the game makes any sound; on when never set.</summary>
+    public const string SOUND_ON = "settings_sound_on";
 }

@@ -7,8 +7,8 @@ namespace Vornek.Scripts.GUI;
 /// <summary>
 /// The settings screen: its terms, privacy and licence buttons report their presses to analytics (the pages behind
 /// them are opened by each button's <see cref="LinkButton"/>), and its back button tells the GUI manager, through the
-/// class-wide <see cref="OnbackButtonClick"/>, to go back to the in-game screen. The two switches and the vibrations
-/// block look after themselves.
+/// class-wide <see cref="OnbackButtonClick"/>, to go back to the in-game screen. The switches and the vibrations block
+/// look after themselves.
 /// </summary>
 public sealed class SettingsScreen : BaseGUIScreen
 {
@@ -18,6 +18,9 @@ public sealed class SettingsScreen : BaseGUIScreen
     public Button? backButton;
     public Slider? sliderControlUserInfo;
     public Slider? sliderControlVibrations;
+
+    /// <summary>The sound switch; off silences the whole game, and the choice is kept across runs.</summary>
+    public Slider? sliderControlSound;
     public SceneObject? vibrationsBlockParent;
     public AnalyticEvent? privacyPolicyClick;
     public AnalyticEvent? termsAndConditionsClick;
@@ -28,6 +31,8 @@ public sealed class SettingsScreen : BaseGUIScreen
 
     /// <summary>Raised when any settings screen's back button is pressed.</summary>
     public static event Action? OnbackButtonClick;
+
+    internal static void ResetClassState() => OnbackButtonClick = null;
 
     /// <summary>For binding to a control; the vibration switch keeps its own state.</summary>
     public void SwitchTapticActivity()

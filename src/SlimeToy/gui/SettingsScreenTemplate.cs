@@ -12,18 +12,17 @@ namespace Vornek.Scripts.GUI;
 
 /// <summary>
 /// The settings screen's panel, laid out for a 540 × 960 portrait reference: a back button and a title over a
-/// vertical scroll view whose content holds a card of switches (vibrations, with its strength block, and usage data)
+/// vertical scroll view whose content holds a card of switches (sound, vibrations with its strength block, and usage data)
 /// and a card of the terms, privacy and licence buttons. The analytic events come from the content's analytics file
 /// and the links from <see cref="SettingsLinks"/>; pages open through the opener given.
 /// </summary>
 public static class SettingsScreenTemplate
 {
     public const string Name = "Settings Screen";
-    public static readonly Vector2 Reference = new(540f, 960f);
+    public static readonly Vector2 Reference = GuiPanelTemplate.Reference;
 
     public static readonly Color Backdrop = new(0.93f, 0.91f, 0.98f);
     public static readonly Color Card = Color.White;
-    public static readonly Color Accent = new(0.55f, 0.36f, 0.86f);
     public static readonly Color SwitchOff = new(0.78f, 0.77f, 0.83f);
     public static readonly Color SwitchOn = new(0.36f, 0.74f, 0.56f);
 
@@ -43,20 +42,7 @@ public static class SettingsScreenTemplate
     private const float ScrollTop = 150f;
 
     public static Template Create(ILinkOpener opener, int sortingOrder = 0) =>
-        Template.WithRoot<RectTransform>(Name, root =>
-        {
-            Canvas canvas = root.AddComponent<Canvas>();
-            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
-            canvas.SortingOrder = sortingOrder;
-            CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = Reference;
-            scaler.MatchWidthOrHeight = 0.5f;
-
-            // Transparent until shown, so the first show fades in like every later one.
-            root.AddComponent<CanvasGroup>().Alpha = 0f;
-            SettingsScreen screen = root.AddComponent<SettingsScreen>();
-            Fill(screen, (RectTransform)root.Transform, opener);
-        });
+        GuiPanelTemplate.Create<SettingsScreen>(Name, sortingOrder, (screen, root) => Fill(screen, root, opener));
 
     private static void Fill(SettingsScreen screen, RectTransform root, ILinkOpener opener)
     {
@@ -72,11 +58,14 @@ public static class SettingsScreenTemplate
         UIFactory.Stretch(UIFactory.CreateImage("Background", root, Backdrop).RectTransform);
         Text title = UIFactory.CreateText("Title", root, "Settings", 44f);
         UIFactory.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(300f, 70f), new Vector2(0f, -40f));
-        screen.backButton = UIFactory.CreateButton("Back Button", root, "Back", Accent, 28f);
+        screen.backButton = UIFactory.CreateButton("Back Button", root, "Back", UIPalette.Accent, 28f);
         UIFactory.Place(screen.backButton.RectTransform, new Vector2(0f, 1f), new Vector2(130f, 64f), new Vector2(24f, -44f));
 
         RectTransform sections = ScrollView(root, out ScrollContrentSizeFitter sizer);
         RectTransform switches = CardIn(sections, "Switches Card");
+        screen.sliderControlSound = SwitchRow(switches, "Sound Row", "Sound", SettingsPrefs.SOUND_ON, on: true);
+        SoundSwitch sound = screen.sliderControlSound.SceneObject.AddComponent<SoundSwitch>();
+        sound.slider = screen.sliderControlSound;
         screen.sliderControlVibrations = SwitchRow(switches, "Vibrations Row", "Vibrations", SettingsPrefs.VIBRATIONS_ON, on: true);
         screen.vibrationsBlockParent = VibrationsBlock(switches, screen.sliderControlVibrations);
         screen.sliderControlUserInfo = SwitchRow(switches, "User Info Row", "Share usage data", SettingsPrefs.COLLECT_USER_INFO_ON, on: false);
@@ -152,7 +141,7 @@ public static class SettingsScreenTemplate
     private static SceneObject VibrationsBlock(RectTransform card, Slider vibrations)
     {
         RectTransform block = Row(card, "Vibrations Block", "Strength");
-        Slider strength = UIFactory.CreateSlider("Strength Slider", block, Accent);
+        Slider strength = UIFactory.CreateSlider("Strength Slider", block, UIPalette.Accent);
         UIFactory.Place(strength.RectTransform, new Vector2(1f, 0.5f), new Vector2(240f, 48f), Vector2.Zero);
         strength.SetValueWithoutNotify(0.6f);
         ShowWhileSliderOn visibility = card.SceneObject.AddComponent<ShowWhileSliderOn>();
@@ -163,7 +152,7 @@ public static class SettingsScreenTemplate
 
     private static Button LinkRow(RectTransform card, string name, string label, string url, ILinkOpener opener)
     {
-        Button button = UIFactory.CreateButton(name, card, label, Accent, 28f);
+        Button button = UIFactory.CreateButton(name, card, label, UIPalette.Accent, 28f);
         UIFactory.SetPreferredSize(button.RectTransform, -1f, RowHeight);
         LinkButton link = button.SceneObject.AddComponent<LinkButton>();
         link.url = url;

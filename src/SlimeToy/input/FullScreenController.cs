@@ -32,7 +32,7 @@ public sealed class FullScreenController : Component
 
     protected override void OnUpdate()
     {
-        float now = Clock.Time;
+        float now = (float)Clock.Time;
         if (isTouchActive)
         {
             lastFingerTouchTime = now;

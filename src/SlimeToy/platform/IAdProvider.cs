@@ -46,7 +46,10 @@ public interface IRewardedVideoAd
 
     void Load(string adUnitId);
 
-    /// <summary>Shows the loaded video; does nothing when none is loaded or one is on screen.</summary>
+    /// <summary>
+    /// Shows the loaded video, raising <see cref="Opened"/> before it returns; does nothing (and raises nothing)
+    /// when none is loaded or another advertisement is on screen.
+    /// </summary>
     void Show();
 
     event Action? Loaded;

@@ -7,14 +7,14 @@ using Platform.UI.Widgets;
 namespace Vornek.Scripts.Platform;
 
 /// <summary>
-/// The desktop's stand-in for an advertisement: a full-screen "Sponsored break" card above every other canvas that
+/// The desktop's stand-in for an advertisement: a full-screen "Advertisement" card above every other canvas that
 /// says plainly what it is, shows how long it runs, and offers one large close button as soon as closing is allowed.
 /// A rewarded break grants its reward only when it ran to its end; closing it early is always allowed and says so.
 /// Time is the game clock, so a break pauses with the game.
 /// </summary>
 public sealed class SponsoredBreakPanel : Component
 {
-    public const string Title = "Sponsored break";
+    public const string Title = "Advertisement";
     public const string InterstitialBody = "An advertisement would play here. This is a placeholder: nothing is tracked and nothing is sent anywhere.";
     public const string RewardedBody = "Watch to the end to earn your reward. You may close at any time, but then there is no reward.";
     public const string RewardedDoneBody = "Reward earned. Thank you for watching!";
@@ -25,7 +25,6 @@ public sealed class SponsoredBreakPanel : Component
     private static readonly Vector2 Reference = new(540, 960);
     private static readonly Color Backdrop = new(0.10f, 0.08f, 0.16f, 0.94f);
     private static readonly Color Card = new(0.99f, 0.97f, 1f);
-    private static readonly Color Accent = new(0.55f, 0.36f, 0.86f);
     private static readonly Color Track = new(0.86f, 0.84f, 0.92f);
 
     private SceneObject breakRoot = null!;
@@ -170,19 +169,19 @@ public sealed class SponsoredBreakPanel : Component
         UIFactory.Place(card.RectTransform, new Vector2(0.5f), new Vector2(470, 560), Vector2.Zero);
         RectTransform cardRect = card.RectTransform;
 
-        Text tag = AddText(cardRect, "Tag", "PLACEHOLDER · NOT A REAL AD", 20, 500);
-        tag.Color = Accent;
+        Text tag = AddText(cardRect, "Tag", "PLACEHOLDER - NOTHING IS TRACKED", 20, 500);
+        tag.Color = UIPalette.Accent;
         AddText(cardRect, "Title", Title, 44, 440);
         body = AddText(cardRect, "Body", "", 24, 320, height: 150);
         body.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
         Image track = UIFactory.CreatePanel("Progress", cardRect, Track);
         UIFactory.Place(track.RectTransform, new Vector2(0.5f, 0f), new Vector2(390, 20), new Vector2(0, 215));
-        Image fill = UIFactory.CreatePanel("Fill", track.RectTransform, Accent);
+        Image fill = UIFactory.CreatePanel("Fill", track.RectTransform, UIPalette.Accent);
         progressFill = UIFactory.Stretch(fill.RectTransform);
         countdown = AddText(cardRect, "Countdown", "", 24, 175);
 
-        closeButton = UIFactory.CreateButton("Close", cardRect, CloseLabel, Accent, 32);
+        closeButton = UIFactory.CreateButton("Close", cardRect, CloseLabel, UIPalette.Accent, 32);
         UIFactory.Place(closeButton.RectTransform, new Vector2(0.5f, 0f), new Vector2(390, 96), new Vector2(0, 80));
         closeButton.OnClick.AddListener(Close);
         closeLabel = closeButton.GetComponentInChildren<Text>()!;

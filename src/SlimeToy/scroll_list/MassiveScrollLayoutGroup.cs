@@ -198,15 +198,9 @@ public partial class MassiveScrollLayoutGroup : UIBehaviour, ILayoutGroup
             m_ChangedItemSource = false;
         }
 
-        bool wasInitialized = owner.initialized;
-        LayOut(owner, axis, count);
+        // The start is applied before the first pass, so the first items made are those around it.
         owner.SetInitialPosition();
-
-        // The pass that applied the initial position chose its items around item 0; choose them around the start.
-        if (!wasInitialized && owner.initialized)
-        {
-            LayOut(owner, axis, count);
-        }
+        LayOut(owner, axis, count);
     }
 
     protected MassiveScrollItem GetItem(int index)
@@ -357,6 +351,10 @@ public partial class MassiveScrollLayoutGroup : UIBehaviour, ILayoutGroup
             return begin == end ? (0, count - 1) : (begin, end);
         }
 
-        return (Math.Max(0, centre - half), Math.Min(count - 1, centre + half));
+        // Behind the centred item only what the mask leaves in view; an endless or bent list shows all of its window.
+        int behind = owner.wheelEffect
+            ? half
+            : Math.Min(half, (int)MathF.Ceiling(MathF.Max(0f, reach - owner.hiddenLeadingLength) / step));
+        return (Math.Max(0, centre - behind), Math.Min(count - 1, centre + half));
     }
 }

@@ -30,6 +30,7 @@ public partial class MassiveTovrelScrollRect : ScrollRect
     public float slipVelocityRate = 0.25f;
 
     private float m_Perspective = 0.25f;
+    private float m_HiddenLeadingLength;
     private RectTransform? m_RectTransform;
 
     /// <summary>Raised with the new index when the selected (centred) item changes.</summary>
@@ -192,6 +193,24 @@ public partial class MassiveTovrelScrollRect : ScrollRect
             if (value != m_Perspective)
             {
                 m_Perspective = value;
+                UpdateLayout();
+            }
+        }
+    }
+
+    /// <summary>
+    /// How much of the window's leading edge (left, or top) a mask hides, for a list made to rest its current item
+    /// off the window's middle: no items are kept alive for the hidden part. Zero for a plain list.
+    /// </summary>
+    public float hiddenLeadingLength
+    {
+        get => m_HiddenLeadingLength;
+        set
+        {
+            float hidden = MathF.Max(0f, value);
+            if (hidden != m_HiddenLeadingLength)
+            {
+                m_HiddenLeadingLength = hidden;
                 UpdateLayout();
             }
         }

@@ -5,12 +5,13 @@ using Platform.Rendering;
 namespace Vornek.Scripts.Simulation;
 
 /// <summary>
-/// Scales the object's sprite so it covers the whole view of an orthographic camera, cropping
-/// the longer side, whatever the window's shape; a 2D trigger's picture always fills the screen.
+/// Scales the object's sprite to an orthographic camera's view, whatever the window's shape: covering
+/// the whole view and cropping the longer side, or, with <see cref="fitInside"/>, showing all of it.
 /// </summary>
 public sealed class CoverCameraView : Component
 {
     public Camera? viewCamera;
+    public bool fitInside;
     private SpriteRenderer? spriteRenderer;
 
     protected override void OnLateUpdate()
@@ -24,7 +25,9 @@ public sealed class CoverCameraView : Component
         float viewHeight = viewCamera.OrthographicSize * 2f;
         float viewWidth = viewHeight * viewCamera.Aspect;
         Vector2 size = sprite.NativeSize / sprite.PixelsPerUnit;
-        float scale = MathF.Max(viewWidth / size.X, viewHeight / size.Y);
+        float widthScale = viewWidth / size.X;
+        float heightScale = viewHeight / size.Y;
+        float scale = fitInside ? MathF.Min(widthScale, heightScale) : MathF.Max(widthScale, heightScale);
         Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

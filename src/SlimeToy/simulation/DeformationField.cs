@@ -7,9 +7,11 @@ namespace Vornek.Scripts.Simulation;
 /// The slime's vertices as damped springs, held structure-of-arrays so every loop runs on SIMD
 /// lanes: rest, displaced and velocity components in separate float arrays, padded to whole
 /// vectors with pinned dummy vertices so no loop needs a scalar tail. Works in the mesh's local
-/// space; the deformer converts world points before calling in.
+/// space; the deformer converts world points before calling in. Pushes are queued and applied
+/// together in one pass, at the latest by the next <see cref="Integrate"/>: they only change
+/// velocities, which depend on positions that stay put until then.
 /// </summary>
-public sealed class DeformationField
+public sealed partial class DeformationField
 {
     /// <summary>Explicit steps stay stable while damping × step and spring × step² stay below these.</summary>
     private const float MaxDampingPerStep = 0.5f;
@@ -94,7 +96,12 @@ public sealed class DeformationField
 
     public Vector3 GetPosition(int i) => new(posX[i], posY[i], posZ[i]);
 
-    public Vector3 GetVelocity(int i) => new(velX[i], velY[i], velZ[i]);
+    /// <summary>The vertex's velocity, pending pushes included (they are applied first).</summary>
+    public Vector3 GetVelocity(int i)
+    {
+        ApplyPendingPushes();
+        return new Vector3(velX[i], velY[i], velZ[i]);
+    }
 
     public Vector3 GetNormal(int i) => new(normalX[i], normalY[i], normalZ[i]);
 
@@ -107,6 +114,7 @@ public sealed class DeformationField
         Array.Clear(velX);
         Array.Clear(velY);
         Array.Clear(velZ);
+        pendingPushes = 0;
     }
 
     /// <summary>
@@ -134,49 +142,16 @@ public sealed class DeformationField
     public bool IsPinned(int i) => freeMask[i] == 0;
 
     /// <summary>
-    /// One push: every vertex gains velocity along <paramref name="force"/>, fading with the square of
-    /// its scaled distance from <paramref name="localPoint"/>: v += F̂ · dt · |F| / (1 + |2 s (p − point)|²).
-    /// </summary>
-    public void AddDeformingForce(Vector3 localPoint, Vector3 force, float frameDuration, float uniformScale)
-    {
-        float magnitude = force.Length();
-        if (!(magnitude > 0f))
-        {
-            return;
-        }
-
-        // The direction of the force times its magnitude is the force itself.
-        Vector3 kick = force * frameDuration;
-        var pointX = new Vector<float>(localPoint.X);
-        var pointY = new Vector<float>(localPoint.Y);
-        var pointZ = new Vector<float>(localPoint.Z);
-        var scale = new Vector<float>(2f * uniformScale);
-        var kickX = new Vector<float>(kick.X);
-        var kickY = new Vector<float>(kick.Y);
-        var kickZ = new Vector<float>(kick.Z);
-        Span<Vector<float>> px = Lanes(posX), py = Lanes(posY), pz = Lanes(posZ);
-        Span<Vector<float>> vx = Lanes(velX), vy = Lanes(velY), vz = Lanes(velZ);
-        for (int b = 0; b < px.Length; b++)
-        {
-            Vector<float> dx = (px[b] - pointX) * scale;
-            Vector<float> dy = (py[b] - pointY) * scale;
-            Vector<float> dz = (pz[b] - pointZ) * scale;
-            Vector<float> falloff = Vector<float>.One / (Vector<float>.One + (dx * dx) + (dy * dy) + (dz * dz));
-            vx[b] += kickX * falloff;
-            vy[b] += kickY * falloff;
-            vz[b] += kickZ * falloff;
-        }
-    }
-
-    /// <summary>
     /// Advances every free vertex by one frame: spring pull (none inside the dead zone), damping, then
     /// the move. A frame too long for the explicit step to stay stable is split into equal sub-steps;
     /// at 60 frames per second every parameter set of the creation ranges takes a single step.
+    /// The pending pushes are applied in the same pass, before the first sub-step moves anything.
     /// </summary>
     public void Integrate(float frameDuration, float springForce, float damping, float deadZone, float uniformScale)
     {
         if (!(frameDuration > 0f))
         {
+            ApplyPendingPushes();
             return;
         }
 
@@ -188,33 +163,42 @@ public sealed class DeformationField
         var moveStep = new Vector<float>(h / uniformScale);
         var scale = new Vector<float>(uniformScale);
         var deadZoneSquared = new Vector<float>(deadZone > 0f ? deadZone * deadZone : -1f);
-        Span<Vector<float>> rx = Lanes(restX), ry = Lanes(restY), rz = Lanes(restZ);
-        Span<Vector<float>> px = Lanes(posX), py = Lanes(posY), pz = Lanes(posZ);
-        Span<Vector<float>> vx = Lanes(velX), vy = Lanes(velY), vz = Lanes(velZ);
-        Span<Vector<int>> free = MemoryMarshal.Cast<int, Vector<int>>(freeMask.AsSpan());
+        ref float rx = ref Data(restX), ry = ref Data(restY), rz = ref Data(restZ);
+        ref float px = ref Data(posX), py = ref Data(posY), pz = ref Data(posZ);
+        ref float vx = ref Data(velX), vy = ref Data(velY), vz = ref Data(velZ);
+        ref int free = ref MemoryMarshal.GetArrayDataReference(freeMask);
         for (int step = 0; step < steps; step++)
         {
-            for (int b = 0; b < px.Length; b++)
+            ReadOnlySpan<PushLanes> pushes = queuedPushes.AsSpan(0, step == 0 ? pendingPushes : 0);
+            for (nuint v = 0; v < (nuint)posX.Length; v += (nuint)Vector<float>.Count)
             {
-                Vector<float> dx = (px[b] - rx[b]) * scale;
-                Vector<float> dy = (py[b] - ry[b]) * scale;
-                Vector<float> dz = (pz[b] - rz[b]) * scale;
-                Vector<int> held = Vector.LessThan((dx * dx) + (dy * dy) + (dz * dz), deadZoneSquared);
+                Vector<float> x = Vector.LoadUnsafe(ref px, v), y = Vector.LoadUnsafe(ref py, v), z = Vector.LoadUnsafe(ref pz, v);
+                Vector<float> ux = Vector.LoadUnsafe(ref vx, v), uy = Vector.LoadUnsafe(ref vy, v), uz = Vector.LoadUnsafe(ref vz, v);
+                AddPushes(pushes, x, y, z, ref ux, ref uy, ref uz);
+
+                Vector<float> dx = (x - Vector.LoadUnsafe(ref rx, v)) * scale;
+                Vector<float> dy = (y - Vector.LoadUnsafe(ref ry, v)) * scale;
+                Vector<float> dz = (z - Vector.LoadUnsafe(ref rz, v)) * scale;
+                Vector<int> held = Vector.LessThan(Vector.FusedMultiplyAdd(dx, dx, Vector.FusedMultiplyAdd(dy, dy, dz * dz)), deadZoneSquared);
                 dx = Vector.ConditionalSelect(held, Vector<float>.Zero, dx);
                 dy = Vector.ConditionalSelect(held, Vector<float>.Zero, dy);
                 dz = Vector.ConditionalSelect(held, Vector<float>.Zero, dz);
-                Vector<float> nvx = (vx[b] - (dx * springStep)) * keep;
-                Vector<float> nvy = (vy[b] - (dy * springStep)) * keep;
-                Vector<float> nvz = (vz[b] - (dz * springStep)) * keep;
-                Vector<int> moves = free[b];
-                vx[b] = Vector.ConditionalSelect(moves, nvx, vx[b]);
-                vy[b] = Vector.ConditionalSelect(moves, nvy, vy[b]);
-                vz[b] = Vector.ConditionalSelect(moves, nvz, vz[b]);
-                px[b] = Vector.ConditionalSelect(moves, px[b] + (nvx * moveStep), px[b]);
-                py[b] = Vector.ConditionalSelect(moves, py[b] + (nvy * moveStep), py[b]);
-                pz[b] = Vector.ConditionalSelect(moves, pz[b] + (nvz * moveStep), pz[b]);
+                Vector<float> nvx = Vector.FusedMultiplyAdd(-dx, springStep, ux) * keep;
+                Vector<float> nvy = Vector.FusedMultiplyAdd(-dy, springStep, uy) * keep;
+                Vector<float> nvz = Vector.FusedMultiplyAdd(-dz, springStep, uz) * keep;
+
+                // Pinned vertices keep their pushes' velocity but never move.
+                Vector<int> moves = Vector.LoadUnsafe(ref free, v);
+                Vector.ConditionalSelect(moves, nvx, ux).StoreUnsafe(ref vx, v);
+                Vector.ConditionalSelect(moves, nvy, uy).StoreUnsafe(ref vy, v);
+                Vector.ConditionalSelect(moves, nvz, uz).StoreUnsafe(ref vz, v);
+                Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvx, moveStep, x), x).StoreUnsafe(ref px, v);
+                Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvy, moveStep, y), y).StoreUnsafe(ref py, v);
+                Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvz, moveStep, z), z).StoreUnsafe(ref pz, v);
             }
         }
+
+        pendingPushes = 0;
     }
 
     /// <summary>
@@ -264,28 +248,52 @@ public sealed class DeformationField
             Vector<float> nx = Load(firstX, v + frame) + Load(bothX, v + Columns) + Load(bothX, v + 1) + Load(secondX, v);
             Vector<float> ny = Load(firstY, v + frame) + Load(bothY, v + Columns) + Load(bothY, v + 1) + Load(secondY, v);
             Vector<float> nz = Load(firstZ, v + frame) + Load(bothZ, v + Columns) + Load(bothZ, v + 1) + Load(secondZ, v);
-            Vector<float> lengthSquared = (nx * nx) + (ny * ny) + (nz * nz);
+            Vector<float> lengthSquared = Vector.FusedMultiplyAdd(nx, nx, Vector.FusedMultiplyAdd(ny, ny, nz * nz));
             Vector<int> degenerate = Vector.Equals(lengthSquared, Vector<float>.Zero);
-            Vector<float> inverse = Vector<float>.One / Vector.SquareRoot(lengthSquared);
+            Vector<float> inverse = LaneMath.ReciprocalSqrt(lengthSquared);
             Store(normalX, v, Vector.ConditionalSelect(degenerate, Vector<float>.Zero, nx * inverse));
             Store(normalY, v, Vector.ConditionalSelect(degenerate, Vector<float>.Zero, ny * inverse));
             Store(normalZ, v, Vector.ConditionalSelect(degenerate, Vector<float>.Zero, nz * inverse));
         }
     }
 
-    /// <summary>Writes the displaced positions as 3D vectors, for the mesh and the decoration placer.</summary>
-    public void CopyPositionsTo(Span<Vector3> target) => Interleave(posX, posY, posZ, target);
+    /// <summary>Writes the displaced positions as 3D vectors, straight into the mesh's own array.</summary>
+    public void CopyPositionsTo(Span<Vector3> target) => LaneMath.Interleave(posX, posY, posZ, target[..Count]);
 
-    public void CopyNormalsTo(Span<Vector3> target) => Interleave(normalX, normalY, normalZ, target);
+    public void CopyNormalsTo(Span<Vector3> target) => LaneMath.Interleave(normalX, normalY, normalZ, target[..Count]);
 
-    private void Interleave(float[] x, float[] y, float[] z, Span<Vector3> target)
+    /// <summary>The box around the displaced vertices: lane-wise minima and maxima, then across the lanes.</summary>
+    public void MeasureExtent(out Vector3 min, out Vector3 max)
     {
-        // Equal-length slices let the compiler drop the bounds checks.
-        Span<Vector3> output = target[..Count];
-        ReadOnlySpan<float> xs = x.AsSpan(0, output.Length), ys = y.AsSpan(0, output.Length), zs = z.AsSpan(0, output.Length);
-        for (int i = 0; i < output.Length; i++)
+        int lanes = Vector<float>.Count;
+        int whole = Count / lanes * lanes;
+        Vector<float> lowX = new(float.PositiveInfinity), lowY = lowX, lowZ = lowX;
+        Vector<float> highX = new(float.NegativeInfinity), highY = highX, highZ = highX;
+        for (int v = 0; v < whole; v += lanes)
         {
-            output[i] = new Vector3(xs[i], ys[i], zs[i]);
+            Vector<float> x = Load(posX, v), y = Load(posY, v), z = Load(posZ, v);
+            lowX = Vector.Min(lowX, x);
+            lowY = Vector.Min(lowY, y);
+            lowZ = Vector.Min(lowZ, z);
+            highX = Vector.Max(highX, x);
+            highY = Vector.Max(highY, y);
+            highZ = Vector.Max(highZ, z);
+        }
+
+        min = new Vector3(lowX[0], lowY[0], lowZ[0]);
+        max = new Vector3(highX[0], highY[0], highZ[0]);
+        for (int lane = 1; lane < lanes; lane++)
+        {
+            min = Vector3.Min(min, new Vector3(lowX[lane], lowY[lane], lowZ[lane]));
+            max = Vector3.Max(max, new Vector3(highX[lane], highY[lane], highZ[lane]));
+        }
+
+        // The vertices past the last whole block of lanes.
+        for (int i = whole; i < Count; i++)
+        {
+            var p = new Vector3(posX[i], posY[i], posZ[i]);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
         }
     }
 
@@ -299,9 +307,9 @@ public sealed class DeformationField
 
     private static int RoundUp(int value, int multiple) => (value + multiple - 1) / multiple * multiple;
 
-    private static Span<Vector<float>> Lanes(float[] values) => MemoryMarshal.Cast<float, Vector<float>>(values.AsSpan());
-
     // The arrays are sized in the constructor for every block these loops touch, so they skip bounds checks.
+    private static ref float Data(float[] values) => ref MemoryMarshal.GetArrayDataReference(values);
+
     private static Vector<float> Load(float[] values, int start) =>
         Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(values), (nuint)start);
 
@@ -313,8 +321,8 @@ public sealed class DeformationField
         Vector<float> bx, Vector<float> by, Vector<float> bz,
         out Vector<float> x, out Vector<float> y, out Vector<float> z)
     {
-        x = (ay * bz) - (az * by);
-        y = (az * bx) - (ax * bz);
-        z = (ax * by) - (ay * bx);
+        x = Vector.FusedMultiplyAdd(-az, by, ay * bz);
+        y = Vector.FusedMultiplyAdd(-ax, bz, az * bx);
+        z = Vector.FusedMultiplyAdd(-ay, bx, ax * by);
     }
 }

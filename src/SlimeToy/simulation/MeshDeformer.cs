@@ -8,7 +8,7 @@ using Vornek.Scripts.Input;
 namespace Vornek.Scripts.Simulation;
 
 /// <summary>
-/// The slime: a fixed 30 × 40 cell grid whose vertices spring back to rest. Touches push it through
+/// The slime: a fixed <see cref="SlimeGrid"/> of cells whose vertices spring back to rest. Touches push it through
 /// a camera ray, a drag leaves a trail of pushes, and noise centres keep it breathing. Each step
 /// rewrites the mesh and hands positions and normals (local space) to its one listener.
 /// Lifecycle: created → enabled (listens to touches) → <see cref="Init"/> → <see cref="Activate"/>
@@ -16,10 +16,6 @@ namespace Vornek.Scripts.Simulation;
 /// </summary>
 public sealed class MeshDeformer : Component
 {
-    private const int GridColumns = 30;
-    private const int GridRows = 40;
-    private const float GridCell = 0.5f;
-
     /// <summary>Keeps a pathological trail spacing from stalling a frame; the normal spacing needs a few dozen.</summary>
     private const int MaxTrailPushes = 256;
 
@@ -84,7 +80,18 @@ public sealed class MeshDeformer : Component
             (bounds.rightUp.Z - bounds.leftBottom.Z) * 0.5f);
     }
 
-    public void RaiseUpdateVerticesEvent() => OnUpdateVerteciesPositions?.Invoke(displacedVertices, vertexNormals);
+    /// <summary>Hands the listener (if any) the mesh's current positions and normals, in arrays of its own.</summary>
+    public void RaiseUpdateVerticesEvent()
+    {
+        if (OnUpdateVerteciesPositions is not { } listener || deformingMesh is null)
+        {
+            return;
+        }
+
+        deformingMesh.Vertices.CopyTo(displacedVertices);
+        deformingMesh.Normals.CopyTo(vertexNormals);
+        listener(displacedVertices, vertexNormals);
+    }
 
     /// <summary>One push at a world point: every vertex gains velocity along the (unrotated) force, fading with distance.</summary>
     public void AddDeformingForce(Vector3 applied_point, Vector3 force_vector) =>
@@ -116,7 +123,7 @@ public sealed class MeshDeformer : Component
     private void Generate()
     {
         meshFilter = GetComponent<MeshFilter>() ?? SceneObject.AddComponent<MeshFilter>();
-        meshCreator = new MeshCreator(GridColumns, 1, GridRows, GridCell, settings.UniformScale);
+        meshCreator = new MeshCreator(SlimeGrid.COLUMNS, SlimeGrid.LAYERS, SlimeGrid.ROWS, SlimeGrid.CELL, settings.UniformScale);
         meshCreator.CreateMesh(meshFilter, out originalVertices);
         deformingMesh = meshFilter.Mesh;
         if (GetComponent<BoxCollider>() is null)
@@ -133,16 +140,16 @@ public sealed class MeshDeformer : Component
         prev_force_points.Clear();
         displacedVertices = (Vector3[])originalVertices.Clone();
         vertexNormals = new Vector3[originalVertices.Length];
-        vertexField = new DeformationField(originalVertices, GridColumns + 1, GridRows + 1);
+        vertexField = new DeformationField(originalVertices, SlimeGrid.COLUMNS + 1, SlimeGrid.ROWS + 1);
         vertexField.RecalculateNormals();
-        vertexField.CopyNormalsTo(vertexNormals);
     }
 
-    private void Step()
+    /// <summary>One simulation frame: integrate (applying the pushes queued since the last), breathe, rewrite the mesh.</summary>
+    internal void Step()
     {
         DeformationField field = vertexField!;
         InputState input = Engine.Input;
-        if (!input.GetMouseButton(MouseButton.Left) && input.Touches.Count == 0)
+        if (!input.GetMouseButton(MouseButton.Left) && !input.GetMouseButton(MouseButton.Right) && input.Touches.Count == 0)
         {
             prev_force_points.Clear();
         }
@@ -167,10 +174,11 @@ public sealed class MeshDeformer : Component
         }
 
         field.RecalculateNormals();
-        field.CopyPositionsTo(displacedVertices);
-        field.CopyNormalsTo(vertexNormals);
-        deformingMesh!.SetVertices(displacedVertices);
-        deformingMesh.SetNormals(vertexNormals);
+        Mesh mesh = deformingMesh!;
+        field.CopyPositionsTo(mesh.VerticesInPlace);
+        field.CopyNormalsTo(mesh.NormalsInPlace);
+        field.MeasureExtent(out Vector3 min, out Vector3 max);
+        mesh.MarkRewritten(Bounds.FromMinMax(min, max));
         RaiseUpdateVerticesEvent();
     }
 

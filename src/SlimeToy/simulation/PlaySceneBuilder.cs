@@ -7,24 +7,29 @@ using Platform.Objects;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.UI;
+using Vornek.Scripts.Ads;
 using Vornek.Scripts.App;
+using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Content.Files;
+using Vornek.Scripts.GUI;
 using Vornek.Scripts.Input;
 
 namespace Vornek.Scripts.Simulation;
 
 /// <summary>
-/// The play scene: the trigger loader showing the trigger named in Scenes/MainScene (Page Down /
-/// Page Up step through the others) under its own low light, with the looping touch sound, the play area that switches touch sampling on, and the bottom bar
-/// that fades while a finger is down. The slime object stands at the world origin, unrotated.
+/// The play scene: the slime the trigger strip picks (in the one slime light of Content/light), with the looping
+/// touch sound and the play area that switches touch sampling on; over it the GUI manager's in-game, settings and
+/// library screens and its dialogs, and the ad manager. The slime object stands at the world origin, unrotated.
 /// The scene is composed by its container (start the application's composition first): each load builds a
 /// fresh profile, which reads the saved slimes, and each unload writes them back.
 /// </summary>
 public static class PlaySceneBuilder
 {
-    public const string SceneName = "MainScene";
-    public const string LayoutPath = "Scenes/MainScene";
+    public const string SceneName = GameConstants.MAIN_SCENE;
+    public const string LayoutPath = "Scenes/" + SceneName;
+    public const int PlayAreaSortingOrder = -100;
+    public const int ScreensSortingOrder = 10;
 
     public static void Build(Scene scene)
     {
@@ -32,105 +37,44 @@ public static class PlaySceneBuilder
         ContentLibrary content = ContentLibrary.Of(scene.Engine);
         PlaySceneFile layout = content.ReadFile<PlaySceneFile>(LayoutPath) ?? new PlaySceneFile();
 
-        // The touch manager, the trigger loader and the trigger services come from the scene's container.
-        AppComposition.AddMainSceneContext(scene, content);
+        GUIManager gui = AddGui(scene);
 
-        TriggerSettings? opening = content.GetTrigger(layout.Trigger);
-        if (opening is null)
-        {
-            log.Warning($"{SceneName}: no trigger '{layout.Trigger}'; the first of the list is shown");
-        }
+        // The GUI manager, touch and game managers, the trigger loader and the trigger services come from the scene's container.
+        AppComposition.AddMainSceneContext(scene, content, gui);
+        AdsComposition.AddPlaceholderAdManager(scene);
 
-        // Created before the stepper, so the opening trigger is on screen by the stepper's start and stays.
-        scene.CreateObject("OpeningTrigger").AddComponent<OpeningTrigger>().Setup(layout.Light, opening);
-        scene.CreateObject("TriggerStepper").AddComponent<TriggerStepper>();
-
-        AddTouchSound(scene, content, layout.TouchSound, log);
-        AddSurfaceAndBar(scene, layout.BottomBar, log);
+        SoundHandlerSetup.Create(scene, content, layout.TouchSound);
+        scene.CreateObject("Slime File Drop").AddComponent<SlimeFileDropImporter>();
+        AddSurface(scene);
     }
 
-    /// <summary>A low light: on a slime seen straight from above, dents read by their shading and highlights.</summary>
-    private static void LightSlime(SlimeController slime, PlayLightFile file, Log log)
+    /// <summary>The GUI manager with its three screens, and its dialogs above them.</summary>
+    private static GUIManager AddGui(Scene scene)
     {
-        if (slime.directionLightTransform is { } lightTransform && lightTransform.SceneObject.GetComponent<Light>() is { } light)
-        {
-            float[] angles = file.EulerAngles.Length == 3 ? file.EulerAngles : [50f, -30f, 0f];
-            lightTransform.LocalEulerAngles = new Vector3(angles[0], angles[1], angles[2]);
-            light.Color = ParseColor(file.Color, Color.White, log);
-            light.Intensity = file.Intensity;
-        }
+        GUIManager gui = scene.CreateObject("GUI").AddComponent<GUIManager>();
+        gui.screensParent = scene.CreateObject("Screens").Transform;
+        gui.popupsParent = scene.CreateObject("Popups").Transform;
+        gui.screenPrefabs.Add(TriggersInGameScreenTemplate.Create(ScreensSortingOrder));
+        gui.screenPrefabs.Add(SettingsScreenTemplate.Create(new DesktopLinkOpener(scene.Engine.Log), ScreensSortingOrder));
+        gui.screenPrefabs.Add(TriggersLibraryScreenTemplate.Create(scene.Engine, ScreensSortingOrder));
+        MainSceneDialogs.AddTo(scene, gui, TriggersInGameScreenTemplate.Reference);
+        return gui;
     }
 
-    private static void AddTouchSound(Scene scene, ContentLibrary content, string? path, Log log)
+    /// <summary>
+    /// The full-screen play area that switches touch sampling on, under every screen so their buttons take their
+    /// taps first, and the controller that fades the in-game screen's bottom panel while a finger is down.
+    /// </summary>
+    private static void AddSurface(Scene scene)
     {
-        SceneObject sound = scene.CreateObject("TouchSound");
-        AudioSource source = sound.AddComponent<AudioSource>();
-        source.Clip = path is null ? null : content.Resources.Load<AudioClip>(path);
-        if (source.Clip is null)
-        {
-            log.Warning($"{SceneName}: no touch sound '{path}'");
-        }
+        SceneObject canvasObject = scene.CreateObject<RectTransform>("Play Canvas");
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.SortingOrder = PlayAreaSortingOrder;
 
-        sound.AddComponent<SoundHandler>().audioSource = source;
-    }
-
-    /// <summary>The full-screen play area that switches touch sampling on, and the bottom bar over it.</summary>
-    private static void AddSurfaceAndBar(Scene scene, PlayBarFile bar, Log log)
-    {
-        SceneObject canvas = scene.CreateObject<RectTransform>("Canvas");
-        canvas.AddComponent<Canvas>();
-
-        SceneObject surface = UiChild(canvas, "PlayArea", Vector2.Zero, Vector2.One, 0f);
-        surface.AddComponent<Image>().Color = Color.Clear;
-        surface.AddComponent<TouchInGameDetector>();
-
-        SceneObject panel = UiChild(canvas, "BottomPanel", Vector2.Zero, new Vector2(1f, 0f), bar.Height);
-        panel.AddComponent<Image>().Color = ParseColor(bar.Color, new Color(1f, 1f, 1f, 0.35f), log);
-        CanvasGroup group = panel.AddComponent<CanvasGroup>();
-        scene.CreateObject("FullScreenController").AddComponent<FullScreenController>()._downPanelCanvas = group;
-    }
-
-    /// <summary>A rectangle between two anchors, <paramref name="height"/> tall when both anchors share a height.</summary>
-    private static SceneObject UiChild(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, float height)
-    {
-        SceneObject child = parent.Scene.CreateObject<RectTransform>(name, parent.Transform);
-        var rect = (RectTransform)child.Transform;
-        rect.SetLayout(anchorMin, anchorMax, new Vector2(0.5f, 0f), new Vector2(0f, height), Vector2.Zero);
-        return child;
-    }
-
-    private static Color ParseColor(string? text, Color fallback, Log log) =>
-        ContentJson.ParseColor(text, fallback, LayoutPath, log);
-
-    /// <summary>Lights the loader's slime as soon as the loader is handed over, and shows the layout's trigger once every component of the scene exists.</summary>
-    private sealed class OpeningTrigger : Component
-    {
-        private PlayLightFile light = new();
-        private TriggerSettings? trigger;
-        private TriggerLoader? loader;
-
-        public void Setup(PlayLightFile layoutLight, TriggerSettings? opening)
-        {
-            light = layoutLight;
-            trigger = opening;
-        }
-
-        [Inject]
-        public void Construct(TriggerLoader triggerLoader)
-        {
-            loader = triggerLoader;
-            if (triggerLoader.Current3DTrigger is { } slime)
-            {
-                LightSlime(slime, light, Log);
-            }
-        }
-
-        protected override void OnStart()
-        {
-            if (loader is not null && trigger is not null)
-            {
-                loader.SetNewTrigger(trigger, isForcibly: true);
-            }
-        }
+        RectTransform surface = UIFactory.Stretch(UIFactory.CreateRect("PlayArea", canvas.RectTransform));
+        surface.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        surface.SceneObject.AddComponent<TouchInGameDetector>();
+        scene.CreateObject("FullScreenController").AddComponent<FullScreenController>();
     }
 }

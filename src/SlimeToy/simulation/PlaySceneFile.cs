@@ -2,41 +2,11 @@ using System.Text.Json.Serialization;
 
 namespace Vornek.Scripts.Simulation;
 
-// The shape of assets/Scenes/MainScene.json: the play scene's layout around the slime it shows.
+// The shape of assets/Scenes/MainScene.json: the play scene's setting around the slime the strip picks.
 
 internal sealed class PlaySceneFile
 {
-    /// <summary>Id of the trigger file (Content/Triggers) whose slime the scene shows.</summary>
-    [JsonPropertyName("trigger")]
-    public string Trigger { get; set; } = "";
-
     [JsonPropertyName("touchSound")]
     public string? TouchSound { get; set; }
 
-    [JsonPropertyName("light")]
-    public PlayLightFile Light { get; set; } = new();
-
-    [JsonPropertyName("bottomBar")]
-    public PlayBarFile BottomBar { get; set; } = new();
-}
-
-internal sealed class PlayLightFile
-{
-    [JsonPropertyName("eulerAngles")]
-    public float[] EulerAngles { get; set; } = [50f, -30f, 0f];
-
-    [JsonPropertyName("color")]
-    public string? Color { get; set; }
-
-    [JsonPropertyName("intensity")]
-    public float Intensity { get; set; } = 1f;
-}
-
-internal sealed class PlayBarFile
-{
-    [JsonPropertyName("height")]
-    public float Height { get; set; } = 120f;
-
-    [JsonPropertyName("color")]
-    public string? Color { get; set; }
 }

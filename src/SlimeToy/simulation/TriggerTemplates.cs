@@ -3,27 +3,27 @@ using Platform;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Scenes;
+using Vornek.Scripts.Content;
 using Vornek.Scripts.Input;
 
 namespace Vornek.Scripts.Simulation;
 
 /// <summary>
 /// The templates of the two trigger objects the trigger loader re-uses, and of the parts the slime
-/// object builds per trigger. The slime's grid spans x 0..15 and z 0..20; its camera looks straight
-/// down on it from above the middle, screen-up along +z.
+/// object builds per trigger. The slime's grid (<see cref="SlimeGrid"/>) starts at the origin on x and z; its
+/// camera looks straight down on it from above the middle, screen-up along +z, and its light is the content's.
 /// </summary>
 public static class TriggerTemplates
 {
     /// <summary>Height of the slime camera above the grid; the view is orthographic, so only the clip range depends on it.</summary>
     public const float SLIME_CAMERA_HEIGHT = 60f;
 
-    /// <summary>Half the view's height: the 20-unit grid fills a portrait view top to bottom.</summary>
-    public const float SLIME_VIEW_HALF_HEIGHT = 10f;
+    /// <summary>Half the view's height: the grid fills a portrait view top to bottom.</summary>
+    public const float SLIME_VIEW_HALF_HEIGHT = SlimeGrid.DEPTH / 2f;
 
-    /// <summary>Side of the background plane: wider than the 20-unit-tall view of even a very wide window.</summary>
+    /// <summary>Side of the background plane: wider than the grid-tall view of even a very wide window.</summary>
     public const float BACKGROUND_SIZE = 80f;
 
-    private static readonly Vector3 GridCentre = new(7.5f, 0.5f, 10f);
     private static readonly Color ViewBackground = Color.FromBytes(0x1E, 0x1A, 0x2E);
 
     /// <summary>What carries the deformable mesh: holder, renderer and deformer.</summary>
@@ -47,7 +47,7 @@ public static class TriggerTemplates
     {
         SlimeController controller = root.AddComponent<SlimeController>();
         SceneObject cameraObject = root.CreateChild("SlimeCamera");
-        cameraObject.Transform.LocalPosition = GridCentre + (Vector3.UnitY * SLIME_CAMERA_HEIGHT);
+        cameraObject.Transform.LocalPosition = SlimeGrid.SurfaceCentre + (Vector3.UnitY * SLIME_CAMERA_HEIGHT);
         cameraObject.Transform.LocalRotation = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
         Camera camera = cameraObject.AddComponent<Camera>();
 
@@ -57,9 +57,8 @@ public static class TriggerTemplates
         camera.FarClipPlane = SLIME_CAMERA_HEIGHT + SlimeController.BACKGROUND_DEPTH + 60f;
         camera.BackgroundColor = ViewBackground;
         SceneObject lightObject = root.CreateChild("SlimeLight");
-        // Tilted, so a dent catches the light on one flank and falls into shade on the other.
-        lightObject.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0.15f, -1f, -0.55f), Vector3.UnitZ);
-        lightObject.AddComponent<Light>().Intensity = 0.8f;
+        Engine engine = root.Scene.Engine;
+        ContentLibrary.Of(engine).SlimeLight.ApplyTo(lightObject.AddComponent<Light>(), engine.Log);
 
         controller.meshDeformerPrefab = Deformer;
         controller.backgroundPrefab = BackgroundPlane;
@@ -74,7 +73,13 @@ public static class TriggerTemplates
         Background background = root.AddComponent<Background>();
         SceneObject image = root.CreateChild("Picture");
         background.backgroundImage = image.AddComponent<SpriteRenderer>();
-        image.AddComponent<CoverCameraView>().viewCamera = camera2D;
+        background.pictureFit = image.AddComponent<CoverCameraView>();
+        background.pictureFit.viewCamera = camera2D;
+        background.viewCamera = camera2D;
+        background.toys = [image.AddComponent<PopToy>(), image.AddComponent<SandToy>(), image.AddComponent<SquishToy>()];
+
+        // Asleep until a trigger names one of them.
+        background.toys.ForEach(toy => toy.Enabled = false);
         background.touchHandlerBase = addTouchHandler?.Invoke(root);
     });
 

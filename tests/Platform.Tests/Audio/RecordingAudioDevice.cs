@@ -14,6 +14,8 @@ internal sealed class RecordingAudioDevice : IAudioDevice
 
     public bool Muted { get; set; }
 
+    public bool SwitchedOff { get; set; }
+
     public AudioHandle Load(AudioClip clip)
     {
         var handle = new AudioHandle(++nextId);
@@ -38,6 +40,8 @@ internal sealed class RecordingAudioDevice : IAudioDevice
     public bool IsPlaying(AudioHandle handle) => playing.Contains(handle.Id);
 
     public void SetVolume(AudioHandle handle, float volume) => Calls.Add($"volume {handle.Id} {volume:0.##}");
+
+    public void SetPitch(AudioHandle handle, float pitch) => Calls.Add($"pitch {handle.Id} {pitch:0.##}");
 
     public void Dispose()
     {

@@ -172,7 +172,7 @@ public sealed partial class WindowHostTests
         {
             for (int i = 0; i < rest.Length; i++)
             {
-                moved[i].Y = 0.3f * MathF.Sin((rest[i].X * 2f) + (Clock.Time * 4f));
+                moved[i].Y = 0.3f * MathF.Sin((rest[i].X * 2f) + ((float)Clock.Time * 4f));
             }
 
             Platform.Rendering.Mesh mesh = GetComponent<MeshFilter>()!.Mesh;

@@ -61,10 +61,14 @@ public sealed partial class WindowHostTests
                 events);
             byte[] png = File.ReadAllBytes(screenshot);
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
-            Assert.True(logCapture.Contains(LogLevel.Info, "raylib: "), "raylib's own log lines reach the engine's log");
+            Assert.True(logCapture.Contains(LogLevel.Debug, "raylib: "), "raylib's own log lines reach the engine's log");
+            Assert.DoesNotContain(logCapture.Lines, l => l.Level == LogLevel.Info && l.Message.StartsWith("raylib: ", StringComparison.Ordinal));
             if (!audioAvailable)
             {
-                Assert.Single(logCapture.Lines, l => l.Message == SilentAudioDevice.SilentMessage);
+                // The missing device is reported once, in the game's words, not again by raylib or at the first sound.
+                Assert.Single(logCapture.Lines, l => l.Level >= LogLevel.Info && l.Message.Contains("audio", StringComparison.OrdinalIgnoreCase)
+                    && l.Message.Contains("device", StringComparison.OrdinalIgnoreCase));
+                Assert.Contains(logCapture.Lines, l => l.Level == LogLevel.Warning && l.Message == SilentAudioDevice.SilentMessage);
             }
         }
         finally

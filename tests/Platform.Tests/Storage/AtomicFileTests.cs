@@ -32,7 +32,7 @@ public class AtomicFileTests
     }
 
     [Fact]
-    public void Moving_aside_takes_the_first_free_number()
+    public void Moving_aside_takes_the_next_number()
     {
         var files = new MemoryFileSystem();
         files.CreateDirectory("/d");
@@ -45,5 +45,24 @@ public class AtomicFileTests
         Assert.False(files.FileExists("/d/f"));
         Assert.Equal("one"u8.ToArray(), files.ReadAllBytes("/d/f.damaged-1"));
         Assert.Equal("two"u8.ToArray(), files.ReadAllBytes("/d/f.damaged-2"));
+    }
+
+    [Fact]
+    public void Only_the_newest_set_aside_copies_are_kept_and_numbers_keep_rising()
+    {
+        var files = new MemoryFileSystem();
+        files.CreateDirectory("/d");
+        for (int round = 1; round <= AtomicFile.KeptAsideCopies + 3; round++)
+        {
+            files.WriteDurably("/d/f", [(byte)round]);
+            AtomicFile.MoveAside(files, "/d/f", "unreadable");
+        }
+
+        files.WriteDurably("/d/f.damaged-1", [0]);
+        int newest = AtomicFile.KeptAsideCopies + 3;
+        Assert.Equal(
+            ["/d/f.damaged-1", .. Enumerable.Range(4, AtomicFile.KeptAsideCopies).Select(n => $"/d/f.unreadable-{n}")],
+            files.GetFiles("/d").Order(StringComparer.Ordinal));
+        Assert.Equal([(byte)newest], files.ReadAllBytes($"/d/f.unreadable-{newest}"));
     }
 }

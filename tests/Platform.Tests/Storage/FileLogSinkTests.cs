@@ -14,15 +14,20 @@ public class FileLogSinkTests
         string logs = folder.File("logs");
         using (var first = new FileLogSink(logs, () => Noon))
         {
+            first.StartRun();
             first.Write(LogLevel.Info, "first run");
         }
 
         using var second = new FileLogSink(logs, () => Noon);
         var log = new Log();
         log.AddSink(second);
+        log.Info("second run starting");
+        second.StartRun();
         log.Warning("second run");
 
-        Assert.Equal("2026-01-02 12:00:00.000 [Warning] second run", ReadShared(second.FilePath).TrimEnd());
+        Assert.Equal(
+            "2026-01-02 12:00:00.000 [Info] second run starting\n2026-01-02 12:00:00.000 [Warning] second run",
+            ReadShared(second.FilePath).TrimEnd().ReplaceLineEndings("\n"));
         Assert.Contains("[Info] first run", File.ReadAllText(second.FilePath + ".1"));
     }
 
@@ -31,6 +36,7 @@ public class FileLogSinkTests
     {
         using var folder = new TempFolder();
         var file = new FileLogSink(folder.File("logs"), () => Noon);
+        file.StartRun();
         var memory = new MemoryLogSink();
         var log = new Log();
         log.AddSink(file);
@@ -43,9 +49,91 @@ public class FileLogSinkTests
         Assert.Equal("", ReadShared(file.FilePath));
     }
 
+    [Fact]
+    public void A_start_that_fails_before_its_run_adds_its_lines_to_the_previous_log_without_rotating_it()
+    {
+        using var folder = new TempFolder();
+        string logs = folder.File("logs");
+        using (var previous = new FileLogSink(logs, () => Noon))
+        {
+            previous.StartRun();
+            previous.Write(LogLevel.Info, "the last good run");
+        }
+
+        using (var failed = new FileLogSink(logs, () => Noon))
+        {
+            failed.Write(LogLevel.Error, "no display available");
+        }
+
+        string path = Path.Combine(logs, FileLogSink.FileName);
+        Assert.Equal(
+            ["2026-01-02 12:00:00.000 [Info] the last good run", "2026-01-02 12:00:00.000 [Error] no display available"],
+            File.ReadAllLines(path));
+        Assert.False(File.Exists(path + ".1"));
+    }
+
+    /// <summary>A full disk at any moment of the run costs the file's lines, never the game: closing the log does not throw.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_full_disk_ends_the_file_log_quietly(bool fullFromTheStart)
+    {
+        using var folder = new TempFolder();
+        var disk = new FullDiskStream(fullFromTheStart);
+        var sink = new FileLogSink(folder.File("logs"), () => Noon, (_, _) => disk);
+        var log = new Log();
+        log.AddSink(sink);
+        log.Info("starting");
+
+        if (fullFromTheStart)
+        {
+            Assert.Throws<IOException>(sink.StartRun);
+        }
+        else
+        {
+            sink.StartRun();
+            disk.Full = true;
+        }
+
+        log.Warning("while the disk is full");
+        sink.Dispose();
+    }
+
     private static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         return new StreamReader(stream).ReadToEnd();
+    }
+
+    /// <summary>A file on a disk that fills up: writes and flushes fail once <see cref="Full"/>.</summary>
+    private sealed class FullDiskStream(bool full) : MemoryStream
+    {
+        public bool Full { get; set; } = full;
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            ThrowWhenFull();
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            ThrowWhenFull();
+            base.Write(buffer);
+        }
+
+        public override void Flush()
+        {
+            ThrowWhenFull();
+            base.Flush();
+        }
+
+        private void ThrowWhenFull()
+        {
+            if (Full)
+            {
+                throw new IOException("No space left on device");
+            }
+        }
     }
 }

@@ -75,18 +75,62 @@ public class PreferenceStoreTests
         Assert.True(files.FileExists("/fresh/deep/prefs.json"));
     }
 
-    [Fact]
-    public void A_leftover_temporary_file_is_removed_and_the_saved_values_kept()
+    /// <summary>Temporary files carry the writer's process id; any process's leftovers are cleared at the next open.</summary>
+    [Theory]
+    [InlineData("/data/prefs.json.tmp")]
+    [InlineData("/data/prefs.json.31337.tmp")]
+    [InlineData("/data/prefs.json.last-good.31337.tmp")]
+    public void A_leftover_temporary_file_is_removed_and_the_saved_values_kept(string leftover)
     {
         PreferenceStore store = Open();
         store.SetInt("kept", 1);
         store.Save();
-        files.WriteDurably(AtomicFile.TemporaryPathFor(StorePath), "{\"ints\":{\"tor"u8);
+        files.WriteDurably(leftover, "{\"ints\":{\"tor"u8);
 
         PreferenceStore reopened = Open();
 
         Assert.Equal(1, reopened.GetInt("kept"));
-        Assert.False(files.FileExists(AtomicFile.TemporaryPathFor(StorePath)));
+        Assert.False(files.FileExists(leftover));
+        Assert.Equal($"/data/prefs.json.{Environment.ProcessId}.tmp", AtomicFile.TemporaryPathFor(StorePath));
+    }
+
+    public static TheoryData<string, byte[]> Damages => new()
+    {
+        { "garbage", [0x00, 0xFF, 0x13, 0x37] },
+        { "wrong shape", "{\"ints\":[1,2],\"strings\":5}"u8.ToArray() },
+        { "another file", "{\"volume\":0.5}"u8.ToArray() },
+        { "truncated", "{\"ints\":{\"a\":1},\"strings\":{\"cryptodata:UserData.dat\":\"12"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_store_is_taken_from_the_last_good_copy_and_written_back(string damage, byte[] content)
+    {
+        PreferenceStore store = Open();
+        store.SetString("cryptodata:UserData.dat", "-1234");
+        store.SetInt("a", 1);
+        store.Save();
+        files.WriteDurably(StorePath, content);
+
+        PreferenceStore reopened = Open();
+
+        Assert.True(reopened.GetString("cryptodata:UserData.dat") == "-1234", damage);
+        Assert.Equal(1, reopened.GetInt("a"));
+        Assert.Equal(content, files.ReadAllBytes(StorePath + ".damaged-1"));
+        Assert.True(logLines.Contains(LogLevel.Warning, "restored from /data/prefs.json.last-good"));
+        reopened.Save();
+        Assert.Equal("-1234", Open().GetString("cryptodata:UserData.dat"));
+    }
+
+    [Fact]
+    public void With_the_last_good_copy_gone_too_the_newest_readable_set_aside_copy_serves()
+    {
+        files.WriteDurably(StorePath + ".damaged-1", "{\"ints\":{\"a\":1}}"u8);
+        files.WriteDurably(StorePath + ".damaged-2", "{\"ints\":{\"a\":2}}"u8);
+        files.WriteDurably(StorePath + ".last-good", "not json"u8);
+        files.WriteDurably(StorePath, "{\"ints\":"u8);
+
+        Assert.Equal(2, Open().GetInt("a"));
     }
 
     [Theory]
@@ -95,8 +139,10 @@ public class PreferenceStoreTests
     [InlineData("null")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"ints\":{\"a\":\"text\"}}")]
+    [InlineData("{\"strings\":{\"a\":5}}")]
+    [InlineData("{\"settings\":{\"a\":1}}")]
     [InlineData("")]
-    public void A_damaged_store_is_moved_aside_and_logged(string content)
+    public void A_damaged_store_without_any_good_copy_is_moved_aside_and_logged(string content)
     {
         files.WriteDurably(StorePath, System.Text.Encoding.UTF8.GetBytes(content));
 

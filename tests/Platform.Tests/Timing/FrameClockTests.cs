@@ -21,4 +21,21 @@ public sealed class FrameClockTests
         Assert.Equal(expected, clock.Time);
         Assert.Equal(1, clock.FrameCount);
     }
+
+    [Fact]
+    public void After_days_of_frames_each_frame_still_adds_its_whole_step()
+    {
+        var clock = new FrameClock();
+        const int steps = 2_000_000;
+        for (int i = 0; i < steps; i++)
+        {
+            clock.Advance(0.1f);
+        }
+
+        double before = clock.Time;
+        clock.Advance(1f / 60f);
+
+        Assert.Equal(steps * (double)0.1f, before, 3);
+        Assert.Equal(1f / 60f, clock.Time - before, 9);
+    }
 }

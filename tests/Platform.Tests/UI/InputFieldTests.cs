@@ -117,6 +117,12 @@ public sealed class InputFieldTests
         ui.Step();
         Press(ui, Key.Left);
         Assert.Equal(2, field.CaretPosition);
+
+        // Text set from code is cut at the same boundary.
+        field.Text = "ab😀😀";
+        Assert.Equal("ab😀", field.Text);
+        field.Text = "abc😀";
+        Assert.Equal("abc", field.Text);
     }
 
     private static void Press(UiFixture ui, Key key)

@@ -3,9 +3,10 @@ using System.Diagnostics;
 namespace SlimeToy.Tests.Desktop;
 
 /// <summary>Starts the real launcher as a child process, as a player or a script would.</summary>
-public sealed class DesktopProcessTests : IDisposable
+public sealed partial class DesktopProcessTests : IDisposable
 {
     private static readonly string LauncherPath = Path.Combine(AppContext.BaseDirectory, "SlimeToy.Desktop.dll");
+    private static readonly string SamplesLauncherPath = Path.Combine(AppContext.BaseDirectory, "SlimeToy.Samples.dll");
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), $"slimetoy-launcher-test-{Guid.NewGuid():N}");
 
     public void Dispose()
@@ -28,6 +29,21 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.Equal(exitCode, code);
         Assert.StartsWith(stdout, output, StringComparison.Ordinal);
         Assert.StartsWith(stderr, errors, StringComparison.Ordinal);
+    }
+
+    /// <summary>The shipped launcher knows the game's scenes only; the samples launcher adds the demos on top.</summary>
+    [Fact]
+    public void The_demo_scenes_start_from_the_samples_launcher_only()
+    {
+        (int code, _, string errors) = RunLauncher(["--scene", "WidgetGallery"], display: null);
+        (_, string gameHelp, _) = RunLauncher(["--help"], display: null);
+        (_, string samplesHelp, _) = RunLauncher(["--help"], display: null, SamplesLauncherPath);
+
+        Assert.Equal(2, code);
+        Assert.Equal("SlimeToy: unknown scene 'WidgetGallery'", errors.Trim());
+        Assert.Contains("Scenes: StartupScene, MainScene, SlimeCreation.", gameHelp, StringComparison.Ordinal);
+        Assert.Contains("Scenes: StartupScene, MainScene, SlimeCreation, ProvingScene, WidgetGallery, GuiDemo, SettingsDemo, ScrollListDemo, IconDemo, AdsDemo.",
+            samplesHelp, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -66,6 +82,33 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.Contains("before frame 5", earlyErrors, StringComparison.Ordinal);
     }
 
+    /// <summary>Finds the play screen's buttons by their labels in the dump, as a tool driving the window would.</summary>
+    [SkippableFact]
+    public void The_ui_dump_lists_the_play_screens_buttons_where_they_show_and_ends_the_run_at_its_frame()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string dump = Path.Combine(dataFolder, "ui.json");
+
+        (int code, _, string errors) = RunLauncher(["--no-audio", "--scene", "MainScene", "--ui-dump", dump, "--screenshot-after", "20"], display);
+
+        Assert.True(code == 0, errors);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(20, json.RootElement.GetProperty("frame").GetInt32());
+        var widgets = json.RootElement.GetProperty("widgets").EnumerateArray().ToList();
+        foreach (string label in new[] { "Library", "Settings", "Create" })
+        {
+            System.Text.Json.JsonElement button = Assert.Single(widgets, w => w.GetProperty("label").GetString() == label);
+            System.Text.Json.JsonElement rect = button.GetProperty("rect");
+            Assert.True(button.GetProperty("interactable").GetBoolean(), label);
+            Assert.InRange(rect.GetProperty("x").GetInt32(), 0, 540 - rect.GetProperty("width").GetInt32());
+            Assert.InRange(rect.GetProperty("y").GetInt32(), 0, 960 - rect.GetProperty("height").GetInt32());
+        }
+
+        int Top(string label) => widgets.Single(w => w.GetProperty("label").GetString() == label).GetProperty("rect").GetProperty("y").GetInt32();
+        Assert.True(Top("Library") < Top("Create"), "the library button shows above the create button, measured from the top");
+    }
+
     [SkippableFact]
     public void The_launcher_keeps_the_players_saves_in_its_data_folder_and_sets_an_unreadable_one_aside()
     {
@@ -84,14 +127,133 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.NotEqual("not a save", File.ReadAllText(save));
     }
 
-    private (int Code, string Output, string Errors) RunLauncher(string[] args, string? display)
+    [Fact]
+    public void A_data_folder_that_cannot_be_created_is_named_on_one_line_and_fails()
+    {
+        Directory.CreateDirectory(dataFolder);
+        string regularFile = Path.Combine(dataFolder, "not-a-folder");
+        File.WriteAllText(regularFile, "");
+        string wanted = Path.Combine(regularFile, "data");
+
+        (int code, _, string errors) = RunLauncher(["--data-dir", wanted, "--frames", "1", "--no-audio"], display: null);
+
+        Assert.Equal(1, code);
+        string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"SlimeToy: can't create the data folder {wanted}", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_launcher_copied_without_its_assets_says_where_it_looked_and_fails()
+    {
+        string copy = Path.Combine(dataFolder, "bare-launcher");
+        Directory.CreateDirectory(copy);
+        foreach (string file in Directory.GetFiles(AppContext.BaseDirectory, "*.dll").Concat(Directory.GetFiles(AppContext.BaseDirectory, "SlimeToy.Desktop.*.json")))
+        {
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        }
+
+        (int code, _, string errors) = RunLauncher(["--frames", "1", "--no-audio"], display: null, Path.Combine(copy, "SlimeToy.Desktop.dll"));
+
+        Assert.Equal(1, code);
+        string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"assets were not found in {Path.Combine(copy, "assets")}", line, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(dataFolder, "config")), "a start without assets touches no data");
+    }
+
+    [Fact]
+    public void A_start_that_fails_before_its_window_keeps_the_previous_log_and_adds_its_reason()
+    {
+        string logFile = Path.Combine(dataFolder, "Log", "slimetoy.log");
+        Directory.CreateDirectory(Path.GetDirectoryName(logFile)!);
+        File.WriteAllText(logFile, "2026-01-01 10:00:00.000 [Info] the previous run\n");
+
+        (int code, _, _) = RunLauncher(["--frames", "1", "--no-audio"], display: null);
+
+        Assert.Equal(1, code);
+        string[] lines = File.ReadAllLines(logFile);
+        Assert.Equal("2026-01-01 10:00:00.000 [Info] the previous run", lines[0]);
+        Assert.EndsWith("[Error] SlimeToy: no display available (set DISPLAY or run under xvfb-run)", lines[^1], StringComparison.Ordinal);
+        Assert.False(File.Exists(logFile + ".1"));
+    }
+
+    /// <summary>A second game on the same data folder is turned away before it touches a file; a killed game frees the folder.</summary>
+    [SkippableFact]
+    public void A_second_game_on_the_same_data_folder_exits_at_once_and_leaves_the_files_alone()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        using Process first = StartLauncher(["--no-audio", "--scene", "MainScene", "--frames", "100000"], display);
+        string log = Path.Combine(dataFolder, "Log", "slimetoy.log");
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(log) && ReadShared(log).Contains("Scene 'MainScene' loaded", StringComparison.Ordinal), TimeSpan.FromSeconds(30)),
+                "the first game did not start");
+            string[] filesBefore = FilesIn(dataFolder);
+
+            (int code, string output, string errors) = RunLauncher(["--no-audio", "--frames", "2"], display);
+
+            Assert.Equal(3, code);
+            Assert.Equal("", output);
+            Assert.Equal(
+                $"SlimeToy: another SlimeToy is already running on the data folder {dataFolder}; close it first or choose another --data-dir",
+                errors.Trim());
+            Assert.Equal(filesBefore, FilesIn(dataFolder));
+            Assert.False(first.HasExited, "the first game kept running");
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        (int after, _, string afterErrors) = RunLauncher(["--no-audio", "--frames", "2"], display);
+        Assert.True(after == 0, afterErrors);
+    }
+
+    [SkippableFact]
+    public void The_console_shows_the_games_own_lines_and_fullscreen_is_logged_at_its_real_size()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string screenshot = Path.Combine(dataFolder, "full.png");
+
+        (int code, string output, string errors) = RunLauncher(
+            ["--no-audio", "--fullscreen", "--screenshot-after", "3", "--screenshot", screenshot], display);
+
+        Assert.True(code == 0, errors);
+        Assert.DoesNotContain("raylib:", output, StringComparison.Ordinal);
+        byte[] png = File.ReadAllBytes(screenshot);
+        int width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16));
+        int height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
+        Assert.Contains($"[Info] Window: {width} x {height}, fullscreen", output, StringComparison.Ordinal);
+    }
+
+    private static string[] FilesIn(string folder) =>
+        [.. Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)];
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    private (int Code, string Output, string Errors) RunLauncher(string[] args, string? display, string? launcher = null)
+    {
+        using Process process = StartLauncher(args, display, launcher);
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the launcher did not exit");
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    private Process StartLauncher(string[] args, string? display, string? launcher = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(LauncherPath);
+        start.ArgumentList.Add(launcher ?? LauncherPath);
         foreach (string arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -109,10 +271,6 @@ public sealed class DesktopProcessTests : IDisposable
             start.Environment["DISPLAY"] = display;
         }
 
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the launcher did not exit");
-        return (process.ExitCode, output.Result, errors.Result);
+        return Process.Start(start)!;
     }
 }

@@ -28,6 +28,7 @@ internal sealed class AdRig : IDisposable
 
     public AdRig(LoadOutcome outcome = LoadOutcome.Fill)
     {
+        ClassLevelState.Reset();
         Provider.Outcome = outcome;
         AdManager.NetworkCheck = () => Online;
         Host.Engine.Scenes.Register(GameConstants.MAIN_SCENE, BuildMainScene);
@@ -47,11 +48,11 @@ internal sealed class AdRig : IDisposable
     public bool Online { get; set; } = true;
 
     /// <summary>The game time at which the ad manager started.</summary>
-    public float StartTime { get; }
+    public double StartTime { get; }
 
-    public float Now => Host.Engine.Clock.Time;
+    public double Now => Host.Engine.Clock.Time;
 
-    public float SinceStart => Now - StartTime;
+    public double SinceStart => Now - StartTime;
 
     public Dictionary<string, TestErrorBox> ErrorBoxes { get; } = [];
 
@@ -78,7 +79,7 @@ internal sealed class AdRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        AdManager.NetworkCheck = AdManager.DeviceNetworkCheck;
+        ClassLevelState.Reset();
     }
 
     private void BuildMainScene(Scene scene)

@@ -1,8 +1,7 @@
 namespace SlimeToy.Tests.Ads;
 
-/// <summary>The ad manager's instance and network check are class-level, so its tests run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AdsStaticsCollection
+/// <summary>The ad manager's instance and network check are class-level: its tests share the one class-level state collection.</summary>
+public static class AdsStaticsCollection
 {
-    public const string Name = "Ads statics";
+    public const string Name = TouchStaticsCollection.Name;
 }

@@ -107,4 +107,29 @@ public sealed class RewardedVideoTests
 
         Assert.Contains(rig.Host.LogCapture.Lines, line => line.Message.Contains("AdManager: no error box in scene 'Bare'"));
     }
+
+    [Fact]
+    public void A_video_that_cannot_come_on_screen_tells_the_player_and_leaves_the_manager_clear()
+    {
+        using var rig = new AdRig();
+        rig.At(31f);
+        rig.Ads.ShowInterstitial();
+        var results = new List<bool>();
+
+        rig.Ads.ShowRewardedVideo(results.Add);
+
+        Assert.Equal(1, rig.Provider.Video.Shows);
+        Assert.False(rig.Provider.Video.IsOnScreen);
+        Assert.True(rig.MainErrorBox.IsOpen);
+        Assert.Equal("No Videos Available!", rig.MainErrorBox.Message);
+        rig.Provider.Interstitial.Close();
+        rig.Provider.Video.RaiseStrayReward();
+        Assert.False(rig.Ads.IsShowingAd);
+        Assert.Empty(results);
+
+        // Interstitials come again once their spacing has passed.
+        rig.At(62f);
+        rig.Ads.ShowInterstitial();
+        Assert.True(rig.Provider.Interstitial.IsOnScreen);
+    }
 }

@@ -17,14 +17,16 @@ internal enum LoadOutcome
 
 /// <summary>
 /// An advertising service driven entirely by the test: loads fill, fail or wait as told, shows only count, and the
-/// test decides when a video ends or is closed. Every event is raised synchronously from the test's own call,
-/// which is the main thread.
+/// test decides when a video ends or is closed. Like a real service it puts one advertisement on screen at a time.
+/// Every event is raised synchronously from the test's own call, which is the main thread.
 /// </summary>
 internal sealed class ScriptedAdProvider : IAdProvider
 {
     public string? ApplicationId { get; private set; }
 
-    public ScriptedRewardedVideo Video { get; } = new();
+    public ScriptedAdProvider() => Video = new ScriptedRewardedVideo { Owner = this };
+
+    public ScriptedRewardedVideo Video { get; }
 
     public List<ScriptedInterstitial> Interstitials { get; } = [];
 
@@ -46,11 +48,13 @@ internal sealed class ScriptedAdProvider : IAdProvider
 
     public IRewardedVideoAd RewardedVideo => Video;
 
+    public bool AnyOnScreen => Video.IsOnScreen || Interstitials.Exists(interstitial => interstitial.IsOnScreen);
+
     public void Initialize(string applicationId) => ApplicationId = applicationId;
 
     public IInterstitialAd CreateInterstitial(string adUnitId)
     {
-        var interstitial = new ScriptedInterstitial(adUnitId) { Outcome = Video.Outcome };
+        var interstitial = new ScriptedInterstitial(adUnitId) { Outcome = Video.Outcome, Owner = this };
         Interstitials.Add(interstitial);
         return interstitial;
     }
@@ -60,6 +64,8 @@ internal sealed class ScriptedAdProvider : IAdProvider
 internal abstract class ScriptedAd
 {
     public LoadOutcome Outcome { get; set; } = LoadOutcome.Fill;
+
+    public ScriptedAdProvider? Owner { get; init; }
 
     public bool IsLoaded { get; protected set; }
 
@@ -95,7 +101,7 @@ internal abstract class ScriptedAd
     protected bool TryShow()
     {
         Shows++;
-        if (!IsLoaded || IsOnScreen)
+        if (!IsLoaded || Owner?.AnyOnScreen == true)
         {
             return false;
         }

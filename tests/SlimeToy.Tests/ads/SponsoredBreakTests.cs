@@ -1,6 +1,7 @@
 using Platform.Hosting;
 using Platform.UI;
 using Platform.UI.Widgets;
+using Vornek.Scripts.App;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.Platform;
 
@@ -18,6 +19,7 @@ public sealed class SponsoredBreakTests : IDisposable
 
     public SponsoredBreakTests()
     {
+        ClassLevelState.Reset();
         AdManager.NetworkCheck = () => online;
         host.Engine.Scenes.Register(AdsDemoScene.SceneName, AdsDemoScene.Build);
         host.Engine.Scenes.LoadScene(AdsDemoScene.SceneName);
@@ -31,7 +33,7 @@ public sealed class SponsoredBreakTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        AdManager.NetworkCheck = AdManager.DeviceNetworkCheck;
+        ClassLevelState.Reset();
     }
 
     [Fact]

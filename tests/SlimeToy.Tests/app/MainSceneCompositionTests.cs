@@ -3,7 +3,7 @@ using Platform.Hosting;
 using Platform.Injection;
 using Platform.Storage;
 using SharedModules.AppUtilities;
-using SlimeToy.Tests.Input;
+using SlimeToy.Samples;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Content;
@@ -23,11 +23,8 @@ public sealed class MainSceneCompositionTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "slimetoy-tests", Guid.NewGuid().ToString("N"));
 
-    public MainSceneCompositionTests() => TouchRig.ResetAll();
-
     public void Dispose()
     {
-        TouchRig.ResetAll();
         if (Directory.Exists(folder))
         {
             Directory.Delete(folder, recursive: true);
@@ -48,20 +45,18 @@ public sealed class MainSceneCompositionTests : IDisposable
         Assert.NotNull(scene.Resolve<AnalyticsManager>());
         Assert.NotNull(scene.Resolve<DecorationManager>());
         Assert.NotNull(scene.Resolve<Scheduler>());
-        Assert.Equal(ModulesInstaller.TARGET_FRAME_RATE, game.Host.Engine.Clock.TargetFrameRate);
+        Assert.Equal(GameConstants.TARGET_FRAME_RATE, game.Host.Engine.Clock.TargetFrameRate);
     }
 
-    public static TheoryData<string> LauncherSceneNames => [.. SlimeToy.Desktop.LauncherScenes.All.Select(scene => scene.Name)];
+    public static TheoryData<string> LauncherSceneNames => [.. SampleScenes.All.Select(scene => scene.Name)];
 
-    /// <summary>The launcher composes every scene it can start, so none may ask for a service nobody binds.</summary>
+    /// <summary>The launchers compose every scene they can start, so none may ask for a service nobody binds.</summary>
     [Theory]
     [MemberData(nameof(LauncherSceneNames))]
     public void Every_launcher_scene_composes_under_the_application_container(string sceneName)
     {
         using var host = new HeadlessHost();
-        using IDisposable storage = AppStorage.Use(AppStorageContext.InMemory(host.Engine.Log));
-        AppComposition.Start(host.Engine);
-        SlimeToy.Desktop.LauncherScenes.RegisterAll(host.Engine.Scenes);
+        using var session = GameSession.Start(host.Engine, SampleScenes.All);
 
         CompositionValidator.ValidateScene(host.Engine, sceneName);
         host.Step(2);
@@ -76,6 +71,16 @@ public sealed class MainSceneCompositionTests : IDisposable
 
         Assert.Contains("Missing binding", failure.Message, StringComparison.Ordinal);
         Assert.Contains(nameof(TriggerLoader), failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_main_scene_whose_installer_has_no_GUI_manager_fails_to_compose_naming_it()
+    {
+        using Game game = StartGame(scene => scene.FindComponent<MainSceneInstaller>()!.guiManager = null);
+
+        var failure = Assert.Throws<InjectionException>(() => CompositionValidator.ValidateScene(game.Host.Engine, PlaySceneBuilder.SceneName));
+
+        Assert.Contains(nameof(MainSceneInstaller), failure.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -129,22 +134,17 @@ public sealed class MainSceneCompositionTests : IDisposable
         Assert.Equal(Slime(2).Id, SceneContainer(next.Host).Resolve<DataCommutator>().GetAllTriggerScrollSlotSettings()[^1].id);
     }
 
-    /// <summary>A game on the test's folder, composed the way the launcher composes it; <paramref name="afterBuild"/> may spoil the scene.</summary>
+    /// <summary>A game on the test's folder, started the way the launcher starts it; <paramref name="afterBuild"/> may spoil the scene.</summary>
     private Game StartGame(Action<Platform.Scenes.Scene>? afterBuild = null)
     {
         var host = new HeadlessHost();
-        host.Engine.Paths = DataPaths.Resolve(folder, _ => null, AppContext.BaseDirectory, folder);
-        host.Engine.Preferences = PreferenceStore.Open(
-            Path.Combine(host.Engine.Paths.SettingsPath, PreferenceStore.DefaultFileName), LocalFileSystem.Instance, host.Engine.Log);
-        host.Engine.ShuttingDown += host.Engine.Preferences.Save;
-        IDisposable storage = AppStorage.Use(AppStorageContext.ForEngine(host.Engine));
-        AppComposition.Start(host.Engine);
-        host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, scene =>
+        var paths = DataPaths.Resolve(folder, _ => null, AppContext.BaseDirectory, folder);
+        GameSession session = GameSession.Start(host.Engine, [(PlaySceneBuilder.SceneName, scene =>
         {
             PlaySceneBuilder.Build(scene);
             afterBuild?.Invoke(scene);
-        });
-        return new Game(host, storage);
+        })], paths);
+        return new Game(host, session);
     }
 
     private static InjectionContainer SceneContainer(HeadlessHost host) =>
@@ -153,21 +153,10 @@ public sealed class MainSceneCompositionTests : IDisposable
     private static object[] SceneServices(InjectionContainer container) =>
         [container.Resolve<DataCommutator>(), container.Resolve<PlayerProfileController>(), container.Resolve<TriggerLoader>()];
 
-    /// <summary>Shuts the engine down while its storage is still the current one, so the last save lands in the folder.</summary>
-    private sealed class Game(HeadlessHost host, IDisposable storage) : IDisposable
+    private sealed class Game(HeadlessHost host, GameSession session) : IDisposable
     {
-        private bool disposed;
-
         public HeadlessHost Host { get; } = host;
 
-        public void Dispose()
-        {
-            if (!disposed)
-            {
-                disposed = true;
-                Host.Dispose();
-                storage.Dispose();
-            }
-        }
+        public void Dispose() => session.Dispose();
     }
 }

@@ -45,13 +45,21 @@ public class AppFilesManagerTests
         Assert.Equal(["/persistent/User/UserData.dat"], storage.Disk.GetFiles("/persistent/User"));
     }
 
-    [Fact]
-    public void A_file_without_password_record_reads_as_none_and_is_logged()
+    /// <summary>Losing the current record is losing the record, even while the previous one is still kept.</summary>
+    [Theory]
+    [InlineData("cryptodata:UserData.dat", "cryptodata-previous:UserData.dat")]
+    [InlineData("cryptodata:UserData.dat")]
+    public void A_file_without_its_password_record_reads_as_none_and_is_logged(params string[] lostRecords)
     {
         using var storage = new TestStorage();
         AppFilesManager.CreateNetworkDirectory();
-        AppFilesManager.WriteTextIntoFileWithProtection("abc", FilePath);
-        storage.Store.DeleteAll();
+        AppFilesManager.WriteTextIntoFileWithProtection("first", FilePath);
+        AppFilesManager.WriteTextIntoFileWithProtection("second", FilePath);
+        foreach (string key in lostRecords)
+        {
+            storage.Store.DeleteKey(key);
+        }
+
         storage.Store.Save();
         storage.Restart();
 

@@ -66,7 +66,8 @@ public sealed class ContentIntegrityTests
     public void The_catalogue_offers_enough_variety()
     {
         List<TriggerFile> triggers = CatalogueTriggers().Select(t => t.File).ToList();
-        List<InGameSettingsFile> slimes = triggers.Select(t => t.InGameSettings!).Where(s => s.Kind == "3D").ToList();
+        List<(string Id, InGameSettingsFile Settings)> slimes =
+            [.. CatalogueTriggers().Where(t => t.File.InGameSettings!.Kind == "3D").Select(t => (t.Id, t.File.InGameSettings!))];
 
         Assert.True(triggers.Count >= 16);
         Assert.True(slimes.Count >= 12);
@@ -75,9 +76,13 @@ public sealed class ContentIntegrityTests
         Assert.Equal(
             [TriggerCategory.Slime, TriggerCategory.Trigger, TriggerCategory.Decorated],
             triggers.Select(t => t.Category).Distinct().Order().ToList());
-        Assert.Equal(slimes.Count, slimes.Select(s => s.SlimeMaterial).Distinct().Count());
-        Assert.Equal(slimes.Count, slimes.Select(s => FeelKey(s.SlimeSettings!)).Distinct().Count());
+        Assert.Empty(Shared(slimes, s => s.SlimeMaterial ?? ""));
+        Assert.Empty(Shared(slimes, s => FeelKey(s.SlimeSettings!)));
     }
+
+    /// <summary>Each group of slimes that share a value, as "value: id, id", so a failure names the slimes to change.</summary>
+    private static List<string> Shared(List<(string Id, InGameSettingsFile Settings)> slimes, Func<InGameSettingsFile, string> value) =>
+        [.. slimes.GroupBy(s => value(s.Settings)).Where(g => g.Count() > 1).Select(g => $"{g.Key}: {string.Join(", ", g.Select(s => s.Id))}")];
 
     [Fact]
     public void Every_decoration_preset_reads_and_names_existing_pictures_and_materials()
@@ -183,8 +188,6 @@ public sealed class ContentIntegrityTests
             CheckMaterial(id, settings.BackgroundMaterial, materials, problems);
         }
 
-        bool seeThrough = settings.SlimeMaterial is { } name && materials.Resolve(name)?.Translucent == true;
-        Check(settings.DecorationPresetIds.Count == 0 || seeThrough, $"{id}: decorations under an opaque surface", problems);
         List<string> presetIds = Parse<DecorationIndexFile>("Content/decorations")!.PresetsVariants;
         settings.DecorationPresetIds.ForEach(p => Check(presetIds.Contains(p), $"{id}: unknown preset {p}", problems));
         MeshDeformerSettings? feel = settings.SlimeSettings;

@@ -75,6 +75,36 @@ public sealed class ContentLibraryFaultTests : IDisposable
         Assert.True(logLines.Contains(LogLevel.Warning, warning), fault);
     }
 
+    public static TheoryData<string, string, string?> DecorationVisibility => new()
+    {
+        { "opaque material", """ "slimeMaterial": "Glossy", "decorationPresetIds": ["stars"] """, "slimeMaterial 'Glossy' is opaque, so its decorations are hidden" },
+        { "opaque colour on a translucent family", """ "slimeMaterial": "SolidJelly", "decorationPresetIds": ["stars"] """, "its colour's alpha is 1.00, so its decorations are hidden" },
+        { "see-through colour", """ "slimeMaterial": "Jelly", "decorationPresetIds": ["stars"] """, null },
+        { "opaque without decorations", """ "slimeMaterial": "SolidJelly" """, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(DecorationVisibility))]
+    public void Decorations_under_a_surface_they_cannot_show_through_are_reported(string fault, string keys, string? warning)
+    {
+        Write("Content/Materials/Jelly.json", """{ "color": "#BFE9FF73", "translucent": true }""");
+        Write("Content/Materials/SolidJelly.json", """{ "base": "Jelly", "color": "#BFE9FFFF" }""");
+        Write("Content/Triggers/s.json", $$"""{ "id": "s", "inGameSettings": { "kind": "3D", {{keys}}, "slimeSettings": {{Feel}} } }""");
+        Write("Content/catalogue.json", """{ "triggerSettings": ["s"] }""");
+
+        Assert.Single(Library().TriggersData.TriggerSettings);
+
+        if (warning is null)
+        {
+            Assert.DoesNotContain(logLines.Lines, line => line.Message.Contains("hidden", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.True(logLines.Contains(LogLevel.Warning, "Content/Triggers/s: slimeMaterial"), fault);
+            Assert.True(logLines.Contains(LogLevel.Warning, warning), fault);
+        }
+    }
+
     [Fact]
     public void A_repeated_catalogue_id_keeps_the_first_entry_and_names_share_one_material()
     {

@@ -69,7 +69,35 @@ public class SaveCrashTests
         Assert.Null(SaveWithNewSlime(storage, storage.Disk, 3));
 
         Assert.Equal([TestStorage.SavePath], storage.Disk.GetFiles("/persistent/User"));
-        Assert.Equal([TestStorage.PrefsPath], storage.Disk.GetFiles(TestStorage.Root));
+        Assert.Equal([TestStorage.PrefsPath, TestStorage.PrefsPath + ".last-good"], storage.Disk.GetFiles(TestStorage.Root).Order());
+    }
+
+    /// <summary>A full disk at any write of a save leaves the old list and no temporary file behind.</summary>
+    [Fact]
+    public void A_save_on_a_full_disk_keeps_the_old_list_and_leaves_no_temporary_file()
+    {
+        for (int failAt = 1; failAt <= StepsOfOneSave(); failAt++)
+        {
+            using var storage = StorageWithOldList();
+            Exception? failure = SaveWithNewSlime(storage, new FaultyFileSystem(storage.Disk, failAt, () => new IOException("No space left on device")), 3);
+            Assert.Null(failure);
+
+            Assert.DoesNotContain(storage.Disk.GetFiles("/persistent/User").Concat(storage.Disk.GetFiles(TestStorage.Root)), file => file.EndsWith(".tmp", StringComparison.Ordinal));
+            storage.Restart();
+            List<string> read = Ids(new PlayerProfileController());
+            Assert.True(read.SequenceEqual(OldList) || read.SequenceEqual(NewList), $"a full disk at step {failAt} left [{string.Join(", ", read)}]");
+        }
+    }
+
+    [Fact]
+    public void The_temporary_file_of_a_crashed_save_is_removed_when_the_save_is_next_read()
+    {
+        using var storage = StorageWithOldList();
+        storage.Disk.WriteDurably(TestStorage.SavePath + ".31337.tmp", [1, 2, 3]);
+        storage.Restart();
+
+        Assert.Equal(OldList, Ids(new PlayerProfileController()));
+        Assert.Equal([TestStorage.SavePath], storage.Disk.GetFiles("/persistent/User"));
     }
 
     private static TestStorage StorageWithOldList()

@@ -1,4 +1,6 @@
 using Platform;
+using Platform.Diagnostics;
+using Platform.Storage;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Simulation;
 using static SlimeToy.Tests.Content.SaveFixtures;
@@ -36,7 +38,7 @@ public class SavedSlimeRepairTests
         PlayerProfileController.TriggerContainer slime = Slime(1);
         typeof(MeshDeformerSettings).GetField(field)!.SetValue(slime.TriggerSettings, stored);
 
-        SavedSlimeRepair.Repair(slime);
+        SavedSlimeRepair.Repair(slime, new Log());
 
         Assert.Equal(expected, (float)typeof(MeshDeformerSettings).GetField(field)!.GetValue(slime.TriggerSettings)!);
     }
@@ -53,7 +55,7 @@ public class SavedSlimeRepairTests
         expected.TriggerSettings.LerpDist = 2f;
         expected.Color = slime.Color;
 
-        SavedSlimeRepair.Repair(slime);
+        SavedSlimeRepair.Repair(slime, new Log());
 
         Assert.Equivalent(expected, slime, strict: true);
     }
@@ -68,7 +70,7 @@ public class SavedSlimeRepairTests
         slime.Color = new Color(float.NaN, -1f, 2f, float.PositiveInfinity);
         slime.Intensive = float.NaN;
 
-        SavedSlimeRepair.Repair(slime);
+        SavedSlimeRepair.Repair(slime, new Log());
 
         Assert.Equal((0, 0, 1000), (slime.TriggerSettings.DisturbancePointsNumber, slime.TriggerSettings.XSize, slime.TriggerSettings.ZSize));
         Assert.Equal(new Color(0f, 0f, 1f, 1f), slime.Color);
@@ -82,9 +84,7 @@ public class SavedSlimeRepairTests
         const string json = "{\"CreativeTriggersList\":[null,{\"Id\":null,\"Name\":null,\"Intensive\":\"NaN\",\"TriggerSettings\":"
             + "{\"Force\":\"Infinity\",\"SpringForce\":\"-Infinity\",\"LerpDist\":\"NaN\",\"UniformScale\":0,\"XSize\":-4},"
             + "\"DecorationIDs\":[\"a\",null]},{\"BuilderVersion\":1,\"TriggerSettings\":null,\"DecorationIDs\":null}]}";
-        storage.Disk.CreateDirectory("/persistent/User");
-        storage.Disk.WriteDurably(TestStorage.SavePath, ReferenceSaveCodec.Encrypt(json, "1"));
-        storage.Store.SetString("cryptodata:UserData.dat", "1");
+        WriteSave(storage, json);
 
         List<PlayerProfileController.TriggerContainer> list = new PlayerProfileController().GetCreativeTriggersList();
 
@@ -95,5 +95,99 @@ public class SavedSlimeRepairTests
         Assert.Equal(["a", ""], list[0].DecorationIDs);
         Assert.Equal(200f, list[1].TriggerSettings.Force);
         Assert.Empty(list[1].DecorationIDs);
+    }
+
+    /// <summary>A field of the second slime, as the file gives it, and what it reads as.</summary>
+    public static TheoryData<string, string, string, object, string> BadFields => new()
+    {
+        { "TriggerSettings.XSize", "30", "99999999999", 1000, "TriggerSettings.XSize 99999999999 -> 1000" },
+        { "TriggerSettings.DisturbancePointsNumber", "5", "-1e12", 0, "TriggerSettings.DisturbancePointsNumber -1e12 -> 0" },
+        { "TriggerSettings.DisturbancePointsNumber", "5", "2.6", 3, "TriggerSettings.DisturbancePointsNumber 2.6 -> 3" },
+        { "BuilderVersion", "3", "4294967296", int.MaxValue, "BuilderVersion 4294967296 -> 2147483647" },
+        { "TriggerSettings.Force", "450.5", "\"strong\"", 200f, "TriggerSettings.Force \"strong\" -> default" },
+        { "TriggerSettings.Force", "450.5", "\"NaN\"", 200f, "TriggerSettings.Force NaN -> 200" },
+        { "Intensive", "0.75", "1e300", 10f, "Intensive Infinity -> 10" },
+        { "Name", "\"Slime #2\"", "5", "", "Name 5 -> default" },
+        { "DecorationIDs", "[\"star\",\"bead-2\"]", "{}", new List<string>(), "DecorationIDs {} -> default" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFields))]
+    public void One_bad_field_is_mended_alone_and_logged_with_its_slime_and_values(
+        string field, string stored, string damaged, object expected, string logged)
+    {
+        using var storage = new TestStorage();
+        string key = field.Split('.')[^1];
+        string second = CompactJson.Serialize(Slime(2));
+        string json = CompactJson.Serialize(new PlayerProfileController.SaveData { CreativeTriggersList = [Slime(1), Slime(2), Slime(3)] })
+            .Replace(second, second.Replace($"\"{key}\":{stored}", $"\"{key}\":{damaged}", StringComparison.Ordinal), StringComparison.Ordinal);
+        WriteSave(storage, json);
+
+        List<PlayerProfileController.TriggerContainer> list = new PlayerProfileController().GetCreativeTriggersList();
+
+        Assert.Equal(["00000001-77b4-", "00000002-77b4-", "00000003-77b4-"], list.Select(slime => slime.Id));
+        Assert.Equivalent(Slime(1), list[0], strict: true);
+        Assert.Equivalent(Slime(3), list[2], strict: true);
+        Assert.Equivalent(expected, ReadField(list[1], field), strict: true);
+        PlayerProfileController.TriggerContainer untouched = Slime(2);
+        WriteField(untouched, field, ReadField(list[1], field));
+        Assert.Equivalent(untouched, list[1], strict: true);
+        Assert.True(
+            storage.LogLines.Contains(LogLevel.Warning, $"slime '00000002-77b4-': {logged}"),
+            string.Join("\n", storage.LogLines.Lines));
+    }
+
+    [Fact]
+    public void A_key_given_twice_in_a_hand_edited_save_keeps_its_last_value()
+    {
+        using var storage = new TestStorage();
+        string json = CompactJson.Serialize(new PlayerProfileController.SaveData { CreativeTriggersList = [Slime(1)] })
+            .Replace("\"Name\":\"Slime #1\"", "\"Name\":\"first\",\"Name\":\"second\"", StringComparison.Ordinal);
+        WriteSave(storage, json);
+
+        PlayerProfileController.TriggerContainer slime = Assert.Single(new PlayerProfileController().GetCreativeTriggersList());
+
+        Assert.Equal("second", slime.Name);
+    }
+
+    [Fact]
+    public void Repairs_of_values_in_memory_are_logged_too()
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        PlayerProfileController.TriggerContainer slime = Slime(4);
+        slime.TriggerSettings.LerpDist = float.NaN;
+        slime.Color = new Color(slime.Color.R, 2f, slime.Color.B, slime.Color.A);
+
+        SavedSlimeRepair.Repair(slime, log);
+
+        Assert.Equal(
+            ["PlayerProfile: repaired slime '00000004-77b4-': Color.g 2 -> 1", "PlayerProfile: repaired slime '00000004-77b4-': TriggerSettings.LerpDist NaN -> 1"],
+            lines.Lines.Select(line => line.Message));
+    }
+
+    /// <summary>Puts <paramref name="json"/> on the disk as the save, enciphered as the game would with its own password record.</summary>
+    private static void WriteSave(TestStorage storage, string json)
+    {
+        storage.Disk.CreateDirectory("/persistent/User");
+        storage.Disk.WriteDurably(TestStorage.SavePath, ReferenceSaveCodec.Encrypt(json, "1"));
+        storage.Store.SetString("cryptodata:UserData.dat", "1");
+    }
+
+    private static object ReadField(PlayerProfileController.TriggerContainer slime, string field) => field.Split('.') switch
+    {
+        [string name] => typeof(PlayerProfileController.TriggerContainer).GetField(name)!.GetValue(slime)!,
+        [_, string name] => typeof(MeshDeformerSettings).GetField(name)!.GetValue(slime.TriggerSettings)!,
+        _ => throw new ArgumentException(field),
+    };
+
+    private static void WriteField(PlayerProfileController.TriggerContainer slime, string field, object value)
+    {
+        switch (field.Split('.'))
+        {
+            case [string name]: typeof(PlayerProfileController.TriggerContainer).GetField(name)!.SetValue(slime, value); break;
+            case [_, string name]: typeof(MeshDeformerSettings).GetField(name)!.SetValue(slime.TriggerSettings, value); break;
+        }
     }
 }

@@ -3,6 +3,7 @@ using Platform.Hosting;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Resources;
+using Vornek.Scripts.App;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Input;
@@ -122,7 +123,7 @@ public sealed class TriggerLoaderTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        TouchManager.ResetClassState();
+        ClassLevelState.Reset();
     }
 
     private void Show(string id)

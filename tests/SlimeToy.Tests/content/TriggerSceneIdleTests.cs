@@ -12,19 +12,22 @@ namespace SlimeToy.Tests.Content;
 /// <summary>The play scene with the trigger loader and the stepper, left alone after a trigger switch.</summary>
 public sealed class TriggerSceneIdleTests : IDisposable
 {
+    // The scene's start-up settles within two seconds: its screens fade in and the advertisements load.
+    private const int StartUpFrames = 120;
+
     private readonly HeadlessHost host = new();
+    private readonly GameSession session;
 
     public TriggerSceneIdleTests()
     {
-        AppComposition.Start(host.Engine);
-        host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        session = GameSession.Start(host.Engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build)]);
         host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
     }
 
     [Fact]
     public void A_slime_on_screen_idles_without_allocating()
     {
-        host.Step(30);
+        host.Step(StartUpFrames);
         TriggerLoader loader = host.Engine.Scenes.ActiveScene!.FindComponent<TriggerLoader>()!;
         Assert.Same(loader.Current3DTrigger, loader.CurrentTrigger);
 
@@ -50,7 +53,7 @@ public sealed class TriggerSceneIdleTests : IDisposable
         }
 
         Assert.Same(loader.Current2DTrigger, loader.CurrentTrigger);
-        host.Step(10);
+        host.Step(StartUpFrames);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(120);
 
@@ -59,7 +62,6 @@ public sealed class TriggerSceneIdleTests : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
-        TouchManager.ResetClassState();
+        session.Dispose();
     }
 }

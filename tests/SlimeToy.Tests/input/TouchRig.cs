@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Scenes;
+using Vornek.Scripts.App;
 using Vornek.Scripts.Input;
 
 namespace SlimeToy.Tests.Input;
@@ -15,7 +16,7 @@ internal sealed class TouchRig : IDisposable
     /// <param name="journal">False leaves the events unobserved, for runs that measure allocations.</param>
     public TouchRig(float dpi = 96f, Action<Scene>? build = null, bool journal = true)
     {
-        ResetAll();
+        ClassLevelState.Reset();
         Host = new HeadlessHost();
         Host.Input.ScreenDpi = dpi;
         Host.Engine.Scenes.Register("Touch", scene =>
@@ -55,16 +56,7 @@ internal sealed class TouchRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetAll();
-    }
-
-    internal static void ResetAll()
-    {
-        TouchManager.ResetClassState();
-        TouchHandlerBase.ResetClassState();
-        SoundHandler.ResetClassState();
-        FullScreenController.ResetClassState();
-        TouchInGameDetector.ResetClassState();
+        ClassLevelState.Reset();
     }
 
     private void Observe()

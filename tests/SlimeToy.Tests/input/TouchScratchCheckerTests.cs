@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Input;
+using Vornek.Scripts.App;
 using Vornek.Scripts.Input;
 using static SlimeToy.Tests.Input.TouchRig;
 
@@ -21,7 +22,7 @@ public sealed class TouchScratchCheckerTests
     public void Scratching_needs_a_moving_phase_five_samples_speed_two_turns_and_a_small_circle(
         int samples, float swing, float secondsPerSample, TouchPhase phase, bool expected)
     {
-        TouchManager.ResetClassState();
+        ClassLevelState.Reset();
         var touch = new TouchInfo { phase = phase };
         for (int k = 0; k < samples; k++)
         {

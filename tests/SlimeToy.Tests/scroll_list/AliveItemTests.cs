@@ -61,6 +61,20 @@ public sealed class AliveItemTests
         AssertPoolInvariant(rig);
     }
 
+    [Theory]
+    [InlineData(0f, new[] { 3, 4, 5, 6, 7 })]
+    [InlineData(100f, new[] { 4, 5, 6, 7 })]
+    [InlineData(150f, new[] { 5, 6, 7 })]
+    public void A_window_whose_leading_part_is_masked_keeps_no_items_alive_behind_what_shows(float hidden, int[] expected)
+    {
+        using var rig = new ScrollListRig(10, configure: StartAt(5));
+        rig.Scroll.hiddenLeadingLength = hidden;
+        rig.Step();
+
+        Assert.Equal(expected, rig.Alive());
+        AssertPoolInvariant(rig);
+    }
+
     [Fact]
     public void Items_are_laid_out_on_their_slots_and_alive_items_show_their_own_index()
     {

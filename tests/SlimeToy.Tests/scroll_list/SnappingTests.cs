@@ -106,7 +106,7 @@ public sealed class SnappingTests
         rig.Host.Input.MoveTo(Grab);
         rig.Step();
 
-        rig.Host.Input.Scroll(new Vector2(0, 1));
+        rig.Host.Input.Scroll(new Vector2(0, -1));
         rig.Step();
         Assert.Equal(410f, rig.Scroll.GetScrollPosition());
         rig.RunFor(0.35f);

@@ -6,12 +6,14 @@ namespace SlimeToy.Tests.Simulation;
 
 public sealed class DeformationFieldTests
 {
+    /// <summary>40 pushes in a frame overflow the field's batch, so part of them are applied before the step.</summary>
     [Theory]
-    [InlineData(1f / 60f, 45f, 6f, 0f)]
-    [InlineData(1f / 60f, 100f, 30f, 0.05f)]
-    [InlineData(0.1f, 100f, 30f, 0f)]
-    [InlineData(1f / 30f, 1f, 1f, 0.2f)]
-    public void The_vectorised_field_matches_the_plain_loops(float dt, float spring, float damping, float deadZone)
+    [InlineData(1f / 60f, 45f, 6f, 0f, 6)]
+    [InlineData(1f / 60f, 100f, 30f, 0.05f, 6)]
+    [InlineData(0.1f, 100f, 30f, 0f, 6)]
+    [InlineData(1f / 30f, 1f, 1f, 0.2f, 6)]
+    [InlineData(1f / 60f, 45f, 6f, 0f, 40)]
+    public void The_vectorised_field_matches_the_plain_loops(float dt, float spring, float damping, float deadZone, int pushesPerFrame)
     {
         MeshDeformerSettings settings = Settings(spring: spring, damping: damping, deadZone: deadZone);
         Vector3[] rest = RestVertices();
@@ -23,7 +25,7 @@ public sealed class DeformationFieldTests
         {
             field.Integrate(dt, spring, damping, deadZone, 1f);
             reference.Integrate(dt, settings);
-            for (int push = 0; push < 6; push++)
+            for (int push = 0; push < pushesPerFrame; push++)
             {
                 var point = new Vector3(random.NextSingle() * 15f, 1f, random.NextSingle() * 20f);
                 var force = new Vector3(random.NextSingle() - 0.5f, -1f, random.NextSingle() - 0.5f) * 400f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Physics;
+using Platform.Rendering;
 using Vornek.Scripts.Simulation;
 using static SlimeToy.Tests.Input.TouchRig;
 using static SlimeToy.Tests.Simulation.SlimeGridFixture;
@@ -204,5 +205,33 @@ public sealed class MeshDeformerTests
 
         Assert.Equal(new Vector3(7.5f, 2.5f, 10f), rig.Deformer.GetSlimeCenter());
         Assert.Equal(new MeshDeformerBounds(new Vector3(0, 0.5f, 0), new Vector3(15f, 0.5f, 20f)), rig.Deformer.GetMeshDeformerBounds());
+    }
+
+    /// <summary>The mesh is written in place from the field: its positions, normals and box must be the field's, every frame.</summary>
+    [Fact]
+    public void After_each_step_the_mesh_and_the_listener_hold_the_fields_vertices_inside_the_meshs_bounds()
+    {
+        using var rig = new SlimeRig(Settings(force: 700f, noise: 6));
+        Vector3[]? heard = null;
+        rig.Deformer.OnUpdateVerteciesPositions = (positions, _) => heard = positions;
+        Mesh mesh = rig.Deformer.GetComponent<MeshFilter>()!.Mesh;
+        for (int k = 0; k < 20; k++)
+        {
+            Vector2 pixel = SlimeRig.PixelOver(4f + (0.4f * k), 6f + (0.3f * k));
+            rig.Touch.Frame(Touch(0, k == 0 ? TouchPhase.Began : TouchPhase.Moved, pixel.X, pixel.Y));
+        }
+
+        Vector3 min = mesh.Vertices[0], max = mesh.Vertices[0];
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            Assert.Equal(rig.Field.GetPosition(i), mesh.Vertices[i]);
+            Assert.Equal(rig.Field.GetNormal(i), mesh.Normals[i]);
+            Assert.Equal(mesh.Vertices[i], heard![i]);
+            min = Vector3.Min(min, mesh.Vertices[i]);
+            max = Vector3.Max(max, mesh.Vertices[i]);
+        }
+
+        Assert.True(max.Y - min.Y > 0.1f);
+        Assert.Equal(Bounds.FromMinMax(min, max), mesh.Bounds);
     }
 }

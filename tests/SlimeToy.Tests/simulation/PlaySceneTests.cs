@@ -2,9 +2,9 @@ using System.Numerics;
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.UI;
-using SlimeToy.Tests.Input;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.GUI;
 using Vornek.Scripts.Input;
 using Vornek.Scripts.Simulation;
 
@@ -17,10 +17,8 @@ public sealed class PlaySceneTests
     [Fact]
     public void Pressing_and_dragging_the_slime_dents_it_plays_the_sound_and_fades_the_bar()
     {
-        TouchRig.ResetAll();
         using var host = new HeadlessHost();
-        AppComposition.Start(host.Engine);
-        host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        using var session = GameSession.Start(host.Engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build)]);
         host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
         host.Step(2);
 
@@ -29,8 +27,7 @@ public sealed class PlaySceneTests
         Assert.Equal("sparkle_jar", loader.Current3DTrigger.Id);
         Assert.True(deformer.IsActive);
         Assert.NotEmpty(loader.Current3DTrigger.PieceDecorator!.AllDecorations);
-        AudioSource sound = SoundHandler.Instance!.audioSource!;
-        CanvasGroup bar = host.Engine.Scenes.ActiveScene.FindComponent<CanvasGroup>()!;
+        CanvasGroup bar = host.Engine.Scenes.ActiveScene.FindComponent<TriggersInGameScreen>()!.bottomPanel!;
         Assert.Equal(1f, bar.Alpha);
 
         host.Input.PressAt(new Vector2(270, 480));
@@ -41,6 +38,9 @@ public sealed class PlaySceneTests
         }
 
         Assert.True(TouchManager.IsNeedToCheckTouches);
+
+        // Each touch picks one of the squish variants; this is the one playing.
+        AudioSource sound = SoundHandler.Instance!.audioSource!;
         Assert.True(sound.IsPlaying);
         Assert.Equal(0f, bar.Alpha);
         Assert.True(SlimeRig.MaxDisplacement(deformer) > 0.2f);
@@ -50,16 +50,13 @@ public sealed class PlaySceneTests
         Assert.False(TouchManager.IsNeedToCheckTouches);
         Assert.False(sound.IsPlaying);
         Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= Platform.Diagnostics.LogLevel.Warning);
-        TouchRig.ResetAll();
     }
 
     [Fact]
     public void Dragging_in_the_play_scene_allocates_nothing_per_frame()
     {
-        TouchRig.ResetAll();
         using var host = new HeadlessHost();
-        AppComposition.Start(host.Engine);
-        host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        using var session = GameSession.Start(host.Engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build)]);
         host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
         host.Input.PressAt(new Vector2(270, 480));
         for (int frame = 0; frame < 120; frame++)
@@ -74,7 +71,6 @@ public sealed class PlaySceneTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        TouchRig.ResetAll();
     }
 
     private static void Drag(HeadlessHost host, int frame)

@@ -47,7 +47,7 @@ public sealed class PointerEventData(EventSystem eventSystem) : BaseEventData(ev
     public bool EligibleForClick { get; internal set; }
 
     /// <summary>Time of the last click, in game seconds.</summary>
-    public float ClickTime { get; internal set; }
+    public double ClickTime { get; internal set; }
 
     public int ClickCount { get; internal set; }
 

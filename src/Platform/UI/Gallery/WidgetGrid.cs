@@ -31,7 +31,7 @@ public static class WidgetGrid
             for (int c = 0; c < columns; c++)
             {
                 string label = ((r * columns) + c).ToString(CultureInfo.InvariantCulture);
-                UIFactory.CreateButton(label, row.RectTransform, label, new Color(0.55f, 0.36f, 0.86f), 10f);
+                UIFactory.CreateButton(label, row.RectTransform, label, UIPalette.Accent, 10f);
             }
         }
 

@@ -221,7 +221,9 @@ public sealed class InputField : Selectable
     {
         if (CharacterLimit > 0 && value.Length > CharacterLimit)
         {
-            value = value[..CharacterLimit];
+            // Cut at a character boundary: never keep the first half of a surrogate pair.
+            int length = char.IsHighSurrogate(value[CharacterLimit - 1]) ? CharacterLimit - 1 : CharacterLimit;
+            value = value[..length];
         }
 
         if (value == text)

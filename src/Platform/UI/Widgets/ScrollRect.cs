@@ -132,9 +132,10 @@ public partial class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, 
 
         if (Horizontal && !Vertical)
         {
+            // A plain wheel over a sideways list: down goes on to later items (the content goes left), as on any desktop.
             if (MathF.Abs(delta.Y) > MathF.Abs(delta.X))
             {
-                delta.X = delta.Y;
+                delta.X = -delta.Y;
             }
 
             delta.Y = 0f;

@@ -51,6 +51,80 @@ internal sealed class InGameSettingsFile
 
     [JsonPropertyName("slimeSettings")]
     public Simulation.MeshDeformerSettings? SlimeSettings { get; set; }
+
+    [JsonPropertyName("fit")]
+    public string? Fit { get; set; }
+
+    [JsonPropertyName("toy")]
+    public FlatToyFile? Toy { get; set; }
+}
+
+/// <summary>The toy of a 2D trigger; <see cref="Kind"/> "Pop", "Sand" or "Squish" decides which keys apply.</summary>
+internal sealed class FlatToyFile
+{
+    [JsonPropertyName("kind")]
+    public string? Kind { get; set; }
+
+    [JsonPropertyName("cells")]
+    public PopCellsFile? Cells { get; set; }
+
+    [JsonPropertyName("poppedSprite")]
+    public string? PoppedSprite { get; set; }
+
+    [JsonPropertyName("turnPopped")]
+    public bool? TurnPopped { get; set; }
+
+    [JsonPropertyName("popSound")]
+    public string? PopSound { get; set; }
+
+    [JsonPropertyName("resetDelay")]
+    public float? ResetDelay { get; set; }
+
+    [JsonPropertyName("trailScale")]
+    public int? TrailScale { get; set; }
+
+    [JsonPropertyName("fingerRadius")]
+    public float? FingerRadius { get; set; }
+
+    [JsonPropertyName("smoothing")]
+    public float? Smoothing { get; set; }
+
+    [JsonPropertyName("radius")]
+    public float? Radius { get; set; }
+
+    [JsonPropertyName("depth")]
+    public float? Depth { get; set; }
+
+    [JsonPropertyName("spring")]
+    public float? Spring { get; set; }
+
+    [JsonPropertyName("damping")]
+    public float? Damping { get; set; }
+
+    [JsonPropertyName("grid")]
+    public int? Grid { get; set; }
+}
+
+/// <summary>A pop toy's rows of cells, in picture pixels from the top-left; staggered rows sit half a step over and hold one cell fewer.</summary>
+internal sealed class PopCellsFile
+{
+    [JsonPropertyName("columns")]
+    public int Columns { get; set; }
+
+    [JsonPropertyName("rows")]
+    public int Rows { get; set; }
+
+    [JsonPropertyName("first")]
+    public float[] First { get; set; } = [0f, 0f];
+
+    [JsonPropertyName("step")]
+    public float[] Step { get; set; } = [0f, 0f];
+
+    [JsonPropertyName("staggered")]
+    public bool Staggered { get; set; }
+
+    [JsonPropertyName("radius")]
+    public float Radius { get; set; }
 }
 
 /// <summary>Content/Materials/&lt;name&gt;.json: a material, optionally on top of another one.</summary>

@@ -16,6 +16,9 @@ internal sealed partial class TriggerFileLoader(ResourceLibrary resources, Mater
 {
     public const string Folder = "Content/Triggers/";
 
+    /// <summary>From this alpha up a translucent surface is as good as opaque: the pieces under it no longer show.</summary>
+    public const float MostOpaqueSeeThroughAlpha = 0.9f;
+
     private readonly Dictionary<string, TriggerSettings?> triggers = new(StringComparer.Ordinal);
 
     /// <summary>The trigger in Content/Triggers/&lt;id&gt;, loaded once and shared by every caller.</summary>
@@ -99,6 +102,8 @@ internal sealed partial class TriggerFileLoader(ResourceLibrary resources, Mater
         {
             inGameImage = image,
             imageColor = ContentJson.ParseColor(file.ImageColor, Color.White, path, log),
+            fitInside = FitInside(path, file.Fit),
+            toy = file.Toy is null ? null : BuildToy(path, file.Toy, image),
         };
     }
 
@@ -129,7 +134,30 @@ internal sealed partial class TriggerFileLoader(ResourceLibrary resources, Mater
             }
         }
 
+        ReportHiddenDecorations(path, file.SlimeMaterial, settings);
         return settings;
+    }
+
+    /// <summary>
+    /// Pieces sit under the surface, so they show only through a see-through one: an opaque material, or an opaque
+    /// main colour on a translucent family, hides every piece of the slime.
+    /// </summary>
+    private void ReportHiddenDecorations(string path, string? materialName, TriggerInGameSettings3D settings)
+    {
+        if (settings.decorationPresetIds.Count == 0 || settings.slimeMaterial is not { } material)
+        {
+            return;
+        }
+
+        if (!material.IsTransparent)
+        {
+            log.Warning($"Content: {path}: slimeMaterial '{materialName}' is opaque, so its decorations are hidden");
+        }
+        else if (material.Color.A >= MostOpaqueSeeThroughAlpha)
+        {
+            log.Warning(FormattableString.Invariant(
+                $"Content: {path}: slimeMaterial '{materialName}' is translucent but its colour's alpha is {material.Color.A:0.00}, so its decorations are hidden (keep it below {MostOpaqueSeeThroughAlpha:0.00})"));
+        }
     }
 
     private Material? MaterialOrReport(string path, string? name, string key)

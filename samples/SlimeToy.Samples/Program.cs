@@ -1,0 +1,4 @@
+using SlimeToy.Desktop;
+using SlimeToy.Samples;
+
+return DesktopApp.Launch(args, SampleScenes.All);

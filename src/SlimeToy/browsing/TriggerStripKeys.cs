@@ -1,0 +1,33 @@
+using Platform.Input;
+using Platform.Objects;
+
+namespace Vornek.Scripts.Browsing;
+
+/// <summary>
+/// Page Down / Page Up pick the next / previous trigger of the strip, with the same rules as a tap. Put it on the
+/// strip's screen, so the keys rest while that screen is hidden.
+/// </summary>
+public sealed class TriggerStripKeys : Component
+{
+    public const Key NEXT_KEY = Key.PageDown;
+    public const Key PREVIOUS_KEY = Key.PageUp;
+
+    public TriggerScrollController? strip;
+
+    protected override void OnUpdate()
+    {
+        if (strip is null)
+        {
+            return;
+        }
+
+        if (Engine.Input.GetKeyDown(NEXT_KEY))
+        {
+            strip.StepSelection(+1);
+        }
+        else if (Engine.Input.GetKeyDown(PREVIOUS_KEY))
+        {
+            strip.StepSelection(-1);
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using Platform.Injection;
+using Platform.Objects;
+using Vornek.Scripts.Analytics;
+using Vornek.Scripts.Content;
+using Vornek.Scripts.GUI;
+
+namespace Vornek.Scripts.Browsing;
+
+/// <summary>
+/// The library's data side: groups every trigger by category (the user's slimes first, under User), builds the
+/// category bar and hands the grouping to the column list once per scene; each time the library shows it jumps to
+/// the playing trigger. It keeps the bar and the list in step both ways.
+/// </summary>
+public sealed class TriggersLibraryController : Component, IGUIComponent
+{
+    public TriggerLibraryCategoriesBar? categoriesBar;
+    public TriggersLibraryScrollController? scrollController;
+    public AnalyticEventStringParam? lastActivatedTriggerId;
+
+    [Inject]
+    public DataCommutator? dataCommutator;
+
+    private readonly List<TriggerCategory> allCategories = [];
+    private readonly Dictionary<TriggerCategory, List<TriggerUISettingsBase>> trigerSettingsByCategory = [];
+
+    // Entries already grouped: an entry has one category, so this answers "already in its list" at any length.
+    private readonly HashSet<TriggerUISettingsBase> grouped = new(ReferenceEqualityComparer.Instance);
+    private TriggerCategory selectedCategory;
+    private bool isInited;
+    private Action<TriggerCategory>? categoryClickedHandler;
+    private Action<TriggerCategory>? scrolledToCategoryHandler;
+
+    public TriggerCategory SelectedCategory
+    {
+        get => selectedCategory;
+        set => selectedCategory = value;
+    }
+
+    public IReadOnlyList<TriggerCategory> AllCategories => allCategories;
+
+    public IReadOnlyDictionary<TriggerCategory, List<TriggerUISettingsBase>> TrigerSettingsByCategory => trigerSettingsByCategory;
+
+    public void GuiControlStartShow()
+    {
+        Init();
+        string? id = lastActivatedTriggerId?.Value;
+        if (string.IsNullOrEmpty(id))
+        {
+            Log.Error("try to select trigger without ID");
+            return;
+        }
+
+        SelectTriggerItem(id, true);
+    }
+
+    public void GuiControlStartHide()
+    {
+    }
+
+    /// <summary>Builds the grouping, the bar and the columns, once.</summary>
+    public void Init()
+    {
+        if (isInited || dataCommutator is null)
+        {
+            return;
+        }
+
+        IndexateTriggers(dataCommutator.GetAllTriggerScrollSlotSettings());
+        categoriesBar?.Clear();
+        categoriesBar?.CreateButtons(allCategories);
+        scrollController?.Setup(allCategories, trigerSettingsByCategory, lastActivatedTriggerId?.Value);
+        isInited = true;
+    }
+
+    /// <summary>Shows the category of <paramref name="id"/> in the bar and the trigger in the list; an unknown id is skipped.</summary>
+    public void SelectTriggerItem(string id, bool isImmidiate)
+    {
+        if (dataCommutator?.GetTriggerUISettingsWithId(id) is not { } trigger)
+        {
+            return;
+        }
+
+        selectedCategory = trigger.category;
+        categoriesBar?.SelectCategory(trigger.category, isImmidiate);
+        scrollController?.SelectTriggerWithId(id, isImmidiate);
+    }
+
+    /// <summary>Groups in display order: User first, then categories as they first occur; within each the input order.</summary>
+    public void IndexateTriggers(List<TriggerUISettingsBase> externalSettings)
+    {
+        trigerSettingsByCategory.Clear();
+        allCategories.Clear();
+        grouped.Clear();
+        grouped.EnsureCapacity(externalSettings.Count);
+        foreach (TriggerUISettingsBase entry in externalSettings)
+        {
+            if (entry.category == TriggerCategory.User)
+            {
+                FillUITriggerSettingsList(entry);
+            }
+        }
+
+        foreach (TriggerUISettingsBase entry in externalSettings)
+        {
+            if (entry.category != TriggerCategory.User)
+            {
+                FillUITriggerSettingsList(entry);
+            }
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        categoryClickedHandler ??= CategoriesBar_OnCategoryClicked;
+        scrolledToCategoryHandler ??= ScrollController_OnScrolledToCategory;
+        if (categoriesBar is not null)
+        {
+            categoriesBar.OnCategoryClicked += categoryClickedHandler;
+        }
+
+        if (scrollController is not null)
+        {
+            scrollController.OnScrolledToCategory += scrolledToCategoryHandler;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (categoriesBar is not null)
+        {
+            categoriesBar.OnCategoryClicked -= categoryClickedHandler;
+        }
+
+        if (scrollController is not null)
+        {
+            scrollController.OnScrolledToCategory -= scrolledToCategoryHandler;
+        }
+    }
+
+    private void CategoriesBar_OnCategoryClicked(TriggerCategory category)
+    {
+        selectedCategory = category;
+        scrollController?.ScrollAtCategory(category);
+    }
+
+    private void ScrollController_OnScrolledToCategory(TriggerCategory category)
+    {
+        selectedCategory = category;
+        categoriesBar?.SelectCategory(category, false);
+    }
+
+    private void FillUITriggerSettingsList(TriggerUISettingsBase entry)
+    {
+        if (!trigerSettingsByCategory.TryGetValue(entry.category, out List<TriggerUISettingsBase>? list))
+        {
+            allCategories.Add(entry.category);
+            list = [];
+            trigerSettingsByCategory.Add(entry.category, list);
+        }
+
+        if (grouped.Add(entry))
+        {
+            list.Add(entry);
+        }
+    }
+}

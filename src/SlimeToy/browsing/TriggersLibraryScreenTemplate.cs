@@ -1,0 +1,193 @@
+using System.Numerics;
+using MassiveScroll;
+using Platform;
+using Platform.Objects;
+using Platform.UI;
+using Platform.UI.Layout;
+using Platform.UI.Widgets;
+using Vornek.Scripts.Analytics;
+using Vornek.Scripts.App;
+using Vornek.Scripts.Content;
+using Vornek.Scripts.GUI;
+
+namespace Vornek.Scripts.Browsing;
+
+/// <summary>
+/// The triggers library's panel, laid out for a 540 × 960 portrait reference: a back button, the title and a create
+/// button; the category bar under them; then a horizontal list of columns of trigger slots filling the rest. The part
+/// that slides is everything but the canvas itself; it waits above the screen until shown.
+/// </summary>
+public static class TriggersLibraryScreenTemplate
+{
+    public const string Name = "Triggers Library Screen";
+
+    private const float HEADER_HEIGHT = 120f;
+    private const float BAR_HEIGHT = 64f;
+    private const float LIST_TOP = HEADER_HEIGHT + BAR_HEIGHT + 22f;
+    private const float LIST_BOTTOM = 24f;
+    private const float COLUMN_WIDTH = 100f;
+    private const float SLOT_SPACING = 4f;
+    private const float COLUMN_SPACING = 6f;
+    private const float LIST_MARGIN = 20f;
+
+    private static readonly Color BarColor = Color.White;
+    private static readonly Color CategoryIdle = new(0.45f, 0.42f, 0.52f);
+    private static readonly Color PlayingMark = UIPalette.Accent;
+
+    public static Template Create(Engine engine, int sortingOrder = 0)
+    {
+        ContentLibrary content = ContentLibrary.Of(engine);
+        BrowsingContent browsing = BrowsingContent.Of(engine);
+        float listHeight = SettingsScreenTemplate.Reference.Y - LIST_TOP - LIST_BOTTOM;
+        float slotHeight = MathF.Floor((listHeight - (SLOT_SPACING * (browsing.TriggersInColumn - 1))) / browsing.TriggersInColumn);
+        Template column = ColumnItem(engine, content, new Vector2(COLUMN_WIDTH, listHeight), new Vector2(COLUMN_WIDTH, slotHeight));
+        Template categoryButton = CategoryButton(content);
+
+        return Template.WithRoot<RectTransform>(Name, root =>
+        {
+            Canvas canvas = root.AddComponent<Canvas>();
+            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+            canvas.SortingOrder = sortingOrder;
+            CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+            scaler.ReferenceResolution = SettingsScreenTemplate.Reference;
+            scaler.MatchWidthOrHeight = 0.5f;
+            TriggersLibraryScreen screen = root.AddComponent<TriggersLibraryScreen>();
+            screen.showWindowEvent = content.GetAnalyticEvent("showWindowEvent");
+            screen.hideWindowEvent = content.GetAnalyticEvent("hideWindowEvent");
+
+            RectTransform moving = UIFactory.Stretch(UIFactory.CreateRect("Screen Root", (RectTransform)root.Transform));
+            screen.screenRoot = moving;
+            UIFactory.Stretch(UIFactory.CreateImage("Backdrop", moving, SettingsScreenTemplate.Backdrop).RectTransform);
+            Header(moving, screen);
+
+            TriggersLibraryController controller = moving.SceneObject.AddComponent<TriggersLibraryController>();
+            controller.lastActivatedTriggerId = content.GetAnalyticParam<AnalyticEventStringParam>(InstallerAssets.LAST_ACTIVATED_TRIGGER_PARAM);
+            controller.categoriesBar = Bar(moving, categoryButton, browsing);
+            controller.scrollController = List(moving, column, browsing.TriggersInColumn, listHeight);
+            screen.scrollController = controller.scrollController;
+
+        });
+    }
+
+    private static void Header(RectTransform parent, TriggersLibraryScreen screen)
+    {
+        Text title = UIFactory.CreateText("Title", parent, "Library", 44f);
+        UIFactory.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(240f, 70f), new Vector2(0f, -40f));
+        screen.closeButton = UIFactory.CreateButton("Close Button", parent, "Back", UIPalette.Accent, 28f);
+        UIFactory.Place(screen.closeButton.RectTransform, new Vector2(0f, 1f), new Vector2(130f, 64f), new Vector2(24f, -44f));
+        screen.createSlimeButton = UIFactory.CreateButton("Create Button", parent, "+ New", SettingsScreenTemplate.SwitchOn, 28f);
+        UIFactory.Place(screen.createSlimeButton.RectTransform, new Vector2(1f, 1f), new Vector2(130f, 64f), new Vector2(-24f, -44f));
+    }
+
+    private static TriggerLibraryCategoriesBar Bar(RectTransform parent, Template button, BrowsingContent browsing)
+    {
+        Image card = UIFactory.CreatePanel("Categories Bar", parent, BarColor);
+        RectTransform rect = card.RectTransform;
+        rect.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-40f, BAR_HEIGHT), new Vector2(0f, -HEADER_HEIGHT));
+        HorizontalLayoutGroup row = card.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Padding = new RectOffset(8, 8, 6, 6);
+        row.Spacing = 4f;
+        TriggerLibraryCategoriesBar bar = card.SceneObject.AddComponent<TriggerLibraryCategoriesBar>();
+        bar.categoriesButtonPrefab = button;
+        bar.buttonsRoot = rect;
+        bar.infos = browsing.Categories;
+        return bar;
+    }
+
+    private static TriggersLibraryScrollController List(RectTransform parent, Template column, int perColumn, float height)
+    {
+        RectTransform window = UIFactory.CreateRect("Library List", parent);
+        window.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, height), new Vector2(0f, -LIST_TOP));
+        window.SceneObject.AddComponent<RectMask2D>();
+
+        // The current column rests at the left, so the library opens on a full page of columns.
+        RectTransform listRect = UIFactory.Stretch(UIFactory.CreateRect("Columns", window));
+        listRect.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        LeadingItemAligner aligner = window.SceneObject.AddComponent<LeadingItemAligner>();
+        aligner.window = window;
+        aligner.leadCentre = LIST_MARGIN + (COLUMN_WIDTH / 2f);
+
+        MassiveTovrelScrollRect scroll = listRect.SceneObject.AddComponent<MassiveTovrelScrollRect>();
+        aligner.list = scroll;
+        RectTransform listContent = UIFactory.CreateRect("Content", listRect);
+        MassiveScrollLayoutGroup group = listContent.SceneObject.AddComponent<MassiveScrollLayoutGroup>();
+        group.spacing = COLUMN_SPACING;
+        scroll.Content = listContent;
+        scroll.layout = 0;
+        scroll.movementType = MovementType.Elastic;
+        scroll.itemSize = new Vector2(COLUMN_WIDTH, height);
+        scroll.itemSource = column;
+
+        TriggersLibraryScrollController controller = listRect.SceneObject.AddComponent<TriggersLibraryScrollController>();
+        controller.scrollRect = scroll;
+        controller.scrollLayoutGroup = group;
+        controller.triggersInColoumnCount = perColumn;
+        return controller;
+    }
+
+    /// <summary>A list item hosting one column: a vertical stack of library slots, top-aligned.</summary>
+    private static Template ColumnItem(Engine engine, ContentLibrary content, Vector2 size, Vector2 slotSize)
+    {
+        Template slot = TriggerSlotTemplates.Slot<TriggersLibraryTriggerUISlot>("Library Trigger Slot", engine, slotSize, (librarySlot, rect) =>
+        {
+            UIFactory.SetPreferredSize(rect, slotSize.X, slotSize.Y);
+            Text mark = UIFactory.CreateText("Playing", rect, "playing", 15f);
+            mark.RaycastTarget = false;
+            UIFactory.Place(mark.RectTransform, new Vector2(0.5f, 0f), new Vector2(slotSize.X, 18f), new Vector2(0f, 2f));
+            librarySlot.nameText = mark;
+            librarySlot.defaultColor = PlayingMark with { A = 0f };
+            librarySlot.selectedColor = PlayingMark;
+            mark.Color = librarySlot.defaultColor;
+            SlimeExportButton.AddTo(librarySlot, rect, MathF.Round(MathF.Min(slotSize.X, slotSize.Y) * 0.3f));
+        });
+
+        AnalyticEvent? select = content.GetAnalyticEvent("selectMaterialEvent");
+        AnalyticEvent? activate = content.GetAnalyticEvent("activateMaterialEvent");
+        AnalyticEventStringParam? materialName = content.GetAnalyticParam<AnalyticEventStringParam>("materialName");
+        Template handler = Template.WithRoot<RectTransform>("Library Column", root =>
+        {
+            var rect = (RectTransform)root.Transform;
+            rect.SizeDelta = size;
+            VerticalLayoutGroup stack = root.AddComponent<VerticalLayoutGroup>();
+            stack.Spacing = SLOT_SPACING;
+            stack.ChildForceExpandHeight = false;
+            stack.ChildAlignment = TextAnchor.UpperCenter;
+            TriggersLibraryUISlotHandler column = root.AddComponent<TriggersLibraryUISlotHandler>();
+            column.triggerUISlotPrefab = slot;
+            column.selectMaterialEvent = select;
+            column.activateMaterialEvent = activate;
+            column.materialName = materialName;
+        });
+
+        return Template.WithRoot<RectTransform>("Library Scroll Slot", root =>
+        {
+            var rect = (RectTransform)root.Transform;
+            rect.SizeDelta = size;
+            TriggersLibraryScrollSlot item = root.AddComponent<TriggersLibraryScrollSlot>();
+            item.root = rect;
+            item.cellPrefab = handler;
+        });
+    }
+
+    private static Template CategoryButton(ContentLibrary content)
+    {
+        AnalyticEvent? click = content.GetAnalyticEvent("categoryClickEvent");
+        AnalyticEventStringParam? name = content.GetAnalyticParam<AnalyticEventStringParam>("categoryNameParam");
+        return Template.WithRoot<RectTransform>("Category Button", root =>
+        {
+            Image background = root.AddComponent<Image>();
+            background.Color = Color.Clear;
+            Button button = root.AddComponent<Button>();
+            button.TargetGraphic = background;
+            Text label = UIFactory.CreateText("Label", (RectTransform)root.Transform, "", 24f);
+            label.RaycastTarget = false;
+            CategoryBarButton category = root.AddComponent<CategoryBarButton>();
+            category.button = button;
+            category.label = label;
+            category.defaultColor = CategoryIdle;
+            category.selectedColor = UIPalette.Accent;
+            category.categoryClickEvent = click;
+            category.categoryNameParam = name;
+        });
+    }
+}

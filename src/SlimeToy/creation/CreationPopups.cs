@@ -1,0 +1,77 @@
+using System.Numerics;
+using Platform;
+using Platform.UI;
+using Platform.UI.Widgets;
+
+namespace Vornek.Scripts.Creation;
+
+/// <summary>The creation scene's exit confirmation, its advertising error box and its completion ring.</summary>
+public static class CreationPopups
+{
+    public const string EXIT_QUESTION = "Leave without saving your slime?";
+    public const string DONE_TEXT = "Done!";
+
+    private static readonly Color Dim = new(0.08f, 0.06f, 0.14f, 0.55f);
+
+    public static void BuildExitPopup(RectTransform root, StepsController flow)
+    {
+        RectTransform card = Card(root, "ExitPopup", EXIT_QUESTION, out Image dimmer);
+        Button leave = UIFactory.CreateButton("LeaveButton", card, "Leave", SlimeCreationSceneBuilder.Quiet, 28f);
+        UIFactory.Place(leave.RectTransform, new Vector2(0.25f, 0f), new Vector2(170f, 68f), new Vector2(0f, 28f));
+        leave.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        Button stay = UIFactory.CreateButton("StayButton", card, "Stay", UIPalette.Accent, 28f);
+        UIFactory.Place(stay.RectTransform, new Vector2(0.75f, 0f), new Vector2(170f, 68f), new Vector2(0f, 28f));
+        stay.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        flow.popupExitWindow = dimmer.SceneObject;
+        flow.applyExitButton = leave;
+        flow.cancelExitButton = stay;
+        dimmer.SceneObject.SetActive(false);
+    }
+
+    public static void BuildErrorPopup(RectTransform root, StepsController flow)
+    {
+        RectTransform card = Card(root, "AlertErrorPopup", "", out Image dimmer);
+        Button ok = UIFactory.CreateButton("OkButton", card, "OK", UIPalette.Accent, 28f);
+        UIFactory.Place(ok.RectTransform, new Vector2(0.5f, 0f), new Vector2(170f, 68f), new Vector2(0f, 28f));
+        ok.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        ok.OnClick.AddListener(flow.OkErrorButtonClick);
+        flow.alertErrorPopup = dimmer.SceneObject;
+        flow.errorLabel = card.SceneObject.GetComponentInChildren<Text>();
+        dimmer.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A ring with a check mark inside and "Done!" over it, all at rest: white ring, invisible mark and text.</summary>
+    public static RingAnimationController BuildRing(RectTransform parent)
+    {
+        Image ring = UIFactory.CreateImage("Ring", parent, Color.White, UISprites.Knob);
+        UIFactory.Place(ring.RectTransform, new Vector2(0.5f), new Vector2(64f), Vector2.Zero);
+        ring.RaycastTarget = false;
+        Image inner = UIFactory.CreateImage("Inner", ring.RectTransform, SlimeCreationSceneBuilder.PageColor with { A = 1f }, UISprites.Knob);
+        UIFactory.Stretch(inner.RectTransform, 7f);
+        inner.RaycastTarget = false;
+        Image check = UIFactory.CreateImage("CheckMark", ring.RectTransform, new Color(0.36f, 0.74f, 0.56f, 0f), UISprites.Checkmark);
+        UIFactory.Stretch(check.RectTransform, 14f);
+        check.RaycastTarget = false;
+        Text done = UIFactory.CreateText("DoneText", ring.RectTransform, DONE_TEXT, 24f);
+        done.RectTransform.SetLayout(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(140f, 30f), new Vector2(0f, 2f));
+        done.Color = done.Color with { A = 0f };
+        RingAnimationController controller = ring.SceneObject.AddComponent<RingAnimationController>();
+        controller.ring = ring;
+        controller.checkMark = check;
+        controller.doneText = done;
+        return controller;
+    }
+
+    /// <summary>A full-window dimmer catching every tap, with a centred card showing <paramref name="message"/>.</summary>
+    private static RectTransform Card(RectTransform root, string name, string message, out Image dimmer)
+    {
+        dimmer = UIFactory.CreateImage(name, root, Dim);
+        UIFactory.Stretch(dimmer.RectTransform);
+        Image card = UIFactory.CreatePanel("Card", dimmer.RectTransform, Color.White);
+        UIFactory.Place(card.RectTransform, new Vector2(0.5f), new Vector2(440f, 250f), Vector2.Zero);
+        Text text = UIFactory.CreateText("Message", card.RectTransform, message, 30f);
+        text.RectTransform.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-40f, 130f), new Vector2(0f, -16f));
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        return card.RectTransform;
+    }
+}

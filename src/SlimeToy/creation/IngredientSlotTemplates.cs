@@ -1,0 +1,81 @@
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.UI;
+using Platform.UI.Widgets;
+
+namespace Vornek.Scripts.Creation;
+
+/// <summary>
+/// The templates of the ingredient views: a rounded tile with the ingredient's picture, its name under it and,
+/// for a rewarded ingredient still locked, a veil with an "AD" badge.
+/// </summary>
+public static class IngredientSlotTemplates
+{
+    public const float TILE_SIZE = 74f;
+    public const float PICTURE_SIZE = 50f;
+    public const string LOCK_BADGE_TEXT = "AD";
+
+    public static readonly Color TileColor = new(1f, 1f, 1f, 0.95f);
+    public static readonly Color VeilColor = new(0.12f, 0.1f, 0.2f, 0.45f);
+
+    public static Template Material() => Template.WithRoot<RectTransform>("SelectMaterial", root =>
+    {
+        Parts parts = BuildTile(root);
+        SelectMaterial view = root.AddComponent<SelectMaterial>();
+        Button button = root.AddComponent<Button>();
+        button.TargetGraphic = parts.Tile;
+        view.button = button;
+        view.image = parts.Picture;
+        view.label = parts.Label;
+        view.iconForPaidVersion = parts.Lock;
+    });
+
+    public static Template Feel() => Ingredient<DragMaterialSettings>("DragMaterialSettings", static (view, parts) => { });
+
+    public static Template Colour() => Ingredient<DragColorSetting>("DragColorSetting", static (view, parts) => view.baseForIcon = parts.Picture);
+
+    public static Template Decoration() => Ingredient<DragDecoration>("DragDecoration", static (view, parts) => { });
+
+    private static Template Ingredient<T>(string name, Action<T, Parts> finish) where T : DraggableIngredient, new() =>
+        Template.WithRoot<RectTransform>(name, root =>
+        {
+            Parts parts = BuildTile(root);
+            T view = root.AddComponent<T>();
+            view.image = parts.Picture;
+            view.label = parts.Label;
+            view.iconForPaidVersion = parts.Lock;
+            finish(view, parts);
+        });
+
+    private static Parts BuildTile(SceneObject root)
+    {
+        var rect = (RectTransform)root.Transform;
+
+        // The whole cell takes the tap, so a tap on the name counts too.
+        root.AddComponent<Image>().Color = Color.Clear;
+        Image tile = UIFactory.CreatePanel("Tile", rect, TileColor);
+        UIFactory.Place(tile.RectTransform, new Vector2(0.5f, 1f), new Vector2(TILE_SIZE), new Vector2(0f, -4f));
+        tile.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        tile.RaycastTarget = false;
+        Image picture = UIFactory.CreateImage("Picture", tile.RectTransform, Color.White);
+        UIFactory.Place(picture.RectTransform, new Vector2(0.5f), new Vector2(PICTURE_SIZE), Vector2.Zero);
+        picture.RaycastTarget = false;
+
+        Text label = UIFactory.CreateText("Label", rect, "", 17f, TextAnchor.MiddleCenter);
+        label.RectTransform.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(6f, 28f), new Vector2(0f, 2f));
+
+        Image veil = UIFactory.CreatePanel("Lock", tile.RectTransform, VeilColor);
+        UIFactory.Stretch(veil.RectTransform);
+        veil.RaycastTarget = false;
+        Image badge = UIFactory.CreatePanel("Badge", veil.RectTransform, UIPalette.Accent);
+        badge.RectTransform.SetLayout(new Vector2(1f), new Vector2(1f), new Vector2(1f), new Vector2(38f, 24f), new Vector2(4f, 4f));
+        badge.RaycastTarget = false;
+        Text badgeText = UIFactory.CreateText("Text", badge.RectTransform, LOCK_BADGE_TEXT, 15f);
+        badgeText.Color = Color.White;
+        veil.SceneObject.SetActive(false);
+        return new Parts(tile, picture, label, veil.SceneObject);
+    }
+
+    private readonly record struct Parts(Image Tile, Image Picture, Text Label, SceneObject Lock);
+}

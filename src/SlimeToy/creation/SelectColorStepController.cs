@@ -1,0 +1,32 @@
+using Platform;
+using Platform.Objects;
+using Platform.Rendering;
+
+namespace Vornek.Scripts.Creation;
+
+/// <summary>The colour page: a tap tints the slime and sets its glow; Clear gives it back its material's own colours.</summary>
+public sealed class SelectColorStepController : IngredientPage<SelectColorStepController.DragColorContainer, DragColorSetting>
+{
+    /// <summary>One colour of the list: the colour, its glow, its name and its icon.</summary>
+    public sealed class DragColorContainer : IngredientData
+    {
+        public Color Color;
+        public float Intensive;
+        public string LocalizationKey = "";
+        public Sprite? baseIconSprite;
+    }
+
+    public override void Clear() => Creation?.ClearColor();
+
+    protected override string ViewName(DragColorContainer entry) => entry.LocalizationKey;
+
+    protected override void OnEnabled() => DragColorSetting.DropCompleteEvent += DragColorSetting_DropCompleteEvent;
+
+    protected override void OnDisabled() => DragColorSetting.DropCompleteEvent -= DragColorSetting_DropCompleteEvent;
+
+    private void DragColorSetting_DropCompleteEvent(Color color, float intensive)
+    {
+        Creation?.UpdateColorSettings(color, intensive);
+        ChangeStepCallback();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Text;
+using Platform;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Vornek.Scripts.Creation;
+
+/// <summary>
+/// The decoration page: each tap adds one pack of pieces to the slime, up to <see cref="maxDecorationPack"/>, and a
+/// counter such as 2/5 shows how many are used. Clear removes them all and resets the counter.
+/// </summary>
+public sealed class SelectDecorationStepController : IngredientPage<SelectDecorationStepController.DecorationUiContainer, DragDecoration>
+{
+    public const string LIMIT_FORMAT = "{0}/{1}";
+
+    public Text? limitationLabel;
+    public int maxDecorationPack;
+    private int currentCountPack;
+
+    /// <summary>One decoration of the list: its preset id, its picture and how the picture is tinted.</summary>
+    public sealed class DecorationUiContainer : IngredientData
+    {
+        public string Id = "";
+        public Sprite? Sprite;
+        public bool IsIgnoredColor;
+        public Color BaseColor = Color.White;
+        public string LocalizationKey = "";
+    }
+
+    public int CurrentCountPack => currentCountPack;
+
+    public void UpdateUi()
+    {
+        if (limitationLabel is not null)
+        {
+            limitationLabel.Content = string.Format(CultureInfo.InvariantCulture, LIMIT_FORMAT, currentCountPack, maxDecorationPack);
+        }
+    }
+
+    public override void Clear()
+    {
+        currentCountPack = 0;
+        UpdateUi();
+        Creation?.ClearDecoration();
+    }
+
+    protected override string ViewName(DecorationUiContainer entry) => entry.LocalizationKey;
+
+    protected override void OnEnabled()
+    {
+        DragDecoration.DropCompleteEvent += DragDecoration_DropCompleteEvent;
+        UpdateUi();
+    }
+
+    protected override void OnDisabled() => DragDecoration.DropCompleteEvent -= DragDecoration_DropCompleteEvent;
+
+    private void DragDecoration_DropCompleteEvent(List<string> decorationList)
+    {
+        if (currentCountPack == maxDecorationPack)
+        {
+            return;
+        }
+
+        currentCountPack = Math.Clamp(currentCountPack + 1, 0, maxDecorationPack);
+        if (Creation is null)
+        {
+            return;
+        }
+
+        Creation.AddDecoration(decorationList);
+        UpdateUi();
+        if (choosedSettingsIcon is not null)
+        {
+            var chosen = new StringBuilder();
+            foreach (string id in decorationList)
+            {
+                chosen.Append(' ').Append(id);
+            }
+
+            choosedSettingsIcon.Value = chosen.ToString();
+        }
+
+        ChangeStepCallback();
+    }
+}

@@ -1,0 +1,60 @@
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Vornek.Scripts.Creation;
+
+/// <summary>
+/// The material page: one button per material of its list. The first free material is applied when the page
+/// starts, quietly (no analytics, no completion animation); a tap on another rebuilds the slime with it.
+/// </summary>
+public sealed class SelectMaterialStepController : IngredientPage<SelectMaterialStepController.ContainerForData, SelectMaterial>
+{
+    public Text? materialLabel;
+    private readonly Dictionary<string, Material> materialDictionary = new(StringComparer.Ordinal);
+
+    /// <summary>One entry of the material list: the material offered and its button picture.</summary>
+    public sealed class ContainerForData : IngredientData
+    {
+        public Material? Material;
+        public Sprite? Sprite;
+    }
+
+    protected override string ViewName(ContainerForData entry) => entry.Material?.Name ?? "Material";
+
+    protected override void OnStart() =>
+        Views.FirstOrDefault(view => view.Availability == IngredientData.Availability.Free)?.Activate();
+
+    protected override void OnEnabled() => SelectMaterial.OnSelectEvent += SelectMaterial_OnSelectEvent;
+
+    protected override void OnDisabled() => SelectMaterial.OnSelectEvent -= SelectMaterial_OnSelectEvent;
+
+    private void SelectMaterial_OnSelectEvent(Material material, bool isManual)
+    {
+        foreach (SelectMaterial view in Views)
+        {
+            if (!ReferenceEquals(view.Material, material))
+            {
+                view.Deselect();
+            }
+        }
+
+        if (!materialDictionary.TryGetValue(material.Name, out Material? copy))
+        {
+            copy = new Material(material);
+            materialDictionary[material.Name] = copy;
+        }
+
+        Creation?.UpdateMaterial(copy);
+        if (materialLabel is not null)
+        {
+            materialLabel.Content = copy.Name;
+        }
+
+        if (!isManual)
+        {
+            NoteIngredientTap(material.Name);
+            ChangeStepCallback();
+        }
+    }
+}

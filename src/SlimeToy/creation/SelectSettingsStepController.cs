@@ -1,0 +1,30 @@
+using Platform.Objects;
+using Platform.Rendering;
+
+namespace Vornek.Scripts.Creation;
+
+/// <summary>The feel page: each tap on a feel adds its adjustments (the model clamps them); Clear returns to the sample's feel.</summary>
+public sealed class SelectSettingsStepController : IngredientPage<SelectSettingsStepController.Container, DragMaterialSettings>
+{
+    /// <summary>One feel of the list: its name, its adjustments and its picture.</summary>
+    public sealed class Container : IngredientData
+    {
+        public string LocalizationKey = "";
+        public List<ContainerForSettings> ForSettingses = [];
+        public Sprite? Sprite;
+    }
+
+    public override void Clear() => Creation?.ClearTriggerParameters();
+
+    protected override string ViewName(Container entry) => entry.LocalizationKey;
+
+    protected override void OnEnabled() => DragMaterialSettings.DropCompleteEvent += DragMaterialSettings_DropCompleteEvent;
+
+    protected override void OnDisabled() => DragMaterialSettings.DropCompleteEvent -= DragMaterialSettings_DropCompleteEvent;
+
+    private void DragMaterialSettings_DropCompleteEvent(string localizationKey, List<ContainerForSettings> settings)
+    {
+        Creation?.UpdateTriggerParameters(settings);
+        ChangeStepCallback();
+    }
+}

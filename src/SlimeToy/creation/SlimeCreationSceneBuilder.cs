@@ -1,0 +1,215 @@
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.Scenes;
+using Platform.UI;
+using Platform.UI.Events;
+using Platform.UI.Widgets;
+using Vornek.Scripts.Ads;
+using Vornek.Scripts.Analytics;
+using Vornek.Scripts.App;
+using Vornek.Scripts.Content;
+using Vornek.Scripts.GUI;
+using Vornek.Scripts.Input;
+
+namespace Vornek.Scripts.Creation;
+
+/// <summary>
+/// The creation scene, laid out for a 540 × 960 portrait reference: the live slime fills the window and dents
+/// under the pointer as in play; a header with Exit and the page's title, tabs to the later pages, the current
+/// page's ingredient grid over the lower part, and Clear, the completion ring and Next at the bottom. The feel
+/// page also carries the vibration switch, the decoration page the name field, just before the slime is saved.
+/// </summary>
+public static class SlimeCreationSceneBuilder
+{
+    public const string SceneName = GameConstants.SLIME_CREATION_SCENE;
+    public static readonly Vector2 Reference = new(540f, 960f);
+
+    public static readonly Color HeaderColor = new(1f, 1f, 1f, 0.9f);
+    public static readonly Color PageColor = new(0.96f, 0.94f, 1f, 0.88f);
+    public static readonly Color Quiet = new(0.62f, 0.6f, 0.7f);
+
+    public const float HEADER_HEIGHT = 96f;
+    public const float TABS_HEIGHT = 58f;
+    public const float BUTTONS_HEIGHT = 110f;
+    public const float GRID_HEIGHT = 224f;
+    public const float EXTRA_ROW_HEIGHT = 72f;
+    public const int NAME_CHARACTER_LIMIT = 20;
+
+    /// <summary>Page titles, in page order.</summary>
+    public static readonly string[] StepNames = ["Pick a material", "Choose the feel", "Pick a colour", "Add decorations"];
+
+    /// <summary>Tab captions of the pages after the first.</summary>
+    public static readonly string[] TabNames = ["Feel", "Colour", "Decor"];
+
+    public static void Build(Scene scene)
+    {
+        ContentLibrary content = ContentLibrary.Of(scene.Engine);
+        AppComposition.AddCreationSceneContext(scene, content);
+        AdsComposition.AddPlaceholderAdManager(scene);
+        CreationLists lists = CreationLists.Load(content, scene.Engine.Log);
+
+        Canvas canvas = UIFactory.CreateCanvas(scene, "Canvas", Reference);
+        RectTransform root = canvas.RectTransform;
+
+        // Behind every control: the rest of the window is the slime's surface.
+        Image playArea = UIFactory.CreateImage("PlayArea", root, Color.Clear);
+        UIFactory.Stretch(playArea.RectTransform);
+        playArea.SceneObject.AddComponent<TouchInGameDetector>();
+
+        SceneObject flowObject = scene.CreateObject("StepsController");
+        flowObject.AddComponent<GUIManagerBase>();
+        StepsController flow = flowObject.AddComponent<StepsController>();
+        SendEvents(flow, content);
+
+        BuildHeader(root, flow);
+        BuildTabs(root, flow);
+        RectTransform pages = UIFactory.CreateRect("Pages", root);
+        pages.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(0f, BUTTONS_HEIGHT));
+        flow.steps.Add(MaterialPage(pages, lists, content));
+        flow.steps.Add(FeelPage(pages, lists, content));
+        flow.steps.Add(ColourPage(pages, lists, content));
+        flow.steps.Add(DecorationPage(pages, lists, content));
+        for (int i = 0; i < flow.steps.Count; i++)
+        {
+            flow.steps[i].stepName = StepNames[i];
+        }
+
+        BuildButtons(root, flow);
+        CreationPopups.BuildExitPopup(root, flow);
+        CreationPopups.BuildErrorPopup(root, flow);
+    }
+
+    private static void SendEvents(StepsController flow, ContentLibrary content)
+    {
+        flow.openStepWindowEvent = content.GetAnalyticEvent("openStepWindowEvent");
+        flow.nextButtonClickEvent = content.GetAnalyticEvent("nextButtonClickEvent");
+        flow.exitButtonClickEvent = content.GetAnalyticEvent("exitButtonClickEvent");
+        flow.applyExitButtonClickEvent = content.GetAnalyticEvent("applyExitButtonClickEvent");
+        flow.cancelExitButtonClickEvent = content.GetAnalyticEvent("cancelExitButtonClickEvent");
+        flow.clearbuttonClickEvent = content.GetAnalyticEvent("clearbuttonClickEvent");
+        flow.isInteractWithSlimeParam = content.GetAnalyticParam<AnalyticEventIntParam>("isInteractWithSlimeParam");
+        flow.stepNameAnalyticsParam = content.GetAnalyticParam<AnalyticEventStringParam>("stepNameAnalyticsParam");
+        flow.settingsIconClickCount = content.GetAnalyticParam<AnalyticEventIntParam>("settingsIconClickCount");
+        flow.choosedSettingsIcon = content.GetAnalyticParam<AnalyticEventStringParam>("choosedSettingsIcon");
+    }
+
+    private static void BuildHeader(RectTransform root, StepsController flow)
+    {
+        Image header = UIFactory.CreateImage("Header", root, HeaderColor);
+        header.RectTransform.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, HEADER_HEIGHT), Vector2.Zero);
+        Text title = UIFactory.CreateText("Title", header.RectTransform, "", 34f);
+        title.RectTransform.OffsetMin = new Vector2(120f, 0f);
+        title.RectTransform.OffsetMax = new Vector2(-120f, 0f);
+        flow.headerText = title;
+        Button exit = UIFactory.CreateButton("ExitButton", header.RectTransform, "Exit", Quiet, 26f);
+        UIFactory.Place(exit.RectTransform, new Vector2(0f, 0.5f), new Vector2(96f, 56f), new Vector2(16f, 0f));
+        flow.exitButton = exit;
+    }
+
+    private static void BuildTabs(RectTransform root, StepsController flow)
+    {
+        RectTransform row = UIFactory.CreateRect("Tabs", root);
+        row.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-24f, TABS_HEIGHT - 10f), new Vector2(0f, -HEADER_HEIGHT - 6f));
+        ToggleGroup group = row.SceneObject.AddComponent<ToggleGroup>();
+        group.AllowSwitchOff = true;
+        TabsController tabs = row.SceneObject.AddComponent<TabsController>();
+        tabs.stepsController = flow;
+        float width = 1f / TabNames.Length;
+        for (int i = 0; i < TabNames.Length; i++)
+        {
+            Image tab = UIFactory.CreatePanel(TabNames[i] + "Tab", row, new Color(1f, 1f, 1f, 0.8f));
+            tab.RectTransform.SetLayout(new Vector2(i * width, 0f), new Vector2((i + 1) * width, 1f), new Vector2(0.5f), new Vector2(-8f, 0f), Vector2.Zero);
+            Image lit = UIFactory.CreatePanel("Selected", tab.RectTransform, UIPalette.Accent);
+            UIFactory.Stretch(lit.RectTransform);
+            lit.RaycastTarget = false;
+            Text caption = UIFactory.CreateText("Label", tab.RectTransform, TabNames[i], 24f);
+            Toggle toggle = tab.SceneObject.AddComponent<Toggle>();
+            toggle.Graphic = lit;
+            toggle.Group = group;
+            toggle.SetIsOnWithoutNotify(false);
+            tabs.tabs.Add(tab.SceneObject.AddComponent<EventTrigger>());
+            caption.RaycastTarget = false;
+        }
+    }
+
+    private static void BuildButtons(RectTransform root, StepsController flow)
+    {
+        RectTransform bar = UIFactory.CreateRect("Buttons", root);
+        bar.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BUTTONS_HEIGHT), Vector2.Zero);
+        Button clear = UIFactory.CreateButton("ClearButton", bar, "Clear", Quiet, 30f);
+        UIFactory.Place(clear.RectTransform, new Vector2(0f, 0.5f), new Vector2(160f, 72f), new Vector2(20f, 0f));
+        Button next = UIFactory.CreateButton("NextButton", bar, "Next", UIPalette.Accent, 30f);
+        UIFactory.Place(next.RectTransform, new Vector2(1f, 0.5f), new Vector2(160f, 72f), new Vector2(-20f, 0f));
+        flow.clearButton = clear;
+        flow.nextToButton = next;
+        flow.ringAnimationController = CreationPopups.BuildRing(bar);
+    }
+
+    private static SlimeCreationBaseStep MaterialPage(RectTransform pages, CreationLists lists, ContentLibrary content)
+    {
+        var step = Page<SelectMaterialStepController>(pages, "MaterialPage", extraRow: false, IngredientSlotTemplates.Material(), content);
+        step.entries = lists.Materials;
+        return step;
+    }
+
+    private static SlimeCreationBaseStep FeelPage(RectTransform pages, CreationLists lists, ContentLibrary content)
+    {
+        var step = Page<SelectSettingsStepController>(pages, "FeelPage", extraRow: true, IngredientSlotTemplates.Feel(), content);
+        step.entries = lists.Adjustments;
+        CreationPageRows.AddVibrationRow(step.SceneObject, content);
+        return step;
+    }
+
+    private static SlimeCreationBaseStep ColourPage(RectTransform pages, CreationLists lists, ContentLibrary content)
+    {
+        var step = Page<SelectColorStepController>(pages, "ColourPage", extraRow: false, IngredientSlotTemplates.Colour(), content);
+        step.entries = lists.Colors;
+        return step;
+    }
+
+    private static SlimeCreationBaseStep DecorationPage(RectTransform pages, CreationLists lists, ContentLibrary content)
+    {
+        var step = Page<SelectDecorationStepController>(pages, "DecorationPage", extraRow: true, IngredientSlotTemplates.Decoration(), content);
+        step.entries = lists.Decorations;
+        step.maxDecorationPack = lists.MaxDecorationPack;
+        step.limitationLabel = CreationPageRows.AddNameRow(step.SceneObject, NAME_CHARACTER_LIMIT);
+        return step;
+    }
+
+    /// <summary>
+    /// A page's panel over the lower part of the window, with its scrolling ingredient grid and its step, whose views
+    /// are made from <paramref name="template"/> into that grid.
+    /// </summary>
+    private static T Page<T>(RectTransform pages, string name, bool extraRow, Template template, ContentLibrary content)
+        where T : SlimeCreationBaseStep, new()
+    {
+        float height = GRID_HEIGHT + 24f + (extraRow ? EXTRA_ROW_HEIGHT : 0f);
+        Image panel = UIFactory.CreatePanel(name, pages, PageColor);
+        panel.RectTransform.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-16f, height), Vector2.Zero);
+        RectTransform grid = ScrollingGrid(panel.RectTransform);
+        T step = panel.SceneObject.AddComponent<T>();
+        step.template = template;
+        step.parent = grid;
+        step.settingsIconClickCount = content.GetAnalyticParam<AnalyticEventIntParam>("settingsIconClickCount");
+        step.choosedSettingsIcon = content.GetAnalyticParam<AnalyticEventStringParam>("choosedSettingsIcon");
+        step.settingsIconClickEvent = content.GetAnalyticEvent("settingsIconClickEvent");
+        return step;
+    }
+
+    private static RectTransform ScrollingGrid(RectTransform panel)
+    {
+        Image view = UIFactory.CreateImage("Ingredients", panel, Color.Clear);
+        view.RectTransform.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-20f, GRID_HEIGHT), new Vector2(0f, 12f));
+        ScrollRectClamped scroll = view.SceneObject.AddComponent<ScrollRectClamped>();
+        scroll.Vertical = false;
+        scroll.Horizontal = false;
+        RectTransform viewport = UIFactory.Stretch(UIFactory.CreateRect("Viewport", view.RectTransform));
+        viewport.SceneObject.AddComponent<RectMask2D>();
+        RectTransform grid = UIFactory.CreateRect("Grid", viewport);
+        grid.SceneObject.AddComponent<IngredientGrid>().cellSize = new Vector2(84f, GRID_HEIGHT / 2f);
+        scroll.Viewport = viewport;
+        scroll.Content = grid;
+        return grid;
+    }
+}

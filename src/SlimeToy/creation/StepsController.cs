@@ -1,0 +1,272 @@
+using Platform.Injection;
+using Platform.Objects;
+using Platform.UI;
+using Platform.UI.Widgets;
+using Vornek.Scripts.Ads;
+using Vornek.Scripts.Analytics;
+using Vornek.Scripts.App;
+using Vornek.Scripts.GUI;
+using Vornek.Scripts.Input;
+
+namespace Vornek.Scripts.Creation;
+
+/// <summary>
+/// Runs the creation pages: shows one page under the header, moves on with Next (an interstitial may show
+/// between pages), lets the page clear its choice, asks before leaving, and on Next from the last page saves the
+/// slime once and returns to the main scene. It also owns the scene's box for advertising errors.
+/// </summary>
+public sealed class StepsController : Component, IAdErrorBox
+{
+    public RingAnimationController? ringAnimationController;
+    public List<SlimeCreationBaseStep> steps = [];
+    public Button? nextToButton;
+    public Button? clearButton;
+    public Button? exitButton;
+    public Button? applyExitButton;
+    public Button? cancelExitButton;
+    public SceneObject? popupExitWindow;
+    public Text? headerText;
+    public AnalyticEvent? openStepWindowEvent;
+    public AnalyticEvent? nextButtonClickEvent;
+    public AnalyticEvent? exitButtonClickEvent;
+    public AnalyticEvent? applyExitButtonClickEvent;
+    public AnalyticEvent? cancelExitButtonClickEvent;
+    public AnalyticEvent? clearbuttonClickEvent;
+    public AnalyticEventIntParam? isInteractWithSlimeParam;
+    public AnalyticEventStringParam? stepNameAnalyticsParam;
+    public AnalyticEventIntParam? settingsIconClickCount;
+    public AnalyticEventStringParam? choosedSettingsIcon;
+    public Text? errorLabel;
+    public SceneObject? alertErrorPopup;
+
+    private SlimeCreationController? slimeCreationController;
+    private AppStateHandler? appStateHandler;
+    private InputController? inputController;
+    private GUIManagerBase? guiManagerBase;
+    private CreationState state;
+    private bool isClickedNextButton;
+
+    public static StepsController? Instance { get; private set; }
+
+    /// <summary>Raised with the new page index when Next moves on.</summary>
+    public static event Action<int>? StepChangeEvent;
+
+    public CreationState State
+    {
+        get => state;
+        private set
+        {
+            if (stepNameAnalyticsParam is not null)
+            {
+                stepNameAnalyticsParam.Value = value.ToString();
+            }
+
+            if (settingsIconClickCount is not null)
+            {
+                settingsIconClickCount.Value = 0;
+            }
+
+            if (isInteractWithSlimeParam is not null)
+            {
+                isInteractWithSlimeParam.Value = 0;
+            }
+
+            if (choosedSettingsIcon is not null)
+            {
+                choosedSettingsIcon.Value = "base";
+            }
+
+            state = value;
+        }
+    }
+
+    public SceneObject? AlertErrorPopup => alertErrorPopup;
+
+    public Text? ErrorLabel => errorLabel;
+
+    public bool IsExitPopupShown => popupExitWindow?.ActiveSelf == true;
+
+    [Inject]
+    public void Construct(SlimeCreationController creationController, AppStateHandler stateHandler, [Inject(Optional = true)] InputController? input)
+    {
+        slimeCreationController = creationController;
+        appStateHandler = stateHandler;
+        inputController = input;
+    }
+
+    internal static void ResetClassState()
+    {
+        Instance = null;
+        StepChangeEvent = null;
+    }
+
+    /// <summary>Shows page <paramref name="nextState"/>; an index past the last page hides every page and leaves the header alone.</summary>
+    public void SetActiveStep(CreationState nextState)
+    {
+        State = nextState;
+        foreach (SlimeCreationBaseStep step in steps)
+        {
+            step.SceneObject.SetActive(false);
+        }
+
+        int index = (int)nextState;
+        if (index < 0 || index >= steps.Count)
+        {
+            return;
+        }
+
+        steps[index].SceneObject.SetActive(true);
+        openStepWindowEvent?.SendEvent();
+        clearButton?.SceneObject.SetActive(index != 0);
+        if (headerText is not null)
+        {
+            headerText.Content = steps[index].StepName;
+        }
+    }
+
+    public void SelectStep(int step) => SetActiveStep((CreationState)step);
+
+    public void OkErrorButtonClick() => alertErrorPopup?.SetActive(false);
+
+    public void Next_OnClick()
+    {
+        if (isClickedNextButton)
+        {
+            return;
+        }
+
+        nextButtonClickEvent?.SendEvent();
+        if (state != CreationState.DecorationSettings)
+        {
+            AdManager.Instance?.ShowInterstitial();
+            int next = Math.Clamp((int)state + 1, 0, Enum.GetValues<CreationState>().Length - 1);
+            StepChangeEvent?.Invoke(next);
+            SetActiveStep((CreationState)next);
+            return;
+        }
+
+        isClickedNextButton = true;
+        slimeCreationController?.SaveNewTrigger();
+        ShowExitPopup(true);
+    }
+
+    public void Clear_OnClick()
+    {
+        clearbuttonClickEvent?.SendEvent();
+        int index = (int)state;
+        if (index >= 0 && index < steps.Count)
+        {
+            // A page clears everything it shows, including the choices it hosts (vibration, name).
+            foreach (SlimeCreationBaseStep step in steps[index].SceneObject.GetComponentsInChildren<SlimeCreationBaseStep>(includeInactive: true))
+            {
+                step.Clear();
+            }
+        }
+    }
+
+    public void Exit_OnClick()
+    {
+        exitButtonClickEvent?.SendEvent();
+        ShowExitPopup(false);
+    }
+
+    public void Apply_Exit_OnClick()
+    {
+        applyExitButtonClickEvent?.SendEvent();
+        ApplyExit(Engine);
+    }
+
+    public void Cancel_Exit_OnClick()
+    {
+        cancelExitButtonClickEvent?.SendEvent();
+        popupExitWindow?.SetActive(false);
+    }
+
+    public void ShowExitPopup(bool isFinish)
+    {
+        popupExitWindow?.SetActive(!isFinish);
+        if (isFinish)
+        {
+            ApplyExit(Engine);
+        }
+    }
+
+    /// <summary>Leaves for the main scene, after asking for an interstitial.</summary>
+    public static void ApplyExit(global::Platform.Engine engine)
+    {
+        AdManager.Instance?.ShowInterstitial();
+        engine.Scenes.LoadScene(GameConstants.MAIN_SCENE);
+    }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        State = CreationState.SelectMaterial;
+        guiManagerBase = GetComponent<GUIManagerBase>();
+    }
+
+    protected override void OnEnabled()
+    {
+        foreach (SlimeCreationBaseStep step in steps)
+        {
+            step.StepDone = StepDone;
+        }
+
+        nextToButton?.OnClick.AddListener(Next_OnClick);
+        clearButton?.OnClick.AddListener(Clear_OnClick);
+        exitButton?.OnClick.AddListener(Exit_OnClick);
+        applyExitButton?.OnClick.AddListener(Apply_Exit_OnClick);
+        cancelExitButton?.OnClick.AddListener(Cancel_Exit_OnClick);
+        TouchInGameDetector.InGameSurfaceTouchedEvent += TouchInGameDetector_InGameSurfaceTouchedEvent;
+        if (inputController is not null)
+        {
+            inputController.EscapeButtonClickedEvent += InputController_EscapeButtonClickedEvent;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        nextToButton?.OnClick.RemoveListener(Next_OnClick);
+        clearButton?.OnClick.RemoveListener(Clear_OnClick);
+        exitButton?.OnClick.RemoveListener(Exit_OnClick);
+        applyExitButton?.OnClick.RemoveListener(Apply_Exit_OnClick);
+        cancelExitButton?.OnClick.RemoveListener(Cancel_Exit_OnClick);
+        TouchInGameDetector.InGameSurfaceTouchedEvent -= TouchInGameDetector_InGameSurfaceTouchedEvent;
+        if (inputController is not null)
+        {
+            inputController.EscapeButtonClickedEvent -= InputController_EscapeButtonClickedEvent;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        appStateHandler?.SetNewState(AppState.SlimeCreation);
+        SetActiveStep(state);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private void StepDone() => ringAnimationController?.PlayAnimation();
+
+    private void TouchInGameDetector_InGameSurfaceTouchedEvent()
+    {
+        if (isInteractWithSlimeParam is not null)
+        {
+            isInteractWithSlimeParam.Value = 1;
+        }
+    }
+
+    private void InputController_EscapeButtonClickedEvent()
+    {
+        if (guiManagerBase?.ActiveScreen is null)
+        {
+            ShowExitPopup(false);
+        }
+    }
+}

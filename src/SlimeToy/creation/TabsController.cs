@@ -1,0 +1,54 @@
+using Platform.Objects;
+using Platform.UI.Events;
+using Platform.UI.Widgets;
+
+namespace Vornek.Scripts.Creation;
+
+/// <summary>
+/// Direct access to the pages after the first: tab i opens page i + 1 at once (no advertisement, no save). When
+/// Next moves on, the matching tab is switched on.
+/// </summary>
+public sealed class TabsController : Component
+{
+    public const string MISSING_TOGGLE_ERROR = "Can't find toggle on tab: ";
+
+    public StepsController? stepsController;
+    public List<EventTrigger> tabs = [];
+    private readonly List<Toggle> toggles = [];
+
+    public IReadOnlyList<Toggle> Toggles => toggles;
+
+    protected override void OnStart()
+    {
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            EventTrigger tab = tabs[i];
+            if (tab.GetComponent<Toggle>() is { } toggle)
+            {
+                toggles.Add(toggle);
+            }
+            else
+            {
+                Log.Error(MISSING_TOGGLE_ERROR + tab.Name);
+            }
+
+            int page = i + 1;
+            var click = new EventTrigger.Entry { EventId = EventTriggerType.PointerClick };
+            click.Callback.AddListener(_ => stepsController?.SelectStep(page));
+            tab.Triggers.Add(click);
+        }
+    }
+
+    protected override void OnEnabled() => StepsController.StepChangeEvent += StepsController_StepChangeEvent;
+
+    protected override void OnDisabled() => StepsController.StepChangeEvent -= StepsController_StepChangeEvent;
+
+    private void StepsController_StepChangeEvent(int step)
+    {
+        int tab = step - 1;
+        if (tab >= 0 && tab < toggles.Count)
+        {
+            toggles[tab].IsOn = true;
+        }
+    }
+}

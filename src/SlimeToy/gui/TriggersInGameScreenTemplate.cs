@@ -1,0 +1,68 @@
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.UI;
+using Vornek.Scripts.Analytics;
+using Vornek.Scripts.App;
+using Vornek.Scripts.Browsing;
+using Vornek.Scripts.Content;
+using static Vornek.Scripts.GUI.MainSceneWidgets;
+
+namespace Vornek.Scripts.GUI;
+
+/// <summary>
+/// The in-game screen's panel for a 540 × 960 portrait reference. Nothing covers the slime but what the player
+/// needs: the library and settings buttons in the top corners, and along the bottom a frosted tray with the trigger
+/// strip under a "Create" pill. The tray and the pill fade while a finger is on the slime. The panel has no
+/// background of its own, so taps between the buttons reach the slime.
+/// </summary>
+public static class TriggersInGameScreenTemplate
+{
+    public const string Name = "In-game Screen";
+    public const string BottomPanelName = "Bottom Panel";
+    public const string StripAreaName = "Strip Area";
+    private const float TrayPadding = 14f;
+    public static readonly Vector2 Reference = GuiPanelTemplate.Reference;
+    public static readonly Vector2 CreateButtonSize = new(250f, 80f);
+
+    private const string CreateButtonClickEvent = "createTriggerButtonClick";
+
+    public static Template Create(int sortingOrder) =>
+        GuiPanelTemplate.Create<TriggersInGameScreen>(Name, sortingOrder, (screen, root) =>
+        {
+            root.SceneObject.AddComponent<TypeSelectionPopup>();
+            Fill(screen, root);
+        });
+
+    private static void Fill(TriggersInGameScreen screen, RectTransform root)
+    {
+        ContentLibrary content = ContentLibrary.Of(screen.Engine);
+        screen.createTriggerButtonClick = content.GetAnalyticEvent(CreateButtonClickEvent);
+        screen.lastActivatedTriggerId = content.GetAnalyticParam<AnalyticEventStringParam>(InstallerAssets.LAST_ACTIVATED_TRIGGER_PARAM);
+
+        screen.triggersLibraryButton = RoundButton(root, "Library Button", "Library", "Library", new Vector2(0f, 1f), new Vector2(26f, -26f), 96f);
+        screen.settingsButton = RoundButton(root, "Settings Button", "Settings", "Settings", Vector2.One, new Vector2(-26f, -26f), 96f);
+
+        float stripHeight = TriggerStripTemplate.Height(BrowsingContent.Of(screen.Engine).Strip);
+        float trayHeight = stripHeight + (2f * TrayPadding);
+        RectTransform bottom = UIFactory.CreateRect(BottomPanelName, root);
+        bottom.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, trayHeight + CreateButtonSize.Y + 40f), Vector2.Zero);
+        screen.bottomPanel = bottom.SceneObject.AddComponent<CanvasGroup>();
+
+        // The tray's rounded lower corners sit below the screen's edge, so only its top is rounded.
+        Image tray = UIFactory.CreatePanel("Tray", bottom, Frost with { A = 0.62f });
+        tray.RectTransform.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-20f, trayHeight + 24f), new Vector2(0f, -24f));
+        RectTransform stripArea = UIFactory.CreateRect(StripAreaName, bottom);
+        stripArea.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, stripHeight), new Vector2(0f, TrayPadding));
+        screen.triggerScrollController = TriggerStripTemplate.AddTo(stripArea);
+
+        screen.createTriggerButton = PillButton(bottom, "Create Button", "Create", UIPalette.Accent, CreateButtonSize, "Create", 32f);
+        RectTransform createRect = screen.createTriggerButton.RectTransform;
+        createRect.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f), CreateButtonSize, new Vector2(0f, trayHeight + (CreateButtonSize.Y / 2f) + 14f));
+        TweenScaler pulse = createRect.SceneObject.AddComponent<TweenScaler>();
+        pulse.scaleCoeff = 1.12f;
+        pulse.scaleDuration = 0.6f;
+        createRect.SceneObject.AddComponent<CreateSlimeButtonScalerController>().tweenScaler = pulse;
+        screen.onBoardingController = OnBoardingOverlayTemplate.AddTo(root);
+    }
+}

@@ -1,0 +1,202 @@
+using SlimeToy.Tests.Ads;
+using Vornek.Scripts.App;
+using Vornek.Scripts.Browsing;
+using Vornek.Scripts.Content;
+using static Vornek.Scripts.Content.TriggerAvailabilityType;
+
+namespace SlimeToy.Tests.Browsing;
+
+[Collection(AdsStaticsCollection.Name)]
+public sealed class TriggerStripTests
+{
+    [Fact]
+    public void The_strip_lists_built_in_triggers_then_saved_slimes_with_delete_buttons_only_on_saved_ones()
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(2), userSlimes: 2);
+
+        Assert.Equal(4, rig.Strip.TriggerCount);
+        string[] ids = [.. Enumerable.Range(0, 4).Select(i => rig.StripSlot(i)!.Id)];
+        Assert.Equal(["t0", "t1", "u0", "u1"], ids);
+        bool[] deletable = [.. Enumerable.Range(0, 4).Select(i => rig.StripSlot(i)!.deleteButton!.SceneObject.ActiveSelf)];
+        Assert.Equal([false, false, true, true], deletable);
+
+        rig.Tap(rig.StripSlot(3)!.deleteButton!.RectTransform);
+        Assert.Equal(["u1"], rig.StripDeletes);
+        Assert.Empty(rig.StripPicks);
+    }
+
+    /// <summary>Stored: the value under the trigger's id before the tap (null: none).</summary>
+    [Theory]
+    [InlineData(Free, null, true, false)]
+    [InlineData(None, null, true, false)]
+    [InlineData(Free, 1, true, false)]
+    [InlineData(RewardedVideo, null, false, true)]
+    [InlineData(RewardedVideo, 1, true, false)]
+    [InlineData(RewardedVideo, 2, true, true)]
+    public void A_tap_picks_unless_the_trigger_waits_for_its_video_and_the_sign_shows_until_the_flag_is_exactly_one(
+        TriggerAvailabilityType availability, int? stored, bool picked, bool signShown)
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(3, i => (TriggerCategory.Slime, i == 1 ? availability : Free)), withAds: true);
+        if (stored is { } value)
+        {
+            rig.Preferences.SetInt("t1", value);
+        }
+
+        TriggerUISlot slot = rig.StripSlot(1)!;
+        slot.UpdateLockImage();
+        Assert.Equal(signShown, slot.lockImage!.lockImage!.Color.A == 1f);
+
+        rig.Tap(slot.enablingButton!.RectTransform);
+
+        Assert.Equal(picked ? [("t1", availability)] : [], rig.StripPicks);
+        Assert.Equal(picked ? 0 : 1, rig.Ads.Video.Shows);
+        Assert.Equal(picked ? ["t1"] : [], rig.MarkedStripIds());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_video_watched_to_its_end_lifts_the_lock_and_the_trigger_plays_at_the_next_tap(bool watched)
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(3, i => (TriggerCategory.Slime, i == 2 ? RewardedVideo : Free)), withAds: true);
+        TriggerUISlot locked = rig.StripSlot(2)!;
+
+        rig.Tap(locked.enablingButton!.RectTransform);
+        if (watched)
+        {
+            rig.Ads.Video.WatchToEnd();
+        }
+        else
+        {
+            rig.Ads.Video.Close();
+        }
+
+        Assert.Equal(watched ? 1 : 0, rig.Preferences.GetInt("t2"));
+        Assert.Equal(watched ? 0f : 1f, locked.lockImage!.lockImage!.Color.A);
+        Assert.DoesNotContain(rig.StripPicks, pick => pick.Id == "t2");
+
+        rig.Step();
+        rig.Tap(locked.enablingButton!.RectTransform);
+        Assert.Equal(watched, rig.StripPicks.Contains(("t2", RewardedVideo)));
+    }
+
+    [Fact]
+    public void The_first_pick_that_falls_on_a_due_interstitial_after_launch_goes_through_without_it_and_the_next_waits_behind_the_gate()
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(4), withAds: true);
+        rig.RunFor(31f);
+        Assert.Equal(0, rig.Preferences.GetInt(GamePrefs.FIRST_LAUNCH));
+
+        rig.Tap(rig.StripSlot(1)!.enablingButton!.RectTransform);
+        Assert.Equal(1, rig.Preferences.GetInt(GamePrefs.FIRST_LAUNCH));
+        Assert.Equal(("t1", Free), rig.StripPicks[^1]);
+        Assert.Equal(0, rig.Ads.Interstitial.Shows);
+
+        rig.Tap(rig.StripSlot(2)!.enablingButton!.RectTransform);
+        Assert.Equal(1, rig.Ads.Interstitial.Shows);
+        Assert.Equal("t1", rig.StripPicks[^1].Id);
+        rig.RunFor(0.25f);
+        Assert.Equal(("t2", Free), rig.StripPicks[^1]);
+        Assert.Equal(["t2"], rig.MarkedStripIds());
+    }
+
+    [Fact]
+    public void Recycling_keeps_the_mark_on_the_selected_trigger_not_on_the_recycled_object()
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(60));
+        rig.Tap(rig.StripSlot(1)!.enablingButton!.RectTransform);
+        rig.Strip.SelectTriggerWithId("t2", false);
+        Assert.Equal(["t2"], rig.MarkedStripIds());
+
+        rig.Strip.scrollRect!.ScrollAt(40, immdiate: true);
+        rig.Step(2);
+        Assert.Null(rig.StripSlot(2));
+        Assert.Empty(rig.MarkedStripIds());
+
+        rig.Strip.scrollRect.ScrollAt(0, immdiate: true);
+        rig.Step(2);
+        Assert.Equal(["t2"], rig.MarkedStripIds());
+        Assert.Single(rig.StripPicks);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_far_away_trigger_is_jumped_to_at_once_and_marked_on_the_next_tick(bool activate)
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(500));
+
+        rig.Strip.SelectTriggerWithId("t420", activate);
+        Assert.NotEqual("t420", rig.Strip.LastSelectedSlotId);
+        Assert.DoesNotContain(rig.StripPicks, pick => pick.Id == "t420");
+
+        rig.Step();
+        Assert.Equal("t420", rig.Strip.LastSelectedSlotId);
+        Assert.Equal(["t420"], rig.MarkedStripIds());
+        Assert.Equal(activate, rig.StripPicks.Contains(("t420", Free)));
+    }
+
+    [Fact]
+    public void An_unknown_id_marks_the_first_trigger()
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(5));
+        rig.Strip.SelectTriggerWithId("t3", false);
+
+        rig.Strip.SelectTriggerWithId("gone", false);
+
+        Assert.Equal(["t0"], rig.MarkedStripIds());
+    }
+
+    [Fact]
+    public void Page_down_and_up_pick_through_the_tap_rules_passing_a_locked_trigger_after_offering_its_video()
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(4, i => (TriggerCategory.Slime, i == 2 ? RewardedVideo : Free)), withAds: true);
+        rig.Strip.SelectTriggerWithId("t0", true);
+
+        Press(rig, TriggerStripKeys.NEXT_KEY);
+        Press(rig, TriggerStripKeys.NEXT_KEY);
+        Assert.Equal(1, rig.Ads.Video.Shows);
+        rig.Ads.Video.Close();
+        Press(rig, TriggerStripKeys.NEXT_KEY);
+        Press(rig, TriggerStripKeys.NEXT_KEY);
+        Press(rig, TriggerStripKeys.PREVIOUS_KEY);
+
+        Assert.Equal(["t0", "t1", "t3", "t0", "t3"], rig.StripPicks.Select(pick => pick.Id));
+        Assert.Equal(["t3"], rig.MarkedStripIds());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_mouse_wheel_moves_the_strip_and_the_library_on_by_whole_items(bool library)
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(200));
+        if (library)
+        {
+            rig.LibraryController.lastActivatedTriggerId!.Value = "t0";
+            rig.OpenLibrary();
+        }
+
+        MassiveScroll.MassiveTovrelScrollRect list = library ? rig.LibraryList.scrollRect! : rig.Strip.scrollRect!;
+        rig.Host.Input.MoveTo(new System.Numerics.Vector2(270f, library ? BrowsingRig.LibraryListHeight : BrowsingRig.StripHeight));
+        rig.Step();
+        for (int notch = 0; notch < 3; notch++)
+        {
+            rig.Host.Input.Scroll(new System.Numerics.Vector2(0f, -1f));
+            rig.Step();
+        }
+
+        rig.RunFor(1.5f);
+        Assert.True(list.GetSelectedItemIndex() > 0, $"still at item {list.GetSelectedItemIndex()}");
+        Assert.Equal(list.scrollLayoutGroup!.IndexToPosition(list.GetSelectedItemIndex()), list.GetScrollPosition(), 1);
+    }
+
+    private static void Press(BrowsingRig rig, Platform.Input.Key key)
+    {
+        rig.Host.Input.SetKey(key, true);
+        rig.Step();
+        rig.Host.Input.SetKey(key, false);
+        rig.Step();
+        rig.RunFor(0.7f);
+    }
+}

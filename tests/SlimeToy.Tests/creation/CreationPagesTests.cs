@@ -1,0 +1,259 @@
+using Platform;
+using Platform.Rendering;
+using Platform.UI;
+using SlimeToy.Tests.Content;
+using Vornek.Scripts.Ads;
+using Vornek.Scripts.Content;
+using Vornek.Scripts.Creation;
+using Vornek.Scripts.Simulation;
+using static SlimeToy.Tests.Content.SaveFixtures;
+
+namespace SlimeToy.Tests.Creation;
+
+/// <summary>The ingredient pages of the shipped creation scene: what a tap does to the live slime and to the record.</summary>
+[Collection(TouchStaticsCollection.Name)]
+public sealed class CreationPagesTests
+{
+    [Fact]
+    public void A_feel_tapped_twice_adds_twice_within_the_range_and_Clear_returns_to_the_sample()
+    {
+        using var rig = new CreationRig();
+        rig.Next();
+        MeshDeformerSettings shown = rig.Look.SlimeSettings.meshDeformerSettings;
+        (float force, float spring) = (shown.Force, shown.SpringForce);
+
+        // Firmer adds 120 to the force and 15 to the spring; they stop at 700 and 100.
+        rig.TapIngredient("Firmer");
+        rig.TapIngredient("Firmer");
+        Assert.Equal((Math.Min(force + 240f, 700f), spring + 30f), (shown.Force, shown.SpringForce));
+        for (int tap = 0; tap < 3; tap++)
+        {
+            rig.TapIngredient("Firmer");
+        }
+
+        Assert.Equal((700f, Math.Min(spring + 75f, 100f)), (shown.Force, shown.SpringForce));
+        Assert.Equal((700f, Math.Min(spring + 75f, 100f)), (rig.Record.TriggerSettings.Force, rig.Record.TriggerSettings.SpringForce));
+
+        rig.Tap(rig.Flow.clearButton!);
+
+        Assert.Equal((force, spring), (shown.Force, shown.SpringForce));
+        Assert.Equal((force, spring), (rig.Record.TriggerSettings.Force, rig.Record.TriggerSettings.SpringForce));
+    }
+
+    [Theory]
+    [InlineData(1f, "Soft tapping #1")]
+    [InlineData(2.5f, "Soft tapping #2.5")]
+    [InlineData(3f, "Soft tapping #3")]
+    public void The_vibration_label_names_the_strength_without_trailing_zeros(float strength, string label) =>
+        Assert.Equal(label, SelectVibrationStepController.VibroTypeText(strength));
+
+    [Fact]
+    public void Clear_on_the_feel_page_also_turns_the_vibration_back_on_at_its_first_strength()
+    {
+        using var rig = new CreationRig();
+        rig.Next();
+        SelectVibrationStepController vibration = rig.Page<SelectVibrationStepController>();
+        vibration.toggleIsOnVibro!.SetSliderState(false);
+        vibration.vibrationSlider!.Value = 3f;
+        Assert.Equal(("Soft tapping #3", false), (vibration.vibroTypeLabel!.Content, vibration.toggleIsOnVibro.IsOn));
+
+        rig.Tap(rig.Flow.clearButton!);
+
+        Assert.Equal(("Soft tapping #1", true), (vibration.vibroTypeLabel.Content, vibration.toggleIsOnVibro.IsOn));
+    }
+
+    [Fact]
+    public void Every_colour_of_the_list_reaches_the_picture_the_slime_is_drawn_with_and_Clear_restores_the_material()
+    {
+        using var rig = new CreationRig();
+        Material ownColours = new(SlimeMaterial(rig));
+        rig.Next();
+        rig.Next();
+
+        foreach (SelectColorStepController.DragColorContainer colour in rig.Page<SelectColorStepController>().entries
+                     .Where(c => c.availability == IngredientData.Availability.Free))
+        {
+            rig.TapIngredient(colour.LocalizationKey);
+            Material drawn = SlimeMaterial(rig);
+            Assert.Equal(colour.Color.ToHexRgba(), drawn.MainTexture?.Name);
+            Assert.Equal((colour.Color * TriggerInGameSettings3D.LinearToGamma(colour.Intensive)) with { A = 1f }, drawn.EffectiveEmission);
+            Assert.Equal((colour.Color, colour.Intensive), (rig.Record.Color, rig.Record.Intensive));
+        }
+
+        rig.Tap(rig.Flow.clearButton!);
+
+        Assert.Equal((ownColours.Color, ownColours.EffectiveEmission), (SlimeMaterial(rig).Color, SlimeMaterial(rig).EffectiveEmission));
+        Assert.Equal((Color.Clear, 0f), (rig.Record.Color, rig.Record.Intensive));
+    }
+
+    [Fact]
+    public void Every_colour_of_the_list_saved_on_a_slime_reaches_the_picture_play_draws_it_with()
+    {
+        using var storage = new TestStorage();
+        List<SelectColorStepController.DragColorContainer> colours;
+        using (var rig = new CreationRig(storage))
+        {
+            colours = rig.Page<SelectColorStepController>().entries;
+        }
+
+        PlayerProfileController.TriggerContainer[] saved = [.. colours.Select((colour, i) =>
+        {
+            PlayerProfileController.TriggerContainer slime = Slime(i + 1);
+            (slime.Material, slime.Color, slime.Intensive, slime.DecorationIDs) = ("Glossy", colour.Color, colour.Intensive, []);
+            return slime;
+        })];
+        ProfileHolding(saved).Dispose();
+
+        using var play = new CreationRig(storage);
+        play.Host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
+        play.Host.Step(2);
+        TriggerLoader loader = play.Container.Resolve<TriggerLoader>();
+        DataCommutator commutator = play.Container.Resolve<DataCommutator>();
+        foreach (PlayerProfileController.TriggerContainer slime in saved)
+        {
+            loader.SetNewTrigger(commutator.GetTriggerSettingsWithId(slime.Id)!, isForcibly: true);
+            play.Host.Step();
+            Material drawn = SlimeMaterial(play);
+            Assert.Equal(("Glossy9", slime.Color.ToHexRgba()), (drawn.Name, drawn.MainTexture?.Name));
+            Assert.Equal((slime.Color * TriggerInGameSettings3D.LinearToGamma(slime.Intensive)) with { A = 1f }, drawn.EffectiveEmission);
+        }
+    }
+
+    [Fact]
+    public void The_ingredient_list_scrolls_sideways_only_when_its_grid_is_wider_than_the_page()
+    {
+        using var rig = new CreationRig();
+        rig.Next();
+        rig.Next();
+        ScrollRectClamped scroll = rig.Page<SelectColorStepController>().SceneObject.GetComponentInChildren<ScrollRectClamped>()!;
+        IngredientGrid grid = scroll.Content!.SceneObject.GetComponent<IngredientGrid>()!;
+
+        rig.TapIngredient("Pink");
+        Assert.False(scroll.Horizontal);
+
+        grid.cellSize = new System.Numerics.Vector2(120f, grid.cellSize.Y);
+        grid.Arrange();
+        rig.TapIngredient("Pink");
+        Assert.True(scroll.Horizontal);
+    }
+
+    [Fact]
+    public void Decorations_append_in_order_up_to_the_limit_shown_by_the_counter_and_Clear_removes_them_all()
+    {
+        using var rig = new CreationRig();
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        SelectDecorationStepController page = rig.Page<SelectDecorationStepController>();
+        Assert.Equal("0/5", page.limitationLabel!.Content);
+
+        string[] taps = ["Star", "Heart", "Star", "Beads", "Pearls", "Foam"];
+        foreach (string tap in taps)
+        {
+            rig.TapIngredient(tap);
+        }
+
+        Assert.Equal("5/5", page.limitationLabel.Content);
+        Assert.Equal(["stars", "hearts", "stars", "beads", "pearls"], rig.Record.DecorationIDs);
+        Assert.Equal(rig.Record.DecorationIDs, rig.Look.DecorationPresetIds);
+        Assert.Equal(" pearls", rig.Flow.choosedSettingsIcon!.Value);
+        Assert.NotEmpty(rig.Scene.FindComponent<TriggerLoader>()!.Current3DTrigger!.PieceDecorator!.AllDecorations);
+
+        rig.Tap(rig.Flow.clearButton!);
+
+        Assert.Equal("0/5", page.limitationLabel.Content);
+        Assert.Empty(rig.Record.DecorationIDs);
+        Assert.Empty(rig.Look.DecorationPresetIds);
+        Assert.Empty(rig.Scene.FindComponent<TriggerLoader>()!.Current3DTrigger!.PieceDecorator!.AllDecorations);
+    }
+
+    [Fact]
+    public void A_decoration_keeps_its_own_colours_only_when_it_says_so()
+    {
+        using var rig = new CreationRig();
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        Image Picture(string name) => rig.Scene.FindComponents<DragDecoration>().Single(d => d.Name == name).image!;
+
+        Assert.Equal(Color.White, Picture("Lemons").Color);
+        Assert.Equal(rig.Page<SelectDecorationStepController>().entries.Single(d => d.Id == "stars").BaseColor, Picture("Star").Color);
+    }
+
+    [Fact]
+    public void The_name_field_starts_from_the_numbered_default_and_keeps_the_name_when_submitted_empty()
+    {
+        using var storage = new TestStorage();
+        ProfileHolding(Slime(1), Slime(2)).Dispose();
+        using var rig = new CreationRig(storage);
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        SelectNameStepController name = rig.Page<SelectNameStepController>();
+
+        Assert.Equal("Slime #3", name.inputFieldTriggerName!.Text);
+        Assert.Equal("Slime #3", name.placeholder!.Content);
+        Assert.Equal("Slime #3", rig.Record.Name);
+
+        rig.Tap(name.inputFieldTriggerName);
+        rig.Host.Input.SetKey(Platform.Input.Key.End, true);
+        rig.Host.Step();
+        rig.Host.Input.SetKey(Platform.Input.Key.End, false);
+        for (int i = 0; i < 8; i++)
+        {
+            rig.Host.Input.SetKey(Platform.Input.Key.Backspace, true);
+            rig.Host.Step();
+            rig.Host.Input.SetKey(Platform.Input.Key.Backspace, false);
+            rig.Host.Step();
+        }
+
+        rig.Host.Input.Type("Слайм Ωμέγα");
+        rig.Host.Step();
+        rig.Tap(rig.Flow.headerText!);
+        Assert.Equal("Слайм Ωμέγα", rig.Record.Name);
+
+        name.Submit_NameChange("");
+        Assert.Equal("Слайм Ωμέγα", rig.Record.Name);
+    }
+
+    [Fact]
+    public void A_locked_ingredient_offers_a_video_is_unlocked_for_good_by_the_reward_and_applied_by_the_next_tap()
+    {
+        using var rig = new CreationRig();
+        SelectMaterial metallic = rig.Page<SelectMaterialStepController>().Views.Single(m => m.Name == "Metallic");
+        Assert.True(metallic.iconForPaidVersion!.ActiveSelf);
+
+        rig.Tap(metallic);
+        Assert.True(rig.Ads.Video.IsOnScreen);
+        rig.Ads.Video.WatchToEnd();
+        rig.Host.Step();
+
+        Assert.False(metallic.iconForPaidVersion.ActiveSelf);
+        Assert.Equal("Glossy", rig.Record.Material);
+        Assert.Equal(RewardedUnlock.UNLOCKED, rig.Host.Engine.Preferences.GetInt("Metallic"));
+
+        rig.Tap(metallic);
+        Assert.Equal("Metallic", rig.Record.Material);
+        Assert.Equal("Metallic", SlimeMaterial(rig).Name);
+    }
+
+    [Fact]
+    public void A_video_closed_early_leaves_the_ingredient_locked_and_a_missing_video_opens_the_error_box()
+    {
+        using var rig = new CreationRig();
+        rig.Next();
+        rig.Next();
+
+        rig.TapIngredient("Violet");
+        Assert.True(rig.Ads.Video.IsOnScreen);
+        rig.Ads.Outcome = Ads.LoadOutcome.NoFill;
+        rig.Ads.Video.Close();
+        rig.Host.Step();
+        Assert.Equal(Color.White, rig.Record.Color);
+        Assert.True(rig.Scene.FindComponents<DragColorSetting>().Single(c => c.Name == "Violet").iconForPaidVersion!.ActiveSelf);
+
+        rig.TapIngredient("Violet");
+
+        Assert.True(rig.Flow.AlertErrorPopup!.ActiveSelf);
+        Assert.Equal(AdManager.NO_VIDEOS_MESSAGE, rig.Flow.ErrorLabel!.Content);
+        rig.Tap(rig.Flow.AlertErrorPopup.GetComponentInChildren<Platform.UI.Widgets.Button>()!);
+        Assert.False(rig.Flow.AlertErrorPopup.ActiveSelf);
+    }
+
+    private static Material SlimeMaterial(CreationRig rig) =>
+        rig.Scene.FindComponent<TriggerLoader>()!.Current3DTrigger!.MeshDeformer!.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Platform.Hosting;
+using Platform.Injection;
+using Platform.Objects;
+using Platform.Scenes;
+using Platform.UI;
+using SlimeToy.Tests.Ads;
+using SlimeToy.Tests.Content;
+using Vornek.Scripts.Ads;
+using Vornek.Scripts.App;
+using Vornek.Scripts.Content;
+using Vornek.Scripts.Creation;
+using Vornek.Scripts.Simulation;
+
+namespace SlimeToy.Tests.Creation;
+
+/// <summary>
+/// The shipped creation scene, reached from the main scene as a player reaches it, with the player's data on an
+/// in-memory disk and an ad manager over a scripted service (interstitials are not due before 30 s of game time).
+/// Frames are 1/16 s. Taps go through the real pointer path onto the centre of the widget tapped.
+/// </summary>
+internal sealed class CreationRig : IDisposable
+{
+    public const float Frame = 1f / 16f;
+
+    public CreationRig(TestStorage? storage = null, Action<Scene>? extendCreation = null)
+    {
+        ResetStatics();
+        ownsStorage = storage is null;
+        Storage = storage ?? new TestStorage();
+        AdManager.NetworkCheck = () => true;
+        Host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, BuildMainScene);
+        Host.Engine.Scenes.Register(SlimeCreationSceneBuilder.SceneName, scene =>
+        {
+            SlimeCreationSceneBuilder.Build(scene);
+            extendCreation?.Invoke(scene);
+        });
+        AppComposition.Start(Host.Engine);
+        Host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
+        Host.Step(2);
+        OpenCreation();
+    }
+
+    private readonly bool ownsStorage;
+
+    public HeadlessHost Host { get; } = new(Frame);
+
+    public TestStorage Storage { get; }
+
+    public ScriptedAdProvider Ads { get; } = new();
+
+    public Scene Scene => Host.Engine.Scenes.ActiveScene!;
+
+    public StepsController Flow => StepsController.Instance!;
+
+    public SlimeCreationController Controller => Container.Resolve<SlimeCreationController>();
+
+    public InjectionContainer Container => Scene.FindComponent<SceneContext>()!.Container!;
+
+    public PlayerProfileController.TriggerContainer Record => Controller.TriggerContainer!;
+
+    public TriggerInGameSettings3D Look => Controller.VisualTriggerSettings!;
+
+    public T Page<T>() where T : SlimeCreationBaseStep => Scene.FindComponent<T>(includeInactive: true)!;
+
+    public void OpenCreation()
+    {
+        Host.Engine.Scenes.LoadScene(SlimeCreationSceneBuilder.SceneName);
+        Host.Step(6);
+    }
+
+    public void Tap(Component widget, int settleFrames = 5) => CreationTaps.Tap(Host, widget, settleFrames);
+
+    public void TapIngredient(string name) => CreationTaps.TapIngredient(Host, name);
+
+    public void Next() => Tap(Flow.nextToButton!);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (ownsStorage)
+        {
+            Storage.Dispose();
+        }
+
+        ResetStatics();
+    }
+
+    private static void ResetStatics() => ClassLevelState.Reset();
+
+    // The scripted ad manager is made first, so the scene's own placeholder one steps aside.
+    private void BuildMainScene(Scene scene)
+    {
+        if (AdManager.Instance is null)
+        {
+            AdManager ads = scene.CreateObject(nameof(AdManager)).AddComponent<AdManager>();
+            ads.Provider = Ads;
+            ads.Settings = AdRig.Account;
+        }
+
+        PlaySceneBuilder.Build(scene);
+    }
+}

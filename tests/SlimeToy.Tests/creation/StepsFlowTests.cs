@@ -1,0 +1,202 @@
+using Platform.Input;
+using Platform.Objects;
+using Platform.UI;
+using Platform.UI.Widgets;
+using Vornek.Scripts.Analytics;
+using Vornek.Scripts.App;
+using Vornek.Scripts.Content;
+using Vornek.Scripts.Creation;
+using Vornek.Scripts.GUI;
+
+namespace SlimeToy.Tests.Creation;
+
+/// <summary>The page flow of the shipped creation scene, driven by taps and keys through the real input path.</summary>
+[Collection(TouchStaticsCollection.Name)]
+public sealed class StepsFlowTests
+{
+    [Fact]
+    public void The_scene_opens_on_the_material_page_with_Clear_hidden_and_the_first_free_material_applied_quietly()
+    {
+        using var rig = new CreationRig();
+
+        Assert.Equal(CreationState.SelectMaterial, rig.Flow.State);
+        Assert.Equal(AppState.SlimeCreation, rig.Container.Resolve<AppStateHandler>().CurrentAppState);
+        Assert.Equal([true, false, false, false], rig.Flow.steps.Select(step => step.SceneObject.ActiveSelf));
+        Assert.False(rig.Flow.clearButton!.SceneObject.ActiveSelf);
+        Assert.Equal("Pick a material", rig.Flow.headerText!.Content);
+        Assert.Equal("Glossy", rig.Record.Material);
+        Assert.True(rig.Page<SelectMaterialStepController>().Views[0].IsSelected);
+
+        // Applied without analytics and without the completion animation.
+        Assert.Equal(0, rig.Flow.settingsIconClickCount!.Value);
+        Assert.Equal("base", rig.Flow.choosedSettingsIcon!.Value);
+        Assert.Equal(0f, rig.Flow.ringAnimationController!.checkMark!.Color.A);
+    }
+
+    [Fact]
+    public void Each_visit_composes_fresh_trigger_services_with_every_binding_its_components_ask_for()
+    {
+        using var rig = new CreationRig();
+        Platform.Injection.CompositionValidator.ValidateScene(rig.Host.Engine, SlimeCreationSceneBuilder.SceneName);
+        rig.Host.Step(6);
+        (SlimeCreationController Model, DataCommutator Data, PlayerProfileController Profile) first =
+            (rig.Controller, rig.Container.Resolve<DataCommutator>(), rig.Container.Resolve<PlayerProfileController>());
+
+        rig.OpenCreation();
+
+        Assert.NotSame(first.Model, rig.Controller);
+        Assert.NotSame(first.Data, rig.Container.Resolve<DataCommutator>());
+        Assert.NotSame(first.Profile, rig.Container.Resolve<PlayerProfileController>());
+        Assert.NotNull(rig.Container.Resolve<Vornek.Scripts.Input.TouchManager>());
+    }
+
+    [Fact]
+    public void A_creation_scene_without_its_trigger_services_fails_validation_naming_what_is_missing()
+    {
+        ClassLevelState.Reset();
+        using var host = new Platform.Hosting.HeadlessHost();
+        using IDisposable storage = SharedModules.AppUtilities.AppStorage.Use(SharedModules.AppUtilities.AppStorageContext.InMemory(host.Engine.Log));
+        AppComposition.Start(host.Engine);
+        host.Engine.Scenes.Register(SlimeCreationSceneBuilder.SceneName, scene =>
+        {
+            SlimeCreationSceneBuilder.Build(scene);
+            scene.FindComponent<Platform.Injection.SceneContext>()!.Installers.RemoveAll(i => i is TriggersInstaller);
+        });
+
+        var failure = Assert.Throws<Platform.Injection.InjectionException>(() =>
+            Platform.Injection.CompositionValidator.ValidateScene(host.Engine, SlimeCreationSceneBuilder.SceneName));
+
+        Assert.Contains("Missing binding", failure.Message, StringComparison.Ordinal);
+        Assert.Contains(nameof(DataCommutator), failure.Message, StringComparison.Ordinal);
+        ClassLevelState.Reset();
+    }
+
+    [Fact]
+    public void Next_walks_the_pages_in_order_lighting_their_tabs_and_the_final_Next_saves_once_and_returns_to_play()
+    {
+        using var rig = new CreationRig();
+        IReadOnlyList<Toggle> tabs = rig.Scene.FindComponent<TabsController>()!.Toggles;
+        (CreationState State, string Header)[] pages =
+        [
+            (CreationState.MaterialSettings, "Choose the feel"),
+            (CreationState.SelectColor, "Pick a colour"),
+            (CreationState.DecorationSettings, "Add decorations"),
+        ];
+
+        foreach ((CreationState state, string header) in pages)
+        {
+            rig.Next();
+            Assert.Equal(state, rig.Flow.State);
+            Assert.Equal(header, rig.Flow.headerText!.Content);
+            Assert.True(rig.Flow.clearButton!.SceneObject.ActiveSelf);
+            Assert.Equal([.. Enumerable.Range(0, 3).Select(tab => tab == (int)state - 1)], tabs.Select(t => t.IsOn));
+        }
+
+        string id = rig.Record.Id;
+        StepsController flow = rig.Flow;
+        flow.Next_OnClick();
+        flow.Next_OnClick();
+        rig.Host.Step(2);
+
+        Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
+        Assert.Equal(id, StatisticsManager.UserCreatedTriggerId);
+        Assert.Equal([id], SavedIds());
+    }
+
+    [Fact]
+    public void A_tab_opens_its_page_directly_without_raising_a_page_change()
+    {
+        using var rig = new CreationRig();
+        var raised = new List<int>();
+        StepsController.StepChangeEvent += raised.Add;
+
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+
+        Assert.Equal(CreationState.DecorationSettings, rig.Flow.State);
+        Assert.Empty(raised);
+        Assert.DoesNotContain(rig.Ads.Interstitials, ad => ad.Shows > 0);
+    }
+
+    [Fact]
+    public void Leaving_through_the_exit_popup_saves_nothing_and_staying_hides_it()
+    {
+        using var rig = new CreationRig();
+        rig.Next();
+
+        rig.Tap(rig.Flow.exitButton!);
+        Assert.True(rig.Flow.IsExitPopupShown);
+        rig.Tap(rig.Flow.cancelExitButton!);
+        Assert.False(rig.Flow.IsExitPopupShown);
+        Assert.Equal(CreationState.MaterialSettings, rig.Flow.State);
+
+        rig.Tap(rig.Flow.exitButton!);
+        rig.Tap(rig.Flow.applyExitButton!);
+
+        Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
+        Assert.Equal("", StatisticsManager.UserCreatedTriggerId);
+        Assert.Empty(SavedIds());
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_back_key_asks_before_leaving_unless_a_GUI_screen_is_open(bool screenOpen, bool popupShown)
+    {
+        using var rig = new CreationRig(extendCreation: scene =>
+            scene.FindComponent<GUIManagerBase>()!.screenPrefabs.Add(Template.WithRoot<RectTransform>("Screen", root =>
+            {
+                root.AddComponent<Canvas>();
+                root.AddComponent<BaseGUIScreen>().screenType = ScreenTypes.Settings;
+            })));
+        if (screenOpen)
+        {
+            rig.Scene.FindComponent<GUIManagerBase>()!.ShowScreen(ScreenTypes.Settings, true, true);
+        }
+
+        rig.Host.Input.SetKey(Key.Escape, true);
+        rig.Host.Step();
+        rig.Host.Input.SetKey(Key.Escape, false);
+        rig.Host.Step();
+
+        Assert.Equal(popupShown, rig.Flow.IsExitPopupShown);
+    }
+
+    [Fact]
+    public void Entering_a_page_resets_its_analytic_parameters()
+    {
+        using var rig = new CreationRig();
+        rig.Next();
+        rig.TapIngredient("Firmer");
+        rig.Tap(rig.Scene.FindComponent<Vornek.Scripts.Input.TouchInGameDetector>()!);
+        rig.Flow.choosedSettingsIcon!.Value = "Firmer";
+        rig.Flow.settingsIconClickCount!.Value = 3;
+        Assert.Equal(1, rig.Flow.isInteractWithSlimeParam!.Value);
+
+        rig.Next();
+
+        Assert.Equal(("SelectColor", 0, 0, "base"), (
+            rig.Flow.stepNameAnalyticsParam!.Value,
+            rig.Flow.settingsIconClickCount.Value,
+            rig.Flow.isInteractWithSlimeParam.Value,
+            rig.Flow.choosedSettingsIcon.Value));
+    }
+
+    [Fact]
+    public void A_choice_plays_the_completion_ring()
+    {
+        using var rig = new CreationRig();
+        rig.Next();
+        RingAnimationController ring = rig.Flow.ringAnimationController!;
+
+        rig.TapIngredient("Firmer");
+
+        Assert.True(ring.checkMark!.Color.A > 0.5f);
+        Assert.NotEqual(Platform.Color.White, ring.ring!.Color);
+        rig.Host.Step(40);
+        Assert.Equal((0f, Platform.Color.White), (ring.checkMark.Color.A, ring.ring.Color));
+    }
+
+    /// <summary>The ids in the save file as it is on the disk now.</summary>
+    private static List<string> SavedIds() =>
+        [.. new PlayerProfileController().GetCreativeTriggersList().Select(slime => slime.Id)];
+}

@@ -1,0 +1,115 @@
+using System.Runtime.ExceptionServices;
+using Platform;
+using Platform.Raylib;
+using Platform.Raylib.Rendering;
+using Platform.Rendering;
+using Vornek.Scripts.Analytics;
+using Vornek.Scripts.App;
+using Vornek.Scripts.Content;
+using Vornek.Scripts.Simulation;
+using static SlimeToy.Tests.Content.SaveFixtures;
+
+namespace SlimeToy.Tests.Creation;
+
+/// <summary>A saved user slime drawn by the real renderer in a window: its surface's pixels carry the colour it was made in.</summary>
+[Collection(WindowTestCollection.Name)]
+public sealed class UserSlimeColourWindowTests
+{
+    private const int ReadFrame = 5;
+
+    [SkippableFact]
+    public void A_saved_blue_glossy_slime_with_full_glow_draws_blue_in_play()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run under xvfb-run");
+        var picture = new Texture2D("readback", 54, 96);
+        bool read = false;
+
+        RunOnWindowThread(() =>
+        {
+            var engine = new Engine();
+            using GameSession session = GameSession.Start(engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build)]);
+            PlayerProfileController.TriggerContainer slime = Slime(1);
+            Assert.True(Color.TryParseHex("5B6CFF", out Color blue));
+            (slime.Material, slime.Color, slime.Intensive, slime.DecorationIDs) = ("Glossy", blue, 1f, []);
+            ProfileHolding(slime).Dispose();
+            StatisticsManager.UserCreatedTriggerId = slime.Id;
+
+            using var host = new WindowHost(engine, new WindowOptions { Width = 270, Height = 480, FrameLimit = ReadFrame + 1 });
+            Assert.True(host.Open(), host.FailureMessage);
+            host.AddPass(new SceneDrawPass(host.Textures));
+            Camera? camera = null;
+            string? shownId = null;
+            host.AddPass(new ReadBackPass(() =>
+            {
+                if (camera is null)
+                {
+                    // Play opens on the slime once its first frame has run; from then on its camera draws into a small
+                    // target, without the tinted plane behind the slime, so only the slime's own surface is measured.
+                    SlimeController shown = engine.Scenes.ActiveScene!.FindComponent<TriggerLoader>()!.Current3DTrigger!;
+                    shownId = shown.Id;
+                    shown.CurrentBackground!.SceneObject.SetActive(false);
+                    camera = shown.slimeCamera!;
+                    camera.TargetTexture = new RenderTexture(picture.Width, picture.Height);
+                }
+                else if (engine.Clock.FrameCount >= ReadFrame && !read)
+                {
+                    read = camera.TargetTexture!.ReadPixels(picture);
+                }
+            }));
+            engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
+            host.Run();
+            Assert.Equal(slime.Id, shownId);
+        });
+
+        Assert.True(read, "the slime camera's pixels were read back");
+        (float r, float g, float b) = MeanOverMiddle(picture);
+        Assert.True(b > r + 0.1f && b > g + 0.1f, $"mean colour ({r:0.00}, {g:0.00}, {b:0.00}) is not blue");
+    }
+
+    private static (float R, float G, float B) MeanOverMiddle(Texture2D picture)
+    {
+        float r = 0, g = 0, b = 0;
+        int count = 0;
+        for (int y = picture.Height / 4; y < picture.Height * 3 / 4; y++)
+        {
+            for (int x = picture.Width / 4; x < picture.Width * 3 / 4; x++)
+            {
+                Color pixel = picture.GetPixel(x, y);
+                (r, g, b, count) = (r + pixel.R, g + pixel.G, b + pixel.B, count + 1);
+            }
+        }
+
+        return (r / count, g / count, b / count);
+    }
+
+    private static void RunOnWindowThread(Action body)
+    {
+        // raylib answers only the thread that opened the window, and xunit moves tests between pool threads.
+        ExceptionDispatchInfo? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                body();
+            }
+            catch (Exception exception)
+            {
+                failure = ExceptionDispatchInfo.Capture(exception);
+            }
+        });
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromSeconds(60)), "the window thread did not finish");
+        failure?.Throw();
+    }
+
+    private sealed class ReadBackPass(Action read) : IDrawPass
+    {
+        public int Order => 100;
+
+        public void Draw(Engine engine, int screenWidth, int screenHeight) => read();
+
+        public void Dispose()
+        {
+        }
+    }
+}

@@ -1,0 +1,211 @@
+using Platform.Injection;
+using Platform.Input;
+using Platform.Objects;
+using Platform.UI;
+using SharedModules.AppUtilities;
+using Vornek.Scripts.App;
+using Vornek.Scripts.Browsing;
+using Vornek.Scripts.Content;
+using Vornek.Scripts.Decoration;
+using Vornek.Scripts.GUI;
+using Vornek.Scripts.Input;
+
+namespace SlimeToy.Tests.GUI;
+
+/// <summary>The main scene's GUI manager as a player meets it: screens, the back key, picks, deletion and the switch count.</summary>
+[Collection(TouchStaticsCollection.Name)]
+public sealed class MainGuiManagerTests : IDisposable
+{
+    private const string RatePopupName = "Rate Popup";
+
+    private readonly MainSceneRig rig = new(configureGui: gui => gui.popupPrefabs.Add(Template.WithRoot<RectTransform>(RatePopupName, root =>
+    {
+        root.AddComponent<Canvas>();
+        root.AddComponent<BaseGUIPopup>().popupType = PopupTypes.RateApp;
+    })));
+
+    private readonly List<string> selected = [];
+
+    public MainGuiManagerTests() => GUIManager.OnNewItemSelected += selected.Add;
+
+    public void Dispose()
+    {
+        GUIManager.OnNewItemSelected -= selected.Add;
+        rig.Dispose();
+    }
+
+    [Fact]
+    public void The_scene_opens_on_the_in_game_screen_in_the_simulation_state()
+    {
+        Assert.Same(rig.InGame, rig.ActiveScreen);
+        Assert.Equal(AppState.SlimeSimulation, rig.SceneContainer.Resolve<AppStateHandler>().CurrentAppState);
+        Assert.Same(rig.Gui, rig.SceneContainer.Resolve<GUIManagerBase>());
+        rig.Step(MainSceneRig.FadeFrames);
+        Assert.Equal(1f, rig.InGame.CanvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void The_scene_binds_its_managers_and_hands_each_consumer_what_it_asks_for()
+    {
+        InjectionContainer container = rig.SceneContainer;
+        Assert.Same(container.Resolve<GameManager>(), container.Resolve<GameManager>());
+        Assert.NotNull(container.Resolve<TouchManager>());
+        Assert.Same(container.Resolve<AppStateHandler>(), rig.Gui.appStateHandler);
+        Assert.Same(container.Resolve<InputController>(), rig.Gui.inputController);
+        Assert.Same(container.Resolve<DataCommutator>(), rig.InGame.DataCommutator);
+        Assert.Same(container.Resolve<DataCommutator>(), rig.InGame.triggerScrollController!.dataCommutator);
+        Assert.Same(container.Resolve<Scheduler>(), rig.InGame.triggerScrollController.scheduler);
+
+        TriggersLibraryScreen library = rig.Gui.Screens.OfType<TriggersLibraryScreen>().Single();
+        Assert.Same(container.Resolve<DataCommutator>(), library.SceneObject.GetComponentInChildren<TriggersLibraryController>(includeInactive: true)!.dataCommutator);
+        Assert.Same(container.Resolve<Scheduler>(), library.scrollController!.scheduler);
+        List<ScrollIcon> icons = rig.Engine.Scenes.ActiveScene!.FindComponents<ScrollIcon>();
+        Assert.NotEmpty(icons);
+        Assert.All(icons, icon => Assert.Same(container.Resolve<DecorationManager>(), icon.decorationManager));
+    }
+
+    [Theory]
+    [InlineData(ScreenTypes.Settings)]
+    [InlineData(ScreenTypes.TriggersLibrary)]
+    public void Each_screen_opens_from_its_button_and_its_back_button_returns(ScreenTypes type)
+    {
+        rig.Step(MainSceneRig.FadeFrames);
+        rig.Click(type == ScreenTypes.Settings ? rig.InGame.settingsButton! : rig.InGame.triggersLibraryButton!);
+        BaseGUIScreen opened = rig.ActiveScreen!;
+        Assert.Equal(type, opened.ScreenType);
+        rig.Step(MainSceneRig.FadeFrames + 1);
+        Assert.False(rig.InGame.SceneObject.ActiveSelf);
+
+        rig.Click(opened switch
+        {
+            SettingsScreen settings => settings.backButton!,
+            TriggersLibraryScreen library => library.closeButton!,
+            _ => throw new InvalidOperationException(),
+        });
+
+        Assert.Same(rig.InGame, rig.ActiveScreen);
+        rig.Step(MainSceneRig.FadeFrames + 1);
+        Assert.False(opened.SceneObject.ActiveSelf);
+        Assert.Equal(1f, rig.InGame.CanvasGroup.Alpha);
+    }
+
+    public static TheoryData<ScreenTypes, bool, ScreenTypes, bool> BackKeyCases => new()
+    {
+        // Start screen, popup open, screen after the key, popup still open.
+        { ScreenTypes.TriggersInGame, false, ScreenTypes.TriggersInGame, false },
+        { ScreenTypes.Settings, false, ScreenTypes.TriggersInGame, false },
+        { ScreenTypes.Settings, true, ScreenTypes.Settings, false },
+        { ScreenTypes.TriggersInGame, true, ScreenTypes.TriggersInGame, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BackKeyCases))]
+    public void The_back_key_closes_a_popup_first_then_walks_back_to_the_in_game_screen(
+        ScreenTypes start, bool popupOpen, ScreenTypes expectedScreen, bool expectedPopup)
+    {
+        rig.Gui.ShowScreen(start, true, true);
+        if (popupOpen)
+        {
+            rig.Gui.ActivatePopup(PopupTypes.RateApp, true);
+        }
+
+        rig.Step();
+        rig.Press(Key.Escape);
+
+        Assert.Equal(expectedScreen, rig.ActiveScreen!.ScreenType);
+        Assert.Equal(expectedPopup, rig.Gui.ActivePopup is not null);
+
+        // The in-game screen comes back opaque at once; on it the key changes nothing.
+        Assert.Equal(1f, rig.ActiveScreen.CanvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void The_back_key_waits_while_an_advertisement_covers_the_screen()
+    {
+        rig.Step(24);
+        rig.Gui.ShowScreen(ScreenTypes.Settings, true, true);
+        rig.Ads.ShowRewardedVideo(_ => { });
+        Assert.True(rig.AdPanel.IsShowing);
+
+        rig.Press(Key.Escape);
+        Assert.Equal(ScreenTypes.Settings, rig.ActiveScreen!.ScreenType);
+
+        rig.Click(rig.AdPanel.CloseButton);
+        rig.Press(Key.Escape);
+        Assert.Equal(ScreenTypes.TriggersInGame, rig.ActiveScreen!.ScreenType);
+    }
+
+    [Fact]
+    public void The_plain_dialogs_stay_open_under_the_back_key()
+    {
+        rig.InGame.ScrollController_OnNewItemClickDelete("someone's_slime");
+        rig.Press(Key.Escape);
+
+        Assert.True(rig.Gui.popupExitWindow!.ActiveSelf);
+    }
+
+    public static TheoryData<TriggerAvailabilityType, bool> PickCases => new()
+    {
+        { TriggerAvailabilityType.Free, true },
+        { TriggerAvailabilityType.RewardedVideo, true },
+        { TriggerAvailabilityType.None, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PickCases))]
+    public void A_pick_selects_and_loads_the_trigger_unless_it_is_not_available(TriggerAvailabilityType availability, bool loads)
+    {
+        var selector = new RecordingSelector();
+        TriggerLoader loader = rig.SceneContainer.Resolve<TriggerLoader>();
+        string before = loader.CurrentTrigger!.Id;
+        string other = OtherBuiltInId(before);
+
+        rig.InGame.ScrollController_OnNewItemClick(other, availability, selector);
+        rig.Step();
+
+        Assert.Equal(loads ? [other] : [], selected);
+        Assert.Equal(loads ? other : before, loader.CurrentTrigger!.Id);
+        Assert.Equal(availability == TriggerAvailabilityType.RewardedVideo ? [other] : [], selector.Marked);
+    }
+
+    [Fact]
+    public void A_pick_of_an_unknown_id_logs_and_leaves_the_slime_on_screen()
+    {
+        TriggerLoader loader = rig.SceneContainer.Resolve<TriggerLoader>();
+        TriggerBase? shown = loader.CurrentTrigger;
+
+        rig.InGame.ScrollController_OnNewItemClick("no_such_slime", TriggerAvailabilityType.Free, new RecordingSelector());
+
+        Assert.Contains(rig.Host.LogCapture.Lines, line => line.Message == "Can't find triggerSettings with ID = no_such_slime");
+        Assert.Same(shown, loader.CurrentTrigger);
+        Assert.True(shown!.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Only_the_first_touch_after_each_pick_counts_as_a_switch()
+    {
+        // The strip's start-up pick counts like any other.
+        Assert.Equal(0, rig.MaterialsSwitched);
+        TouchSlime();
+        TouchSlime();
+        Assert.Equal(1, rig.MaterialsSwitched);
+
+        rig.InGame.ScrollController_OnNewItemClick(OtherBuiltInId(""), TriggerAvailabilityType.Free, new RecordingSelector());
+        TouchSlime();
+        TouchSlime();
+        Assert.Equal(2, rig.MaterialsSwitched);
+    }
+
+    private void TouchSlime() => rig.Tap(new System.Numerics.Vector2(270f, 480f));
+
+    private string OtherBuiltInId(string not) =>
+        rig.SceneContainer.Resolve<DataCommutator>().GetAllTriggerScrollSlotSettings()
+            .First(entry => entry is EmbededTriggerUISettings && entry.id != not).id;
+
+    private sealed class RecordingSelector : ITriggerUISlotSelector
+    {
+        public List<string> Marked { get; } = [];
+
+        public void SelectTriggerWithId(string triggerId, bool isImmidiate) => Marked.Add(triggerId);
+    }
+}

@@ -35,7 +35,7 @@ public sealed class UserSlimeColourWindowTests
 
             using var host = new WindowHost(engine, new WindowOptions { Width = 270, Height = 480, FrameLimit = ReadFrame + 1 });
             Assert.True(host.Open(), host.FailureMessage);
-            host.AddPass(new SceneDrawPass());
+            host.AddPass(new SceneDrawPass(host.Textures));
             Camera? camera = null;
             string? shownId = null;
             host.AddPass(new AfterScenePass(() =>

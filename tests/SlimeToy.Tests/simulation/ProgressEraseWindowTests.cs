@@ -35,7 +35,7 @@ public sealed class ProgressEraseWindowTests
             });
             using var host = new WindowHost(engine, new WindowOptions { Width = 64, Height = 64, FrameLimit = Frames });
             Assert.True(host.Open(), host.FailureMessage);
-            host.AddPass(new SceneDrawPass());
+            host.AddPass(new SceneDrawPass(host.Textures));
             host.AddPass(new AfterScenePass(() => probe!.CalcProgress()));
             engine.Scenes.LoadScene("Probe");
             Assert.True(host.Run());

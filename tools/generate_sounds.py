@@ -7,7 +7,7 @@ Only the standard library is used and every random choice is seeded, so the outp
 every machine.
 
   Pop.wav   one bubble or dome popping under a press (the flat pop toys): a sharp click with a short,
-            falling air tone, about a tenth of a second.
+            falling air tone, about a tenth of a second (then a quiet tail).
 """
 import math
 import os
@@ -48,7 +48,9 @@ def pop(rng):
 
 
 def main():
-    write_wav("Pop", pop(random.Random(7)))
+    # Quiet tail: the mixer streams sounds in blocks of a few thousand samples, and a sound shorter than
+    # one block can end before it is heard.
+    write_wav("Pop", pop(random.Random(7)) + [0.0] * int(RATE * 0.4))
 
 
 if __name__ == "__main__":

@@ -12,9 +12,6 @@ public sealed partial class DeformationField
     private readonly PushLanes[] queuedPushes = new PushLanes[PushBatch];
     private int pendingPushes;
 
-    /// <summary>Pushes queued and not yet applied to the velocities.</summary>
-    public int PendingPushes => pendingPushes;
-
     /// <summary>
     /// One push: every vertex gains velocity along <paramref name="force"/>, fading with the square of
     /// its scaled distance from <paramref name="localPoint"/>: v += F · dt / (1 + |2 s (p − point)|²).

@@ -132,6 +132,14 @@ public sealed class RaylibAudioDevice : IAudioDevice, IFrameSystem
         }
     }
 
+    public void SetPitch(AudioHandle handle, float pitch)
+    {
+        if (voices.TryGetValue(handle.Id, out Voice? voice) && IsMusicValid(voice.Music))
+        {
+            SetMusicPitch(voice.Music, Math.Clamp(pitch, AudioSource.MinPitch, AudioSource.MaxPitch));
+        }
+    }
+
     /// <summary>Refills the playing streams and forgets one-shots that reached their end.</summary>
     public void OnFrame()
     {

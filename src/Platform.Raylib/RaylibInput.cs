@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Platform.Input;
 using Raylib_cs;
@@ -9,10 +10,14 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// Reads raylib's mouse, keyboard and text input into the engine's <see cref="InputState"/>, flipping y so
-/// the origin is at the bottom left. While the window is unfocused everything reads as released, so a
-/// held drag ends when focus goes. Call <see cref="Poll"/> only on the window's thread.
+/// the origin is at the bottom left. raylib keeps only the latest button state, so the window samples it
+/// after every event poll, between frames too (<see cref="Sample"/>), and the changes seen are queued and
+/// handed to the frame in order: a click shorter than a frame still arrives as a press and a release.
+/// Where the X server's own button stream can be read (<see cref="X11RawButtons"/>), buttons come from it, so
+/// even a click made while a slow frame is drawn arrives. While the window is unfocused everything reads as released, so a held drag ends when focus goes.
+/// Call <see cref="Sample"/> and <see cref="Poll"/> only on the window's thread.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private const float BaseDpi = 96f;
     private const float MillimetresPerInch = 25.4f;
@@ -55,8 +60,53 @@ public sealed class RaylibInput : IInputSource
         (InputMouseButton.Middle, RaylibMouseButton.Middle),
     ];
 
+    private readonly X11RawButtons? rawButtons;
+    private readonly InputTransitionQueue transitions = new();
+    private readonly bool[] sampledButtons = new bool[ButtonMap.Length];
+    private readonly bool[] sampledKeys = new bool[KeyMap.Length];
+    private readonly List<int> pendingCodepoints = new(16);
+    private Vector2 pendingWheel;
+
+    internal RaylibInput(X11RawButtons? rawButtons = null) => this.rawButtons = rawButtons;
+
     /// <summary>Every mapped key, so callers can check the table covers the engine's keys.</summary>
     internal static IEnumerable<Key> MappedKeys => KeyMap.Select(entry => entry.Key);
+
+    /// <summary>Records what raylib's last event poll changed; call it after every poll.</summary>
+    public void Sample()
+    {
+        if (!IsWindowFocused())
+        {
+            DropEverything();
+            return;
+        }
+
+        if (rawButtons is null)
+        {
+            SampleButtons();
+        }
+        else
+        {
+            SampleRawButtons(rawButtons);
+        }
+
+        SampleTappedKeys();
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            bool held = IsKeyDown(KeyMap[i].RaylibKey);
+            if (held != sampledKeys[i])
+            {
+                sampledKeys[i] = held;
+                transitions.AddKey(KeyMap[i].Key, held);
+            }
+        }
+
+        pendingWheel += GetMouseWheelMoveV();
+        for (int codepoint = GetCharPressed(); codepoint != 0; codepoint = GetCharPressed())
+        {
+            pendingCodepoints.Add(codepoint);
+        }
+    }
 
     public void Poll(InputState state)
     {
@@ -68,27 +118,27 @@ public sealed class RaylibInput : IInputSource
         state.SetFocus(focused);
         Vector2 mouse = GetMousePosition();
         state.SetMousePosition(FlipY(mouse, height));
+
+        // Files are often dragged in from a window that keeps the focus, so drops count unfocused too.
+        ReadDroppedFiles(state);
         if (!focused)
         {
+            DropEverything();
             state.ReleaseAll();
-            DrainTappedKeys(null);
-            DrainTypedChars(null);
             return;
         }
 
-        foreach ((InputMouseButton button, RaylibMouseButton raylibButton) in ButtonMap)
+        // Catches what the frame's own poll brought, for a host that samples only here.
+        Sample();
+        transitions.ApplyTo(state);
+        state.AddMouseWheel(pendingWheel);
+        pendingWheel = Vector2.Zero;
+        foreach (int codepoint in pendingCodepoints)
         {
-            state.SetMouseButton(button, IsMouseButtonDown(raylibButton));
+            AddCodepoint(state, codepoint);
         }
 
-        foreach ((Key key, KeyboardKey raylibKey) in KeyMap)
-        {
-            state.SetKey(key, IsKeyDown(raylibKey));
-        }
-
-        DrainTappedKeys(state);
-        state.AddMouseWheel(GetMouseWheelMoveV());
-        DrainTypedChars(state);
+        pendingCodepoints.Clear();
     }
 
     /// <summary>raylib's top-left window pixels to the engine's bottom-left ones.</summary>
@@ -113,38 +163,98 @@ public sealed class RaylibInput : IInputSource
         state.AddTypedChar((char)(0xDC00 + (offset & 0x3FF)));
     }
 
-    /// <summary>
-    /// A key pressed and released between two frames reads as up; raylib still queues the press, so
-    /// such a tap is delivered as a press and a release within this frame.
-    /// </summary>
-    private static void DrainTappedKeys(InputState? state)
+    public void Dispose() => rawButtons?.Dispose();
+
+    private static unsafe void ReadDroppedFiles(InputState state)
     {
-        for (int pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
+        if (!IsFileDropped())
         {
-            if (state is null)
+            return;
+        }
+
+        FilePathList dropped = LoadDroppedFiles();
+        try
+        {
+            for (uint i = 0; i < dropped.Count; i++)
+            {
+                if (Marshal.PtrToStringUTF8((IntPtr)dropped.Paths[i]) is { Length: > 0 } path)
+                {
+                    state.AddDroppedFile(path);
+                }
+            }
+        }
+        finally
+        {
+            UnloadDroppedFiles(dropped);
+        }
+    }
+
+    private void SampleButtons()
+    {
+        for (int i = 0; i < ButtonMap.Length; i++)
+        {
+            bool held = IsMouseButtonDown(ButtonMap[i].RaylibButton);
+            if (held != sampledButtons[i])
+            {
+                sampledButtons[i] = held;
+                transitions.AddMouseButton(ButtonMap[i].Button, held);
+            }
+        }
+    }
+
+    /// <summary>A press counts when the pointer is over the window; a release counts for a button the game saw pressed.</summary>
+    private void SampleRawButtons(X11RawButtons raw)
+    {
+        bool pointerInside = IsCursorOnScreen();
+        while (raw.TryTake(out InputMouseButton button, out bool pressed))
+        {
+            int index = (int)button;
+            if (pressed == sampledButtons[index] || (pressed && !pointerInside))
             {
                 continue;
             }
 
-            foreach ((Key key, KeyboardKey raylibKey) in KeyMap)
+            sampledButtons[index] = pressed;
+            transitions.AddMouseButton(button, pressed);
+        }
+    }
+
+    /// <summary>
+    /// A key pressed and released between two samples reads as up; raylib still queues the press, so such
+    /// a tap is queued as a press and a release.
+    /// </summary>
+    private void SampleTappedKeys()
+    {
+        for (int pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
+        {
+            for (int i = 0; i < KeyMap.Length; i++)
             {
-                if ((int)raylibKey == pressed && !state.GetKey(key))
+                if ((int)KeyMap[i].RaylibKey == pressed && !sampledKeys[i] && !IsKeyDown(KeyMap[i].RaylibKey))
                 {
-                    state.SetKey(key, true);
-                    state.SetKey(key, false);
+                    transitions.AddKeyTap(KeyMap[i].Key);
                 }
             }
         }
     }
 
-    private static void DrainTypedChars(InputState? state)
+    /// <summary>Focus went: what was queued is dropped, and anything still held presses anew on return.</summary>
+    private void DropEverything()
     {
-        for (int codepoint = GetCharPressed(); codepoint != 0; codepoint = GetCharPressed())
+        transitions.Clear();
+        Array.Clear(sampledButtons);
+        while (rawButtons?.TryTake(out _, out _) == true)
         {
-            if (state is not null)
-            {
-                AddCodepoint(state, codepoint);
-            }
+        }
+
+        Array.Clear(sampledKeys);
+        pendingWheel = Vector2.Zero;
+        pendingCodepoints.Clear();
+        while (GetKeyPressed() != 0)
+        {
+        }
+
+        while (GetCharPressed() != 0)
+        {
         }
     }
 

@@ -5,6 +5,9 @@ public sealed record WindowOptions
 {
     public string Title { get; init; } = "SlimeToy";
 
+    /// <summary>A PNG shown as the window's icon (title bar, task bar); null keeps the desktop's default.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Window size in pixels; the game lays itself out for this portrait reference size.</summary>
     public int Width { get; init; } = 540;
 

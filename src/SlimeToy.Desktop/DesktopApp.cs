@@ -13,7 +13,7 @@ namespace SlimeToy.Desktop;
 public static class DesktopApp
 {
     /// <summary>The scene the launcher starts when none is named.</summary>
-    public const string FirstSceneName = GameConstants.MAIN_SCENE;
+    public const string FirstSceneName = StartupSceneBuilder.SceneName;
 
     public const string ScreenshotsFolder = "Screenshots";
 
@@ -39,7 +39,7 @@ public static class DesktopApp
             return LauncherExitCodes.Success;
         }
 
-        return Run(options, scenes);
+        return options.IsSlimeFileCommand ? SlimeFileCommand.Run(options, scenes) : Run(options, scenes);
     }
 
     public static int Run(LaunchOptions options, IReadOnlyList<(string Name, SceneBuilder Build)> scenes)
@@ -79,14 +79,22 @@ public static class DesktopApp
         folders.StartRun(log);
         try
         {
-            host.AddPass(new SceneDrawPass());
-            host.AddPass(new UIDrawPass());
+            host.AddPass(new SceneDrawPass(host.Textures));
+            host.AddPass(new UIDrawPass(host.Textures));
             if (options.UiDumpPath is { } dumpPath)
             {
                 host.AddPass(new UIDumpPass(dumpPath, options.ScreenshotAfterFrames));
             }
+
             engine.Scenes.LoadScene(sceneName);
-            return host.Run() ? LauncherExitCodes.Success : LauncherExitCodes.Failed;
+            bool ran = host.Run();
+            // A run of a set length is a measurement as much as a test: say how fast it went.
+            if (options.FrameLimit > 0 && host.FrameReport is { } report)
+            {
+                Console.WriteLine($"SlimeToy: {report}");
+            }
+
+            return ran ? LauncherExitCodes.Success : LauncherExitCodes.Failed;
         }
         catch (Exception exception)
         {
@@ -111,6 +119,7 @@ public static class DesktopApp
             ScreenshotAfterFrames = options.ScreenshotAfterFrames,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = Path.Combine(paths.PersistentDataPath, ScreenshotsFolder),
+            IconPath = Path.Combine(paths.AssetsPath, "UIImages", "App", "Icon.png"),
         };
     }
 }

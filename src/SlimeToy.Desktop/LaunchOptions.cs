@@ -34,4 +34,15 @@ public sealed record LaunchOptions
 
     /// <summary>The scene to start in place of the usual first scene.</summary>
     public string? SceneName { get; init; }
+
+    /// <summary>A slime file to add to the saved slimes, in place of starting the game.</summary>
+    public string? ImportPath { get; init; }
+
+    /// <summary>The saved slime to write as a slime file, with <see cref="ExportPath"/>, in place of starting the game.</summary>
+    public string? ExportId { get; init; }
+
+    public string? ExportPath { get; init; }
+
+    /// <summary>True when the command line asks for a slime file command rather than the game.</summary>
+    public bool IsSlimeFileCommand => ImportPath is not null || ExportId is not null;
 }

@@ -31,12 +31,14 @@ public static class LaunchOptionsParser
           --data-dir PATH        Keep saves, settings, logs and screenshots under PATH.
           --no-audio             Run without sound.
           --log-level LEVEL      debug, info, warning or error (default info).
-          --scene NAME           Start the named scene instead of MainScene (see below).
+          --scene NAME           Start the named scene instead of the loading screen (see below).
           --frames N             Exit after N frames.
           --screenshot PATH      Save a PNG of frame N (see --screenshot-after) and exit.
           --screenshot-after N   The frame --screenshot saves (and --ui-dump writes).
           --ui-dump PATH         Write the widgets a click or drag reaches as JSON: at frame N of
                                  --screenshot-after (then exit), and whenever F10 is pressed.
+          --export ID PATH       Write the saved slime ID as a slime file at PATH and exit.
+          --import PATH          Add the slime file at PATH to the saved slimes and exit.
 
         Keys: F10 writes the --ui-dump file, F11 toggles fullscreen, F12 saves a screenshot into the data
         folder's Screenshots folder.
@@ -85,6 +87,11 @@ public static class LaunchOptionsParser
             return true;
         }
 
+        if (name == "--export")
+        {
+            return TryApplyExport(inlineValue, args, ref index, ref options, out error);
+        }
+
         if (!IsValued(name))
         {
             error = $"unknown option '{name}'";
@@ -111,7 +118,7 @@ public static class LaunchOptionsParser
 
     private static bool IsValued(string name) =>
         name is "--width" or "--height" or "--data-dir" or "--log-level" or "--screenshot" or "--screenshot-after"
-            or "--frames" or "--scene" or "--ui-dump";
+            or "--frames" or "--scene" or "--ui-dump" or "--import";
 
     private static LaunchOptions ApplyFlag(string name, LaunchOptions options) => name switch
     {
@@ -165,10 +172,34 @@ public static class LaunchOptionsParser
                     "--data-dir" => options with { DataDirectory = value },
                     "--screenshot" => options with { ScreenshotPath = value },
                     "--ui-dump" => options with { UiDumpPath = value },
+                    "--import" => options with { ImportPath = value },
                     _ => options with { SceneName = value },
                 };
                 return true;
         }
+    }
+
+    /// <summary>--export takes two values, the slime's id (after '=' or as the next argument) and the file to write.</summary>
+    private static bool TryApplyExport(string? inlineId, IReadOnlyList<string> args, ref int index, ref LaunchOptions options, out string error)
+    {
+        error = "";
+        int needed = inlineId is null ? 2 : 1;
+        if (index + needed >= args.Count)
+        {
+            error = "option '--export' needs a slime id and a file path";
+            return false;
+        }
+
+        string id = inlineId ?? args[++index];
+        string path = args[++index];
+        if (id.Length == 0 || path.Length == 0)
+        {
+            error = "option '--export' needs a slime id and a file path";
+            return false;
+        }
+
+        options = options with { ExportId = id, ExportPath = path };
+        return true;
     }
 
     private static bool Validate(LaunchOptions options, out string error)
@@ -177,6 +208,12 @@ public static class LaunchOptionsParser
         if (options.ShowHelp || options.ShowVersion)
         {
             return true;
+        }
+
+        if (options.ImportPath is not null && options.ExportId is not null)
+        {
+            error = "options '--import' and '--export' can't be used together";
+            return false;
         }
 
         bool frameWanted = options.ScreenshotPath is not null || options.UiDumpPath is not null;

@@ -20,7 +20,6 @@ public static class GuiDemoScene
     public const string SettingsScreenName = "Settings Screen";
     public const string RatePopupName = "Rate Popup";
 
-    private static readonly Vector2 Reference = new(540f, 960f);
     private static readonly Vector2 ButtonSize = new(320f, 72f);
 
     public static void Build(Scene scene)
@@ -41,8 +40,9 @@ public static class GuiDemoScene
         }));
         manager.screenPrefabs.Add(Screen(SettingsScreenName, ScreenTypes.Settings, new Color(0.84f, 0.92f, 0.98f), "Settings", body =>
             AddButton(body, "Back Button", "Back", -40f, () => manager.ShowScreen(ScreenTypes.TriggersInGame, false, false))));
-        manager.popupPrefabs.Add(Panel<BaseGUIPopup>(RatePopupName, sortingOrder: 10, popup => popup.popupType = PopupTypes.RateApp, root =>
+        manager.popupPrefabs.Add(GuiPanelTemplate.Create<BaseGUIPopup>(RatePopupName, sortingOrder: 10, (popup, root) =>
         {
+            popup.popupType = PopupTypes.RateApp;
             // The dimmed backdrop catches the pointer, so the screen beneath takes no input while the popup is up.
             UIFactory.Stretch(UIFactory.CreateImage("Backdrop", root, new Color(0f, 0f, 0f, 0.45f)).RectTransform);
             Image card = UIFactory.CreatePanel("Card", root, Color.White);
@@ -52,7 +52,7 @@ public static class GuiDemoScene
             AddButton(card.RectTransform, "Close Button", "Close", -100f, () => manager.DeactivatePopup(PopupTypes.RateApp, false, null));
         }));
 
-        Canvas overlay = UIFactory.CreateCanvas(scene, "Status Canvas", Reference, sortingOrder: 100);
+        Canvas overlay = UIFactory.CreateCanvas(scene, "Status Canvas", GuiPanelTemplate.Reference, sortingOrder: 100);
         Text status = UIFactory.CreateText("Status", overlay.RectTransform, "", 22f);
         UIFactory.Place(status.RectTransform, new Vector2(0.5f, 0f), new Vector2(520f, 40f), new Vector2(0f, 30f));
         GuiDemoStatus statusLine = overlay.SceneObject.AddComponent<GuiDemoStatus>();
@@ -61,30 +61,13 @@ public static class GuiDemoScene
     }
 
     private static Template Screen(string name, ScreenTypes type, Color background, string title, Action<RectTransform> addButtons) =>
-        Panel<BaseGUIScreen>(name, sortingOrder: 0, screen => screen.screenType = type, root =>
+        GuiPanelTemplate.Create<BaseGUIScreen>(name, sortingOrder: 0, (screen, root) =>
         {
+            screen.screenType = type;
             UIFactory.Stretch(UIFactory.CreateImage("Background", root, background).RectTransform);
             Title(root, title, 120f);
             Counter(root, 120f);
             addButtons(root);
-        });
-
-    /// <summary>
-    /// A panel with its own canvas on the GUI camera, starting transparent so that its first show fades in too.
-    /// </summary>
-    private static Template Panel<T>(string name, int sortingOrder, Action<T> setType, Action<RectTransform> fill)
-        where T : BaseGUIControl, new() =>
-        Template.WithRoot<RectTransform>(name, root =>
-        {
-            Canvas canvas = root.AddComponent<Canvas>();
-            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
-            canvas.SortingOrder = sortingOrder;
-            CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = Reference;
-            scaler.MatchWidthOrHeight = 0.5f;
-            root.AddComponent<CanvasGroup>().Alpha = 0f;
-            setType(root.AddComponent<T>());
-            fill((RectTransform)root.Transform);
         });
 
     private static void Title(RectTransform parent, string content, float fromTop)

@@ -26,7 +26,7 @@ public static class SettingsDemoScene
     {
         Camera camera = scene.CreateObject("GUI Camera").AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.12f, 0.1f, 0.16f);
-        Canvas overlay = UIFactory.CreateCanvas(scene, "Status Canvas", SettingsScreenTemplate.Reference, sortingOrder: 100);
+        Canvas overlay = UIFactory.CreateCanvas(scene, "Status Canvas", GuiPanelTemplate.Reference, sortingOrder: 100);
         SettingsDemoStatus status = overlay.SceneObject.AddComponent<SettingsDemoStatus>();
         status.opener = opener;
         status.eventLabel = StatusLine(overlay.RectTransform, "Event Status", "Last event: none", 40f);
@@ -57,16 +57,9 @@ public static class SettingsDemoScene
     }
 
     private static Template PlayScreen(GUIManagerBase manager) =>
-        Template.WithRoot<RectTransform>(PlayScreenName, root =>
+        GuiPanelTemplate.Create<BaseGUIScreen>(PlayScreenName, sortingOrder: 0, (screen, rect) =>
         {
-            Canvas canvas = root.AddComponent<Canvas>();
-            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
-            CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = SettingsScreenTemplate.Reference;
-            scaler.MatchWidthOrHeight = 0.5f;
-            root.AddComponent<CanvasGroup>().Alpha = 0f;
-            root.AddComponent<BaseGUIScreen>().screenType = ScreenTypes.TriggersInGame;
-            var rect = (RectTransform)root.Transform;
+            screen.screenType = ScreenTypes.TriggersInGame;
             UIFactory.Stretch(UIFactory.CreateImage("Background", rect, new Color(0.98f, 0.86f, 0.9f)).RectTransform);
             Text title = UIFactory.CreateText("Title", rect, "Play", 44f);
             UIFactory.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(300f, 70f), new Vector2(0f, -120f));

@@ -9,10 +9,14 @@ namespace Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    public const float MinPitch = 0.5f;
+    public const float MaxPitch = 2f;
+
     private AudioClip? clip;
     private IAudioDevice? device;
     private AudioHandle handle;
     private float volume = 1f;
+    private float pitch = 1f;
     private bool mute;
 
     public AudioClip? Clip
@@ -40,6 +44,20 @@ public sealed class AudioSource : Component
         {
             volume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
             ApplyVolume();
+        }
+    }
+
+    /// <summary>Pitch and speed together, 1 as recorded, kept within <see cref="MinPitch"/> to <see cref="MaxPitch"/>.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set
+        {
+            pitch = Math.Clamp(float.IsFinite(value) ? value : 1f, MinPitch, MaxPitch);
+            if (device is not null && handle.IsValid)
+            {
+                device.SetPitch(handle, pitch);
+            }
         }
     }
 
@@ -76,6 +94,12 @@ public sealed class AudioSource : Component
             device = Engine.Audio;
             handle = device.Load(clip);
             ApplyVolume();
+
+            // A new voice plays as recorded; only a changed pitch needs applying.
+            if (pitch != 1f)
+            {
+                device.SetPitch(handle, pitch);
+            }
         }
 
         device!.Play(handle, Loop);

@@ -32,4 +32,7 @@ public interface IAudioDevice : IDisposable
 
     /// <summary>Volume from 0 to 1; values outside are clamped.</summary>
     void SetVolume(AudioHandle handle, float volume);
+
+    /// <summary>Pitch and speed together, 1 as recorded; values outside <see cref="AudioSource.MinPitch"/> to <see cref="AudioSource.MaxPitch"/> are clamped.</summary>
+    void SetPitch(AudioHandle handle, float pitch);
 }

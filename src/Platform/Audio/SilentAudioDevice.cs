@@ -56,5 +56,9 @@ public sealed class SilentAudioDevice(Log log, bool announced = false) : IAudioD
     {
     }
 
+    public void SetPitch(AudioHandle handle, float pitch)
+    {
+    }
+
     public void Dispose() => looping.Clear();
 }

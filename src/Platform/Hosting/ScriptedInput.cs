@@ -13,6 +13,7 @@ public sealed class ScriptedInput : IInputSource
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly List<TouchPoint> nextTouches = [];
     private readonly List<char> nextText = [];
+    private readonly List<string> nextDrops = [];
     private readonly bool[] buttons = new bool[3];
     private readonly HashSet<Key> keys = [];
     private Vector2 wheel;
@@ -56,6 +57,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void Type(string text) => nextText.AddRange(text);
 
+    /// <summary>Drops a file onto the window in the next frame.</summary>
+    public void DropFile(string path) => nextDrops.Add(path);
+
     /// <summary>Queues a platform touch for the next frame only.</summary>
     public void AddTouch(TouchPoint touch) => nextTouches.Add(touch);
 
@@ -88,5 +92,11 @@ public sealed class ScriptedInput : IInputSource
         }
 
         nextText.Clear();
+        foreach (string path in nextDrops)
+        {
+            state.AddDroppedFile(path);
+        }
+
+        nextDrops.Clear();
     }
 }

@@ -20,6 +20,7 @@ public sealed class InputState
     private readonly bool[] keyUp = new bool[KeyCount];
     private readonly List<TouchPoint> touches = new(10);
     private readonly List<char> typedText = new(16);
+    private readonly List<string> droppedFiles = [];
 
     public Vector2 MousePosition { get; private set; }
 
@@ -40,6 +41,9 @@ public sealed class InputState
 
     /// <summary>Characters typed this frame, in order.</summary>
     public IReadOnlyList<char> TypedText => typedText;
+
+    /// <summary>Full paths of the files dropped onto the window this frame, in order.</summary>
+    public IReadOnlyList<string> DroppedFiles => droppedFiles;
 
     public bool GetMouseButton(MouseButton button) => buttonHeld[(int)button];
 
@@ -62,6 +66,7 @@ public sealed class InputState
         Array.Clear(keyUp);
         touches.Clear();
         typedText.Clear();
+        droppedFiles.Clear();
         MouseWheel = Vector2.Zero;
     }
 
@@ -121,4 +126,6 @@ public sealed class InputState
     public void AddTouch(TouchPoint touch) => touches.Add(touch);
 
     public void AddTypedChar(char c) => typedText.Add(c);
+
+    public void AddDroppedFile(string path) => droppedFiles.Add(path);
 }

@@ -76,6 +76,7 @@ public sealed class ScrollIcon : Component
         if (!isUser)
         {
             ClearDecorationSlots();
+            ShowMiniatureArea(false);
         }
     }
 
@@ -100,6 +101,7 @@ public sealed class ScrollIcon : Component
     {
         int decorations = settings.decorationIDs.Count;
         ClearDecorationSlots();
+        ShowMiniatureArea(decorations > 0);
         if (decorations > 0)
         {
             SetupDecorationIcons(settings, MiniatureCount(decorations));
@@ -167,6 +169,7 @@ public sealed class ScrollIcon : Component
         }
 
         ClearDecorationSlots();
+        ShowMiniatureArea(false);
     }
 
     /// <summary>One miniature at a random spot of the area's square, with a random size and turn.</summary>
@@ -191,6 +194,18 @@ public sealed class ScrollIcon : Component
         rect.LocalScale *= baseScale + random.Range(0f, deltaScale);
         rect.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, random.Range(0f, 360f) * (MathF.PI / 180f));
         decorationSlots.Add(image);
+    }
+
+    /// <summary>
+    /// The miniature area leaves the scene's walk while it shows nothing: recycled slots of built-in triggers then
+    /// cost no more each frame than their two pictures.
+    /// </summary>
+    private void ShowMiniatureArea(bool shown)
+    {
+        if (decorationsParent is { } area && area.SceneObject.ActiveSelf != shown)
+        {
+            area.SceneObject.SetActive(shown);
+        }
     }
 
     public float CalculateRadius() => decorationsParent is null ? 0f : decorationsParent.Rect.Width * 0.5f;

@@ -19,6 +19,9 @@ public class TriggerUISlot : Component
     public Action<TriggerUISlot>? OnScrollSlotClickDelete;
     public Button? enablingButton;
     public Button? deleteButton;
+
+    /// <summary>Writes a saved slime as a slime file; shown, like the delete button, only for slimes the user made.</summary>
+    public Button? exportButton;
     public ScrollIcon? scrollIcon;
     public LockImage? lockImage;
 
@@ -59,14 +62,9 @@ public class TriggerUISlot : Component
         Deselect(true);
         UpdateLockImage();
         scrollIcon?.SetTriggerSlotIcon(settings);
-        if (deleteButton is { } delete)
-        {
-            bool isUser = settings is UserTriggerUISettings;
-            if (delete.SceneObject.ActiveSelf != isUser)
-            {
-                delete.SceneObject.SetActive(isUser);
-            }
-        }
+        bool isUser = settings is UserTriggerUISettings;
+        ShowForUserSlimes(deleteButton, isUser);
+        ShowForUserSlimes(exportButton, isUser);
     }
 
     public virtual void Select(bool isImmidiate)
@@ -105,6 +103,14 @@ public class TriggerUISlot : Component
         if (deleteHandler is not null)
         {
             deleteButton?.OnClick.RemoveListener(deleteHandler);
+        }
+    }
+
+    private static void ShowForUserSlimes(Button? button, bool isUser)
+    {
+        if (button is not null && button.SceneObject.ActiveSelf != isUser)
+        {
+            button.SceneObject.SetActive(isUser);
         }
     }
 

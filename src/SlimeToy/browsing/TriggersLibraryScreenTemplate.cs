@@ -138,6 +138,7 @@ public static class TriggersLibraryScreenTemplate
             librarySlot.defaultColor = PlayingMark with { A = 0f };
             librarySlot.selectedColor = PlayingMark;
             mark.Color = librarySlot.defaultColor;
+            SlimeExportButton.AddTo(librarySlot, rect, MathF.Round(MathF.Min(slotSize.X, slotSize.Y) * 0.3f));
         });
 
         AnalyticEvent? select = content.GetAnalyticEvent("selectMaterialEvent");

@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Platform;
-using Platform.Injection;
-using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -12,17 +10,14 @@ namespace Vornek.Scripts.Creation;
 /// The decoration page: each tap adds one pack of pieces to the slime, up to <see cref="maxDecorationPack"/>, and a
 /// counter such as 2/5 shows how many are used. Clear removes them all and resets the counter.
 /// </summary>
-public sealed class SelectDecorationStepController : SlimeCreationBaseStep
+public sealed class SelectDecorationStepController : IngredientPage<SelectDecorationStepController.DecorationUiContainer, DragDecoration>
 {
     public const string LIMIT_FORMAT = "{0}/{1}";
 
     public Text? limitationLabel;
     public int maxDecorationPack;
-    public Template? dragDecorationTemplate;
-    public Transform? parent;
     public List<DecorationUiContainer> decorationIdsList = [];
     private int currentCountPack;
-    private SlimeCreationController? slimeCreationController;
 
     /// <summary>One decoration of the list: its preset id, its picture and how the picture is tinted.</summary>
     public sealed class DecorationUiContainer : IngredientData
@@ -36,8 +31,7 @@ public sealed class SelectDecorationStepController : SlimeCreationBaseStep
 
     public int CurrentCountPack => currentCountPack;
 
-    [Inject]
-    public void Construct(SlimeCreationController controller) => slimeCreationController = controller;
+    protected override IReadOnlyList<DecorationUiContainer> Entries => decorationIdsList;
 
     public void UpdateUi()
     {
@@ -54,13 +48,7 @@ public sealed class SelectDecorationStepController : SlimeCreationBaseStep
         slimeCreationController?.ClearDecoration();
     }
 
-    protected override void OnCreated()
-    {
-        foreach (DecorationUiContainer container in decorationIdsList)
-        {
-            CreateIngredient<DragDecoration>(dragDecorationTemplate, parent, container, container.LocalizationKey);
-        }
-    }
+    protected override string ViewName(DecorationUiContainer entry) => entry.LocalizationKey;
 
     protected override void OnEnabled()
     {

@@ -1,5 +1,3 @@
-using Platform.Injection;
-using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -9,15 +7,12 @@ namespace Vornek.Scripts.Creation;
 /// The material page: one button per material of its list. The first free material is applied when the page
 /// starts, quietly (no analytics, no completion animation); a tap on another rebuilds the slime with it.
 /// </summary>
-public sealed class SelectMaterialStepController : SlimeCreationBaseStep
+public sealed class SelectMaterialStepController : IngredientPage<SelectMaterialStepController.ContainerForData, SelectMaterial>
 {
     public Text? materialLabel;
-    public Template? selectMaterialTemplate;
-    public Transform? parent;
     public List<ContainerForData> configList = [];
     private readonly List<SelectMaterial> availableMaterialList = [];
     private readonly Dictionary<string, Material> materialDictionary = new(StringComparer.Ordinal);
-    private SlimeCreationController? slimeCreationController;
 
     /// <summary>One entry of the material list: the material offered and its button picture.</summary>
     public sealed class ContainerForData : IngredientData
@@ -28,16 +23,11 @@ public sealed class SelectMaterialStepController : SlimeCreationBaseStep
 
     public IReadOnlyList<SelectMaterial> AvailableMaterialList => availableMaterialList;
 
-    [Inject]
-    public void Construct(SlimeCreationController controller) => slimeCreationController = controller;
+    protected override IReadOnlyList<ContainerForData> Entries => configList;
 
-    protected override void OnCreated()
-    {
-        foreach (ContainerForData data in configList)
-        {
-            availableMaterialList.Add(CreateIngredient<SelectMaterial>(selectMaterialTemplate, parent, data, data.Material?.Name ?? "Material"));
-        }
-    }
+    protected override string ViewName(ContainerForData entry) => entry.Material?.Name ?? "Material";
+
+    protected override void OnViewCreated(SelectMaterial view) => availableMaterialList.Add(view);
 
     protected override void OnStart() =>
         availableMaterialList.Find(view => view.Availability == IngredientData.Availability.Free)?.Activate();

@@ -1,16 +1,11 @@
-using Platform.Injection;
-using Platform.Objects;
 using Platform.Rendering;
 
 namespace Vornek.Scripts.Creation;
 
 /// <summary>The feel page: each tap on a feel adds its adjustments (the model clamps them); Clear returns to the sample's feel.</summary>
-public sealed class SelectSettingsStepController : SlimeCreationBaseStep
+public sealed class SelectSettingsStepController : IngredientPage<SelectSettingsStepController.Container, DragMaterialSettings>
 {
-    public Template? dragMaterialSettingsTemplate;
-    public Transform? parent;
     public List<Container> settingesForSlimeList = [];
-    private SlimeCreationController? slimeCreationController;
 
     /// <summary>One feel of the list: its name, its adjustments and its picture.</summary>
     public sealed class Container : IngredientData
@@ -20,18 +15,11 @@ public sealed class SelectSettingsStepController : SlimeCreationBaseStep
         public Sprite? Sprite;
     }
 
-    [Inject]
-    public void Construct(SlimeCreationController controller) => slimeCreationController = controller;
+    protected override IReadOnlyList<Container> Entries => settingesForSlimeList;
 
     public override void Clear() => slimeCreationController?.ClearTriggerParameters();
 
-    protected override void OnCreated()
-    {
-        foreach (Container container in settingesForSlimeList)
-        {
-            CreateIngredient<DragMaterialSettings>(dragMaterialSettingsTemplate, parent, container, container.LocalizationKey);
-        }
-    }
+    protected override string ViewName(Container entry) => entry.LocalizationKey;
 
     protected override void OnEnabled() => DragMaterialSettings.DropCompleteEvent += DragMaterialSettings_DropCompleteEvent;
 

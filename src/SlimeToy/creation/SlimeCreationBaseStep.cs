@@ -11,6 +11,11 @@ public abstract class SlimeCreationBaseStep : Component
 {
     public Action? StepDone;
     public string stepName = "";
+
+    /// <summary>What each ingredient view is made from, and the grid the views go in.</summary>
+    public Template? template;
+    public Transform? parent;
+
     public AnalyticEventIntParam? settingsIconClickCount;
     public AnalyticEventStringParam? choosedSettingsIcon;
     public AnalyticEvent? settingsIconClickEvent;
@@ -42,8 +47,8 @@ public abstract class SlimeCreationBaseStep : Component
         settingsIconClickEvent?.SendEvent();
     }
 
-    /// <summary>Makes one ingredient view from <paramref name="template"/> under <paramref name="parent"/>, filled from <paramref name="data"/>.</summary>
-    protected T CreateIngredient<T>(Template? template, Transform? parent, IngredientData data, string objectName)
+    /// <summary>Makes one ingredient view from <see cref="template"/> under <see cref="parent"/>, filled from <paramref name="data"/>.</summary>
+    protected T CreateIngredient<T>(IngredientData data, string objectName)
         where T : class, IIngredient
     {
         SceneObject view = template is null ? Scene.CreateObject(objectName, parent) : Scene.Instantiate(template, parent);

@@ -106,19 +106,19 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
             switch (adjustment.SettingsName)
             {
                 case SettingsName.Force:
-                    p.Force = DeformerParameterRanges.Force.Clamp(p.Force + adjustment.Value);
+                    Adjust(ref p.Force, DeformerParameterRanges.Force, adjustment.Value);
                     break;
                 case SettingsName.Spring:
-                    p.SpringForce = DeformerParameterRanges.Spring.Clamp(p.SpringForce + adjustment.Value);
+                    Adjust(ref p.SpringForce, DeformerParameterRanges.Spring, adjustment.Value);
                     break;
                 case SettingsName.Damping:
-                    p.Damping = DeformerParameterRanges.Damping.Clamp(p.Damping + adjustment.Value);
+                    Adjust(ref p.Damping, DeformerParameterRanges.Damping, adjustment.Value);
                     break;
                 case SettingsName.ForceOffset:
-                    p.ForceOffset = DeformerParameterRanges.ForceOffset.Clamp(p.ForceOffset + adjustment.Value);
+                    Adjust(ref p.ForceOffset, DeformerParameterRanges.ForceOffset, adjustment.Value);
                     break;
                 case SettingsName.LerpDistance:
-                    p.LerpDist = DeformerParameterRanges.LerpDistance.Clamp(p.LerpDist + adjustment.Value);
+                    Adjust(ref p.LerpDist, DeformerParameterRanges.LerpDistance, adjustment.Value);
                     break;
             }
         }
@@ -211,17 +211,22 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
         triggerContainer.Name = name;
     }
 
-    /// <summary>Hands the record to the player's saved slimes and marks it as the one the main scene opens on.</summary>
-    public void SaveNewTrigger()
+    /// <summary>
+    /// Writes the record among the player's saved slimes and marks it as the one the main scene opens on. False when
+    /// it could not be written: the record and the shown slime stay as they are, so saving can be tried again.
+    /// </summary>
+    public bool SaveNewTrigger()
     {
-        if (triggerContainer is null)
+        if (triggerContainer is null || !dataCommutator.SaveNewTriggerNow(triggerContainer))
         {
-            return;
+            return false;
         }
 
-        dataCommutator.WriteNewTrigger(triggerContainer);
         StatisticsManager.UserCreatedTriggerId = triggerContainer.Id;
+        return true;
     }
+
+    private static void Adjust(ref float parameter, FloatRange range, float amount) => parameter = range.Clamp(parameter + amount);
 
     private static string NewId() => Guid.NewGuid().ToString("D")[..ID_LENGTH];
 }

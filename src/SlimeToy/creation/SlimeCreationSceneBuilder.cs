@@ -66,10 +66,21 @@ public static class SlimeCreationSceneBuilder
         BuildTabs(root, flow);
         RectTransform pages = UIFactory.CreateRect("Pages", root);
         pages.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(0f, BUTTONS_HEIGHT));
-        flow.steps.Add(MaterialPage(pages, lists, content));
-        flow.steps.Add(FeelPage(pages, lists, content));
-        flow.steps.Add(ColourPage(pages, lists, content));
-        flow.steps.Add(DecorationPage(pages, lists, content));
+        flow.steps.Add(Page<SelectMaterialStepController>(pages, "MaterialPage", extraRow: false, IngredientSlotTemplates.Material(), content, step =>
+            step.configList = lists.Materials));
+        flow.steps.Add(Page<SelectSettingsStepController>(pages, "FeelPage", extraRow: true, IngredientSlotTemplates.Feel(), content, step =>
+        {
+            step.settingesForSlimeList = lists.Adjustments;
+            CreationPageRows.AddVibrationRow(step.SceneObject, content);
+        }));
+        flow.steps.Add(Page<SelectColorStepController>(pages, "ColourPage", extraRow: false, IngredientSlotTemplates.Colour(), content, step =>
+            step.colorContainersList = lists.Colors));
+        flow.steps.Add(Page<SelectDecorationStepController>(pages, "DecorationPage", extraRow: true, IngredientSlotTemplates.Decoration(), content, step =>
+        {
+            step.decorationIdsList = lists.Decorations;
+            step.maxDecorationPack = lists.MaxDecorationPack;
+            step.limitationLabel = CreationPageRows.AddNameRow(step.SceneObject, NAME_CHARACTER_LIMIT);
+        }));
         for (int i = 0; i < flow.steps.Count; i++)
         {
             flow.steps[i].stepName = StepNames[i];
@@ -146,66 +157,30 @@ public static class SlimeCreationSceneBuilder
         flow.ringAnimationController = CreationPopups.BuildRing(bar);
     }
 
-    private static SlimeCreationBaseStep MaterialPage(RectTransform pages, CreationLists lists, ContentLibrary content)
-    {
-        RectTransform grid = Page(pages, "MaterialPage", extraRow: false, out SceneObject page);
-        SelectMaterialStepController step = page.AddComponent<SelectMaterialStepController>();
-        step.selectMaterialTemplate = IngredientSlotTemplates.Material();
-        step.parent = grid;
-        step.configList = lists.Materials;
-        return WithAnalytics(step, content);
-    }
-
-    private static SlimeCreationBaseStep FeelPage(RectTransform pages, CreationLists lists, ContentLibrary content)
-    {
-        RectTransform grid = Page(pages, "FeelPage", extraRow: true, out SceneObject page);
-        SelectSettingsStepController step = page.AddComponent<SelectSettingsStepController>();
-        step.dragMaterialSettingsTemplate = IngredientSlotTemplates.Feel();
-        step.parent = grid;
-        step.settingesForSlimeList = lists.Adjustments;
-        CreationPageRows.AddVibrationRow(page, content);
-        return WithAnalytics(step, content);
-    }
-
-    private static SlimeCreationBaseStep ColourPage(RectTransform pages, CreationLists lists, ContentLibrary content)
-    {
-        RectTransform grid = Page(pages, "ColourPage", extraRow: false, out SceneObject page);
-        SelectColorStepController step = page.AddComponent<SelectColorStepController>();
-        step.dragColorSettingTemplate = IngredientSlotTemplates.Colour();
-        step.parent = grid;
-        step.colorContainersList = lists.Colors;
-        return WithAnalytics(step, content);
-    }
-
-    private static SlimeCreationBaseStep DecorationPage(RectTransform pages, CreationLists lists, ContentLibrary content)
-    {
-        RectTransform grid = Page(pages, "DecorationPage", extraRow: true, out SceneObject page);
-        SelectDecorationStepController step = page.AddComponent<SelectDecorationStepController>();
-        step.dragDecorationTemplate = IngredientSlotTemplates.Decoration();
-        step.parent = grid;
-        step.decorationIdsList = lists.Decorations;
-        step.maxDecorationPack = lists.MaxDecorationPack;
-        step.limitationLabel = CreationPageRows.AddNameRow(page, NAME_CHARACTER_LIMIT);
-        return WithAnalytics(step, content);
-    }
-
-    private static T WithAnalytics<T>(T step, ContentLibrary content) where T : SlimeCreationBaseStep
-    {
-        step.settingsIconClickCount = content.GetAnalyticParam<AnalyticEventIntParam>("settingsIconClickCount");
-        step.choosedSettingsIcon = content.GetAnalyticParam<AnalyticEventStringParam>("choosedSettingsIcon");
-        step.settingsIconClickEvent = content.GetAnalyticEvent("settingsIconClickEvent");
-        return step;
-    }
-
-    /// <summary>A page's panel over the lower part of the window, with its scrolling ingredient grid; returns the grid.</summary>
-    private static RectTransform Page(RectTransform pages, string name, bool extraRow, out SceneObject page)
+    /// <summary>
+    /// A page's panel over the lower part of the window, with its scrolling ingredient grid and its step, whose views
+    /// are made from <paramref name="template"/> into that grid; <paramref name="fill"/> gives the step the rest.
+    /// </summary>
+    private static T Page<T>(RectTransform pages, string name, bool extraRow, Template template, ContentLibrary content, Action<T> fill)
+        where T : SlimeCreationBaseStep, new()
     {
         float height = GRID_HEIGHT + 24f + (extraRow ? EXTRA_ROW_HEIGHT : 0f);
         Image panel = UIFactory.CreatePanel(name, pages, PageColor);
         panel.RectTransform.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-16f, height), Vector2.Zero);
-        page = panel.SceneObject;
+        RectTransform grid = ScrollingGrid(panel.RectTransform);
+        T step = panel.SceneObject.AddComponent<T>();
+        step.template = template;
+        step.parent = grid;
+        step.settingsIconClickCount = content.GetAnalyticParam<AnalyticEventIntParam>("settingsIconClickCount");
+        step.choosedSettingsIcon = content.GetAnalyticParam<AnalyticEventStringParam>("choosedSettingsIcon");
+        step.settingsIconClickEvent = content.GetAnalyticEvent("settingsIconClickEvent");
+        fill(step);
+        return step;
+    }
 
-        Image view = UIFactory.CreateImage("Ingredients", panel.RectTransform, Color.Clear);
+    private static RectTransform ScrollingGrid(RectTransform panel)
+    {
+        Image view = UIFactory.CreateImage("Ingredients", panel, Color.Clear);
         view.RectTransform.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-20f, GRID_HEIGHT), new Vector2(0f, 12f));
         ScrollRectClamped scroll = view.SceneObject.AddComponent<ScrollRectClamped>();
         scroll.Vertical = false;

@@ -19,7 +19,7 @@ namespace Vornek.Scripts.GUI;
 public static class SettingsScreenTemplate
 {
     public const string Name = "Settings Screen";
-    public static readonly Vector2 Reference = new(540f, 960f);
+    public static readonly Vector2 Reference = GuiPanelTemplate.Reference;
 
     public static readonly Color Backdrop = new(0.93f, 0.91f, 0.98f);
     public static readonly Color Card = Color.White;
@@ -42,20 +42,7 @@ public static class SettingsScreenTemplate
     private const float ScrollTop = 150f;
 
     public static Template Create(ILinkOpener opener, int sortingOrder = 0) =>
-        Template.WithRoot<RectTransform>(Name, root =>
-        {
-            Canvas canvas = root.AddComponent<Canvas>();
-            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
-            canvas.SortingOrder = sortingOrder;
-            CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = Reference;
-            scaler.MatchWidthOrHeight = 0.5f;
-
-            // Transparent until shown, so the first show fades in like every later one.
-            root.AddComponent<CanvasGroup>().Alpha = 0f;
-            SettingsScreen screen = root.AddComponent<SettingsScreen>();
-            Fill(screen, (RectTransform)root.Transform, opener);
-        });
+        GuiPanelTemplate.Create<SettingsScreen>(Name, sortingOrder, (screen, root) => Fill(screen, root, opener));
 
     private static void Fill(SettingsScreen screen, RectTransform root, ILinkOpener opener)
     {

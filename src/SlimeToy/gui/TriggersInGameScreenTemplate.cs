@@ -22,24 +22,16 @@ public static class TriggersInGameScreenTemplate
     public const string BottomPanelName = "Bottom Panel";
     public const string StripAreaName = "Strip Area";
     private const float TrayPadding = 14f;
-    public static readonly Vector2 Reference = new(540f, 960f);
+    public static readonly Vector2 Reference = GuiPanelTemplate.Reference;
     public static readonly Vector2 CreateButtonSize = new(250f, 80f);
 
     private const string CreateButtonClickEvent = "createTriggerButtonClick";
 
     public static Template Create(int sortingOrder) =>
-        Template.WithRoot<RectTransform>(Name, root =>
+        GuiPanelTemplate.Create<TriggersInGameScreen>(Name, sortingOrder, (screen, root) =>
         {
-            Canvas canvas = root.AddComponent<Canvas>();
-            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
-            canvas.SortingOrder = sortingOrder;
-            CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = Reference;
-            scaler.MatchWidthOrHeight = 0.5f;
-            root.AddComponent<CanvasGroup>().Alpha = 0f;
-            TriggersInGameScreen screen = root.AddComponent<TriggersInGameScreen>();
-            root.AddComponent<TypeSelectionPopup>();
-            Fill(screen, (RectTransform)root.Transform);
+            root.SceneObject.AddComponent<TypeSelectionPopup>();
+            Fill(screen, root);
         });
 
     private static void Fill(TriggersInGameScreen screen, RectTransform root)
@@ -71,5 +63,6 @@ public static class TriggersInGameScreenTemplate
         pulse.scaleCoeff = 1.12f;
         pulse.scaleDuration = 0.6f;
         createRect.SceneObject.AddComponent<CreateSlimeButtonScalerController>().tweenScaler = pulse;
+        screen.onBoardingController = OnBoardingOverlayTemplate.AddTo(root);
     }
 }

@@ -13,8 +13,9 @@ public delegate void TouchManagerGestureHandler();
 /// The application's one touch tracker. Its state and events are class-level, so they carry over
 /// from scene to scene; each scene's composition root adds a new component, which binds the
 /// tracker to that scene's engine. Sampling runs in the late pass, while <see cref="IsNeedToCheckTouches"/>.
-/// Platform touches are read when the frame has any; otherwise the left mouse button plays finger 0
-/// and the arrow keys raise the swipe events.
+/// Platform touches are read when the frame has any; otherwise the left mouse button plays finger 0, the right
+/// button finger 1, and the arrow keys raise the swipe events. One pointer moves two fingers thus: the finger
+/// pressed last follows the pointer, and one pressed earlier rests where it was when the other came down.
 /// </summary>
 public sealed class TouchManager : Component
 {
@@ -25,10 +26,14 @@ public sealed class TouchManager : Component
     private const int MousePressPressure = 45;
     private const int MouseHeldPressure = 49;
 
+    /// <summary>The mouse buttons that play fingers, by finger id.</summary>
+    private static readonly MouseButton[] MouseFingerButtons = [MouseButton.Left, MouseButton.Right];
+
     private static readonly bool isMultitouch = true;
     private static readonly TouchInfo?[] touchCache = new TouchInfo?[MAX_TOUCHES];
     private static TouchInfo? touch;
-    private static bool mouseButtonIsDown;
+    private static readonly bool[] mouseButtonIsDown = new bool[MouseFingerButtons.Length];
+    private static int pointerFinger = -1;
     private static bool isNeedToCheckTouches;
     private static Engine? engine;
 
@@ -102,7 +107,8 @@ public sealed class TouchManager : Component
     {
         Array.Clear(touchCache);
         touch = null;
-        mouseButtonIsDown = false;
+        Array.Clear(mouseButtonIsDown);
+        pointerFinger = -1;
         isNeedToCheckTouches = false;
         engine = null;
         TouchBeganEvent = null;
@@ -202,44 +208,62 @@ public sealed class TouchManager : Component
     private static void ProcessMouseEvents(InputState input)
     {
         Vector2 mouse = input.MousePosition;
-        if (input.GetMouseButtonDown(MouseButton.Left))
+        for (int finger = 0; finger < MouseFingerButtons.Length; finger++)
         {
-            mouseButtonIsDown = true;
-            touch = touchCache[0] ?? new TouchInfo();
-            touch.id = 0;
-            touch.startPosition = touch.position = mouse;
-            touch.Phase = TouchPhase.Began;
-            touch.pressure = MousePressPressure;
-            touchCache[0] = touch;
-            TouchBeganEvent?.Invoke(touch);
-        }
-
-        if (input.GetMouseButtonUp(MouseButton.Left) && mouseButtonIsDown && touchCache[0] is { } lifted)
-        {
-            mouseButtonIsDown = false;
-            touch = lifted;
-            touch.UpdatePosition(mouse);
-            touch.Phase = TouchPhase.Ended;
-            End(touch);
-        }
-
-        if (mouseButtonIsDown && touchCache[0] is { } held)
-        {
-            touch = held;
-            touch.pressure = MouseHeldPressure;
-            touch.UpdatePosition(mouse);
-            if (touch.IsStationary)
+            if (input.GetMouseButtonDown(MouseFingerButtons[finger]))
             {
-                touch.Phase = TouchPhase.Stationary;
-                touchCache[0] = touch;
-                TouchHoldEvent?.Invoke(touch);
+                mouseButtonIsDown[finger] = true;
+                pointerFinger = finger;
+                touch = touchCache[finger] ?? new TouchInfo();
+                touch.id = finger;
+                touch.startPosition = touch.position = mouse;
+                touch.Phase = TouchPhase.Began;
+                touch.pressure = MousePressPressure;
+                touchCache[finger] = touch;
+                TouchBeganEvent?.Invoke(touch);
             }
-            else
+        }
+
+        for (int finger = 0; finger < MouseFingerButtons.Length; finger++)
+        {
+            if (input.GetMouseButtonUp(MouseFingerButtons[finger]) && mouseButtonIsDown[finger] && touchCache[finger] is { } lifted)
             {
-                Move(touch);
+                mouseButtonIsDown[finger] = false;
+                touch = lifted;
+                touch.UpdatePosition(MouseFingerPosition(finger, mouse));
+                touch.Phase = TouchPhase.Ended;
+                End(touch);
+                if (pointerFinger == finger)
+                {
+                    pointerFinger = -1;
+                }
+            }
+        }
+
+        for (int finger = 0; finger < MouseFingerButtons.Length; finger++)
+        {
+            if (mouseButtonIsDown[finger] && touchCache[finger] is { } held)
+            {
+                touch = held;
+                touch.pressure = MouseHeldPressure;
+                touch.UpdatePosition(MouseFingerPosition(finger, mouse));
+                if (touch.IsStationary)
+                {
+                    touch.Phase = TouchPhase.Stationary;
+                    touchCache[finger] = touch;
+                    TouchHoldEvent?.Invoke(touch);
+                }
+                else
+                {
+                    Move(touch);
+                }
             }
         }
     }
+
+    /// <summary>The newest finger follows the pointer; the other rests where it is.</summary>
+    private static Vector2 MouseFingerPosition(int finger, Vector2 mouse) =>
+        finger == pointerFinger || touchCache[finger] is not { } record ? mouse : record.position;
 
     private static void ProcessKeyboardInput(InputState input)
     {

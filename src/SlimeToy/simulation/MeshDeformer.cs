@@ -149,7 +149,7 @@ public sealed class MeshDeformer : Component
     {
         DeformationField field = vertexField!;
         InputState input = Engine.Input;
-        if (!input.GetMouseButton(MouseButton.Left) && input.Touches.Count == 0)
+        if (!input.GetMouseButton(MouseButton.Left) && !input.GetMouseButton(MouseButton.Right) && input.Touches.Count == 0)
         {
             prev_force_points.Clear();
         }

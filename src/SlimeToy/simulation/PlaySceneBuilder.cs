@@ -43,7 +43,8 @@ public static class PlaySceneBuilder
         AppComposition.AddMainSceneContext(scene, content, gui);
         AdsComposition.AddPlaceholderAdManager(scene);
 
-        AddTouchSound(scene, content, layout.TouchSound, log);
+        SoundHandlerSetup.Create(scene, content, layout.TouchSound);
+        scene.CreateObject("Slime File Drop").AddComponent<SlimeFileDropImporter>();
         AddSurface(scene);
     }
 
@@ -58,19 +59,6 @@ public static class PlaySceneBuilder
         gui.screenPrefabs.Add(TriggersLibraryScreenTemplate.Create(scene.Engine, ScreensSortingOrder));
         MainSceneDialogs.AddTo(scene, gui, TriggersInGameScreenTemplate.Reference);
         return gui;
-    }
-
-    private static void AddTouchSound(Scene scene, ContentLibrary content, string? path, Log log)
-    {
-        SceneObject sound = scene.CreateObject("TouchSound");
-        AudioSource source = sound.AddComponent<AudioSource>();
-        source.Clip = path is null ? null : content.Resources.Load<AudioClip>(path);
-        if (source.Clip is null)
-        {
-            log.Warning($"{SceneName}: no touch sound '{path}'");
-        }
-
-        sound.AddComponent<SoundHandler>().audioSource = source;
     }
 
     /// <summary>

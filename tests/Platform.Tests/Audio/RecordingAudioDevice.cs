@@ -41,6 +41,8 @@ internal sealed class RecordingAudioDevice : IAudioDevice
 
     public void SetVolume(AudioHandle handle, float volume) => Calls.Add($"volume {handle.Id} {volume:0.##}");
 
+    public void SetPitch(AudioHandle handle, float pitch) => Calls.Add($"pitch {handle.Id} {pitch:0.##}");
+
     public void Dispose()
     {
     }

@@ -52,6 +52,28 @@ public sealed class WindowPolicyTests
         Assert.Equal((expectedWidth, expectedHeight), WindowFit.ToMonitor(width, height, monitorWidth, monitorHeight, 270, 480));
     }
 
+    /// <summary>Frames fall due a period apart; the first, and one far behind, count from now.</summary>
+    [Theory]
+    [InlineData(0.0, 0.01, 5.0, 5.01)]
+    [InlineData(5.0, 0.01, 5.004, 5.01)]
+    [InlineData(5.0, 0.01, 5.012, 5.01)]
+    [InlineData(5.0, 0.01, 5.5, 5.51)]
+    public void Frames_fall_due_a_period_apart_unless_the_loop_fell_far_behind(double previousDue, double period, double now, double expected)
+    {
+        Assert.Equal(expected, FramePacer.NextDue(previousDue, period, now), 9);
+    }
+
+    [Theory]
+    [InlineData(1, global::Platform.Input.MouseButton.Left)]
+    [InlineData(2, global::Platform.Input.MouseButton.Middle)]
+    [InlineData(3, global::Platform.Input.MouseButton.Right)]
+    [InlineData(4, null)]
+    [InlineData(7, null)]
+    public void X_button_numbers_map_to_the_engine_buttons_and_wheel_steps_to_none(int detail, global::Platform.Input.MouseButton? expected)
+    {
+        Assert.Equal(expected, X11RawButtons.ToButton(detail));
+    }
+
     [Fact]
     public void Losing_focus_pauses_the_game_mutes_it_and_slows_the_frame_rate_and_regaining_undoes_it()
     {

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace SlimeToy.Tests.Desktop;
 
 /// <summary>Starts the real launcher as a child process, as a player or a script would.</summary>
-public sealed class DesktopProcessTests : IDisposable
+public sealed partial class DesktopProcessTests : IDisposable
 {
     private static readonly string LauncherPath = Path.Combine(AppContext.BaseDirectory, "SlimeToy.Desktop.dll");
     private static readonly string SamplesLauncherPath = Path.Combine(AppContext.BaseDirectory, "SlimeToy.Samples.dll");
@@ -41,8 +41,8 @@ public sealed class DesktopProcessTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Equal("SlimeToy: unknown scene 'WidgetGallery'", errors.Trim());
-        Assert.Contains("Scenes: MainScene, SlimeCreation.", gameHelp, StringComparison.Ordinal);
-        Assert.Contains("Scenes: MainScene, SlimeCreation, ProvingScene, WidgetGallery, GuiDemo, SettingsDemo, ScrollListDemo, IconDemo, AdsDemo.",
+        Assert.Contains("Scenes: StartupScene, MainScene, SlimeCreation.", gameHelp, StringComparison.Ordinal);
+        Assert.Contains("Scenes: StartupScene, MainScene, SlimeCreation, ProvingScene, WidgetGallery, GuiDemo, SettingsDemo, ScrollListDemo, IconDemo, AdsDemo.",
             samplesHelp, StringComparison.Ordinal);
     }
 
@@ -90,7 +90,7 @@ public sealed class DesktopProcessTests : IDisposable
         Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
         string dump = Path.Combine(dataFolder, "ui.json");
 
-        (int code, _, string errors) = RunLauncher(["--no-audio", "--ui-dump", dump, "--screenshot-after", "20"], display);
+        (int code, _, string errors) = RunLauncher(["--no-audio", "--scene", "MainScene", "--ui-dump", dump, "--screenshot-after", "20"], display);
 
         Assert.True(code == 0, errors);
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));

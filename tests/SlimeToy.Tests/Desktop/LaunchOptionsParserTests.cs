@@ -21,6 +21,9 @@ public sealed class LaunchOptionsParserTests
         { ["--data-dir=a=b"], new LaunchOptions { DataDirectory = "a=b" } },
         { ["--ui-dump", "ui.json"], new LaunchOptions { UiDumpPath = "ui.json" } },
         { ["--ui-dump", "ui.json", "--screenshot-after", "30"], new LaunchOptions { UiDumpPath = "ui.json", ScreenshotAfterFrames = 30 } },
+        { ["--import", "my slime.slime"], new LaunchOptions { ImportPath = "my slime.slime" } },
+        { ["--export", "0f3a9c12-77b4-", "out.slime"], new LaunchOptions { ExportId = "0f3a9c12-77b4-", ExportPath = "out.slime" } },
+        { ["--export=0f3a9c12-77b4-", "out.slime"], new LaunchOptions { ExportId = "0f3a9c12-77b4-", ExportPath = "out.slime" } },
     };
 
     [Theory]
@@ -45,6 +48,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--screenshot", "a.png" }, "go together")]
     [InlineData(new[] { "--screenshot-after", "3" }, "go together")]
     [InlineData(new[] { "--help", "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "--export", "0f3a9c12-77b4-" }, "'--export' needs a slime id and a file path")]
+    [InlineData(new[] { "--import", "a.slime", "--export", "x", "b.slime" }, "can't be used together")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string expectedFragment)
     {
         Assert.False(LaunchOptionsParser.TryParse(args, out _, out string error));

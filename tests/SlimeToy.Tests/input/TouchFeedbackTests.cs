@@ -48,7 +48,7 @@ public sealed class TouchFeedbackTests
     }
 
     [Fact]
-    public void Lifting_one_of_two_fingers_stops_the_sound_and_clears_the_flag_while_the_faces_stay()
+    public void Lifting_one_of_two_fingers_keeps_the_sound_the_flag_and_the_faces_until_the_last_lifts()
     {
         using var rig = new TouchRig(journal: false);
         Feedback feedback = Feedback.Build(rig, new TouchHandlerWhisper());
@@ -67,11 +67,13 @@ public sealed class TouchFeedbackTests
 
         rig.Frame(first, second with { Phase = TouchPhase.Ended });
         Hold(rig, first);
-        Assert.False(feedback.Sound.IsPlaying);
-        Assert.False(feedback.Controller.IsTouchActive);
+        Assert.True(feedback.Sound.IsPlaying);
+        Assert.True(feedback.Controller.IsTouchActive);
         Assert.Equal(1f, feedback.LeftFace.Color.A, 3);
 
         rig.Frame(first with { Phase = TouchPhase.Ended });
+        Assert.False(feedback.Sound.IsPlaying);
+        Assert.False(feedback.Controller.IsTouchActive);
         rig.Host.Step(30);
         Assert.Equal(0f, feedback.LeftFace.Color.A, 3);
         Assert.Equal(0, whisper.TouchCount);
@@ -84,6 +86,61 @@ public sealed class TouchFeedbackTests
         {
             rig.Frame(fingers);
         }
+    }
+
+    /// <summary>The right button is a second finger: it presses where the pointer is and rests there while the left one drags.</summary>
+    [Fact]
+    public void The_right_mouse_button_is_a_second_finger_that_rests_while_the_left_one_drags()
+    {
+        using var rig = new TouchRig(journal: false);
+        Feedback feedback = Feedback.Build(rig, new TouchHandlerWhisper());
+        var began = new List<TouchInfo>();
+        TouchManager.TouchBeganEvent += began.Add;
+        TouchManager.IsNeedToCheckTouches = false;
+
+        rig.Host.Input.MousePosition = new Vector2(150, 500);
+        rig.Host.Input.SetButton(MouseButton.Right, true);
+        rig.Host.Step();
+        Assert.True(TouchManager.IsNeedToCheckTouches);
+        rig.Host.Input.PressAt(new Vector2(150, 500));
+        rig.Host.Step();
+        for (int x = 160; x <= 400; x += 20)
+        {
+            rig.Host.Input.MoveTo(new Vector2(x, 500));
+            rig.Host.Step();
+        }
+
+        Assert.Equal([1, 0], began.Select(t => t.id));
+        Assert.Equal(new Vector2(150, 500), began[0].position);
+        Assert.Equal(new Vector2(400, 500), began[1].position);
+        Assert.True(feedback.LeftFace.Color.A > 0.5f, "two fingers show the faces");
+
+        rig.Host.Input.Release();
+        rig.Host.Step();
+        Assert.True(feedback.Sound.IsPlaying);
+        Assert.True(feedback.Controller.IsTouchActive);
+        Assert.Equal([1], TouchHandlerBase.FollowedTouches.Select(t => t.id));
+
+        rig.Host.Input.SetButton(MouseButton.Right, false);
+        rig.Host.Step();
+        Assert.False(feedback.Sound.IsPlaying);
+        Assert.False(TouchManager.IsNeedToCheckTouches);
+        Assert.Empty(TouchHandlerBase.FollowedTouches);
+    }
+
+    [Fact]
+    public void A_click_shorter_than_a_frame_still_begins_and_ends_a_touch()
+    {
+        using var rig = new TouchRig();
+        Feedback.Build(rig, new TouchHandlerByMaterial());
+        TouchManager.IsNeedToCheckTouches = false;
+        var quick = new QuickClickInput(rig.Host.Input, new Vector2(270, 480));
+        rig.Host.Engine.SetInputSource(quick);
+
+        rig.Host.Step();
+
+        Assert.Equal(["began 0", "ended 0", "tap"], rig.Journal.Where(e => e is "began 0" or "ended 0" or "tap").Order());
+        Assert.False(TouchManager.IsNeedToCheckTouches);
     }
 
     [Fact]
@@ -115,6 +172,24 @@ public sealed class TouchFeedbackTests
         rig.Host.Step(2);
 
         Assert.Equal(3, clicks);
+    }
+
+    /// <summary>Delivers, once, a press and a release of the left button within the same frame at a point.</summary>
+    private sealed class QuickClickInput(Platform.Hosting.ScriptedInput inner, Vector2 at) : IInputSource
+    {
+        private bool clicked;
+
+        public void Poll(InputState state)
+        {
+            inner.MoveTo(at);
+            inner.Poll(state);
+            if (!clicked)
+            {
+                clicked = true;
+                state.SetMouseButton(MouseButton.Left, true);
+                state.SetMouseButton(MouseButton.Left, false);
+            }
+        }
     }
 
     /// <summary>A full-screen play area, the bottom panel, the faces, the touch sound and a handler.</summary>

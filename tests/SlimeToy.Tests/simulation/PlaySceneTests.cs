@@ -27,7 +27,6 @@ public sealed class PlaySceneTests
         Assert.Equal("sparkle_jar", loader.Current3DTrigger.Id);
         Assert.True(deformer.IsActive);
         Assert.NotEmpty(loader.Current3DTrigger.PieceDecorator!.AllDecorations);
-        AudioSource sound = SoundHandler.Instance!.audioSource!;
         CanvasGroup bar = host.Engine.Scenes.ActiveScene.FindComponent<TriggersInGameScreen>()!.bottomPanel!;
         Assert.Equal(1f, bar.Alpha);
 
@@ -39,6 +38,9 @@ public sealed class PlaySceneTests
         }
 
         Assert.True(TouchManager.IsNeedToCheckTouches);
+
+        // Each touch picks one of the squish variants; this is the one playing.
+        AudioSource sound = SoundHandler.Instance!.audioSource!;
         Assert.True(sound.IsPlaying);
         Assert.Equal(0f, bar.Alpha);
         Assert.True(SlimeRig.MaxDisplacement(deformer) > 0.2f);

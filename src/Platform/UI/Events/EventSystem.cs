@@ -7,6 +7,8 @@ namespace Platform.UI.Events;
 /// <summary>
 /// Turns the frame's input into UI events, once per frame in the update phase (before any late update).
 /// The mouse is pointer 0; while the platform reports touches, each finger is pointer <c>fingerId + 1</c> instead.
+/// The right mouse button is pointer <see cref="RightButtonPointerId"/>: it only presses and releases (no click,
+/// drag or hover), so controls that answer the left button ignore it and a play surface can take it as a second finger.
 /// A pointer goes to the top-most raycast target under it: the last-drawn graphic of the top-most canvas whose
 /// canvas groups block raycasts and that no mask clips away. A press goes to the nearest down handler at or above
 /// the hit; a release on the same click handler clicks it unless the press turned into a drag. A drag starts when
@@ -16,6 +18,9 @@ namespace Platform.UI.Events;
 /// </summary>
 public sealed partial class EventSystem
 {
+    /// <summary>The pointer of the right mouse button.</summary>
+    public const int RightButtonPointerId = -2;
+
     private const float DoubleClickSeconds = 0.3f;
     private readonly UISystem ui;
     private readonly List<PointerEventData> pointers = [];
@@ -115,6 +120,7 @@ public sealed partial class EventSystem
             Release(mouse, over);
         }
 
+        ProcessRightButton(input, over);
         if (input.MouseWheel != Vector2.Zero)
         {
             mouse.ScrollDelta = input.MouseWheel * PixelsPerWheelNotch;
@@ -124,6 +130,35 @@ public sealed partial class EventSystem
         else
         {
             mouse.ScrollDelta = Vector2.Zero;
+        }
+    }
+
+    private void ProcessRightButton(InputState input, SceneObject? over)
+    {
+        bool pressed = input.GetMouseButtonDown(MouseButton.Right);
+        bool released = input.GetMouseButtonUp(MouseButton.Right);
+        if (!pressed && !released)
+        {
+            return;
+        }
+
+        PointerEventData right = GetPointer(RightButtonPointerId);
+        right.Delta = input.MousePosition - right.Position;
+        right.Position = input.MousePosition;
+        right.PointerCurrentRaycast = FindPointer(0)!.PointerCurrentRaycast;
+        if (pressed)
+        {
+            right.Reset();
+            right.Button = MouseButton.Right;
+            right.PressPosition = right.Position;
+            right.PointerPressRaycast = right.PointerCurrentRaycast;
+            right.PointerPress = ExecuteEvents.ExecuteHierarchy(over, right, ExecuteEvents.PointerDown);
+        }
+
+        if (released)
+        {
+            ExecuteEvents.Execute(right.PointerPress, right, ExecuteEvents.PointerUp);
+            right.PointerPress = null;
         }
     }
 

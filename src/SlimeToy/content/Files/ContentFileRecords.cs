@@ -160,6 +160,10 @@ internal sealed class MaterialFile
 
     [JsonPropertyName("floats")]
     public Dictionary<string, float>? Floats { get; set; }
+
+    /// <summary>Further named pictures by resource path, e.g. the family's matcap under "_MatCap".</summary>
+    [JsonPropertyName("textures")]
+    public Dictionary<string, string>? Textures { get; set; }
 }
 
 /// <summary>Content/decorations.json: the preset ids the decoration manager knows, in search order.</summary>

@@ -129,17 +129,6 @@ public sealed class StepsController : Component, IAdErrorBox
 
     public void OkErrorButtonClick() => alertErrorPopup?.SetActive(false);
 
-    /// <summary>Opens the scene's error box with <paramref name="message"/>.</summary>
-    public void ShowError(string message)
-    {
-        if (errorLabel is not null)
-        {
-            errorLabel.Content = message;
-        }
-
-        alertErrorPopup?.SetActive(true);
-    }
-
     public void Next_OnClick()
     {
         if (isClickedNextButton)
@@ -159,7 +148,7 @@ public sealed class StepsController : Component, IAdErrorBox
 
         if (slimeCreationController?.SaveNewTrigger() != true)
         {
-            ShowError(CreationPopups.SAVE_FAILED_TEXT);
+            this.Show(CreationPopups.SAVE_FAILED_TEXT);
             return;
         }
 

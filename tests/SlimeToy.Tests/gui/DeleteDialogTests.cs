@@ -16,12 +16,7 @@ public sealed class DeleteDialogTests : IDisposable
     public DeleteDialogTests()
     {
         // One run saves two slimes; the next run starts with them listed.
-        using (var first = new MainSceneRig(folder))
-        {
-            first.SceneContainer.Resolve<DataCommutator>().WriteNewTrigger(Slime(1));
-            first.SceneContainer.Resolve<DataCommutator>().WriteNewTrigger(Slime(2));
-        }
-
+        MainSceneRig.RunSaving(folder, Slime(1), Slime(2));
         rig = new MainSceneRig(folder);
     }
 

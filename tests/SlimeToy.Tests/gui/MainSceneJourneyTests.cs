@@ -25,10 +25,7 @@ public sealed class MainSceneJourneyTests : IDisposable
     [Fact]
     public void Pick_unlock_browse_and_delete_then_the_next_run_remembers()
     {
-        using (var earlier = new MainSceneRig(folder))
-        {
-            earlier.SceneContainer.Resolve<DataCommutator>().WriteNewTrigger(Slime(1));
-        }
+        MainSceneRig.RunSaving(folder, Slime(1));
 
         using (var rig = new MainSceneRig(folder))
         {

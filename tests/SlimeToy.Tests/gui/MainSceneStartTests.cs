@@ -13,11 +13,7 @@ public sealed class MainSceneStartTests : IDisposable
 {
     private readonly TestDataFolder folder = new();
 
-    public MainSceneStartTests()
-    {
-        using var earlier = new MainSceneRig(folder);
-        earlier.SceneContainer.Resolve<DataCommutator>().WriteNewTrigger(Slime(1));
-    }
+    public MainSceneStartTests() => MainSceneRig.RunSaving(folder, Slime(1));
 
     public void Dispose() => folder.Dispose();
 

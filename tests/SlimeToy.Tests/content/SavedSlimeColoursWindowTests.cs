@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Platform;
 using Platform.Diagnostics;
 using Platform.Injection;
@@ -144,7 +143,7 @@ public sealed class SavedSlimeColoursWindowTests
     {
         var readings = new Dictionary<string, Reading>();
         var picture = new Texture2D("readback", 54, 96);
-        RunOnWindowThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             using GameSession session = GameSession.Start(engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build)]);
@@ -153,11 +152,11 @@ public sealed class SavedSlimeColoursWindowTests
 
             using var host = new WindowHost(engine, new WindowOptions { Width = 270, Height = 480, FrameLimit = (slimes.Count * 2 * FramesPerReading) + 8 });
             Assert.True(host.Open(), host.FailureMessage);
-            host.AddPass(new SceneDrawPass());
+            host.AddPass(new SceneDrawPass(host.Textures));
             int next = 0;
             long since = 0;
             (float R, float G, float B)? seen = null;
-            host.AddPass(new ReadBackPass(() =>
+            host.AddPass(new AfterScenePass(() =>
             {
                 if (next >= slimes.Count
                     || engine.Scenes.ActiveScene?.FindComponent<TriggerLoader>() is not { Current3DTrigger: { } shown } loader
@@ -219,36 +218,5 @@ public sealed class SavedSlimeColoursWindowTests
         }
 
         return (r / count, g / count, b / count);
-    }
-
-    private static void RunOnWindowThread(Action body)
-    {
-        // raylib answers only the thread that opened the window, and xunit moves tests between pool threads.
-        ExceptionDispatchInfo? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                body();
-            }
-            catch (Exception exception)
-            {
-                failure = ExceptionDispatchInfo.Capture(exception);
-            }
-        });
-        thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromSeconds(120)), "the window thread did not finish");
-        failure?.Throw();
-    }
-
-    private sealed class ReadBackPass(Action read) : IDrawPass
-    {
-        public int Order => 100;
-
-        public void Draw(Engine engine, int screenWidth, int screenHeight) => read();
-
-        public void Dispose()
-        {
-        }
     }
 }

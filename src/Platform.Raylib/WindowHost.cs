@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Platform.Audio;
 using Platform.Input;
 using Platform.Diagnostics;
+using Platform.Raylib.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -19,21 +20,23 @@ public sealed class WindowHost : IDisposable
     private readonly WindowOptions options;
     private readonly List<IDrawPass> passes = [];
     private readonly FocusPolicy focus;
-    private readonly StockScreenshotRedirect? stockScreenshots;
+    private readonly WindowScreenshots screenshots;
+    private readonly FrameMeter frameMeter = new();
     private FramePacer? pacer;
     private RaylibInput? input;
-    private string? pendingScreenshot;
     private volatile bool closeRequested;
     private volatile bool stopSignalled;
-    private bool automatedScreenshotFailed;
 
     public WindowHost(Engine engine, WindowOptions options)
     {
         this.engine = engine;
         this.options = options;
         focus = new FocusPolicy(engine, options.UnfocusedFrameRate, rate => pacer?.SetTargetFrameRate(rate));
-        stockScreenshots = options.ScreenshotFolder is { } folder ? new StockScreenshotRedirect(folder) : null;
+        screenshots = new WindowScreenshots(options, engine.Log);
     }
+
+    /// <summary>GPU copies of the engine's textures, shared by every pass; released when the window closes.</summary>
+    public GpuTextureStore Textures { get; } = new();
 
     public bool IsOpen { get; private set; }
 
@@ -41,6 +44,9 @@ public sealed class WindowHost : IDisposable
     public string? FailureMessage { get; private set; }
 
     public long FramesDrawn { get; private set; }
+
+    /// <summary>Frame rate and CPU cost of the last <see cref="Run"/>, without its first frames; null before.</summary>
+    public FrameReport? FrameReport { get; private set; }
 
     public string NoDisplayMessage => $"{options.Title}: no display available (set DISPLAY or run under xvfb-run)";
 
@@ -59,7 +65,9 @@ public sealed class WindowHost : IDisposable
         }
 
         RaylibTraceLog.Attach(engine.Log);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: under software GL it costs more than the whole slime shader, and the slime's surface,
+        // its sprites and the UI's pictures have soft edges of their own.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
         if (!IsWindowReady())
         {
@@ -79,7 +87,7 @@ public sealed class WindowHost : IDisposable
             ToggleBorderlessWindowed();
         }
 
-        stockScreenshots?.Redirect();
+        screenshots.Start();
         input = new RaylibInput(X11RawButtons.TryStart(engine.Log));
         engine.SetInputSource(input);
         pacer = new FramePacer(input);
@@ -140,7 +148,7 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Saves the next frame, as drawn, to <paramref name="path"/>.</summary>
-    public void RequestScreenshot(string path) => pendingScreenshot = path;
+    public void RequestScreenshot(string path) => screenshots.Request(path);
 
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     public void RequestClose() => closeRequested = true;
@@ -164,23 +172,25 @@ public sealed class WindowHost : IDisposable
                 RunFrame();
             }
 
+            FrameReport = frameMeter.Report();
+            if (FrameReport is not null)
+            {
+                engine.Log.Info($"Window: {FrameReport}");
+            }
+
             if (stopSignalled)
             {
                 engine.Log.Info("Window: stop signal received, closing");
             }
 
-            if (options.ScreenshotPath is not null && FramesDrawn < options.ScreenshotAfterFrames)
-            {
-                engine.Log.Error($"Screenshot: the window closed after {FramesDrawn} frames, before frame {options.ScreenshotAfterFrames}");
-                automatedScreenshotFailed = true;
-            }
+            screenshots.RunEnded(FramesDrawn);
         }
         finally
         {
             Close();
         }
 
-        return !automatedScreenshotFailed;
+        return !screenshots.AutomatedShotFailed;
     }
 
     public void Dispose() => Close();
@@ -199,7 +209,7 @@ public sealed class WindowHost : IDisposable
         KeepMinimumSize();
         engine.Tick(GetFrameTime());
         HandleWindowKeys();
-
+        Textures.BeginFrame();
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
         int width = GetScreenWidth();
@@ -210,26 +220,10 @@ public sealed class WindowHost : IDisposable
         }
 
         FramesDrawn++;
-        bool automatedShot = options.ScreenshotAfterFrames > 0 && FramesDrawn == options.ScreenshotAfterFrames
-            && options.ScreenshotPath is not null;
-        if (automatedShot)
-        {
-            pendingScreenshot = options.ScreenshotPath;
-        }
-
-        if (pendingScreenshot is { } path)
-        {
-            pendingScreenshot = null;
-            bool saved = SaveScreenshot(path);
-            automatedScreenshotFailed |= automatedShot && !saved;
-        }
-
+        bool automatedShot = screenshots.CaptureDrawnFrame(FramesDrawn);
         EndDrawing();
-        if (engine.Input.GetKeyDown(Key.F12) || engine.Input.GetKey(Key.F12))
-        {
-            stockScreenshots?.RemoveStockCopies();
-        }
-
+        frameMeter.FrameShown();
+        screenshots.AfterFrameShown(engine.Input);
         engine.EndFrame();
 
         if (automatedShot || (options.FrameLimit > 0 && FramesDrawn >= options.FrameLimit))
@@ -264,30 +258,7 @@ public sealed class WindowHost : IDisposable
             engine.Log.Info($"Window: {(fullscreen ? "fullscreen" : "windowed")}, {width} x {height}");
         }
 
-        if (engine.Input.GetKeyDown(Key.F12) && options.ScreenshotFolder is { } folder)
-        {
-            RequestScreenshot(Path.Combine(folder, ScreenCapture.TimestampedName(options.Title, DateTime.Now)));
-        }
-    }
-
-    private bool SaveScreenshot(string path)
-    {
-        try
-        {
-            if (ScreenCapture.SaveDrawnFrame(path))
-            {
-                engine.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
-                return true;
-            }
-
-            engine.Log.Error($"Screenshot: can't write {path}");
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            engine.Log.Error($"Screenshot: can't write {path}: {exception.Message}");
-        }
-
-        return false;
+        screenshots.HandleKeys(engine.Input);
     }
 
     private void Close()
@@ -310,6 +281,7 @@ public sealed class WindowHost : IDisposable
             }
 
             passes.Clear();
+            DisposeSafely(Textures, "textures");
             IAudioDevice audio = engine.Audio;
             if (audio is IFrameSystem streams)
             {

@@ -79,14 +79,22 @@ public static class DesktopApp
         folders.StartRun(log);
         try
         {
-            host.AddPass(new SceneDrawPass());
-            host.AddPass(new UIDrawPass());
+            host.AddPass(new SceneDrawPass(host.Textures));
+            host.AddPass(new UIDrawPass(host.Textures));
             if (options.UiDumpPath is { } dumpPath)
             {
                 host.AddPass(new UIDumpPass(dumpPath, options.ScreenshotAfterFrames));
             }
+
             engine.Scenes.LoadScene(sceneName);
-            return host.Run() ? LauncherExitCodes.Success : LauncherExitCodes.Failed;
+            bool ran = host.Run();
+            // A run of a set length is a measurement as much as a test: say how fast it went.
+            if (options.FrameLimit > 0 && host.FrameReport is { } report)
+            {
+                Console.WriteLine($"SlimeToy: {report}");
+            }
+
+            return ran ? LauncherExitCodes.Success : LauncherExitCodes.Failed;
         }
         catch (Exception exception)
         {

@@ -9,7 +9,9 @@ namespace Platform.Raylib.Rendering;
 /// <summary>
 /// GPU copies of the engine's meshes. A mesh is uploaded once as dynamic; when its
 /// <see cref="Mesh.Version"/> changes only the position and normal buffers are rewritten, and only
-/// a change of <see cref="Mesh.LayoutVersion"/> rebuilds it. Copies not drawn for a while are released.
+/// a change of <see cref="Mesh.LayoutVersion"/> rebuilds it. A grid mesh (a slime's body) also gets its
+/// <see cref="GridSurfaceDetail"/> as a float texture, rewritten with the mesh. Copies not drawn for a
+/// while are released.
 /// </summary>
 internal sealed class GpuMeshCache(Log log) : IDisposable
 {
@@ -20,7 +22,7 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
     private readonly List<Mesh> stale = [];
 
     /// <summary>The GPU mesh for <paramref name="mesh"/>, brought up to date; false when it cannot be drawn.</summary>
-    public bool TryGet(Mesh mesh, long frame, out RlMesh gpuMesh)
+    public bool TryGet(Mesh mesh, long frame, out GpuMesh gpuMesh)
     {
         gpuMesh = default;
         if (mesh.VertexCount == 0 || mesh.TriangleIndexCount == 0)
@@ -36,13 +38,14 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
                 return false;
             }
 
-            entry = new Entry { Mesh = Upload(mesh) };
+            entry = new Entry();
             entries.Add(mesh, entry);
+            Build(mesh, entry);
         }
         else if (entry.LayoutVersion != mesh.LayoutVersion)
         {
-            UnloadMesh(entry.Mesh);
-            entry.Mesh = Upload(mesh);
+            Release(entry);
+            Build(mesh, entry);
         }
         else if (entry.Version != mesh.Version)
         {
@@ -51,18 +54,33 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
             {
                 UpdateMeshBuffer(entry.Mesh, RlMesh.VboIdIndexNormals, mesh.Normals, 0);
             }
+
+            entry.Detail?.Refresh(mesh);
         }
 
         entry.LayoutVersion = mesh.LayoutVersion;
         entry.Version = mesh.Version;
         entry.LastUsedFrame = frame;
-        gpuMesh = entry.Mesh;
+        gpuMesh = new GpuMesh(entry.Mesh, entry.Detail);
         return true;
     }
 
     /// <summary>Releases the copies of meshes not drawn since <paramref name="oldestFrameKept"/>.</summary>
     public void ReleaseUnused(long oldestFrameKept) =>
-        UnusedEntries.Release(entries, stale, oldestFrameKept, static e => e.LastUsedFrame, static (_, e) => UnloadMesh(e.Mesh));
+        UnusedEntries.Release(entries, stale, oldestFrameKept, static e => e.LastUsedFrame, static (_, e) => Release(e));
+
+    private static void Build(Mesh mesh, Entry entry)
+    {
+        entry.Mesh = Upload(mesh);
+        entry.Detail = GridDetailTexture.TryCreate(mesh);
+    }
+
+    private static void Release(Entry entry)
+    {
+        UnloadMesh(entry.Mesh);
+        entry.Detail?.Dispose();
+        entry.Detail = null;
+    }
 
     public void Dispose() => ReleaseUnused(long.MaxValue);
 
@@ -108,8 +126,12 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
     private sealed class Entry
     {
         public RlMesh Mesh;
+        public GridDetailTexture? Detail;
         public int LayoutVersion;
         public int Version;
         public long LastUsedFrame;
     }
 }
+
+/// <summary>A mesh on the GPU and, for a grid, its surface detail texture.</summary>
+internal readonly record struct GpuMesh(RlMesh Mesh, GridDetailTexture? Detail);

@@ -6,19 +6,19 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib.Rendering;
 
 /// <summary>
-/// The slime surface shader and the raylib material that carries it: light added up in linear terms
-/// and rolled off softly into display colour; a highlight, a reflected procedural studio and a soft rim
-/// for gloss; wrapped, glowing-through light for soft slimes; a metal tint, glitter flakes and emission;
-/// flat colour for materials of the <see cref="UnlitShaderName"/> shader. Per-camera values (eye,
-/// lights, time) and per-draw values (the material's colours and floats) are written through
-/// preallocated buffers, so a frame allocates nothing.
+/// The slime surface shader: light added up in linear terms and rolled off softly into display colour; the
+/// studio reflected from the material's matcap (<see cref="MatcapProperty"/>) and a soft rim for gloss;
+/// wrapped, glowing-through light for soft slimes; a metal tint, glitter flakes and emission; for a grid mesh,
+/// normals and thickness from its detail texture and the tub's shaded rim at the window's edges; flat colour
+/// for materials of the <see cref="UnlitShaderName"/> shader. Software GL pays for both sides of every branch,
+/// so each combination of features a material needs is compiled once, on first use, as a
+/// <see cref="LitShaderVariant"/>. Per-camera values are kept here and written to a variant the first time it
+/// draws for that camera; nothing is allocated per frame once every variant in use exists.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxLights = 4;
 
-    // Raylib's MAX_MATERIAL_MAPS: the length of a material's map array.
-    private const int MaterialMapCount = 12;
     private const float DefaultGlossiness = 0.75f;
     private const float DefaultRimStrength = 0.35f;
     private const float MaxSlopeShading = 4f;
@@ -30,58 +30,34 @@ internal sealed unsafe class LitShader : IDisposable
     // Seconds after which the shader's drifting glow and twinkling glitter repeat; both fit whole cycles into it.
     private const float AnimationPeriod = 400f;
 
-    private readonly int viewPosLocation;
-    private readonly int viewBackLocation;
-    private readonly int orthoDistanceLocation;
-    private readonly int timeLocation;
-    private readonly int timePeriodLocation;
-    private readonly int ambientLocation;
-    private readonly int lightCountLocation;
-    private readonly int lightKindsLocation;
-    private readonly int lightVectorsLocation;
-    private readonly int lightColorsLocation;
-    private readonly int lightRangesLocation;
-    private readonly int emissionLocation;
-    private readonly int glossinessLocation;
-    private readonly int metallicLocation;
-    private readonly int unlitLocation;
-    private readonly int rimLocation;
-    private readonly int translucentLocation;
-    private readonly int softnessLocation;
-    private readonly int sparkleLocation;
-    private readonly int slopeShadingLocation;
+    private readonly string vertexSource;
+    private readonly string fragmentSource;
+    private readonly LitShaderVariant?[] variants = new LitShaderVariant?[(int)LitFeatures.All + 1];
     private readonly int[] lightKinds = new int[MaxLights];
     private readonly Vector3[] lightVectors = new Vector3[MaxLights];
     private readonly Vector3[] lightColors = new Vector3[MaxLights];
     private readonly float[] lightRanges = new float[MaxLights];
-    private Raylib_cs.Material material;
+    private long sceneStamp;
+    private int lightCount;
+    private Vector3 viewPos;
+    private Vector3 viewBack;
+    private Vector3 viewRight;
+    private Vector3 viewUp;
+    private float orthoDistance;
+    private Vector2 viewport;
+    private float time;
+    private Vector3 ambient;
+    private Vector3 keyDirection;
+    private Vector3 keyRadiance;
     private bool disposed;
 
     public LitShader()
     {
-        Shader shader = LoadShaderFromMemory(ReadSource("lit.vert"), ReadSource("lit.frag"));
-        material = LoadMaterialDefault();
-        material.Shader = shader;
-        viewPosLocation = GetShaderLocation(shader, "viewPos");
-        viewBackLocation = GetShaderLocation(shader, "viewBack");
-        orthoDistanceLocation = GetShaderLocation(shader, "orthoDistance");
-        timeLocation = GetShaderLocation(shader, "time");
-        timePeriodLocation = GetShaderLocation(shader, "timePeriod");
-        ambientLocation = GetShaderLocation(shader, "ambientColor");
-        lightCountLocation = GetShaderLocation(shader, "lightCount");
-        lightKindsLocation = GetShaderLocation(shader, "lightKinds");
-        lightVectorsLocation = GetShaderLocation(shader, "lightVectors");
-        lightColorsLocation = GetShaderLocation(shader, "lightColors");
-        lightRangesLocation = GetShaderLocation(shader, "lightRanges");
-        emissionLocation = GetShaderLocation(shader, "emissionColor");
-        glossinessLocation = GetShaderLocation(shader, "glossiness");
-        metallicLocation = GetShaderLocation(shader, "metallic");
-        unlitLocation = GetShaderLocation(shader, "unlit");
-        rimLocation = GetShaderLocation(shader, "rimStrength");
-        translucentLocation = GetShaderLocation(shader, "translucent");
-        softnessLocation = GetShaderLocation(shader, "softness");
-        sparkleLocation = GetShaderLocation(shader, "sparkle");
-        slopeShadingLocation = GetShaderLocation(shader, "slopeShading");
+        vertexSource = ReadSource("lit.vert");
+        // Each variant puts its switches after a #version line of its own.
+        fragmentSource = ReadSource("lit.frag").Replace("#version 330", "", StringComparison.Ordinal);
+        // The fullest lit variant and the flat one prove the source compiles.
+        IsValid = Variant(LitFeatures.All & ~LitFeatures.Unlit).IsValid && Variant(LitFeatures.Unlit).IsValid;
     }
 
     /// <summary>Material float property for the highlight's sharpness and strength, 0 to 1.</summary>
@@ -102,17 +78,27 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Material float property, 1 to 4: how many times steeper than they are slopes are shaded, so shallow dents read.</summary>
     public const string SlopeShadingProperty = "_SlopeShading";
 
+    /// <summary>Material texture property: the family's matcap, the studio as a mirror ball seen from the camera reflects it (made by tools/generate_matcaps.py).</summary>
+    public const string MatcapProperty = "_MatCap";
+
     /// <summary>The shader name of materials drawn in flat colour, ignoring the lights (backdrops).</summary>
     public const string UnlitShaderName = "Unlit";
 
-    public bool IsValid => IsShaderValid(material.Shader);
+    public bool IsValid { get; }
 
-    /// <summary>Sets the eye and up to <see cref="MaxLights"/> lights for <paramref name="camera"/>, about to draw.</summary>
-    public void SetScene(Camera camera, Color ambient, IReadOnlyList<Light> lights)
+    /// <summary>
+    /// Keeps the eye, the game time and the lights <paramref name="camera"/> sees, about to draw: the first
+    /// directional one is the key light (the shader's cheapest path), up to <see cref="MaxLights"/> more follow it.
+    /// </summary>
+    public void SetScene(Camera camera, Color ambientLight, IReadOnlyList<Light> lights, double gameTime)
     {
+        sceneStamp++;
         int cullingMask = camera.CullingMask;
-        int count = 0;
-        for (int i = 0; i < lights.Count && count < MaxLights; i++)
+        lightCount = 0;
+        keyDirection = Vector3.UnitY;
+        keyRadiance = Vector3.Zero;
+        bool keyFound = false;
+        for (int i = 0; i < lights.Count && lightCount < MaxLights; i++)
         {
             Light light = lights[i];
             if ((cullingMask & (1 << (light.SceneObject.Layer & 31))) == 0)
@@ -120,45 +106,65 @@ internal sealed unsafe class LitShader : IDisposable
                 continue;
             }
 
-            lightKinds[count] = light.Type == LightType.Directional ? 0 : 1;
-            lightVectors[count] = light.Type == LightType.Directional ? light.Direction : light.Transform.Position;
-            lightColors[count] = ToLinear(RaylibConvert.ToVector3(light.Color)) * light.Intensity;
-            lightRanges[count] = MathF.Max(light.Range, 1e-3f);
-            count++;
+            Vector3 radiance = ToLinear(RaylibConvert.ToVector3(light.Color)) * light.Intensity;
+            if (!keyFound && light.Type == LightType.Directional)
+            {
+                keyFound = true;
+                keyDirection = -Vector3.Normalize(light.Direction);
+                keyRadiance = radiance;
+                continue;
+            }
+
+            lightKinds[lightCount] = light.Type == LightType.Directional ? 0 : 1;
+            lightVectors[lightCount] = light.Type == LightType.Directional ? Vector3.Normalize(light.Direction) : light.Transform.Position;
+            lightColors[lightCount] = radiance;
+            lightRanges[lightCount] = MathF.Max(light.Range, 1e-3f);
+            lightCount++;
         }
 
-        Shader shader = material.Shader;
-        SetShaderValue(shader, viewPosLocation, camera.Transform.Position, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, viewBackLocation, -camera.Transform.Forward, ShaderUniformDataType.Vec3);
-        float orthoDistance = camera.Orthographic ? OrthographicEyeDistance * camera.OrthographicSize : 0f;
-        SetShaderValue(shader, orthoDistanceLocation, orthoDistance, ShaderUniformDataType.Float);
+        viewPos = camera.Transform.Position;
+        viewBack = -camera.Transform.Forward;
+        viewRight = camera.Transform.Right;
+        viewUp = camera.Transform.Up;
+        orthoDistance = camera.Orthographic ? OrthographicEyeDistance * camera.OrthographicSize : 0f;
+        viewport = new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         // Wrapped, so the drifting glow keeps full float precision however long the game runs.
-        SetShaderValue(shader, timeLocation, (float)(GetTime() % AnimationPeriod), ShaderUniformDataType.Float);
-        SetShaderValue(shader, timePeriodLocation, AnimationPeriod, ShaderUniformDataType.Float);
-        SetShaderValue(shader, ambientLocation, RaylibConvert.ToVector3(ambient), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, lightCountLocation, count, ShaderUniformDataType.Int);
-        SetShaderValueV(shader, lightKindsLocation, lightKinds.AsSpan(), ShaderUniformDataType.Int, MaxLights);
-        SetShaderValueV(shader, lightVectorsLocation, lightVectors.AsSpan(), ShaderUniformDataType.Vec3, MaxLights);
-        SetShaderValueV(shader, lightColorsLocation, lightColors.AsSpan(), ShaderUniformDataType.Vec3, MaxLights);
-        SetShaderValueV(shader, lightRangesLocation, lightRanges.AsSpan(), ShaderUniformDataType.Float, MaxLights);
+        time = (float)(gameTime % AnimationPeriod);
+        ambient = RaylibConvert.ToVector3(ambientLight);
     }
 
-    /// <summary>Draws <paramref name="mesh"/> with the surface of <paramref name="surface"/>.</summary>
-    public void Draw(Raylib_cs.Mesh mesh, Platform.Rendering.Material surface, Raylib_cs.Texture2D texture, Matrix4x4 localToWorld)
+    /// <summary>Draws <paramref name="mesh"/> with the surface of <paramref name="surface"/>, its pictures from <paramref name="textures"/>.</summary>
+    public void Draw(GpuMesh mesh, Platform.Rendering.Material surface, GpuTextureStore textures, Matrix4x4 localToWorld)
     {
-        Shader shader = material.Shader;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        Platform.Rendering.Texture2D? matcap = surface.GetTexture(MatcapProperty);
+        float sparkle = Math.Clamp(surface.GetFloat(SparkleProperty), 0f, 1f);
+        Vector3 emission = RaylibConvert.ToVector3(surface.EffectiveEmission);
+        LitShaderVariant variant = Variant(FeaturesOf(surface, mesh.Detail is not null, matcap is not null, emission, sparkle));
+        if (!variant.IsValid)
+        {
+            return;
+        }
+
+        if (variant.SceneStamp != sceneStamp)
+        {
+            WriteScene(variant);
+        }
+
+        ref Raylib_cs.Material material = ref variant.Material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(surface.MainTexture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(surface.Color);
-        SetShaderValue(shader, emissionLocation, RaylibConvert.ToVector3(surface.EffectiveEmission), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, glossinessLocation, Math.Clamp(surface.GetFloat(GlossinessProperty, DefaultGlossiness), 0f, 1f), ShaderUniformDataType.Float);
-        SetShaderValue(shader, metallicLocation, Math.Clamp(surface.GetFloat(MetallicProperty), 0f, 1f), ShaderUniformDataType.Float);
-        SetShaderValue(shader, unlitLocation, surface.ShaderName == UnlitShaderName ? 1f : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(shader, rimLocation, surface.GetFloat(RimProperty, DefaultRimStrength), ShaderUniformDataType.Float);
-        SetShaderValue(shader, translucentLocation, surface.IsTransparent ? 1f : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(shader, softnessLocation, Math.Clamp(surface.GetFloat(SoftnessProperty), 0f, 1f), ShaderUniformDataType.Float);
-        SetShaderValue(shader, slopeShadingLocation, Math.Clamp(surface.GetFloat(SlopeShadingProperty, 1f), 1f, MaxSlopeShading), ShaderUniformDataType.Float);
-        SetShaderValue(shader, sparkleLocation, Math.Clamp(surface.GetFloat(SparkleProperty), 0f, 1f), ShaderUniformDataType.Float);
-        DrawMesh(mesh, material, RaylibConvert.ToRaylib(localToWorld));
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = textures.Get(matcap);
+        bool detailed = (variant.Features & LitFeatures.Detail) != 0;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = detailed ? mesh.Detail!.Texture : GpuTextureStore.White;
+        variant.Set(variant.DetailMapping, detailed ? mesh.Detail!.Mapping : Vector4.Zero);
+        variant.Set(variant.Emission, emission);
+        variant.Set(variant.Glossiness, Math.Clamp(surface.GetFloat(GlossinessProperty, DefaultGlossiness), 0f, 1f));
+        variant.Set(variant.Metallic, Math.Clamp(surface.GetFloat(MetallicProperty), 0f, 1f));
+        variant.Set(variant.Rim, surface.GetFloat(RimProperty, DefaultRimStrength));
+        variant.Set(variant.Softness, Math.Clamp(surface.GetFloat(SoftnessProperty), 0f, 1f));
+        variant.Set(variant.SlopeShading, Math.Clamp(surface.GetFloat(SlopeShadingProperty, 1f), 1f, MaxSlopeShading));
+        variant.Set(variant.Sparkle, sparkle);
+        DrawMesh(mesh.Mesh, material, RaylibConvert.ToRaylib(localToWorld));
     }
 
     public void Dispose()
@@ -169,14 +175,64 @@ internal sealed unsafe class LitShader : IDisposable
         }
 
         disposed = true;
-
-        // Unloading the material also unloads its shader and any non-default map texture; the textures belong to the texture cache.
-        for (int i = 0; i < MaterialMapCount; i++)
+        foreach (LitShaderVariant? variant in variants)
         {
-            material.Maps[i].Texture = default;
+            variant?.Dispose();
         }
 
-        UnloadMaterial(material);
+        Array.Clear(variants);
+    }
+
+    /// <summary>The features a surface needs; a flat one needs nothing but its see-through flag.</summary>
+    internal static LitFeatures FeaturesOf(Platform.Rendering.Material surface, bool gridMesh, bool hasMatcap, Vector3 emission, float sparkle)
+    {
+        LitFeatures features = surface.IsTransparent ? LitFeatures.Translucent : LitFeatures.None;
+        if (surface.ShaderName == UnlitShaderName)
+        {
+            return features | LitFeatures.Unlit;
+        }
+
+        if (gridMesh)
+        {
+            features |= LitFeatures.Detail;
+        }
+
+        if (hasMatcap)
+        {
+            features |= LitFeatures.Matcap;
+        }
+
+        if (emission != Vector3.Zero)
+        {
+            features |= LitFeatures.Emission;
+        }
+
+        return sparkle > 0f ? features | LitFeatures.Sparkle : features;
+    }
+
+    private LitShaderVariant Variant(LitFeatures features) =>
+        variants[(int)features] ??= new LitShaderVariant(vertexSource, fragmentSource, features);
+
+    private void WriteScene(LitShaderVariant variant)
+    {
+        variant.SceneStamp = sceneStamp;
+        Shader shader = variant.Shader;
+        variant.Set(variant.ViewPos, viewPos);
+        variant.Set(variant.ViewBack, viewBack);
+        variant.Set(variant.ViewRight, viewRight);
+        variant.Set(variant.ViewUp, viewUp);
+        variant.Set(variant.OrthoDistance, orthoDistance);
+        variant.Set(variant.Viewport, viewport);
+        variant.Set(variant.Time, time);
+        variant.Set(variant.TimePeriod, AnimationPeriod);
+        variant.Set(variant.Ambient, ambient);
+        variant.Set(variant.KeyDirection, keyDirection);
+        variant.Set(variant.KeyRadiance, keyRadiance);
+        SetShaderValue(shader, variant.LightCount, lightCount, ShaderUniformDataType.Int);
+        SetShaderValueV(shader, variant.LightKinds, lightKinds.AsSpan(), ShaderUniformDataType.Int, MaxLights);
+        SetShaderValueV(shader, variant.LightVectors, lightVectors.AsSpan(), ShaderUniformDataType.Vec3, MaxLights);
+        SetShaderValueV(shader, variant.LightColors, lightColors.AsSpan(), ShaderUniformDataType.Vec3, MaxLights);
+        SetShaderValueV(shader, variant.LightRanges, lightRanges.AsSpan(), ShaderUniformDataType.Float, MaxLights);
     }
 
     /// <summary>Light colours are authored like every other colour; the shader adds light up in linear terms.</summary>

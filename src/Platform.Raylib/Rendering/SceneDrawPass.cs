@@ -6,7 +6,6 @@ using static Raylib_cs.Raylib;
 using Camera = Platform.Rendering.Camera;
 using Material = Platform.Rendering.Material;
 using Mesh = Platform.Rendering.Mesh;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Platform.Raylib.Rendering;
 
@@ -37,12 +36,17 @@ public sealed class SceneDrawPass : IDrawPass
     private readonly List<DepthItem> sprites = [];
     private LitShader? shader;
     private GpuMeshCache? meshes;
-    private readonly GpuTextureCache textures = new();
+    private readonly GpuTextureStore textures;
     private readonly RenderTargetCache targets = new();
     private long frame;
     private bool disposed;
 
-    public SceneDrawPass(int order = 0) => Order = order;
+    /// <param name="textures">The window's texture store (<see cref="WindowHost.Textures"/>), shared with the other passes.</param>
+    public SceneDrawPass(GpuTextureStore textures, int order = 0)
+    {
+        this.textures = textures;
+        Order = order;
+    }
 
     public int Order { get; }
 
@@ -65,13 +69,12 @@ public sealed class SceneDrawPass : IDrawPass
         world.GetCamerasInDepthOrder(cameras);
         for (int i = 0; i < cameras.Count; i++)
         {
-            DrawCamera(world, cameras[i]);
+            DrawCamera(engine, world, cameras[i]);
         }
 
         if (frame % ReleaseCheckInterval == 0)
         {
             meshes!.ReleaseUnused(frame - ReleaseAfterFrames);
-            textures.ReleaseUnused(frame - ReleaseAfterFrames);
             targets.ReleaseUnused(frame - ReleaseAfterFrames);
         }
     }
@@ -85,7 +88,6 @@ public sealed class SceneDrawPass : IDrawPass
 
         disposed = true;
         meshes?.Dispose();
-        textures.Dispose();
         targets.Dispose();
         shader?.Dispose();
     }
@@ -107,7 +109,7 @@ public sealed class SceneDrawPass : IDrawPass
         return shader.IsValid;
     }
 
-    private void DrawCamera(RenderWorld world, Camera camera)
+    private void DrawCamera(Engine engine, RenderWorld world, Camera camera)
     {
         RenderTexture? target = camera.TargetTexture;
         if (target is not null)
@@ -117,7 +119,7 @@ public sealed class SceneDrawPass : IDrawPass
 
         Clear(camera);
         BeginCamera(camera);
-        shader!.SetScene(camera, Ambient, world.Lights);
+        shader!.SetScene(camera, Ambient, world.Lights, engine.Clock.Time);
         Vector3 eye = camera.Transform.Position;
 
         IReadOnlyList<MeshRenderer> renderers = world.MeshRenderers;
@@ -165,9 +167,9 @@ public sealed class SceneDrawPass : IDrawPass
 
     private void DrawMesh(MeshRenderer renderer, Mesh mesh, Material material)
     {
-        if (meshes!.TryGet(mesh, frame, out RlMesh gpuMesh))
+        if (meshes!.TryGet(mesh, frame, out GpuMesh gpuMesh))
         {
-            shader!.Draw(gpuMesh, material, textures.Get(material.MainTexture, frame), renderer.Transform.LocalToWorldMatrix);
+            shader!.Draw(gpuMesh, material, textures, renderer.Transform.LocalToWorldMatrix);
         }
     }
 
@@ -195,7 +197,7 @@ public sealed class SceneDrawPass : IDrawPass
         {
             var renderer = (SpriteRenderer)sprites[i].Renderer;
             Sprite sprite = renderer.Sprite!;
-            SpriteQuads.Draw(renderer, sprite, textures.Get(sprite.Texture, frame));
+            SpriteQuads.Draw(renderer, sprite, textures.Get(sprite.Texture));
         }
 
         // The batch draws when flushed, so flush while depth writes are still off.

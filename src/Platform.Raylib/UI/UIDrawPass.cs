@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Raylib.Rendering;
 using Platform.UI;
 using Platform.UI.Rendering;
 using Platform.UI.Widgets;
@@ -24,12 +25,17 @@ public sealed class UIDrawPass : IDrawPass
 
     private readonly List<DrawItem> items = [];
     private readonly List<ImageQuad> quads = [];
-    private readonly UITextureCache textures = new();
+    private readonly GpuTextureStore textures;
     private UIFont? font;
     private int screenHeight;
     private RectF? scissor;
 
-    public UIDrawPass(int order = DefaultOrder) => Order = order;
+    /// <param name="textures">The window's texture store (<see cref="WindowHost.Textures"/>), shared with the other passes.</param>
+    public UIDrawPass(GpuTextureStore textures, int order = DefaultOrder)
+    {
+        this.textures = textures;
+        Order = order;
+    }
 
     public int Order { get; }
 
@@ -39,7 +45,6 @@ public sealed class UIDrawPass : IDrawPass
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
         this.screenHeight = screenHeight;
-        textures.BeginFrame();
         UISystem ui = UISystem.For(engine);
         EnsureFont(engine, ui);
         IReadOnlyList<Canvas> canvases = ui.Canvases;
@@ -73,7 +78,6 @@ public sealed class UIDrawPass : IDrawPass
 
     public void Dispose()
     {
-        textures.Dispose();
         font?.Dispose();
         font = null;
     }
@@ -120,11 +124,7 @@ public sealed class UIDrawPass : IDrawPass
     private void DrawImage(Image image, EngineColor color)
     {
         image.BuildQuads(quads);
-        RaylibTexture texture = image.Sprite is { } sprite ? textures.Get(sprite.Texture) : textures.White;
-        if (texture.Id == 0)
-        {
-            texture = textures.White;
-        }
+        RaylibTexture texture = textures.Get(image.Sprite?.Texture);
 
         Matrix4x4 toWorld = image.RectTransform.LocalToWorldMatrix;
         RaylibColor tint = ToRaylib(color);
@@ -186,7 +186,7 @@ public sealed class UIDrawPass : IDrawPass
         float top = text.Lines.Count > 0 ? text.GetLineOrigin(0).Y : text.RectTransform.Rect.YMax;
         var caret = new RectF(field.GetCaretLocalX(), top - text.LineHeight, 2f, text.LineHeight);
         EngineColor color = field.CaretColor;
-        DrawQuad(textures.White, toWorld, caret, new RectF(0, 0, 1, 1), ToRaylib(color with { A = color.A * groupAlpha }));
+        DrawQuad(GpuTextureStore.White, toWorld, caret, new RectF(0, 0, 1, 1), ToRaylib(color with { A = color.A * groupAlpha }));
     }
 
     /// <summary>One textured quad from local corners; texture v runs downwards in raylib, upwards in the engine.</summary>

@@ -1,4 +1,3 @@
-using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -11,6 +10,8 @@ namespace Vornek.Scripts.Creation;
 public sealed class SelectMaterialStepController : IngredientPage<SelectMaterialStepController.ContainerForData, SelectMaterial>
 {
     public Text? materialLabel;
+    public List<ContainerForData> configList = [];
+    private readonly List<SelectMaterial> availableMaterialList = [];
     private readonly Dictionary<string, Material> materialDictionary = new(StringComparer.Ordinal);
 
     /// <summary>One entry of the material list: the material offered and its button picture.</summary>
@@ -20,10 +21,16 @@ public sealed class SelectMaterialStepController : IngredientPage<SelectMaterial
         public Sprite? Sprite;
     }
 
+    public IReadOnlyList<SelectMaterial> AvailableMaterialList => availableMaterialList;
+
+    protected override IReadOnlyList<ContainerForData> Entries => configList;
+
     protected override string ViewName(ContainerForData entry) => entry.Material?.Name ?? "Material";
 
+    protected override void OnViewCreated(SelectMaterial view) => availableMaterialList.Add(view);
+
     protected override void OnStart() =>
-        Views.FirstOrDefault(view => view.Availability == IngredientData.Availability.Free)?.Activate();
+        availableMaterialList.Find(view => view.Availability == IngredientData.Availability.Free)?.Activate();
 
     protected override void OnEnabled() => SelectMaterial.OnSelectEvent += SelectMaterial_OnSelectEvent;
 
@@ -31,7 +38,7 @@ public sealed class SelectMaterialStepController : IngredientPage<SelectMaterial
 
     private void SelectMaterial_OnSelectEvent(Material material, bool isManual)
     {
-        foreach (SelectMaterial view in Views)
+        foreach (SelectMaterial view in availableMaterialList)
         {
             if (!ReferenceEquals(view.Material, material))
             {
@@ -45,7 +52,7 @@ public sealed class SelectMaterialStepController : IngredientPage<SelectMaterial
             materialDictionary[material.Name] = copy;
         }
 
-        Creation?.UpdateMaterial(copy);
+        slimeCreationController?.UpdateMaterial(copy);
         if (materialLabel is not null)
         {
             materialLabel.Content = copy.Name;

@@ -211,16 +211,19 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
         triggerContainer.Name = name;
     }
 
-    /// <summary>Hands the record to the player's saved slimes and marks it as the one the main scene opens on.</summary>
-    public void SaveNewTrigger()
+    /// <summary>
+    /// Writes the record among the player's saved slimes and marks it as the one the main scene opens on. False when
+    /// it could not be written: the record and the shown slime stay as they are, so saving can be tried again.
+    /// </summary>
+    public bool SaveNewTrigger()
     {
-        if (triggerContainer is null)
+        if (triggerContainer is null || !dataCommutator.SaveNewTriggerNow(triggerContainer))
         {
-            return;
+            return false;
         }
 
-        dataCommutator.WriteNewTrigger(triggerContainer);
         StatisticsManager.UserCreatedTriggerId = triggerContainer.Id;
+        return true;
     }
 
     private static void Adjust(ref float parameter, FloatRange range, float amount) => parameter = range.Clamp(parameter + amount);

@@ -66,10 +66,21 @@ public static class SlimeCreationSceneBuilder
         BuildTabs(root, flow);
         RectTransform pages = UIFactory.CreateRect("Pages", root);
         pages.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(0f, BUTTONS_HEIGHT));
-        flow.steps.Add(MaterialPage(pages, lists, content));
-        flow.steps.Add(FeelPage(pages, lists, content));
-        flow.steps.Add(ColourPage(pages, lists, content));
-        flow.steps.Add(DecorationPage(pages, lists, content));
+        flow.steps.Add(Page<SelectMaterialStepController>(pages, "MaterialPage", extraRow: false, IngredientSlotTemplates.Material(), content, step =>
+            step.configList = lists.Materials));
+        flow.steps.Add(Page<SelectSettingsStepController>(pages, "FeelPage", extraRow: true, IngredientSlotTemplates.Feel(), content, step =>
+        {
+            step.settingesForSlimeList = lists.Adjustments;
+            CreationPageRows.AddVibrationRow(step.SceneObject, content);
+        }));
+        flow.steps.Add(Page<SelectColorStepController>(pages, "ColourPage", extraRow: false, IngredientSlotTemplates.Colour(), content, step =>
+            step.colorContainersList = lists.Colors));
+        flow.steps.Add(Page<SelectDecorationStepController>(pages, "DecorationPage", extraRow: true, IngredientSlotTemplates.Decoration(), content, step =>
+        {
+            step.decorationIdsList = lists.Decorations;
+            step.maxDecorationPack = lists.MaxDecorationPack;
+            step.limitationLabel = CreationPageRows.AddNameRow(step.SceneObject, NAME_CHARACTER_LIMIT);
+        }));
         for (int i = 0; i < flow.steps.Count; i++)
         {
             flow.steps[i].stepName = StepNames[i];
@@ -146,42 +157,11 @@ public static class SlimeCreationSceneBuilder
         flow.ringAnimationController = CreationPopups.BuildRing(bar);
     }
 
-    private static SlimeCreationBaseStep MaterialPage(RectTransform pages, CreationLists lists, ContentLibrary content)
-    {
-        var step = Page<SelectMaterialStepController>(pages, "MaterialPage", extraRow: false, IngredientSlotTemplates.Material(), content);
-        step.entries = lists.Materials;
-        return step;
-    }
-
-    private static SlimeCreationBaseStep FeelPage(RectTransform pages, CreationLists lists, ContentLibrary content)
-    {
-        var step = Page<SelectSettingsStepController>(pages, "FeelPage", extraRow: true, IngredientSlotTemplates.Feel(), content);
-        step.entries = lists.Adjustments;
-        CreationPageRows.AddVibrationRow(step.SceneObject, content);
-        return step;
-    }
-
-    private static SlimeCreationBaseStep ColourPage(RectTransform pages, CreationLists lists, ContentLibrary content)
-    {
-        var step = Page<SelectColorStepController>(pages, "ColourPage", extraRow: false, IngredientSlotTemplates.Colour(), content);
-        step.entries = lists.Colors;
-        return step;
-    }
-
-    private static SlimeCreationBaseStep DecorationPage(RectTransform pages, CreationLists lists, ContentLibrary content)
-    {
-        var step = Page<SelectDecorationStepController>(pages, "DecorationPage", extraRow: true, IngredientSlotTemplates.Decoration(), content);
-        step.entries = lists.Decorations;
-        step.maxDecorationPack = lists.MaxDecorationPack;
-        step.limitationLabel = CreationPageRows.AddNameRow(step.SceneObject, NAME_CHARACTER_LIMIT);
-        return step;
-    }
-
     /// <summary>
     /// A page's panel over the lower part of the window, with its scrolling ingredient grid and its step, whose views
-    /// are made from <paramref name="template"/> into that grid.
+    /// are made from <paramref name="template"/> into that grid; <paramref name="fill"/> gives the step the rest.
     /// </summary>
-    private static T Page<T>(RectTransform pages, string name, bool extraRow, Template template, ContentLibrary content)
+    private static T Page<T>(RectTransform pages, string name, bool extraRow, Template template, ContentLibrary content, Action<T> fill)
         where T : SlimeCreationBaseStep, new()
     {
         float height = GRID_HEIGHT + 24f + (extraRow ? EXTRA_ROW_HEIGHT : 0f);
@@ -194,6 +174,7 @@ public static class SlimeCreationSceneBuilder
         step.settingsIconClickCount = content.GetAnalyticParam<AnalyticEventIntParam>("settingsIconClickCount");
         step.choosedSettingsIcon = content.GetAnalyticParam<AnalyticEventStringParam>("choosedSettingsIcon");
         step.settingsIconClickEvent = content.GetAnalyticEvent("settingsIconClickEvent");
+        fill(step);
         return step;
     }
 

@@ -33,7 +33,7 @@ public sealed partial class WindowHostTests
                 ScreenshotPath = screenshot,
             });
             Assert.True(host.Open(), host.FailureMessage);
-            var measured = new MeasuredPass(new SceneDrawPass());
+            var measured = new MeasuredPass(new SceneDrawPass(host.Textures));
             host.AddPass(measured);
             engine.Scenes.LoadScene("Busy");
             Assert.True(host.Run());
@@ -105,11 +105,13 @@ public sealed partial class WindowHostTests
     private static Platform.Rendering.Mesh CreateSheet(int columns, int rows, float cell)
     {
         var vertices = new Vector3[(columns + 1) * (rows + 1)];
+        var uv = new Vector2[vertices.Length];
         for (int i = 0; i <= rows; i++)
         {
             for (int j = 0; j <= columns; j++)
             {
                 vertices[(i * (columns + 1)) + j] = new Vector3(j * cell, 0f, i * cell);
+                uv[(i * (columns + 1)) + j] = new Vector2(j / (float)columns, i / (float)rows);
             }
         }
 
@@ -125,6 +127,8 @@ public sealed partial class WindowHostTests
 
         var mesh = new Platform.Rendering.Mesh("Sheet");
         mesh.SetVertices(vertices);
+        // Laid out as a grid in its texture coordinates, so it is drawn with a surface detail texture too.
+        mesh.SetUV(uv);
         mesh.SetTriangles(triangles.ToArray());
         mesh.RecalculateNormals();
         return mesh;

@@ -33,7 +33,7 @@ public sealed partial class WindowHostTests
             engine.Scenes.Register("Box", scene => camera = BuildBoxScene(scene));
             using var host = new WindowHost(engine, new WindowOptions { Width = 320, Height = 240, FrameLimit = 3 });
             Assert.True(host.Open(), host.FailureMessage);
-            host.AddPass(new SceneDrawPass());
+            host.AddPass(new SceneDrawPass(host.Textures));
             host.AddPass(new ReadBackPass(() =>
             {
                 read = camera!.TargetTexture!.ReadPixels(picture);

@@ -23,7 +23,7 @@ public sealed partial class WindowHostTests
             engine.Scenes.Register("Cards", BuildTiltedCards);
             using var host = new WindowHost(engine, new WindowOptions { Width = UiWidth, Height = UiHeight, FrameLimit = 3 });
             Assert.True(host.Open(), host.FailureMessage);
-            host.AddPass(new UIDrawPass());
+            host.AddPass(new UIDrawPass(host.Textures));
             host.AddPass(new ScreenReadPass(UIDrawPass.DefaultOrder + 1, read =>
             {
                 upright = InkIn(read, BandHeight, UiHeight);

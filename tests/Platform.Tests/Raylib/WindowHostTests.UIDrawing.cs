@@ -25,7 +25,7 @@ public sealed partial class WindowHostTests
             engine.Scenes.Register("UI", BuildUiScene);
             using var host = new WindowHost(engine, new WindowOptions { Width = UiWidth, Height = UiHeight, FrameLimit = 3 });
             Assert.True(host.Open(), host.FailureMessage);
-            var ui = new UIDrawPass();
+            var ui = new UIDrawPass(host.Textures);
             host.AddPass(ui);
             host.AddPass(new ScreenReadPass(UIDrawPass.DefaultOrder + 1, read =>
             {

@@ -89,7 +89,7 @@ public sealed partial class WindowHostTests
             engine.Scenes.Register("S", scene => scene.CreateObject("Speaker").AddComponent<AudioSource>());
             using var host = new WindowHost(engine, new WindowOptions { Width = 320, Height = 480, FrameLimit = 91 });
             Assert.True(host.Open(), host.FailureMessage);
-            host.AddPass(new SceneDrawPass());
+            host.AddPass(new SceneDrawPass(host.Textures));
             host.AddPass(probe);
             engine.Scenes.LoadScene("S");
             host.Run();

@@ -70,7 +70,7 @@ public sealed class CreationPagesTests
         rig.Next();
         rig.Next();
 
-        foreach (SelectColorStepController.DragColorContainer colour in rig.Page<SelectColorStepController>().entries
+        foreach (SelectColorStepController.DragColorContainer colour in rig.Page<SelectColorStepController>().colorContainersList
                      .Where(c => c.availability == IngredientData.Availability.Free))
         {
             rig.TapIngredient(colour.LocalizationKey);
@@ -93,7 +93,7 @@ public sealed class CreationPagesTests
         List<SelectColorStepController.DragColorContainer> colours;
         using (var rig = new CreationRig(storage))
         {
-            colours = rig.Page<SelectColorStepController>().entries;
+            colours = rig.Page<SelectColorStepController>().colorContainersList;
         }
 
         PlayerProfileController.TriggerContainer[] saved = [.. colours.Select((colour, i) =>
@@ -173,7 +173,7 @@ public sealed class CreationPagesTests
         Image Picture(string name) => rig.Scene.FindComponents<DragDecoration>().Single(d => d.Name == name).image!;
 
         Assert.Equal(Color.White, Picture("Lemons").Color);
-        Assert.Equal(rig.Page<SelectDecorationStepController>().entries.Single(d => d.Id == "stars").BaseColor, Picture("Star").Color);
+        Assert.Equal(rig.Page<SelectDecorationStepController>().decorationIdsList.Single(d => d.Id == "stars").BaseColor, Picture("Star").Color);
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public sealed class CreationPagesTests
     public void A_locked_ingredient_offers_a_video_is_unlocked_for_good_by_the_reward_and_applied_by_the_next_tap()
     {
         using var rig = new CreationRig();
-        SelectMaterial metallic = rig.Page<SelectMaterialStepController>().Views.Single(m => m.Name == "Metallic");
+        SelectMaterial metallic = rig.Page<SelectMaterialStepController>().AvailableMaterialList.Single(m => m.Name == "Metallic");
         Assert.True(metallic.iconForPaidVersion!.ActiveSelf);
 
         rig.Tap(metallic);

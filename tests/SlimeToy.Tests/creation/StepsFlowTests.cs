@@ -2,11 +2,13 @@ using Platform.Input;
 using Platform.Objects;
 using Platform.UI;
 using Platform.UI.Widgets;
+using SlimeToy.Tests.Content;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.GUI;
+using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Creation;
 
@@ -25,7 +27,7 @@ public sealed class StepsFlowTests
         Assert.False(rig.Flow.clearButton!.SceneObject.ActiveSelf);
         Assert.Equal("Pick a material", rig.Flow.headerText!.Content);
         Assert.Equal("Glossy", rig.Record.Material);
-        Assert.True(rig.Page<SelectMaterialStepController>().Views[0].IsSelected);
+        Assert.True(rig.Page<SelectMaterialStepController>().AvailableMaterialList[0].IsSelected);
 
         // Applied without analytics and without the completion animation.
         Assert.Equal(0, rig.Flow.settingsIconClickCount!.Value);
@@ -101,6 +103,42 @@ public sealed class StepsFlowTests
         Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
         Assert.Equal(id, StatisticsManager.UserCreatedTriggerId);
         Assert.Equal([id], SavedIds());
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_told_and_the_player_stays_with_the_slime_until_a_retry_saves_it()
+    {
+        using var storage = new TestStorage();
+        var disk = new ReadOnlyDisk(storage.Disk);
+        storage.Restart(disk);
+        using var rig = new CreationRig(storage);
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        rig.TapIngredient("Star");
+        rig.Controller.UpdatePlayerName("Wobbly");
+        string id = rig.Record.Id;
+        List<string> decorations = [.. rig.Record.DecorationIDs];
+
+        rig.Next();
+        rig.Host.Step(2);
+
+        Assert.Equal(SlimeCreationSceneBuilder.SceneName, rig.Scene.Name);
+        Assert.True(rig.Flow.AlertErrorPopup!.ActiveInHierarchy);
+        Assert.Equal(CreationPopups.SAVE_FAILED_TEXT, rig.Flow.ErrorLabel!.Content);
+        Assert.Equal((id, "Wobbly", CreationState.DecorationSettings), (rig.Record.Id, rig.Record.Name, rig.Flow.State));
+        Assert.Equal(decorations, rig.Record.DecorationIDs);
+        Assert.Equal(decorations, rig.Look.DecorationPresetIds);
+        Assert.Empty(SavedIds());
+        Assert.Equal("", StatisticsManager.UserCreatedTriggerId);
+
+        rig.Tap(rig.Flow.AlertErrorPopup.GetComponentInChildren<Button>()!);
+        Assert.False(rig.Flow.AlertErrorPopup.ActiveSelf);
+        disk.Refusing = false;
+        rig.Next();
+        rig.Host.Step(2);
+
+        Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
+        Assert.Equal([id], SavedIds());
+        Assert.Equal(id, rig.Scene.FindComponent<TriggerLoader>()!.CurrentTrigger?.Id);
     }
 
     [Fact]

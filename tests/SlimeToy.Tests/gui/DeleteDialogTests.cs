@@ -10,7 +10,7 @@ namespace SlimeToy.Tests.GUI;
 [Collection(TouchStaticsCollection.Name)]
 public sealed class DeleteDialogTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "slimetoy-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDataFolder folder = new();
     private MainSceneRig rig;
 
     public DeleteDialogTests()
@@ -28,10 +28,7 @@ public sealed class DeleteDialogTests : IDisposable
     public void Dispose()
     {
         rig.Dispose();
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        folder.Dispose();
     }
 
     private List<string> ListedIds => [.. rig.SceneContainer.Resolve<DataCommutator>().GetAllTriggerScrollSlotSettings().Select(entry => entry.id)];

@@ -29,9 +29,9 @@ internal sealed class MainSceneRig : IDisposable
 
     private readonly GameSession session;
 
-    public MainSceneRig(string? dataFolder = null, Action<GUIManager>? configureGui = null, Action? beforeLoad = null)
+    public MainSceneRig(TestDataFolder? dataFolder = null, Action<GUIManager>? configureGui = null, Action? beforeLoad = null)
     {
-        DataPaths? paths = dataFolder is null ? null : DataPaths.Resolve(dataFolder, _ => null, AppContext.BaseDirectory, dataFolder);
+        DataPaths? paths = dataFolder?.Paths;
         session = GameSession.Start(Host.Engine, [(PlaySceneBuilder.SceneName, scene =>
         {
             PlaySceneBuilder.Build(scene);

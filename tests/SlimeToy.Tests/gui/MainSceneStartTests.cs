@@ -11,7 +11,7 @@ namespace SlimeToy.Tests.GUI;
 [Collection(TouchStaticsCollection.Name)]
 public sealed class MainSceneStartTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "slimetoy-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDataFolder folder = new();
 
     public MainSceneStartTests()
     {
@@ -19,13 +19,7 @@ public sealed class MainSceneStartTests : IDisposable
         earlier.SceneContainer.Resolve<DataCommutator>().WriteNewTrigger(Slime(1));
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     public static TheoryData<string, string> StartCases => new()
     {

@@ -1,24 +1,40 @@
 #version 330
 
+// Every pixel of this shader is paid for by the CPU under software GL, and a slime fills the window:
+// keep the per-pixel work to what shows, and let the matcap carry the studio and its highlights.
+// Software GL runs both sides of a branch, so each feature is compiled in only where a material uses it:
+// UNLIT (flat colour), DETAIL (a slime's body: detail map, thickness, the tub's edge), TRANSLUCENT,
+// MATCAP, EMISSION and SPARKLE are defined before this source as needed.
+
 #define MAX_LIGHTS 4
 #define LIGHT_DIRECTIONAL 0
-#define PI 3.14159265
-#define NOISE_TILE 40.0
+#define TAU 6.2831853
+// Matcaps keep light up to this brightness, stored as the square root of the fraction of it.
+#define MATCAP_RANGE 8.0
 
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
+in vec3 fragToEye;
+in vec2 fragDetailCoord;
+in float fragGlowWave;
 
-uniform sampler2D texture0;
+uniform sampler2D texture0;  // surface picture
+uniform sampler2D texture1;  // matcap: the studio in a mirror ball seen from the camera
+uniform sampler2D texture2;  // surface detail of a grid: normal xyz, height above rest
 uniform vec4 colDiffuse;
+uniform mat4 matNormal;
 
-uniform vec3 viewPos;
 uniform vec3 viewBack;       // unit vector from the view towards the camera
-uniform float orthoDistance; // 0 for a perspective camera
+uniform vec3 viewRight;      // the screen's right and up in the world
+uniform vec3 viewUp;
+uniform vec2 viewportSize;   // pixels
 uniform float time;          // seconds, wrapped every timePeriod
 uniform float timePeriod;
 uniform vec3 ambientColor;
-uniform int lightCount;
+uniform vec3 keyDirection;   // towards the first directional light, unit
+uniform vec3 keyRadiance;    // its colour, linear, intensity included
+uniform int lightCount;      // further lights
 uniform int lightKinds[MAX_LIGHTS];
 uniform vec3 lightVectors[MAX_LIGHTS];
 uniform vec3 lightColors[MAX_LIGHTS]; // linear, intensity included
@@ -31,14 +47,8 @@ uniform float rimStrength;
 uniform float softness;
 uniform float sparkle;
 uniform float slopeShading;
-uniform float translucent;
-uniform float unlit;
 
 out vec4 finalColor;
-
-// Colours arrive as authored (sRGB); light is added up in linear space and brought back at the end.
-vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
-vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
 
 float hash12(vec2 p)
 {
@@ -47,155 +57,91 @@ float hash12(vec2 p)
     return fract((q.x + q.y) * q.z);
 }
 
-vec2 hash22(vec2 p)
-{
-    vec3 q = fract(vec3(p.xyx) * vec3(0.1031, 0.1030, 0.0973));
-    q += dot(q, q.yzx + 33.33);
-    return fract((q.xx + q.yz) * q.zy);
-}
-
-// Smooth value noise that tiles every NOISE_TILE cells, so a drift of whole tiles per time period repeats seamlessly.
-float valueNoise(vec2 p)
-{
-    vec2 cell = floor(p);
-    vec2 f = fract(p);
-    vec2 u = f * f * (3.0 - 2.0 * f);
-    float a = hash12(mod(cell, NOISE_TILE));
-    float b = hash12(mod(cell + vec2(1.0, 0.0), NOISE_TILE));
-    float c = hash12(mod(cell + vec2(0.0, 1.0), NOISE_TILE));
-    float d = hash12(mod(cell + vec2(1.0, 1.0), NOISE_TILE));
-    return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
-}
-
-// Keeps colours as authored up to the knee, then rolls bright light off smoothly towards white, so a
-// strong highlight turns into a clean white glint instead of a clipped, hue-shifted blob.
+// Keeps colours as authored up to the knee, then rolls bright light off towards white, so a strong
+// highlight turns into a clean glint instead of a clipped, hue-shifted blob.
 vec3 toneMap(vec3 c)
 {
     const float knee = 0.8;
     float peak = max(max(c.r, c.g), c.b);
-    if (peak <= knee) return c;
-    float excess = peak - knee;
-    float rolled = knee + (1.0 - knee) * (1.0 - exp(-excess / (1.0 - knee)));
-    vec3 hue = c * (rolled / peak);
+    float excess = max(peak - knee, 0.0);
+    float rolled = knee + excess / (1.0 + excess / (1.0 - knee));
+    vec3 hue = c * (min(peak, rolled) / max(peak, 1e-4));
     // Light far past white bleaches towards white, as film does; a bright glow keeps its colour.
     float bleach = clamp((excess - 1.0) / 3.0, 0.0, 1.0);
     return mix(hue, vec3(rolled), bleach * bleach);
 }
 
-// A photo studio seen from the slime: a soft dome brighter overhead with a broad glow towards the
-// key light, a dark floor, a softbox beyond the glow and a thin strip light opposite. Rougher
-// surfaces see softer edges.
-vec3 studio(vec3 dir, vec3 keyDir, vec3 keyColor, float roughness)
+// The studio reflected along `dir`, read where a mirror ball seen by the camera shows that direction.
+vec3 studio(vec3 dir)
 {
-    float blur = mix(0.18, 0.55, roughness);
-    float height = dir.y;
-    vec3 floorColor = vec3(0.015, 0.014, 0.02);
-    vec3 horizon = vec3(0.16, 0.16, 0.19);
-    vec3 zenith = vec3(0.62, 0.63, 0.68);
-    vec3 dome = mix(floorColor, horizon, smoothstep(-0.35 - blur, 0.05 + blur, height));
-    dome = mix(dome, zenith, smoothstep(0.2 - blur, 1.0, height));
-
-    vec3 keyFlat = normalize(vec3(keyDir.x, 0.0, keyDir.z) + vec3(1e-4, 0.0, 0.0));
-    vec3 glowCentre = normalize(vec3(0.0, 1.0, 0.0) + keyFlat * 0.22);
-    float glow = pow(max(dot(dir, glowCentre), 0.0), mix(40.0, 8.0, roughness));
-
-    // Softbox: a rounded rectangle about a direction tipped from overhead towards the key light.
-    vec3 boxCentre = normalize(vec3(0.0, 1.0, 0.0) + keyFlat * 0.62);
-    vec3 across = normalize(cross(boxCentre, keyFlat));
-    vec3 along = cross(across, boxCentre);
-    float facing = dot(dir, boxCentre);
-    vec2 local = vec2(dot(dir, across), dot(dir, along)) / max(facing, 0.05);
-    vec2 extent = vec2(0.3, 0.14);
-    vec2 outside = max(abs(local) - extent + 0.06, 0.0);
-    float edge = length(outside) - 0.06;
-    float box = (1.0 - smoothstep(-blur * 0.6, blur * 0.6 + 0.01, edge)) * step(0.0, facing);
-    // Brighter in its middle, as a diffuser is.
-    box *= 1.0 - 0.4 * clamp(length(local / extent), 0.0, 1.0);
-
-    // Strip light on the far side, catching the opposite flanks of a dent.
-    vec3 stripCentre = normalize(vec3(0.0, 0.55, 0.0) - keyFlat);
-    float stripFacing = dot(dir, stripCentre);
-    vec2 stripLocal = vec2(dot(dir, across), dot(dir, cross(across, stripCentre))) / max(stripFacing, 0.05);
-    vec2 stripOutside = max(abs(stripLocal) - vec2(0.5, 0.035), 0.0);
-    float strip = (1.0 - smoothstep(0.0, blur * 0.5 + 0.02, length(stripOutside))) * step(0.0, stripFacing);
-
-    return dome + keyColor * (glow * 0.7 + box * 6.0 + strip * 1.5);
-}
-
-// Seen from above, dents and breathing swells tilt the surface only a little; shading them as if
-// tilted `gain` times as far makes their slopes read. The tilt saturates towards the horizontal, so
-// the sides of round things keep their outline.
-vec3 steepen(vec3 normal, float gain)
-{
-    float tilt = acos(clamp(normal.y, -1.0, 1.0));
-    vec2 across = normal.xz;
-    float sideways = length(across);
-    if (gain <= 1.0 || sideways < 1e-5 || tilt >= 0.5 * PI) return normal;
-    float steeper = tilt * gain / (1.0 + (gain - 1.0) * tilt / (0.5 * PI));
-    vec2 direction = across / sideways;
-    return vec3(direction.x * sin(steeper), cos(steeper), direction.y * sin(steeper));
-}
-
-// Direction to the eye. An orthographic camera looks along one direction everywhere, which would
-// show a flat surface one flat colour; it is shaded from a point on its axis instead.
-vec3 eyeDirection()
-{
-    vec3 offset = viewPos - fragPosition;
-    if (orthoDistance <= 0.0) return normalize(offset);
-    float along = dot(offset, viewBack);
-    return normalize(offset + viewBack * (orthoDistance - along));
+    vec3 seen = vec3(dot(dir, viewRight), dot(dir, viewBack), dot(dir, viewUp));
+    vec2 uv = seen.xz * (0.5 * inversesqrt(dot(seen.xz, seen.xz) + (seen.y + 1.0) * (seen.y + 1.0) + 1e-6)) + 0.5;
+#ifdef MATCAP
+    vec3 stored = texture(texture1, uv).rgb;
+    return stored * stored * MATCAP_RANGE;
+#else
+    return ambientColor * 2.0;
+#endif
 }
 
 void main()
 {
     vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
-    if (unlit > 0.5)
+#ifdef UNLIT
+#ifdef TRANSLUCENT
+    finalColor = vec4(texel.rgb + emissionColor, texel.a);
+#else
+    finalColor = vec4(texel.rgb + emissionColor, 1.0);
+#endif
+#else
+
+    // Colours arrive as authored (sRGB, near enough gamma 2); light is added up in linear terms.
+    vec3 albedo = texel.rgb * texel.rgb;
+    vec3 normal = fragNormal;
+    float thickness = 1.0;
+    float edgeShade = 1.0;
+    float meniscus = 0.0;
+#ifdef DETAIL
     {
-        finalColor = vec4(texel.rgb + emissionColor, translucent > 0.5 ? texel.a : 1.0);
-        return;
+        vec4 detail = texture(texture2, fragDetailCoord);
+        normal = mat3(matNormal) * detail.xyz;
+        // Pressed slime is thinner: it clears and pales; a swell deepens it.
+        thickness = clamp(1.0 + detail.w * 0.35, 0.25, 1.6);
+        albedo = mix(albedo, albedo * albedo, clamp(thickness - 1.0, 0.0, 1.0) * 0.8);
+        albedo = mix(albedo, sqrt(albedo), clamp(1.0 - thickness, 0.0, 1.0) * 0.6);
+
+        // The window is the tub's rim: the slime darkens into the wall's shadow and climbs it in a thin bright line.
+        vec2 fromEdge = min(gl_FragCoord.xy, viewportSize - gl_FragCoord.xy) / viewportSize.y;
+        float edge = min(fromEdge.x, fromEdge.y);
+        edgeShade = mix(0.62, 1.0, smoothstep(0.0, 0.06, edge));
+        meniscus = exp2(-edge * 320.0) * 0.35;
     }
+#endif
 
-    vec3 albedo = toLinear(texel.rgb);
-    vec3 toEye = eyeDirection();
-    vec3 normal = normalize(fragNormal);
+    // Seen from above, dents and breathing swells tilt the surface only a little; shading their slopes as if
+    // steeper makes them read, while the sides of round things keep their outline.
+    normal = normalize(normal * vec3(slopeShading, 1.0, slopeShading));
+    vec3 toEye = normalize(fragToEye);
     // Thin sheets are seen from both sides; light the side facing the eye.
-    if (dot(normal, toEye) < 0.0) normal = -normal;
-    normal = steepen(normal, slopeShading);
-    float facingEye = clamp(dot(normal, toEye), 1e-3, 1.0);
-    // A glowing slime shines brighter on the flanks of a dent, where the pressed slime is thinner,
-    // and its light drifts slowly inside it.
-    vec2 drift = fragPosition.xz * 0.3 + vec2(1.0, -1.0) * (time * NOISE_TILE / timePeriod);
-    float inner = valueNoise(drift) * 0.65 + valueNoise(drift * 2.0 + 7.0) * 0.35;
-    vec3 emission = toLinear(emissionColor) * (0.4 + 1.2 * inner) * (1.0 + 1.5 * min((1.0 - facingEye) * 4.0, 1.0));
+    float facing = dot(normal, toEye);
+    normal = facing < 0.0 ? -normal : normal;
+    float facingEye = clamp(abs(facing), 1e-3, 1.0);
+    float away = 1.0 - facingEye;
+    float away2 = away * away;
 
-    // Highlights sharper than the normal changes across a pixel shimmer; widen them where the surface bends fast.
-    float roughness = mix(0.85, 0.1, glossiness);
-    vec3 bendX = dFdx(normal);
-    vec3 bendY = dFdy(normal);
-    float bend = min(dot(bendX, bendX) + dot(bendY, bendY), 0.3);
-    float alpha = roughness * roughness;
-    float alpha2 = clamp(alpha * alpha + bend * 0.5, 1e-5, 1.0);
-    roughness = sqrt(sqrt(alpha2));
-
-    // Plastic reflects a little straight on and more at grazing angles; metal reflects its own colour.
-    vec3 f0 = mix(vec3(0.05), albedo, metallic);
-    float grazing = pow(1.0 - facingEye, 5.0);
-    vec3 fresnel = f0 + (vec3(1.0) - f0) * grazing;
-
-    vec3 keyDir = vec3(0.0, 1.0, 0.0);
-    vec3 keyColor = vec3(1.0);
-    bool keyFound = false;
-    vec3 diffuse = vec3(0.0);
-    vec3 scatter = vec3(0.0);
-    vec3 specular = vec3(0.0);
+    // Soft materials let light wrap past the terminator and glow through in their own colour.
     float wrap = 0.15 * softness;
+    float keyCosine = dot(normal, keyDirection);
+    vec3 diffuse = keyRadiance * max((keyCosine + wrap) / (1.0 + wrap), 0.0);
+    vec3 scatter = keyRadiance * clamp(0.6 - keyCosine, 0.0, 0.9);
+    vec3 keyColor = keyRadiance / max(max(max(keyRadiance.r, keyRadiance.g), keyRadiance.b), 1e-4);
     for (int i = 0; i < lightCount; i++)
     {
         vec3 toLight;
-        float attenuation = 1.0;
+        vec3 radiance = lightColors[i];
         if (lightKinds[i] == LIGHT_DIRECTIONAL)
         {
-            toLight = -normalize(lightVectors[i]);
+            toLight = -lightVectors[i];
         }
         else
         {
@@ -203,93 +149,81 @@ void main()
             float distance = length(offset);
             toLight = offset / max(distance, 1e-4);
             float fade = clamp(1.0 - distance / lightRanges[i], 0.0, 1.0);
-            attenuation = fade * fade;
-        }
-
-        vec3 radiance = lightColors[i] * attenuation;
-        if (!keyFound && lightKinds[i] == LIGHT_DIRECTIONAL)
-        {
-            keyDir = toLight;
-            keyColor = radiance / max(max(max(radiance.r, radiance.g), radiance.b), 1e-4);
-            keyFound = true;
+            radiance *= fade * fade;
         }
 
         float cosine = dot(normal, toLight);
-        // Soft materials let light wrap past the terminator and glow through in their own colour.
         diffuse += radiance * max((cosine + wrap) / (1.0 + wrap), 0.0);
-        scatter += radiance * softness * (1.0 - smoothstep(-0.3, 0.6, cosine));
-
-        float lit = max(cosine, 0.0);
-        vec3 halfway = normalize(toLight + toEye);
-        float nh = max(dot(normal, halfway), 0.0);
-        float d = nh * nh * (alpha2 - 1.0) + 1.0;
-        float distribution = alpha2 / (PI * d * d);
-        float k = roughness * roughness * 0.5;
-        float visibility = 0.25 / ((lit * (1.0 - k) + k) * (facingEye * (1.0 - k) + k));
-        float lightFresnel = pow(1.0 - max(dot(halfway, toEye), 0.0), 5.0);
-        vec3 lightF = f0 + (vec3(1.0) - f0) * lightFresnel;
-        specular += radiance * lightF * distribution * visibility * lit;
+        scatter += radiance * clamp(0.6 - cosine, 0.0, 0.9);
     }
 
     // Ambient light comes mostly from above, so slopes of a dent darken a little even in shade.
-    float skyward = normal.y * 0.5 + 0.5;
-    vec3 ambient = ambientColor * mix(0.45, 1.15, skyward);
-    vec3 body = albedo * (diffuse + ambient) * (1.0 - metallic)
-        + albedo * albedo * scatter * 0.6;
+    vec3 ambient = ambientColor * (0.8 + 0.35 * normal.y);
+    vec3 body = (albedo * (diffuse + ambient) * (1.0 - metallic) + albedo * albedo * scatter * (softness * 0.6)) * edgeShade;
 
-    // Reflection of the studio along the mirrored view ray; gloss keeps it sharp, a matte surface blurs it away.
-    vec3 reflected = reflect(-toEye, normal);
-    vec3 environment = studio(reflected, keyDir, keyColor, roughness);
-    // A wet plastic's coat mirrors more than bare plastic would, so glossy slimes read as shiny.
+    // Plastic reflects a little straight on and more at grazing angles; metal reflects its own colour.
+    vec3 f0 = mix(vec3(0.05), albedo, metallic);
+    vec3 fresnel = f0 + (vec3(1.0) - f0) * (away2 * away2 * away);
+    // A wet plastic's coat mirrors more than bare plastic would, so glossy slimes read as shiny; the matcap
+    // of each family is as sharp as its gloss.
     float envWeight = mix(0.25, mix(1.7, 1.0, metallic), glossiness * glossiness);
-    vec3 reflection = environment * fresnel * envWeight;
+    vec3 reflection = studio(reflect(-toEye, normal)) * fresnel * (envWeight * mix(1.0, edgeShade, 0.6));
 
-    // Rim: a soft sheen where the surface turns away from the eye, the wet edge of a dent.
-    float turn = clamp((1.0 - facingEye) / 0.35, 0.0, 1.0);
+    // Rim: a soft sheen where the surface turns away from the eye (the wet edge of a dent) and where the
+    // slime climbs the tub's wall.
+    float turn = min(away * (1.0 / 0.35), 1.0);
     vec3 rimTint = mix(vec3(1.0), albedo, max(metallic, softness * 0.6));
-    vec3 rim = rimTint * keyColor * rimStrength * turn * turn * 0.6;
+    vec3 rim = rimTint * keyColor * (rimStrength * 0.6 * turn * turn + meniscus * (0.15 + 0.6 * glossiness));
 
-    // Glitter: flakes, each tilted its own way, flash when their tilt sends the light or a bright
-    // part of the studio to the eye, so they twinkle as the surface moves. Some are iridescent.
+    // A glowing slime shines brighter where it is thin (the flanks and floor of a dent), and its light
+    // swells and fades slowly inside it.
+    vec3 emission = vec3(0.0);
+#ifdef EMISSION
+    float thin = min(away * 4.0, 1.0) + clamp(1.0 - thickness, 0.0, 1.0) * 2.0;
+    emission = emissionColor * emissionColor * ((0.55 + 0.9 * fragGlowWave) * (1.0 + 1.5 * thin));
+#endif
+
+    // Glitter: flakes, each tilted its own way, flash when their tilt sends a bright part of the studio to
+    // the eye, so they twinkle as the surface moves. Some are iridescent.
     vec3 flakes = vec3(0.0);
-    if (sparkle > 0.0)
+#ifdef SPARKLE
     {
         vec2 cell = fragPosition.xz * 6.0;
         vec2 id = floor(cell);
-        vec2 jitter = hash22(id) * 2.0 - 1.0;
         float pick = hash12(id + 17.0);
+        vec2 jitter = vec2(hash12(id), hash12(id + 3.0)) * 2.0 - 1.0;
         vec3 flakeNormal = normalize(normal + vec3(jitter.x, 0.0, jitter.y) * 0.8);
-        float keyGlint = pow(max(dot(flakeNormal, normalize(keyDir + toEye)), 0.0), 120.0) * 4.0;
-        vec3 seen = studio(reflect(-toEye, flakeNormal), keyDir, keyColor, 0.0);
-        float envGlint = max(max(seen.r, max(seen.g, seen.b)) - 0.7, 0.0);
-        vec2 inCell = fract(cell) - 0.5 - (hash22(id + 5.0) - 0.5) * 0.4;
+        vec3 seen = studio(reflect(-toEye, flakeNormal));
+        float glint = max(max(seen.r, max(seen.g, seen.b)) - 0.6, 0.0) * 2.0;
+        vec2 inCell = fract(cell) - 0.5 - (vec2(hash12(id + 5.0), hash12(id + 11.0)) - 0.5) * 0.4;
         float radius = mix(0.08, 0.2, hash12(id + 29.0));
-        float shape = exp(-dot(inCell, inCell) / (radius * radius));
-        vec3 iridescent = 0.6 + 0.4 * cos(6.2832 * (pick * 3.0 + vec3(0.0, 0.33, 0.67)));
+        float shape = max(1.0 - dot(inCell, inCell) / (radius * radius), 0.0);
+        vec3 iridescent = 0.6 + 0.4 * cos(TAU * (pick * 3.0 + vec3(0.0, 0.33, 0.67)));
         vec3 tint = mix(mix(vec3(1.0), albedo, 0.3), iridescent, step(0.9, pick));
-        // Each flake also twinkles at its own pace; whole cycles fit the wrapped time, so it never jumps.
         float cycles = floor(mix(120.0, 360.0, hash12(id + 41.0)));
-        float twinkle = 0.35 + 0.65 * smoothstep(-0.2, 1.0, sin(time * 6.2832 * cycles / timePeriod + pick * 60.0));
-        flakes = tint * keyColor * (keyGlint + envGlint) * shape * twinkle * step(0.6, pick) * sparkle * 3.0;
+        float twinkle = 0.35 + 0.65 * smoothstep(-0.2, 1.0, sin(time * TAU * cycles / timePeriod + pick * 60.0));
+        flakes = tint * keyColor * (glint * shape * shape * twinkle * step(0.6, pick) * sparkle * 3.0);
     }
+#endif
 
-    vec3 reflections = specular + reflection + rim + flakes;
-    float opacity = 1.0;
-    vec3 colour;
-    if (translucent > 0.5)
+    vec3 reflections = reflection + rim + flakes;
+#ifdef TRANSLUCENT
     {
-        // See-through: the body covers by its alpha, reflections lie on top and hide what they cover.
-        float cover = texel.a;
-        vec3 shownReflections = toneMap(reflections);
-        opacity = clamp(cover + (1.0 - cover) * max(max(shownReflections.r, shownReflections.g), shownReflections.b), 0.0, 1.0);
-        colour = toneMap((body + emission) * cover + reflections) / max(opacity, 1e-3);
-    }
-    else
+        // See-through: the body covers by its alpha, more where the slime is thick; reflections lie on top
+        // and hide what they cover.
+        float cover = clamp(texel.a * mix(thickness, 1.0, texel.a) * (1.25 - 0.25 * edgeShade), 0.0, 1.0);
+        vec3 shown = min(reflections, vec3(1.0));
+        float opacity = cover + (1.0 - cover) * max(max(shown.r, shown.g), shown.b);
+        vec3 colour = toneMap((body + emission) * cover + reflections) / max(opacity, 1e-3);
+#else
     {
-        colour = toneMap(body + emission + reflections);
-    }
+        float opacity = 1.0;
+        vec3 colour = toneMap(body + emission + reflections);
+#endif
 
-    // Half a step of noise hides the banding of slow gradients in 8-bit colour.
-    float noise = (hash12(gl_FragCoord.xy) - 0.5) / 255.0;
-    finalColor = vec4(toDisplay(min(colour, vec3(1.0))) + noise, opacity);
+        // Half a step of noise hides the banding of slow gradients in 8-bit colour.
+        float noise = (hash12(gl_FragCoord.xy) - 0.5) / 255.0;
+        finalColor = vec4(sqrt(min(colour, vec3(1.0))) + noise, opacity);
+    }
+#endif
 }

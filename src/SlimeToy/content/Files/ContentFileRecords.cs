@@ -26,6 +26,10 @@ internal sealed class TriggerFile
 
     [JsonPropertyName("inGameSettings")]
     public InGameSettingsFile? InGameSettings { get; set; }
+
+    /// <summary>Resource paths of the two faces that peek in while two fingers are down, left then right; optional.</summary>
+    [JsonPropertyName("whisperFaces")]
+    public List<string>? WhisperFaces { get; set; }
 }
 
 /// <summary>The in-game part of a trigger file; <see cref="Kind"/> "2D" or "3D" decides which keys apply.</summary>
@@ -156,6 +160,10 @@ internal sealed class MaterialFile
 
     [JsonPropertyName("floats")]
     public Dictionary<string, float>? Floats { get; set; }
+
+    /// <summary>Further named pictures by resource path, e.g. the family's matcap under "_MatCap".</summary>
+    [JsonPropertyName("textures")]
+    public Dictionary<string, string>? Textures { get; set; }
 }
 
 /// <summary>Content/decorations.json: the preset ids the decoration manager knows, in search order.</summary>

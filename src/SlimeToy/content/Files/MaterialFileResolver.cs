@@ -54,6 +54,7 @@ internal sealed class MaterialFileResolver(Func<string, string?> readContentText
         Translucent = over.Translucent ?? under.Translucent,
         Colors = MergeMaps(under.Colors, over.Colors),
         Floats = MergeMaps(under.Floats, over.Floats),
+        Textures = MergeMaps(under.Textures, over.Textures),
     };
 
     private static Dictionary<string, T>? MergeMaps<T>(Dictionary<string, T>? under, Dictionary<string, T>? over)

@@ -67,13 +67,25 @@ internal sealed class MaterialLoader
 
         if (file.MainTexture is not null)
         {
-            material.MainTexture = resources.Load<Texture2D>(file.MainTexture);
-            if (material.MainTexture is null)
-            {
-                log.Warning($"Content: {where}: no picture {file.MainTexture}");
-            }
+            material.MainTexture = LoadPicture(file.MainTexture, where);
+        }
+
+        foreach ((string property, string path) in file.Textures ?? [])
+        {
+            material.SetTexture(property, LoadPicture(path, where));
         }
 
         return material;
+    }
+
+    private Texture2D? LoadPicture(string path, string where)
+    {
+        Texture2D? picture = resources.Load<Texture2D>(path);
+        if (picture is null)
+        {
+            log.Warning($"Content: {where}: no picture {path}");
+        }
+
+        return picture;
     }
 }

@@ -1,15 +1,15 @@
 using Platform.Raylib;
-using Platform.Raylib.UI;
+using Platform.Raylib.Rendering;
 using Platform.Rendering;
 using RaylibColor = Raylib_cs.Color;
 
 namespace Platform.Tests.Raylib;
 
-/// <summary>The UI's GPU picture copies; part of the window test class so windows open one at a time.</summary>
+/// <summary>The window's GPU picture copies; part of the window test class so windows open one at a time.</summary>
 public sealed partial class WindowHostTests
 {
     [SkippableFact]
-    public void Ui_textures_update_in_place_without_allocating_and_unused_ones_are_released()
+    public void Textures_update_in_place_without_allocating_and_unused_ones_are_released()
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
         uint firstId = 0, repaintedId = 0;
@@ -21,7 +21,7 @@ public sealed partial class WindowHostTests
         {
             using var host = new WindowHost(new Engine(), new WindowOptions { Width = UiWidth, Height = UiHeight, FrameLimit = 1 });
             Assert.True(host.Open(), host.FailureMessage);
-            using var cache = new UITextureCache();
+            GpuTextureStore cache = host.Textures;
             var painted = new Texture2D("painted", 2, 2);
             var steady = new Texture2D("steady", 1, 1);
             painted.Fill(Color.Red);

@@ -1,0 +1,62 @@
+#!/usr/bin/env bash
+# Frame rate and CPU cost of the real window under a virtual display (software GL), idle and while the
+# mouse drags circles over the slime.
+#   bench/measure_window.sh [FRAMES] [-- GAME OPTIONS...]
+# FRAMES (default 600) are measured after the game's own warm-up; each run prints the game's one-line
+# report: frames per second, CPU time per frame and cores busy (CPU time over wall time). Other programs
+# running at the same time make the figures worse, so repeat a run and keep the quietest. SLIMETOY_GAME
+# names another build of the game to measure (for a before-and-after comparison).
+set -euo pipefail
+
+cd "$(dirname "$0")/.."
+FRAMES="${1:-600}"
+shift || true
+[[ "${1:-}" == "--" ]] && shift
+WORK="$(mktemp -d)"
+XVFB_PID=""
+cleanup() {
+    [[ -n "$XVFB_PID" ]] && kill "$XVFB_PID" 2>/dev/null || true
+    rm -rf "$WORK"
+}
+trap cleanup EXIT
+
+dotnet build src/SlimeToy.Desktop -v q -nologo >/dev/null
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$WORK/display" 2>/dev/null &
+XVFB_PID=$!
+until [[ -s "$WORK/display" ]]; do sleep 0.1; done
+export DISPLAY=":$(cat "$WORK/display")"
+
+# run KIND: starts the game for the warm-up plus FRAMES frames; KIND "drag" holds the button down and circles.
+run() {
+    local kind="$1"
+    shift
+    dotnet "${SLIMETOY_GAME:-src/SlimeToy.Desktop/bin/Debug/net10.0/SlimeToy.Desktop.dll}" --data-dir "$WORK/data-$kind" --no-audio \
+        --frames $((FRAMES + 60)) "$@" >"$WORK/$kind.log" 2>&1 &
+    local game=$!
+    if [[ "$kind" == "drag" ]]; then
+        local window=""
+        until [[ -n "$window" ]] || ! kill -0 "$game" 2>/dev/null; do
+            window="$(xdotool search --name '^SlimeToy$' 2>/dev/null | head -1 || true)"
+            sleep 0.1
+        done
+        if [[ -n "$window" ]]; then
+            read -r width height < <(xdotool getwindowgeometry --shell "$window" | awk -F= '/WIDTH|HEIGHT/ {print $2}' | paste -sd' ')
+            xdotool mousemove --window "$window" $((width / 2)) $((height / 2)) mousedown 1 2>/dev/null || true
+            local step=0
+            while kill -0 "$game" 2>/dev/null; do
+                local angle=$((step * 15 % 360))
+                read -r x y < <(awk -v a="$angle" -v w="$width" -v h="$height" \
+                    'BEGIN { r = w / 4; printf "%d %d\n", w / 2 + r * cos(a * 3.14159 / 180), h / 2 + r * sin(a * 3.14159 / 180) }')
+                xdotool mousemove --window "$window" "$x" "$y" 2>/dev/null || true
+                step=$((step + 1))
+                sleep 0.03
+            done
+            xdotool mouseup 1 2>/dev/null || true
+        fi
+    fi
+    wait "$game" || true
+    printf '%-5s %s\n' "$kind" "$(grep -h '^SlimeToy: .* fps' "$WORK/$kind.log" || echo "no report (see the game's log)")"
+}
+
+run idle "$@"
+run drag "$@"

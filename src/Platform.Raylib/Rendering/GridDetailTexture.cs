@@ -1,0 +1,92 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Mesh = Platform.Rendering.Mesh;
+
+namespace Platform.Raylib.Rendering;
+
+/// <summary>
+/// A grid mesh's <see cref="GridSurfaceDetail"/> on the GPU: a float texture, filtered, rewritten in place
+/// whenever the mesh changes, and the mapping from the mesh's texture coordinates to its texel centres.
+/// </summary>
+internal sealed unsafe class GridDetailTexture : IDisposable
+{
+    private readonly GridSurfaceDetail detail = new();
+    private readonly int columns;
+    private readonly int rows;
+    private Texture2D texture;
+
+    private GridDetailTexture(Mesh mesh, int columns, int rows)
+    {
+        this.columns = columns;
+        this.rows = rows;
+        detail.Refresh(mesh, columns, rows);
+        fixed (Vector4* texels = detail.Texels)
+        {
+            var image = new Image
+            {
+                Data = texels,
+                Width = detail.Width,
+                Height = detail.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR32G32B32A32,
+            };
+            texture = LoadTextureFromImage(image);
+        }
+
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        UpdateMapping();
+    }
+
+    public Texture2D Texture => texture;
+
+    /// <summary>Texture coordinates to texel centres: scale in xy, offset in zw.</summary>
+    public Vector4 Mapping { get; private set; }
+
+    /// <summary>A detail texture for <paramref name="mesh"/> when it is a grid, otherwise null.</summary>
+    public static GridDetailTexture? TryCreate(Mesh mesh)
+    {
+        if (!GridSurfaceDetail.IsGrid(mesh, out int columns, out int rows))
+        {
+            return null;
+        }
+
+        var created = new GridDetailTexture(mesh, columns, rows);
+        if (created.texture.Id != 0)
+        {
+            return created;
+        }
+
+        created.Dispose();
+        return null;
+    }
+
+    public void Refresh(Mesh mesh)
+    {
+        detail.Refresh(mesh, columns, rows);
+        fixed (Vector4* texels = detail.Texels)
+        {
+            UpdateTexture(texture, texels);
+        }
+
+        UpdateMapping();
+    }
+
+    public void Dispose()
+    {
+        if (texture.Id != 0)
+        {
+            UnloadTexture(texture);
+            texture = default;
+        }
+    }
+
+    private void UpdateMapping()
+    {
+        var size = new Vector2(detail.Width, detail.Height);
+        Vector2 scale = (size - Vector2.One) / (size * detail.UvExtent);
+        Vector2 offset = new Vector2(0.5f) / size;
+        Mapping = new Vector4(scale, offset.X, offset.Y);
+    }
+}

@@ -1,0 +1,93 @@
+#!/usr/bin/env bash
+# Photographs every 3D slime of the catalogue in the real window, idle and in the middle of a drag, and
+# puts the pictures on one contact sheet.
+#   tools/capture_slimes.sh OUT_FOLDER [COUNT]
+# COUNT is how many slimes to photograph from the first (default: every 3D trigger of the catalogue). The
+# pictures are named by position and trigger id. Extra options for the game can be given in SLIMETOY_ARGS.
+# Needs Xvfb, xdotool and ImageMagick's montage; builds the game first.
+set -euo pipefail
+
+cd "$(dirname "$0")/.."
+OUT="$(mkdir -p "$1" && cd "$1" && pwd)"
+
+# The catalogue's trigger ids in the order Page Down steps through them, a blank line for each flat one.
+mapfile -t IDS < <(python3 - <<'PYTHON'
+import json, re
+def load(path):
+    text = re.sub(r'^\s*//.*$', '', open(path).read(), flags=re.M)
+    return json.loads(re.sub(r',(\s*[}\]])', r'\1', text))
+for trigger in load('assets/Content/catalogue.json')['triggerSettings']:
+    print(trigger if load(f'assets/Content/Triggers/{trigger}.json')['inGameSettings']['kind'] == '3D' else '')
+PYTHON
+)
+COUNT="${2:-${#IDS[@]}}"
+WORK="$(mktemp -d)"
+GAME_PID=""
+XVFB_PID=""
+cleanup() {
+    [[ -n "$GAME_PID" ]] && kill -TERM "$GAME_PID" 2>/dev/null || true
+    [[ -n "$XVFB_PID" ]] && kill "$XVFB_PID" 2>/dev/null || true
+    rm -rf "$WORK"
+}
+trap cleanup EXIT
+
+dotnet build src/SlimeToy.Desktop -v q -nologo >/dev/null
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$WORK/display" 2>/dev/null &
+XVFB_PID=$!
+until [[ -s "$WORK/display" ]]; do sleep 0.1; done
+export DISPLAY=":$(cat "$WORK/display")"
+
+# shellcheck disable=SC2086
+dotnet src/SlimeToy.Desktop/bin/Debug/net10.0/SlimeToy.Desktop.dll --data-dir "$WORK/data" --no-audio ${SLIMETOY_ARGS:-} \
+    >"$WORK/game.log" 2>&1 &
+GAME_PID=$!
+window=""
+until [[ -n "$window" ]]; do
+    window="$(xdotool search --name '^SlimeToy$' 2>/dev/null | head -1 || true)"
+    sleep 0.2
+done
+until grep -q "loaded" "$WORK/game.log"; do sleep 0.2; done
+sleep 2
+
+read -r width height < <(xdotool getwindowgeometry --shell "$window" | awk -F= '/WIDTH|HEIGHT/ {print $2}' | paste -sd' ')
+press_key() { xdotool keydown "$1"; sleep 0.15; xdotool keyup "$1"; }
+shots() { find "$WORK/data/Screenshots" -name '*.png' 2>/dev/null | wc -l; }
+# Saves the next frame and moves it to OUT/NAME.png.
+shoot() {
+    local before; before="$(shots)"
+    press_key F12
+    until (( $(shots) > before )); do sleep 0.1; done
+    sleep 0.2
+    mv "$(ls -1t "$WORK"/data/Screenshots/*.png | head -1)" "$OUT/$1.png"
+}
+
+from_x=$((width * 3 / 10)) to_x=$((width * 7 / 10)) from_y=$((height * 2 / 5)) to_y=$((height * 3 / 5))
+shot=0
+for ((slime = 0; slime < ${#IDS[@]} && shot < COUNT; slime++)); do
+    if [[ -n "${IDS[slime]}" ]]; then
+        name="$(printf '%02d' "$slime")-${IDS[slime]}"
+        shot=$((shot + 1))
+        shoot "$name-idle"
+        xdotool mousemove --window "$window" "$from_x" "$from_y"
+        sleep 0.1
+        xdotool mousedown 1
+        for ((i = 1; i <= 12; i++)); do
+            xdotool mousemove --window "$window" $((from_x + (to_x - from_x) * i / 12)) $((from_y + (to_y - from_y) * i / 12))
+            sleep 0.04
+        done
+        shoot "$name-drag"
+        xdotool mouseup 1
+        xdotool mousemove --window "$window" 5 5
+    fi
+    press_key Next
+    sleep 1.5
+done
+
+# Each slime's idle picture beside its drag picture, three slimes to a row.
+pictures=()
+for idle in "$OUT"/[0-9]*-idle.png; do
+    pictures+=("$idle" "${idle%-idle.png}-drag.png")
+done
+montage -label '%t' -font DejaVu-Sans -pointsize 13 -fill white -background '#202020' "${pictures[@]}" \
+    -tile 6x -geometry 180x320+3+3 "$OUT/contact.png"
+echo "$shot slimes photographed into $OUT (contact sheet: contact.png)"

@@ -35,7 +35,7 @@ public sealed class TriggersLibraryTests
         Assert.Equal(categories, rig.LibraryController.AllCategories);
         Assert.Equal(categories, rig.LibraryController.categoriesBar!.ButtonByCategory.Keys);
         Assert.Equal(columns.Length, rig.LibraryList.SlotsCount);
-        int[] sizes = [.. Enumerable.Range(0, columns.Length).Select(i => rig.LibraryList.TriggerScrollSlotInfoByIndex(i)!.triggerUISettings.Count)];
+        int[] sizes = [.. Enumerable.Range(0, columns.Length).Select(i => rig.LibraryList.TriggerScrollSlotInfoByIndex(i)!.Value.triggerUISettings.Count)];
         Assert.Equal(columns, sizes);
     }
 

@@ -2,6 +2,7 @@ using Platform.Injection;
 using Platform.Input;
 using Platform.Objects;
 using Platform.UI;
+using Platform.UI.Widgets;
 using SharedModules.AppUtilities;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.App;
@@ -88,6 +89,25 @@ public sealed class MainGuiManagerTests : IDisposable
         rig.Step(MainSceneRig.FadeFrames + 1);
         Assert.False(opened.SceneObject.ActiveSelf);
         Assert.Equal(1f, rig.InGame.CanvasGroup.Alpha);
+    }
+
+    [Theory]
+    [InlineData(ScreenTypes.TriggersLibrary)]
+    [InlineData(ScreenTypes.Settings)]
+    public void A_double_click_on_a_screen_button_opens_the_screen_and_leaves_it_open(ScreenTypes type)
+    {
+        rig.Step(MainSceneRig.FadeFrames);
+        Button button = type == ScreenTypes.Settings ? rig.InGame.settingsButton! : rig.InGame.triggersLibraryButton!;
+        System.Numerics.Vector2 spot = button.RectTransform.GetScreenBounds().Center;
+
+        // Two presses a little over a frame apart, the second while the new screen is still coming in.
+        rig.Tap(spot);
+        rig.Tap(spot);
+        rig.Step(MainSceneRig.FadeFrames);
+
+        Assert.Equal(type, rig.ActiveScreen!.ScreenType);
+        Assert.True(rig.ActiveScreen.CanvasGroup.BlocksRaycasts);
+        Assert.Equal(1f, rig.ActiveScreen.CanvasGroup.Alpha);
     }
 
     public static TheoryData<ScreenTypes, bool, ScreenTypes, bool> BackKeyCases => new()

@@ -78,6 +78,7 @@ public sealed class StepsFlowTests
     {
         using var rig = new CreationRig();
         IReadOnlyList<Toggle> tabs = rig.Scene.FindComponent<TabsController>()!.Toggles;
+        Assert.Equal([true, false, false, false], tabs.Select(t => t.IsOn));
         (CreationState State, string Header)[] pages =
         [
             (CreationState.MaterialSettings, "Choose the feel"),
@@ -91,7 +92,7 @@ public sealed class StepsFlowTests
             Assert.Equal(state, rig.Flow.State);
             Assert.Equal(header, rig.Flow.headerText!.Content);
             Assert.True(rig.Flow.clearButton!.SceneObject.ActiveSelf);
-            Assert.Equal([.. Enumerable.Range(0, 3).Select(tab => tab == (int)state - 1)], tabs.Select(t => t.IsOn));
+            Assert.Equal([.. Enumerable.Range(0, 4).Select(tab => tab == (int)state)], tabs.Select(t => t.IsOn));
         }
 
         string id = rig.Record.Id;
@@ -112,7 +113,7 @@ public sealed class StepsFlowTests
         var disk = new ReadOnlyDisk(storage.Disk);
         storage.Restart(disk);
         using var rig = new CreationRig(storage);
-        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
         rig.TapIngredient("Star");
         rig.Controller.UpdatePlayerName("Wobbly");
         string id = rig.Record.Id;
@@ -142,15 +143,19 @@ public sealed class StepsFlowTests
     }
 
     [Fact]
-    public void A_tab_opens_its_page_directly_without_raising_a_page_change()
+    public void A_tab_opens_its_page_directly_the_material_page_too_without_raising_a_page_change()
     {
         using var rig = new CreationRig();
         var raised = new List<int>();
         StepsController.StepChangeEvent += raised.Add;
 
-        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        TabsController tabs = rig.Scene.FindComponent<TabsController>()!;
+        rig.Tap(tabs.tabs[3]);
 
         Assert.Equal(CreationState.DecorationSettings, rig.Flow.State);
+        rig.Tap(tabs.tabs[0]);
+        Assert.Equal(CreationState.SelectMaterial, rig.Flow.State);
+        Assert.Equal([true, false, false, false], tabs.Toggles.Select(t => t.IsOn));
         Assert.Empty(raised);
         Assert.DoesNotContain(rig.Ads.Interstitials, ad => ad.Shows > 0);
     }

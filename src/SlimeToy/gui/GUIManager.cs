@@ -27,6 +27,10 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
     [Inject(Optional = true)]
     public InputController? inputController;
 
+    /// <summary>Asked at start whether the save had to be set aside, so the player hears of it.</summary>
+    [Inject(Optional = true)]
+    public PlayerProfileController? playerProfile;
+
     /// <summary>The id waiting for the delete confirmation.</summary>
     public string triggerSelectdId = "";
 
@@ -89,6 +93,7 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
         }
 
         CreateWindows();
+        TellOfUnreadableSave();
     }
 
     protected override void CreateWindows()
@@ -96,6 +101,15 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
         materialTouchStates = MaterialTouchStates.None;
         base.CreateWindows();
         ShowScreen(ScreenTypes.TriggersInGame, true, false);
+    }
+
+    /// <summary>Play goes on with an empty list; the box only says why the player's slimes are missing.</summary>
+    private void TellOfUnreadableSave()
+    {
+        if (playerProfile?.UnreadableSaveKeptAs is { } keptAs)
+        {
+            this.Show(string.Format(MainSceneDialogs.UnreadableSaveMessage, keptAs));
+        }
     }
 
     protected override void OnDestroyed()

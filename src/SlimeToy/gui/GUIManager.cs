@@ -47,6 +47,9 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
 
     private InputController? subscribedInput;
 
+    // The key repeats every frame while held: a press that answered a dialog stays used up until it is let go.
+    private long backKeyUsedUpInFrame = -1;
+
     /// <summary>The manager of the loaded main scene.</summary>
     public static GUIManager? Instance { get; private set; }
 
@@ -232,8 +235,21 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
     /// </summary>
     private void InputControllerOnEscapeButtonClickedEvent()
     {
-        if (AdManager.Instance is { IsShowingAd: true } || AnswerOpenDialog())
+        long frame = Clock.FrameCount;
+        if (frame == backKeyUsedUpInFrame + 1)
         {
+            backKeyUsedUpInFrame = frame;
+            return;
+        }
+
+        if (AdManager.Instance is { IsShowingAd: true })
+        {
+            return;
+        }
+
+        if (AnswerOpenDialog())
+        {
+            backKeyUsedUpInFrame = frame;
             return;
         }
 

@@ -187,7 +187,8 @@ public sealed class MainGuiManagerTests : IDisposable
             _ => OpenOverlay(),
         };
 
-        rig.Press(Key.Escape);
+        // Held as a player holds it, over several frames.
+        rig.Press(Key.Escape, heldFrames: 6);
         GUIManager.OnNewItemDelete -= deleted.Add;
 
         Assert.Equal(!closes, shown.ActiveSelf);

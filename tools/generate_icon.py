@@ -6,6 +6,9 @@ Run from the repository root:
 It rewrites, under assets/UIImages/App/ (or ASSETS/UIImages/App/, as generate_pictures.py takes it):
   Icon.png    256 x 256, the window icon and the loading screen's picture
   Export.png  64 x 64, the badge on a saved slime in the library that writes it as a slime file
+  Glow.png    128 x 128, a soft white disc fading to nothing at its edge, tinted for the loading screen's glows
+  WhisperLeft.png, WhisperRight.png  128 x 128, the two little faces that peek in from the sides while two fingers
+              squeeze a trigger that names them (its "whisperFaces"): one whispering, one giggling
 Only the standard library is used, so the output is the same on every machine.
 """
 import math
@@ -55,7 +58,37 @@ def export_badge():
     return c
 
 
+def glow():
+    """White, its opacity falling smoothly from the middle to nothing at the rim."""
+    c = Canvas(128)
+    for y in range(128):
+        for x in range(128):
+            r = math.hypot(x + 0.5 - 64, y + 0.5 - 64) / 64
+            if r < 1:
+                c.blend(x, y, (1, 1, 1, (1 - r * r) ** 2), 1.0)
+    return c
+
+
+def whisper_face(giggling):
+    """A round peach face with closed, happy eyes: whispering (a small round mouth) or giggling (a wide smile)."""
+    c = Canvas(128)
+    skin, ink, blush = (1.0, 0.86, 0.72, 1.0), (0.36, 0.2, 0.26, 1.0), (1.0, 0.5, 0.6, 0.55)
+    c.shape(circle(64, 66, 54), (0.3, 0.15, 0.2, 0.25))
+    c.shape(circle(64, 64, 52), skin)
+    for cx in (44, 84):
+        c.shape(lambda x, y, cx=cx: max(abs(math.hypot(x - cx, y - 58) - 9) - 2.5, 58 - y), ink)  # closed eye arcs
+        c.shape(circle(cx - 8 if cx < 64 else cx + 8, 78, 9), blush)
+    if giggling:
+        c.shape(lambda x, y: max(abs(math.hypot(x - 64, y - 76) - 14) - 3, 76 - y), ink)
+    else:
+        c.shape(circle(64, 88, 7), ink)
+    return c
+
+
 def main():
+    whisper_face(False).save(os.path.join(ROOT, "UIImages", "App", "WhisperLeft.png"))
+    whisper_face(True).save(os.path.join(ROOT, "UIImages", "App", "WhisperRight.png"))
+    glow().save(os.path.join(ROOT, "UIImages", "App", "Glow.png"))
     export_badge().save(os.path.join(ROOT, "UIImages", "App", "Export.png"))
     c = Canvas(SIZE)
     c.shape(lambda x, y: drop(x, y + 6) - 2, (0.25, 0.1, 0.35, 0.22))  # soft shadow under the drop

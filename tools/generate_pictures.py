@@ -74,7 +74,9 @@ class Canvas:
                 if cov > 0:
                     self.blend(x, y, color_at(x + 0.5, y + 0.5) if callable(color_at) else color_at, cov)
 
-    def save(self, path):
+    def save(self, path, clear_color=None):
+        """Writes the PNG; clear_color gives fully transparent pixels a colour, so a sprite drawn over that
+        colour and filtered by the GPU keeps its edge clean instead of fading through black."""
         rows = []
         for y in range(self.height):
             row = []
@@ -82,6 +84,8 @@ class Canvas:
                 r, g, b, a = self.px[y * self.width + x]
                 if a > 0:
                     r, g, b = r / a, g / a, b / a
+                elif clear_color:
+                    r, g, b = clear_color[:3]
                 row += [to_byte(r), to_byte(g), to_byte(b), to_byte(a)]
             rows.append(row)
         write_png(path, self.width, self.height, rows)
@@ -512,8 +516,8 @@ def main():
     pictures = {"BubbleWrap": bubble_wrap(), "PopIt": pop_it(), "KineticSand": kinetic_sand(), "SquishyCat": squishy_cat()}
     for name, pic in pictures.items():
         pic.save(out("Triggers2D", name + ".png"))
-    bubble_wrap_popped().save(out("Triggers2D", "BubbleWrapPopped.png"))
-    pop_it_popped().save(out("Triggers2D", "PopItPopped.png"))
+    bubble_wrap_popped().save(out("Triggers2D", "BubbleWrapPopped.png"), SHEET)
+    pop_it_popped().save(out("Triggers2D", "PopItPopped.png"), BOARD)
 
     colors = {hex_name(hex_color(entry["color"])) for entry in read_json("Creation", "colors.json")["colors"]}
     colors.add("FFFFFFFF")

@@ -11,7 +11,7 @@ random choice is seeded, so the output is the same on every machine.
                   their ends cross-faded into their starts so they loop without a click. The game picks a
                   different one at each touch and follows the finger's speed with their volume and pitch.
   Pop.wav         one bubble or dome popping under a press (the flat pop toys): a sharp click with a short,
-                  falling air tone, about a tenth of a second.
+                  falling air tone, about a tenth of a second (then a quiet tail).
 """
 import math
 import os
@@ -115,7 +115,9 @@ def pop(rng):
 
 
 SOUNDS = {f"Squish{i}": squish(seed=1000 + i) for i in range(1, 5)}
-SOUNDS["Pop"] = lambda: pop(random.Random(7))
+# Quiet tail: the mixer streams sounds in blocks of a few thousand samples, and a sound shorter than one block can
+# end before it is heard.
+SOUNDS["Pop"] = lambda: pop(random.Random(7)) + [0.0] * int(RATE * 0.4)
 
 
 def main():

@@ -12,7 +12,8 @@ namespace SlimeToy.Bench.Simulation;
 
 /// <summary>
 /// The slime's deformer against the plain one-vertex-at-a-time loops, in one run:
-/// - Push: one touch push over the whole grid (queued and applied, against the plain loop).
+/// - Push: one lone touch push over the whole grid (queued and applied, against the plain loop).
+/// - PushInBatch: the same, per push, when sixteen are applied in one pass as a frame's pushes are.
 /// - Frame: a whole deformer frame through <see cref="MeshDeformer"/> with five breathing centres:
 ///   the step, the normals, the copy into the mesh, its bounds and the listener's copy; the plain
 ///   side integrates, pushes, recomputes the normals and hands its arrays to the mesh, which copies
@@ -27,6 +28,7 @@ public class DeformationBenchmarks
     private const float FrameDuration = 1f / 60f;
     private const int NoiseCentres = 5;
     private const int DragPushes = 20;
+    private const int BatchedPushes = 16;
 
     private readonly MeshDeformerSettings settings = SlimeGridFixture.Settings(noise: NoiseCentres);
     private readonly Vector3[] noisePoints = new Vector3[NoiseCentres];
@@ -76,6 +78,26 @@ public class DeformationBenchmarks
     public void FieldPush()
     {
         field.AddDeformingForce(dragPoints[7], dragForce, FrameDuration, 1f);
+        field.ApplyPendingPushes();
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = BatchedPushes), BenchmarkCategory("PushInBatch")]
+    public void ReferencePushes()
+    {
+        for (int i = 0; i < BatchedPushes; i++)
+        {
+            reference.AddDeformingForce(dragPoints[i], dragForce, FrameDuration, 1f);
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = BatchedPushes), BenchmarkCategory("PushInBatch")]
+    public void FieldPushes()
+    {
+        for (int i = 0; i < BatchedPushes; i++)
+        {
+            field.AddDeformingForce(dragPoints[i], dragForce, FrameDuration, 1f);
+        }
+
         field.ApplyPendingPushes();
     }
 

@@ -213,15 +213,10 @@ public sealed partial class AdManager : Component
     private void ShowErrorMessage(string message)
     {
         currentScene = Engine.Scenes.ActiveScene?.Name ?? "";
-        IAdErrorBox? box = Engine.Scenes.ActiveScene?.FindComponent<IAdErrorBox>();
-        if (box?.AlertErrorPopup is not { } popup || box.ErrorLabel is not { } label)
+        if (Engine.Scenes.ActiveScene?.FindComponent<IAdErrorBox>()?.Show(message) != true)
         {
             Log.Warning($"AdManager: no error box in scene '{currentScene}' for: {message}");
-            return;
         }
-
-        label.Content = message;
-        popup.SetActive(true);
     }
 
     private void HandleRewardBasedVideoRewarded(AdReward reward)

@@ -17,12 +17,12 @@ public static class InstallerAssets
 
     public static AnalyticInstaller Analytic(ContentLibrary content) => new() { settings = content.AnalyticsSettings };
 
-    /// <summary>The trigger services; both trigger objects answer touches through their material's feedback.</summary>
+    /// <summary>The trigger services; both trigger objects answer touches through their material's feedback, and bring in the whisper faces of a trigger that has them.</summary>
     public static TriggersInstaller Triggers(ContentLibrary content) => new()
     {
         triggerLoaderPrefab = TriggerTemplates.Loader(
             content.GetAnalyticParam<AnalyticEventStringParam>(LAST_ACTIVATED_TRIGGER_PARAM),
-            root => root.AddComponent<TouchHandlerByMaterial>()),
+            TouchHandlerWhisperTemplate.AddTo),
         triggersData = content.TriggersData,
         decorationInstaller = Decoration(content),
         creationInstaller = Creation(content),

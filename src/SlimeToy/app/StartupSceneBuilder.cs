@@ -40,8 +40,9 @@ public static class StartupSceneBuilder
         UIFactory.Stretch(background.RectTransform);
 
         Color glow = ParseColor(layout.Glow, new Color(0.72f, 0.49f, 1f, 0.2f));
-        AddGlow(root, "GlowLarge", glow, 520f, new Vector2(0f, 140f));
-        AddGlow(root, "GlowSmall", glow, 330f, new Vector2(0f, 140f));
+        Sprite? glowPicture = layout.GlowPicture is null ? null : content.Resources.Load<Sprite>(layout.GlowPicture);
+        AddGlow(root, "GlowLarge", glow, glowPicture, 620f, new Vector2(0f, 150f));
+        AddGlow(root, "GlowSmall", glow, glowPicture, 380f, new Vector2(0f, 150f));
 
         Image icon = UIFactory.CreateImage("Icon", root, Color.White, layout.Icon is null ? null : content.Resources.Load<Sprite>(layout.Icon));
         UIFactory.Place(icon.RectTransform, new Vector2(0.5f), new Vector2(240f, 240f), new Vector2(0f, 150f));
@@ -72,9 +73,9 @@ public static class StartupSceneBuilder
         loading.FillSpeed = layout.FillSpeed;
     }
 
-    private static void AddGlow(RectTransform parent, string name, Color color, float size, Vector2 position)
+    private static void AddGlow(RectTransform parent, string name, Color color, Sprite? picture, float size, Vector2 position)
     {
-        Image glow = UIFactory.CreateImage(name, parent, color, UISprites.Knob);
+        Image glow = UIFactory.CreateImage(name, parent, color, picture ?? UISprites.Knob);
         glow.RaycastTarget = false;
         glow.Type = ImageType.Simple;
         UIFactory.Place(glow.RectTransform, new Vector2(0.5f), new Vector2(size, size), position);

@@ -22,9 +22,13 @@ internal sealed class StartupSceneFile
     [JsonPropertyName("background")]
     public string? Background { get; set; }
 
-    /// <summary>Soft round glows behind the picture, for depth.</summary>
+    /// <summary>Tint of the soft round glows behind the picture, for depth.</summary>
     [JsonPropertyName("glow")]
     public string? Glow { get; set; }
+
+    /// <summary>Resource path of the glow's picture, a soft white disc.</summary>
+    [JsonPropertyName("glowPicture")]
+    public string? GlowPicture { get; set; }
 
     [JsonPropertyName("titleColor")]
     public string? TitleColor { get; set; }

@@ -8,7 +8,11 @@ using Vornek.Scripts.Content;
 
 namespace Vornek.Scripts.Browsing;
 
-/// <summary>One category of the library's bar: a button whose label fades to the selected colour and back.</summary>
+/// <summary>
+/// One category of the library's bar: a button whose label fades to the selected colour and back. One tween, made
+/// at the first fade and restarted for every later one, mixes from the label's colour at that moment to the target,
+/// so changing category allocates nothing and a fade cut short turns back without a jump.
+/// </summary>
 public sealed class CategoryBarButton : Component
 {
     public Action<CategoryBarButton>? OnButtonClicked;
@@ -21,8 +25,9 @@ public sealed class CategoryBarButton : Component
     public Text? label;
 
     private TriggerCategory category = TriggerCategory.None;
-    private Tween? selectTween;
-    private Tween? deselectTween;
+    private Tween? fadeTween;
+    private Color fadeFrom;
+    private Color fadeTo;
     private bool isSelected;
     private Action? clickHandler;
 
@@ -47,9 +52,7 @@ public sealed class CategoryBarButton : Component
         }
 
         isSelected = true;
-        deselectTween?.Kill();
-        deselectTween = null;
-        FadeLabel(selectedColor, isImmidiate, ref selectTween);
+        FadeLabel(selectedColor, isImmidiate);
     }
 
     public void Deselect(bool isImmidiate)
@@ -60,9 +63,7 @@ public sealed class CategoryBarButton : Component
         }
 
         isSelected = false;
-        selectTween?.Kill();
-        selectTween = null;
-        FadeLabel(defaultColor, isImmidiate, ref deselectTween);
+        FadeLabel(defaultColor, isImmidiate);
     }
 
     protected override void OnCreated()
@@ -87,22 +88,37 @@ public sealed class CategoryBarButton : Component
         }
     }
 
-    private void FadeLabel(Color target, bool isImmidiate, ref Tween? tween)
+    private void FadeLabel(Color target, bool isImmidiate)
     {
         if (label is null)
         {
             return;
         }
 
+        fadeTween?.Kill();
         if (isImmidiate)
         {
             label.Color = target;
-            tween?.Kill();
-            tween = null;
+            return;
         }
-        else if (tween is not { IsActive: true })
+
+        fadeFrom = label.Color;
+        fadeTo = target;
+        if (fadeTween is null)
         {
-            tween = label.TweenColor(target, changeTitleColorDuration);
+            fadeTween = this.TweenValue(static () => 0f, MixLabel, 1f, changeTitleColorDuration);
+        }
+        else
+        {
+            fadeTween.Restart();
+        }
+    }
+
+    private void MixLabel(float progress)
+    {
+        if (label is not null)
+        {
+            label.Color = Color.LerpUnclamped(fadeFrom, fadeTo, progress);
         }
     }
 

@@ -62,6 +62,7 @@ public static class TriggerStripTemplate
             scroll.Content = listContent;
             scroll.layout = 0;
             scroll.movementType = MovementType.Elastic;
+            scroll.restsFilledToEnd = true;
             scroll.itemSource = item;
 
             TriggerScrollController controller = root.AddComponent<TriggerScrollController>();

@@ -20,11 +20,7 @@ public sealed class TriggersLibraryController : Component, IGUIComponent
     [Inject]
     public DataCommutator? dataCommutator;
 
-    private readonly List<TriggerCategory> allCategories = [];
-    private readonly Dictionary<TriggerCategory, List<TriggerUISettingsBase>> trigerSettingsByCategory = [];
-
-    // Entries already grouped: an entry has one category, so this answers "already in its list" at any length.
-    private readonly HashSet<TriggerUISettingsBase> grouped = new(ReferenceEqualityComparer.Instance);
+    private readonly TriggerGrouping grouping = new();
     private TriggerCategory selectedCategory;
     private bool isInited;
     private Action<TriggerCategory>? categoryClickedHandler;
@@ -36,9 +32,7 @@ public sealed class TriggersLibraryController : Component, IGUIComponent
         set => selectedCategory = value;
     }
 
-    public IReadOnlyList<TriggerCategory> AllCategories => allCategories;
-
-    public IReadOnlyDictionary<TriggerCategory, List<TriggerUISettingsBase>> TrigerSettingsByCategory => trigerSettingsByCategory;
+    public IReadOnlyList<TriggerCategory> AllCategories => grouping.Categories;
 
     public void GuiControlStartShow()
     {
@@ -67,47 +61,28 @@ public sealed class TriggersLibraryController : Component, IGUIComponent
 
         IndexateTriggers(dataCommutator.GetAllTriggerScrollSlotSettings());
         categoriesBar?.Clear();
-        categoriesBar?.CreateButtons(allCategories);
-        scrollController?.Setup(allCategories, trigerSettingsByCategory, lastActivatedTriggerId?.Value);
+        categoriesBar?.CreateButtons(grouping.Categories);
+        scrollController?.Setup(grouping, lastActivatedTriggerId?.Value);
         isInited = true;
     }
 
     /// <summary>Shows the category of <paramref name="id"/> in the bar and the trigger in the list; an unknown id is skipped.</summary>
     public void SelectTriggerItem(string id, bool isImmidiate)
     {
-        if (dataCommutator?.GetTriggerUISettingsWithId(id) is not { } trigger)
+        int position = grouping.IndexOf(id);
+        if (position < 0)
         {
             return;
         }
 
+        TriggerUISettingsBase trigger = grouping.Entries[position];
         selectedCategory = trigger.category;
         categoriesBar?.SelectCategory(trigger.category, isImmidiate);
         scrollController?.SelectTriggerWithId(id, isImmidiate);
     }
 
     /// <summary>Groups in display order: User first, then categories as they first occur; within each the input order.</summary>
-    public void IndexateTriggers(List<TriggerUISettingsBase> externalSettings)
-    {
-        trigerSettingsByCategory.Clear();
-        allCategories.Clear();
-        grouped.Clear();
-        grouped.EnsureCapacity(externalSettings.Count);
-        foreach (TriggerUISettingsBase entry in externalSettings)
-        {
-            if (entry.category == TriggerCategory.User)
-            {
-                FillUITriggerSettingsList(entry);
-            }
-        }
-
-        foreach (TriggerUISettingsBase entry in externalSettings)
-        {
-            if (entry.category != TriggerCategory.User)
-            {
-                FillUITriggerSettingsList(entry);
-            }
-        }
-    }
+    public void IndexateTriggers(List<TriggerUISettingsBase> externalSettings) => grouping.Group(externalSettings, Log);
 
     protected override void OnEnabled()
     {
@@ -147,20 +122,5 @@ public sealed class TriggersLibraryController : Component, IGUIComponent
     {
         selectedCategory = category;
         categoriesBar?.SelectCategory(category, false);
-    }
-
-    private void FillUITriggerSettingsList(TriggerUISettingsBase entry)
-    {
-        if (!trigerSettingsByCategory.TryGetValue(entry.category, out List<TriggerUISettingsBase>? list))
-        {
-            allCategories.Add(entry.category);
-            list = [];
-            trigerSettingsByCategory.Add(entry.category, list);
-        }
-
-        if (grouped.Add(entry))
-        {
-            list.Add(entry);
-        }
     }
 }

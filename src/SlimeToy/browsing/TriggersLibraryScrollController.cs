@@ -22,10 +22,10 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
     [Inject]
     public Scheduler? scheduler;
 
-    private List<TriggerCategory> allCategories = [];
-    private IReadOnlyDictionary<TriggerCategory, List<TriggerUISettingsBase>> trigerSettingsByCategory =
-        new Dictionary<TriggerCategory, List<TriggerUISettingsBase>>();
-    private readonly List<Info> triggerLibraryScrolInfosByIndex = [];
+    private TriggerGrouping grouping = new();
+
+    // The index of each category's first column, in the grouping's category order: a column's triggers follow from it.
+    private readonly List<int> firstColumnByCategory = [];
     private int slotsCount;
     private TriggersLibraryScrollSlot? selectedSlot;
     private Action<int>? selectItemHandler;
@@ -63,11 +63,9 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
     /// Builds the columns and sizes the list. With <paramref name="startTriggerId"/>, a list not yet shown starts at
     /// that trigger's column, so its first columns are made there rather than at the start and then refilled.
     /// </summary>
-    public void Setup(List<TriggerCategory> _allCategories, IReadOnlyDictionary<TriggerCategory, List<TriggerUISettingsBase>> _trigerSettingsByCategory,
-        string? startTriggerId = null)
+    public void Setup(TriggerGrouping _grouping, string? startTriggerId = null)
     {
-        allCategories = _allCategories;
-        trigerSettingsByCategory = _trigerSettingsByCategory;
+        grouping = _grouping;
         CalculateSlotsInfo();
         if (scrollRect is null)
         {
@@ -83,14 +81,30 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
         scrollRect.itemCount = slotsCount;
     }
 
-    public Info? TriggerScrollSlotInfoByIndex(int index) =>
-        (uint)index < (uint)triggerLibraryScrolInfosByIndex.Count ? triggerLibraryScrolInfosByIndex[index] : null;
+    public Info? TriggerScrollSlotInfoByIndex(int index)
+    {
+        if ((uint)index >= (uint)slotsCount)
+        {
+            return null;
+        }
+
+        int category = firstColumnByCategory.Count - 1;
+        while (firstColumnByCategory[category] > index)
+        {
+            category--;
+        }
+
+        TriggerCategory kind = grouping.Categories[category];
+        ArraySegment<TriggerUISettingsBase> triggers = grouping.Of(kind);
+        int start = (index - firstColumnByCategory[category]) * PerColumn;
+        return new Info(kind, triggers.Slice(start, Math.Min(PerColumn, triggers.Count - start)));
+    }
 
     /// <summary>An animated scroll to the first column of <paramref name="category"/> (the first column when it has none).</summary>
     public void ScrollAtCategory(TriggerCategory category)
     {
-        int index = triggerLibraryScrolInfosByIndex.FindIndex(info => info.category == category);
-        scrollRect?.ScrollAt(Math.Max(index, 0), immdiate: false);
+        int at = grouping.Categories.IndexOf(category);
+        scrollRect?.ScrollAt(at < 0 ? 0 : firstColumnByCategory[at], immdiate: false);
     }
 
     /// <summary>Scrolls to the column of <paramref name="id"/> (the first column when none holds it) and selects it on the next tick.</summary>
@@ -139,35 +153,18 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
     /// <summary>Splits each category into columns of at most <see cref="TriggersInColoumnCount"/>; a category never shares a column.</summary>
     public void CalculateSlotsInfo()
     {
-        if (allCategories.Count == 0)
+        if (grouping.Categories.Count == 0)
         {
             Log.Error("No Categories");
             return;
         }
 
-        triggerLibraryScrolInfosByIndex.Clear();
+        firstColumnByCategory.Clear();
         slotsCount = 0;
-        int perColumn = Math.Max(1, triggersInColoumnCount);
-        foreach (TriggerCategory category in allCategories)
+        foreach (TriggerCategory category in grouping.Categories)
         {
-            if (!trigerSettingsByCategory.TryGetValue(category, out List<TriggerUISettingsBase>? triggers))
-            {
-                continue;
-            }
-
-            Info column = NewColumn(category);
-            foreach (TriggerUISettingsBase trigger in triggers)
-            {
-                if (column.triggerUISettings.Count >= perColumn)
-                {
-                    slotsCount++;
-                    column = NewColumn(category);
-                }
-
-                ExpandInfo(column, trigger);
-            }
-
-            slotsCount++;
+            firstColumnByCategory.Add(slotsCount);
+            slotsCount += (grouping.Of(category).Count + PerColumn - 1) / PerColumn;
         }
     }
 
@@ -193,40 +190,19 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
         }
     }
 
-    private Info NewColumn(TriggerCategory category)
-    {
-        var column = new Info(category, []);
-        triggerLibraryScrolInfosByIndex.Add(column);
-        return column;
-    }
+    private int PerColumn => Math.Max(1, triggersInColoumnCount);
 
-    private void ExpandInfo(Info column, TriggerUISettingsBase trigger)
-    {
-        foreach (TriggerUISettingsBase held in column.triggerUISettings)
-        {
-            if (ReferenceEquals(held, trigger))
-            {
-                Log.Error("Find Settings dublicate with id: " + trigger.id);
-                return;
-            }
-        }
-
-        column.triggerUISettings.Add(trigger);
-    }
-
+    /// <summary>The column holding <paramref name="id"/>, or -1.</summary>
     private int ColumnOf(string id)
     {
-        for (int i = 0; i < triggerLibraryScrolInfosByIndex.Count; i++)
+        int position = grouping.IndexOf(id);
+        if (position < 0)
         {
-            foreach (TriggerUISettingsBase trigger in triggerLibraryScrolInfosByIndex[i].triggerUISettings)
-            {
-                if (string.Equals(trigger.id, id, StringComparison.Ordinal))
-                {
-                    return i;
-                }
-            }
+            return -1;
         }
 
-        return -1;
+        TriggerCategory category = grouping.Entries[position].category;
+        int at = grouping.Categories.IndexOf(category);
+        return firstColumnByCategory[at] + ((position - grouping.Of(category).Offset) / PerColumn);
     }
 }

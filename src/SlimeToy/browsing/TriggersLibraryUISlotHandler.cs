@@ -63,7 +63,7 @@ public sealed class TriggersLibraryUISlotHandler : TriggerUISlotHandler
         }
     }
 
-    private void CreateTriggerSlots(List<TriggerUISettingsBase> settings)
+    private void CreateTriggerSlots(ArraySegment<TriggerUISettingsBase> settings)
     {
         TriggersLibraryTriggerUISlot?[] slots = triggerUISlots!;
         clickHandler ??= HandleClickOnSlot;
@@ -128,16 +128,10 @@ public sealed class TriggersLibraryUISlotHandler : TriggerUISlotHandler
         RegisterAsSelectedDelegate?.Invoke(this);
     }
 
-    /// <summary>One column: a category and its own copy of up to a column's worth of triggers.</summary>
-    public sealed class Info
+    /// <summary>One column: a category and its run of up to a column's worth of triggers.</summary>
+    public readonly struct Info(TriggerCategory category, ArraySegment<TriggerUISettingsBase> triggerUISettings)
     {
-        public Info(TriggerCategory category, List<TriggerUISettingsBase> triggerUISettings)
-        {
-            this.category = category;
-            this.triggerUISettings = [.. triggerUISettings];
-        }
-
-        public readonly TriggerCategory category;
-        public readonly List<TriggerUISettingsBase> triggerUISettings;
+        public readonly TriggerCategory category = category;
+        public readonly ArraySegment<TriggerUISettingsBase> triggerUISettings = triggerUISettings;
     }
 }

@@ -99,7 +99,24 @@ public sealed class DataCommutator : IInitializable
         }
     }
 
+    /// <summary>Adds a slime to the saved ones; the file is written when the scene unloads.</summary>
     public void WriteNewTrigger(TriggerContainer newTriggerContainer) => playerProfileController.AddTrigger(newTriggerContainer);
+
+    /// <summary>
+    /// Adds a slime and writes the saved slimes at once, so the caller learns whether it reached the disk. A slime
+    /// that could not be written is taken back out, so that another try adds it once; false then.
+    /// </summary>
+    public bool SaveNewTriggerNow(TriggerContainer newTriggerContainer)
+    {
+        playerProfileController.AddTrigger(newTriggerContainer);
+        if (playerProfileController.WriteSaveData())
+        {
+            return true;
+        }
+
+        playerProfileController.RemoveTrigger(newTriggerContainer);
+        return false;
+    }
 
     private TriggerContainer? FindContainer(string id) =>
         creativeTriggerList.Find(container => string.Equals(container.Id, id, StringComparison.Ordinal));

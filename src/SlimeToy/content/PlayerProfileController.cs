@@ -84,18 +84,19 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         saveData = new SaveData();
     }
 
-    public void WriteSaveData()
+    /// <summary>Writes the list whole; false when it did not reach the disk, with the reason logged.</summary>
+    public bool WriteSaveData()
     {
         if (saveData is null)
         {
             Log.Error("PlayerProfile -> WriteSave(): Save data is null");
-            return;
+            return false;
         }
 
         if (unreadableSaveInPlace)
         {
             Log.Error($"PlayerProfile: {SAVE_FILE_NAME} could not be read nor moved aside; it is kept and this session's slimes are not saved");
-            return;
+            return false;
         }
 
         try
@@ -108,11 +109,13 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
             }
 
             AppFilesManager.WriteTextIntoFileWithProtection(CompactJson.Serialize(saveData), AppFilesManager.DataPathForFile(SAVE_FILE_NAME));
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // The previous file and its password stay in place; the next scene reads the old list.
             Log.Exception(exception, "PlayerProfile: saving " + SAVE_FILE_NAME + " failed");
+            return false;
         }
     }
 

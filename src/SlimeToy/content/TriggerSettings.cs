@@ -1,3 +1,5 @@
+using Platform.Rendering;
+
 namespace Vornek.Scripts.Content;
 
 /// <summary>One built-in trigger: its id, its in-game settings and where the library lists it.</summary>
@@ -39,10 +41,13 @@ public sealed class TriggerSettings
 
     public TriggerCategory Category => category;
 
+    /// <summary>The two faces a two-finger touch brings in, left and right; none for most triggers.</summary>
+    public (Sprite Left, Sprite Right)? WhisperFaces { get; set; }
+
     public TriggerAvailabilityType AvailabilityType => availabilityType;
 
     /// <summary>A copy that shares the in-game settings object with this one until it is replaced.</summary>
-    public TriggerSettings Clone() => new(id, inGameSettings, category, availabilityType);
+    public TriggerSettings Clone() => new(id, inGameSettings, category, availabilityType) { WhisperFaces = WhisperFaces };
 
     public override string ToString() => id;
 }

@@ -10,6 +10,7 @@ public static class CreationPopups
 {
     public const string EXIT_QUESTION = "Leave without saving your slime?";
     public const string DONE_TEXT = "Done!";
+    public const string SAVE_FAILED_TEXT = "Your slime could not be saved. Free some disk space and press Next again.";
 
     private static readonly Color Dim = new(0.08f, 0.06f, 0.14f, 0.55f);
 

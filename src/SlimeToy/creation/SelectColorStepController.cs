@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Objects;
 using Platform.Rendering;
 
 namespace Vornek.Scripts.Creation;
@@ -7,6 +6,8 @@ namespace Vornek.Scripts.Creation;
 /// <summary>The colour page: a tap tints the slime and sets its glow; Clear gives it back its material's own colours.</summary>
 public sealed class SelectColorStepController : IngredientPage<SelectColorStepController.DragColorContainer, DragColorSetting>
 {
+    public List<DragColorContainer> colorContainersList = [];
+
     /// <summary>One colour of the list: the colour, its glow, its name and its icon.</summary>
     public sealed class DragColorContainer : IngredientData
     {
@@ -16,7 +17,9 @@ public sealed class SelectColorStepController : IngredientPage<SelectColorStepCo
         public Sprite? baseIconSprite;
     }
 
-    public override void Clear() => Creation?.ClearColor();
+    protected override IReadOnlyList<DragColorContainer> Entries => colorContainersList;
+
+    public override void Clear() => slimeCreationController?.ClearColor();
 
     protected override string ViewName(DragColorContainer entry) => entry.LocalizationKey;
 
@@ -26,7 +29,7 @@ public sealed class SelectColorStepController : IngredientPage<SelectColorStepCo
 
     private void DragColorSetting_DropCompleteEvent(Color color, float intensive)
     {
-        Creation?.UpdateColorSettings(color, intensive);
+        slimeCreationController?.UpdateColorSettings(color, intensive);
         ChangeStepCallback();
     }
 }

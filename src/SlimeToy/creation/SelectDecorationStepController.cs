@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Platform;
-using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -17,6 +16,7 @@ public sealed class SelectDecorationStepController : IngredientPage<SelectDecora
 
     public Text? limitationLabel;
     public int maxDecorationPack;
+    public List<DecorationUiContainer> decorationIdsList = [];
     private int currentCountPack;
 
     /// <summary>One decoration of the list: its preset id, its picture and how the picture is tinted.</summary>
@@ -31,6 +31,8 @@ public sealed class SelectDecorationStepController : IngredientPage<SelectDecora
 
     public int CurrentCountPack => currentCountPack;
 
+    protected override IReadOnlyList<DecorationUiContainer> Entries => decorationIdsList;
+
     public void UpdateUi()
     {
         if (limitationLabel is not null)
@@ -43,7 +45,7 @@ public sealed class SelectDecorationStepController : IngredientPage<SelectDecora
     {
         currentCountPack = 0;
         UpdateUi();
-        Creation?.ClearDecoration();
+        slimeCreationController?.ClearDecoration();
     }
 
     protected override string ViewName(DecorationUiContainer entry) => entry.LocalizationKey;
@@ -64,12 +66,12 @@ public sealed class SelectDecorationStepController : IngredientPage<SelectDecora
         }
 
         currentCountPack = Math.Clamp(currentCountPack + 1, 0, maxDecorationPack);
-        if (Creation is null)
+        if (slimeCreationController is null)
         {
             return;
         }
 
-        Creation.AddDecoration(decorationList);
+        slimeCreationController.AddDecoration(decorationList);
         UpdateUi();
         if (choosedSettingsIcon is not null)
         {

@@ -1,6 +1,6 @@
-using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
+using Vornek.Scripts.Simulation;
 
 namespace Vornek.Scripts.Creation;
 
@@ -11,7 +11,9 @@ namespace Vornek.Scripts.Creation;
 public sealed class SelectMaterialStepController : IngredientPage<SelectMaterialStepController.ContainerForData, SelectMaterial>
 {
     public Text? materialLabel;
-    private readonly Dictionary<string, Material> materialDictionary = new(StringComparer.Ordinal);
+    public List<ContainerForData> configList = [];
+    private readonly List<SelectMaterial> availableMaterialList = [];
+    private readonly MaterialCopies materialDictionary = new();
 
     /// <summary>One entry of the material list: the material offered and its button picture.</summary>
     public sealed class ContainerForData : IngredientData
@@ -20,10 +22,16 @@ public sealed class SelectMaterialStepController : IngredientPage<SelectMaterial
         public Sprite? Sprite;
     }
 
+    public IReadOnlyList<SelectMaterial> AvailableMaterialList => availableMaterialList;
+
+    protected override IReadOnlyList<ContainerForData> Entries => configList;
+
     protected override string ViewName(ContainerForData entry) => entry.Material?.Name ?? "Material";
 
+    protected override void OnViewCreated(SelectMaterial view) => availableMaterialList.Add(view);
+
     protected override void OnStart() =>
-        Views.FirstOrDefault(view => view.Availability == IngredientData.Availability.Free)?.Activate();
+        availableMaterialList.Find(view => view.Availability == IngredientData.Availability.Free)?.Activate();
 
     protected override void OnEnabled() => SelectMaterial.OnSelectEvent += SelectMaterial_OnSelectEvent;
 
@@ -31,7 +39,7 @@ public sealed class SelectMaterialStepController : IngredientPage<SelectMaterial
 
     private void SelectMaterial_OnSelectEvent(Material material, bool isManual)
     {
-        foreach (SelectMaterial view in Views)
+        foreach (SelectMaterial view in availableMaterialList)
         {
             if (!ReferenceEquals(view.Material, material))
             {
@@ -39,13 +47,9 @@ public sealed class SelectMaterialStepController : IngredientPage<SelectMaterial
             }
         }
 
-        if (!materialDictionary.TryGetValue(material.Name, out Material? copy))
-        {
-            copy = new Material(material);
-            materialDictionary[material.Name] = copy;
-        }
-
-        Creation?.UpdateMaterial(copy);
+        // The copy comes back in the material's own colours, which the slime remembers for the colour page's Clear.
+        Material copy = materialDictionary.Get(material.Name, material);
+        slimeCreationController?.UpdateMaterial(copy);
         if (materialLabel is not null)
         {
             materialLabel.Content = copy.Name;

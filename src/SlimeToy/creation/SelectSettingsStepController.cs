@@ -1,4 +1,3 @@
-using Platform.Objects;
 using Platform.Rendering;
 
 namespace Vornek.Scripts.Creation;
@@ -6,6 +5,8 @@ namespace Vornek.Scripts.Creation;
 /// <summary>The feel page: each tap on a feel adds its adjustments (the model clamps them); Clear returns to the sample's feel.</summary>
 public sealed class SelectSettingsStepController : IngredientPage<SelectSettingsStepController.Container, DragMaterialSettings>
 {
+    public List<Container> settingesForSlimeList = [];
+
     /// <summary>One feel of the list: its name, its adjustments and its picture.</summary>
     public sealed class Container : IngredientData
     {
@@ -14,7 +15,9 @@ public sealed class SelectSettingsStepController : IngredientPage<SelectSettings
         public Sprite? Sprite;
     }
 
-    public override void Clear() => Creation?.ClearTriggerParameters();
+    protected override IReadOnlyList<Container> Entries => settingesForSlimeList;
+
+    public override void Clear() => slimeCreationController?.ClearTriggerParameters();
 
     protected override string ViewName(Container entry) => entry.LocalizationKey;
 
@@ -24,7 +27,7 @@ public sealed class SelectSettingsStepController : IngredientPage<SelectSettings
 
     private void DragMaterialSettings_DropCompleteEvent(string localizationKey, List<ContainerForSettings> settings)
     {
-        Creation?.UpdateTriggerParameters(settings);
+        slimeCreationController?.UpdateTriggerParameters(settings);
         ChangeStepCallback();
     }
 }

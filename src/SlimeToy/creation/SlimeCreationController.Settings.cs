@@ -1,5 +1,6 @@
 using Platform.Rendering;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.Simulation;
 
 namespace Vornek.Scripts.Creation;
 
@@ -19,31 +20,23 @@ public sealed partial class SlimeCreationController
         public Material? backgroundMaterial;
         public List<Material> materials = [];
         public TriggerSettings? SampleTriggerSettings;
-        private readonly Dictionary<string, Material> dictionaryMaterials = new(StringComparer.Ordinal);
+        private readonly MaterialCopies dictionaryMaterials = new();
 
         public int Version => version;
 
-        /// <summary>The cached copy of the first material named <paramref name="materialName"/>, or null when none is.</summary>
+        /// <summary>
+        /// The cached copy of the first material named <paramref name="materialName"/>, in that material's own
+        /// colours, or null when none is.
+        /// </summary>
         public Material? GetMaterialByName(string materialName)
         {
             Material? found = materials.Find(m => string.Equals(m.Name, materialName, StringComparison.Ordinal));
-            return found is null ? null : CachedCopy(materialName, found);
+            return found is null ? null : dictionaryMaterials.Get(materialName, found);
         }
 
         public Material? GetBackgorundMaterial() =>
-            backgroundMaterial is null ? null : CachedCopy(BackgroundCacheKey, backgroundMaterial);
+            backgroundMaterial is null ? null : dictionaryMaterials.Get(BackgroundCacheKey, backgroundMaterial);
 
         public void UnloadMaterials() => dictionaryMaterials.Clear();
-
-        private Material CachedCopy(string key, Material source)
-        {
-            if (!dictionaryMaterials.TryGetValue(key, out Material? copy))
-            {
-                copy = new Material(source);
-                dictionaryMaterials[key] = copy;
-            }
-
-            return copy;
-        }
     }
 }

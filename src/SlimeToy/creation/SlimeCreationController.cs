@@ -78,7 +78,10 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
         settings.UnloadMaterials();
     }
 
-    /// <summary>Rebuilds the shown slime with <paramref name="material"/> (a copy the caller owns); the record keeps its name.</summary>
+    /// <summary>
+    /// Rebuilds the shown slime with <paramref name="material"/> (a copy the caller owns, in its own colours); the
+    /// record keeps its name. A colour picked earlier tints the new material too, since play applies it to any.
+    /// </summary>
     public void UpdateMaterial(Material material)
     {
         if (visualTriggerSettings is null || triggerSettings is null || triggerContainer is null)
@@ -86,8 +89,20 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
             return;
         }
 
+        bool tinted = !TriggerInGameSettings3D.IsMaterialsOwnColor(triggerContainer.Color, triggerContainer.Intensive);
+        if (tinted)
+        {
+            // The background goes back to its own colour first, so that is the colour remembered for Clear.
+            visualTriggerSettings.ResetColor();
+        }
+
         visualTriggerSettings.slimeMaterial = material;
         visualTriggerSettings.CachedMaterialData();
+        if (tinted)
+        {
+            visualTriggerSettings.UpdateColorFromTransparentSlime(triggerContainer.Color, triggerContainer.Intensive);
+        }
+
         triggerLoader.SetNewTrigger(triggerSettings, isForcibly: true);
         triggerContainer.Material = material.Name;
     }
@@ -211,16 +226,19 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
         triggerContainer.Name = name;
     }
 
-    /// <summary>Hands the record to the player's saved slimes and marks it as the one the main scene opens on.</summary>
-    public void SaveNewTrigger()
+    /// <summary>
+    /// Writes the record among the player's saved slimes and marks it as the one the main scene opens on. False when
+    /// it could not be written: the record and the shown slime stay as they are, so saving can be tried again.
+    /// </summary>
+    public bool SaveNewTrigger()
     {
-        if (triggerContainer is null)
+        if (triggerContainer is null || !dataCommutator.SaveNewTriggerNow(triggerContainer))
         {
-            return;
+            return false;
         }
 
-        dataCommutator.WriteNewTrigger(triggerContainer);
         StatisticsManager.UserCreatedTriggerId = triggerContainer.Id;
+        return true;
     }
 
     private static void Adjust(ref float parameter, FloatRange range, float amount) => parameter = range.Clamp(parameter + amount);

@@ -16,7 +16,7 @@ namespace Vornek.Scripts.Creation;
 
 /// <summary>
 /// The creation scene, laid out for a 540 × 960 portrait reference: the live slime fills the window and dents
-/// under the pointer as in play; a header with Exit and the page's title, tabs to the later pages, the current
+/// under the pointer as in play; a header with Exit and the page's title, a tab for every page, the current
 /// page's ingredient grid over the lower part, and Clear, the completion ring and Next at the bottom. The feel
 /// page also carries the vibration switch, the decoration page the name field, just before the slime is saved.
 /// </summary>
@@ -39,8 +39,8 @@ public static class SlimeCreationSceneBuilder
     /// <summary>Page titles, in page order.</summary>
     public static readonly string[] StepNames = ["Pick a material", "Choose the feel", "Pick a colour", "Add decorations"];
 
-    /// <summary>Tab captions of the pages after the first.</summary>
-    public static readonly string[] TabNames = ["Feel", "Colour", "Decor"];
+    /// <summary>Tab captions, in page order.</summary>
+    public static readonly string[] TabNames = ["Material", "Feel", "Colour", "Decor"];
 
     public static void Build(Scene scene)
     {
@@ -66,10 +66,21 @@ public static class SlimeCreationSceneBuilder
         BuildTabs(root, flow);
         RectTransform pages = UIFactory.CreateRect("Pages", root);
         pages.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(0f, BUTTONS_HEIGHT));
-        flow.steps.Add(MaterialPage(pages, lists, content));
-        flow.steps.Add(FeelPage(pages, lists, content));
-        flow.steps.Add(ColourPage(pages, lists, content));
-        flow.steps.Add(DecorationPage(pages, lists, content));
+        flow.steps.Add(Page<SelectMaterialStepController>(pages, "MaterialPage", extraRow: false, IngredientSlotTemplates.Material(), content, step =>
+            step.configList = lists.Materials));
+        flow.steps.Add(Page<SelectSettingsStepController>(pages, "FeelPage", extraRow: true, IngredientSlotTemplates.Feel(), content, step =>
+        {
+            step.settingesForSlimeList = lists.Adjustments;
+            CreationPageRows.AddVibrationRow(step.SceneObject, content);
+        }));
+        flow.steps.Add(Page<SelectColorStepController>(pages, "ColourPage", extraRow: false, IngredientSlotTemplates.Colour(), content, step =>
+            step.colorContainersList = lists.Colors));
+        flow.steps.Add(Page<SelectDecorationStepController>(pages, "DecorationPage", extraRow: true, IngredientSlotTemplates.Decoration(), content, step =>
+        {
+            step.decorationIdsList = lists.Decorations;
+            step.maxDecorationPack = lists.MaxDecorationPack;
+            step.limitationLabel = CreationPageRows.AddNameRow(step.SceneObject, NAME_CHARACTER_LIMIT);
+        }));
         for (int i = 0; i < flow.steps.Count; i++)
         {
             flow.steps[i].stepName = StepNames[i];
@@ -112,7 +123,7 @@ public static class SlimeCreationSceneBuilder
         RectTransform row = UIFactory.CreateRect("Tabs", root);
         row.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-24f, TABS_HEIGHT - 10f), new Vector2(0f, -HEADER_HEIGHT - 6f));
         ToggleGroup group = row.SceneObject.AddComponent<ToggleGroup>();
-        group.AllowSwitchOff = true;
+        group.AllowSwitchOff = false;
         TabsController tabs = row.SceneObject.AddComponent<TabsController>();
         tabs.stepsController = flow;
         float width = 1f / TabNames.Length;
@@ -146,42 +157,11 @@ public static class SlimeCreationSceneBuilder
         flow.ringAnimationController = CreationPopups.BuildRing(bar);
     }
 
-    private static SlimeCreationBaseStep MaterialPage(RectTransform pages, CreationLists lists, ContentLibrary content)
-    {
-        var step = Page<SelectMaterialStepController>(pages, "MaterialPage", extraRow: false, IngredientSlotTemplates.Material(), content);
-        step.entries = lists.Materials;
-        return step;
-    }
-
-    private static SlimeCreationBaseStep FeelPage(RectTransform pages, CreationLists lists, ContentLibrary content)
-    {
-        var step = Page<SelectSettingsStepController>(pages, "FeelPage", extraRow: true, IngredientSlotTemplates.Feel(), content);
-        step.entries = lists.Adjustments;
-        CreationPageRows.AddVibrationRow(step.SceneObject, content);
-        return step;
-    }
-
-    private static SlimeCreationBaseStep ColourPage(RectTransform pages, CreationLists lists, ContentLibrary content)
-    {
-        var step = Page<SelectColorStepController>(pages, "ColourPage", extraRow: false, IngredientSlotTemplates.Colour(), content);
-        step.entries = lists.Colors;
-        return step;
-    }
-
-    private static SlimeCreationBaseStep DecorationPage(RectTransform pages, CreationLists lists, ContentLibrary content)
-    {
-        var step = Page<SelectDecorationStepController>(pages, "DecorationPage", extraRow: true, IngredientSlotTemplates.Decoration(), content);
-        step.entries = lists.Decorations;
-        step.maxDecorationPack = lists.MaxDecorationPack;
-        step.limitationLabel = CreationPageRows.AddNameRow(step.SceneObject, NAME_CHARACTER_LIMIT);
-        return step;
-    }
-
     /// <summary>
     /// A page's panel over the lower part of the window, with its scrolling ingredient grid and its step, whose views
-    /// are made from <paramref name="template"/> into that grid.
+    /// are made from <paramref name="template"/> into that grid; <paramref name="fill"/> gives the step the rest.
     /// </summary>
-    private static T Page<T>(RectTransform pages, string name, bool extraRow, Template template, ContentLibrary content)
+    private static T Page<T>(RectTransform pages, string name, bool extraRow, Template template, ContentLibrary content, Action<T> fill)
         where T : SlimeCreationBaseStep, new()
     {
         float height = GRID_HEIGHT + 24f + (extraRow ? EXTRA_ROW_HEIGHT : 0f);
@@ -194,6 +174,7 @@ public static class SlimeCreationSceneBuilder
         step.settingsIconClickCount = content.GetAnalyticParam<AnalyticEventIntParam>("settingsIconClickCount");
         step.choosedSettingsIcon = content.GetAnalyticParam<AnalyticEventStringParam>("choosedSettingsIcon");
         step.settingsIconClickEvent = content.GetAnalyticEvent("settingsIconClickEvent");
+        fill(step);
         return step;
     }
 

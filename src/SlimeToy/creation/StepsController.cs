@@ -13,7 +13,8 @@ namespace Vornek.Scripts.Creation;
 /// <summary>
 /// Runs the creation pages: shows one page under the header, moves on with Next (an interstitial may show
 /// between pages), lets the page clear its choice, asks before leaving, and on Next from the last page saves the
-/// slime once and returns to the main scene. It also owns the scene's box for advertising errors.
+/// slime once and returns to the main scene; a save that fails is told in the scene's error box and the player
+/// stays, slime intact, to try again. The same box shows advertising errors.
 /// </summary>
 public sealed class StepsController : Component, IAdErrorBox
 {
@@ -145,8 +146,13 @@ public sealed class StepsController : Component, IAdErrorBox
             return;
         }
 
+        if (slimeCreationController?.SaveNewTrigger() != true)
+        {
+            this.Show(CreationPopups.SAVE_FAILED_TEXT);
+            return;
+        }
+
         isClickedNextButton = true;
-        slimeCreationController?.SaveNewTrigger();
         ShowExitPopup(true);
     }
 

@@ -1,9 +1,14 @@
+using Platform.Rendering;
 using Platform.Tweening;
 using Platform.UI;
+using Vornek.Scripts.Content;
 
 namespace Vornek.Scripts.Input;
 
-/// <summary>The slime's touch feedback plus two face images that fade in while two or more fingers are down.</summary>
+/// <summary>
+/// The slime's touch feedback plus two face images that fade in while two or more fingers are down. The faces show
+/// the pictures the shown trigger names (its whisper faces); a trigger that names none shows no faces.
+/// </summary>
 public sealed class TouchHandlerWhisper : TouchHandlerByMaterial
 {
     private const float FaceFadeSeconds = 0.3f;
@@ -15,6 +20,13 @@ public sealed class TouchHandlerWhisper : TouchHandlerByMaterial
     private Tween? rightFade;
 
     public int TouchCount => touchCount;
+
+    public override void InitWithTriggerSettings(TriggerSettings triggerSettings)
+    {
+        (Sprite Left, Sprite Right)? faces = triggerSettings.WhisperFaces;
+        ShowFace(leftFace, faces?.Left);
+        ShowFace(rightFace, faces?.Right);
+    }
 
     public override void TouchManager_TouchBeganEvent(TouchInfo touch)
     {
@@ -42,6 +54,17 @@ public sealed class TouchHandlerWhisper : TouchHandlerByMaterial
         touchCount = 0;
         base.OnEnabled();
         FadeFaces(0f, 0f);
+    }
+
+    private static void ShowFace(Image? face, Sprite? picture)
+    {
+        if (face is null)
+        {
+            return;
+        }
+
+        face.Sprite = picture;
+        face.SceneObject.SetActive(picture is not null);
     }
 
     private void FadeFaces(float alpha, float seconds)

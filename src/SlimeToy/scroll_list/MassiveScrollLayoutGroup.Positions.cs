@@ -33,6 +33,37 @@ public partial class MassiveScrollLayoutGroup
         return -(sign * ((step * index) + ((window - (window + (step * (count - 1)))) * 0.5f)));
     }
 
+    /// <summary>
+    /// Where the list comes to rest for <paramref name="index"/>: its place (<see cref="IndexToPosition"/>), except
+    /// that a list that fills to its end (<see cref="MassiveTovrelScrollRect.restsFilledToEnd"/>) and is longer than
+    /// its window stops with its last item at the far edge, so no empty space shows past it (a row that fits stays at its
+    /// start).
+    /// </summary>
+    public float RestPosition(int index)
+    {
+        float place = IndexToPosition(index);
+        MassiveTovrelScrollRect owner = scrollRect!;
+        if (!owner.restsFilledToEnd || owner.infiniteScroll)
+        {
+            return place;
+        }
+
+        int axis = owner.layout;
+        float sign = axis == 0 ? 1f : -1f;
+        float step = Util.Get(m_ItemSize, axis) + m_Spacing;
+        float runLength = step * (itemCount - 1);
+        float hidden = owner.hiddenLeadingLength;
+        if (runLength <= hidden)
+        {
+            // The whole row fits: it stays where it starts.
+            return IndexToPosition(0);
+        }
+
+        // Moved hidden further than the last item's place, the last item reaches the window's far edge.
+        float lastRest = IndexToPosition(itemCount - 1) + (sign * hidden);
+        return sign * MathF.Max(sign * place, sign * lastRest);
+    }
+
     /// <summary>The index whose slot is nearest to <paramref name="position"/> (the negated content position); -1 for an empty list.</summary>
     public int PositionToNearItemIndex(float position)
     {

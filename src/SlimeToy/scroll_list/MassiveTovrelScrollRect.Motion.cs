@@ -248,7 +248,7 @@ public partial class MassiveTovrelScrollRect
             return;
         }
 
-        float rest = group.IndexToPosition(previousIndex);
+        float rest = group.RestPosition(previousIndex);
         if (previous != current && (previous - rest) * (current - rest) > 0f)
         {
             // Short of the rest (or leaving it towards a neighbour) keep going; leaving the first or last item
@@ -290,7 +290,7 @@ public partial class MassiveTovrelScrollRect
             return;
         }
 
-        float rest = group.IndexToPosition(index);
+        float rest = group.RestPosition(index);
         if (MathF.Abs(rest - GetScrollPosition()) > SETTLE_TOLERANCE * Util.Get(m_ItemSize, layout))
         {
             ScrollTo(rest, immdiate: false);

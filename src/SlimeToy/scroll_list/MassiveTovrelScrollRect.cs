@@ -217,6 +217,13 @@ public partial class MassiveTovrelScrollRect : ScrollRect
     }
 
     /// <summary>
+    /// A finite list with a hidden leading part that stops short at its end, its last item at the window's far edge,
+    /// instead of resting the last item at the leading edge. Items then share that rest, so the one nearest the
+    /// leading edge is the centred one.
+    /// </summary>
+    public bool restsFilledToEnd;
+
+    /// <summary>
     /// Kept for list owners that set it. Item templates are descriptions outside the scene, so there is no
     /// template object to hide when the component is created.
     /// </summary>
@@ -277,7 +284,7 @@ public partial class MassiveTovrelScrollRect : ScrollRect
     {
         if (scrollLayoutGroup is { } group)
         {
-            ScrollTo(group.IndexToPosition(index), immdiate);
+            ScrollTo(group.RestPosition(index), immdiate);
         }
     }
 
@@ -285,7 +292,7 @@ public partial class MassiveTovrelScrollRect : ScrollRect
     {
         if (item is not null && scrollLayoutGroup is { } group)
         {
-            ScrollTo(group.IndexToPosition(item.itemIndex), immdiate);
+            ScrollTo(group.RestPosition(item.itemIndex), immdiate);
         }
     }
 

@@ -12,9 +12,6 @@ public sealed partial class DeformationField
     private readonly PushLanes[] queuedPushes = new PushLanes[PushBatch];
     private int pendingPushes;
 
-    /// <summary>Pushes queued and not yet applied to the velocities.</summary>
-    public int PendingPushes => pendingPushes;
-
     /// <summary>
     /// One push: every vertex gains velocity along <paramref name="force"/>, fading with the square of
     /// its scaled distance from <paramref name="localPoint"/>: v += F · dt / (1 + |2 s (p − point)|²).
@@ -53,38 +50,60 @@ public sealed partial class DeformationField
         ReadOnlySpan<PushLanes> pushes = queuedPushes.AsSpan(0, pendingPushes);
         ref float px = ref Data(posX), py = ref Data(posY), pz = ref Data(posZ);
         ref float vx = ref Data(velX), vy = ref Data(velY), vz = ref Data(velZ);
-        for (nuint v = 0; v < (nuint)posX.Length; v += (nuint)Vector<float>.Count)
+        nuint lanes = (nuint)Vector<float>.Count;
+        for (nuint v = 0; v < (nuint)posX.Length; v += 2 * lanes)
         {
-            Vector<float> ux = Vector.LoadUnsafe(ref vx, v), uy = Vector.LoadUnsafe(ref vy, v), uz = Vector.LoadUnsafe(ref vz, v);
-            AddPushes(pushes, Vector.LoadUnsafe(ref px, v), Vector.LoadUnsafe(ref py, v), Vector.LoadUnsafe(ref pz, v), ref ux, ref uy, ref uz);
-            ux.StoreUnsafe(ref vx, v);
-            uy.StoreUnsafe(ref vy, v);
-            uz.StoreUnsafe(ref vz, v);
+            nuint w = v + lanes;
+            Vector<float> ux0 = Vector.LoadUnsafe(ref vx, v), uy0 = Vector.LoadUnsafe(ref vy, v), uz0 = Vector.LoadUnsafe(ref vz, v);
+            Vector<float> ux1 = Vector.LoadUnsafe(ref vx, w), uy1 = Vector.LoadUnsafe(ref vy, w), uz1 = Vector.LoadUnsafe(ref vz, w);
+            AddPushes(
+                pushes,
+                Vector.LoadUnsafe(ref px, v), Vector.LoadUnsafe(ref py, v), Vector.LoadUnsafe(ref pz, v),
+                Vector.LoadUnsafe(ref px, w), Vector.LoadUnsafe(ref py, w), Vector.LoadUnsafe(ref pz, w),
+                ref ux0, ref uy0, ref uz0, ref ux1, ref uy1, ref uz1);
+            ux0.StoreUnsafe(ref vx, v);
+            uy0.StoreUnsafe(ref vy, v);
+            uz0.StoreUnsafe(ref vz, v);
+            ux1.StoreUnsafe(ref vx, w);
+            uy1.StoreUnsafe(ref vy, w);
+            uz1.StoreUnsafe(ref vz, w);
         }
 
         pendingPushes = 0;
     }
 
     /// <summary>
-    /// Adds the <paramref name="pushes"/> to one block of velocities at positions (x, y, z): per push
-    /// three fused distances, a fused squared length and a refined reciprocal, no divide.
+    /// Adds the <paramref name="pushes"/> to two blocks of velocities at once (each push's values are
+    /// read once for both), at positions (x0, y0, z0) and (x1, y1, z1).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddPushes(
-        ReadOnlySpan<PushLanes> pushes, Vector<float> x, Vector<float> y, Vector<float> z,
-        ref Vector<float> vx, ref Vector<float> vy, ref Vector<float> vz)
+        ReadOnlySpan<PushLanes> pushes,
+        Vector<float> x0, Vector<float> y0, Vector<float> z0, Vector<float> x1, Vector<float> y1, Vector<float> z1,
+        ref Vector<float> vx0, ref Vector<float> vy0, ref Vector<float> vz0,
+        ref Vector<float> vx1, ref Vector<float> vy1, ref Vector<float> vz1)
     {
         foreach (ref readonly PushLanes push in pushes)
         {
-            Vector<float> dx = Vector.FusedMultiplyAdd(x, push.Scale, push.NegX);
-            Vector<float> dy = Vector.FusedMultiplyAdd(y, push.Scale, push.NegY);
-            Vector<float> dz = Vector.FusedMultiplyAdd(z, push.Scale, push.NegZ);
-            Vector<float> falloff = LaneMath.Reciprocal(
-                Vector.FusedMultiplyAdd(dx, dx, Vector.FusedMultiplyAdd(dy, dy, Vector.FusedMultiplyAdd(dz, dz, Vector<float>.One))));
-            vx = Vector.FusedMultiplyAdd(push.KickX, falloff, vx);
-            vy = Vector.FusedMultiplyAdd(push.KickY, falloff, vy);
-            vz = Vector.FusedMultiplyAdd(push.KickZ, falloff, vz);
+            Vector<float> falloff0 = Falloff(push, x0, y0, z0);
+            Vector<float> falloff1 = Falloff(push, x1, y1, z1);
+            vx0 = Vector.FusedMultiplyAdd(push.KickX, falloff0, vx0);
+            vy0 = Vector.FusedMultiplyAdd(push.KickY, falloff0, vy0);
+            vz0 = Vector.FusedMultiplyAdd(push.KickZ, falloff0, vz0);
+            vx1 = Vector.FusedMultiplyAdd(push.KickX, falloff1, vx1);
+            vy1 = Vector.FusedMultiplyAdd(push.KickY, falloff1, vy1);
+            vz1 = Vector.FusedMultiplyAdd(push.KickZ, falloff1, vz1);
         }
+    }
+
+    /// <summary>1 / (1 + |2 s (p − q)|²): three fused distances, a fused squared length and a refined reciprocal, no divide.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector<float> Falloff(in PushLanes push, Vector<float> x, Vector<float> y, Vector<float> z)
+    {
+        Vector<float> dx = Vector.FusedMultiplyAdd(x, push.Scale, push.NegX);
+        Vector<float> dy = Vector.FusedMultiplyAdd(y, push.Scale, push.NegY);
+        Vector<float> dz = Vector.FusedMultiplyAdd(z, push.Scale, push.NegZ);
+        return LaneMath.Reciprocal(Vector.FusedMultiplyAdd(dx, dx, Vector.FusedMultiplyAdd(dy, dy, Vector.FusedMultiplyAdd(dz, dz, Vector<float>.One))));
     }
 
     /// <summary>One queued push, each value already spread over the lanes: the point scaled and negated (−2 s q), the scale 2 s, the kick F · dt.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Vornek.Scripts.Simulation;
@@ -46,8 +47,8 @@ public sealed partial class DeformationField
         Columns = columns;
         Rows = rows;
         Count = rest.Length;
-        // Room past the last vertex for the cell loop's reads one row ahead.
-        int padded = RoundUp(Count + columns + 1 + lanes, lanes);
+        // Room past the last vertex for the cell loop's reads one row ahead; whole pairs of blocks for the push loops.
+        int padded = RoundUp(Count + columns + 1 + lanes, 2 * lanes);
         int cellSlots = RoundUp(padded + columns + 1 + lanes, lanes);
         restX = new float[padded];
         restY = new float[padded];
@@ -163,42 +164,53 @@ public sealed partial class DeformationField
         var moveStep = new Vector<float>(h / uniformScale);
         var scale = new Vector<float>(uniformScale);
         var deadZoneSquared = new Vector<float>(deadZone > 0f ? deadZone * deadZone : -1f);
-        ref float rx = ref Data(restX), ry = ref Data(restY), rz = ref Data(restZ);
+        var spring = new SpringStep(springStep, keep, moveStep, scale, deadZoneSquared);
         ref float px = ref Data(posX), py = ref Data(posY), pz = ref Data(posZ);
         ref float vx = ref Data(velX), vy = ref Data(velY), vz = ref Data(velZ);
-        ref int free = ref MemoryMarshal.GetArrayDataReference(freeMask);
+        nuint lanes = (nuint)Vector<float>.Count;
         for (int step = 0; step < steps; step++)
         {
             ReadOnlySpan<PushLanes> pushes = queuedPushes.AsSpan(0, step == 0 ? pendingPushes : 0);
-            for (nuint v = 0; v < (nuint)posX.Length; v += (nuint)Vector<float>.Count)
+            for (nuint v = 0; v < (nuint)posX.Length; v += 2 * lanes)
             {
-                Vector<float> x = Vector.LoadUnsafe(ref px, v), y = Vector.LoadUnsafe(ref py, v), z = Vector.LoadUnsafe(ref pz, v);
-                Vector<float> ux = Vector.LoadUnsafe(ref vx, v), uy = Vector.LoadUnsafe(ref vy, v), uz = Vector.LoadUnsafe(ref vz, v);
-                AddPushes(pushes, x, y, z, ref ux, ref uy, ref uz);
-
-                Vector<float> dx = (x - Vector.LoadUnsafe(ref rx, v)) * scale;
-                Vector<float> dy = (y - Vector.LoadUnsafe(ref ry, v)) * scale;
-                Vector<float> dz = (z - Vector.LoadUnsafe(ref rz, v)) * scale;
-                Vector<int> held = Vector.LessThan(Vector.FusedMultiplyAdd(dx, dx, Vector.FusedMultiplyAdd(dy, dy, dz * dz)), deadZoneSquared);
-                dx = Vector.ConditionalSelect(held, Vector<float>.Zero, dx);
-                dy = Vector.ConditionalSelect(held, Vector<float>.Zero, dy);
-                dz = Vector.ConditionalSelect(held, Vector<float>.Zero, dz);
-                Vector<float> nvx = Vector.FusedMultiplyAdd(-dx, springStep, ux) * keep;
-                Vector<float> nvy = Vector.FusedMultiplyAdd(-dy, springStep, uy) * keep;
-                Vector<float> nvz = Vector.FusedMultiplyAdd(-dz, springStep, uz) * keep;
-
-                // Pinned vertices keep their pushes' velocity but never move.
-                Vector<int> moves = Vector.LoadUnsafe(ref free, v);
-                Vector.ConditionalSelect(moves, nvx, ux).StoreUnsafe(ref vx, v);
-                Vector.ConditionalSelect(moves, nvy, uy).StoreUnsafe(ref vy, v);
-                Vector.ConditionalSelect(moves, nvz, uz).StoreUnsafe(ref vz, v);
-                Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvx, moveStep, x), x).StoreUnsafe(ref px, v);
-                Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvy, moveStep, y), y).StoreUnsafe(ref py, v);
-                Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvz, moveStep, z), z).StoreUnsafe(ref pz, v);
+                nuint w = v + lanes;
+                Vector<float> x0 = Vector.LoadUnsafe(ref px, v), y0 = Vector.LoadUnsafe(ref py, v), z0 = Vector.LoadUnsafe(ref pz, v);
+                Vector<float> x1 = Vector.LoadUnsafe(ref px, w), y1 = Vector.LoadUnsafe(ref py, w), z1 = Vector.LoadUnsafe(ref pz, w);
+                Vector<float> ux0 = Vector.LoadUnsafe(ref vx, v), uy0 = Vector.LoadUnsafe(ref vy, v), uz0 = Vector.LoadUnsafe(ref vz, v);
+                Vector<float> ux1 = Vector.LoadUnsafe(ref vx, w), uy1 = Vector.LoadUnsafe(ref vy, w), uz1 = Vector.LoadUnsafe(ref vz, w);
+                AddPushes(pushes, x0, y0, z0, x1, y1, z1, ref ux0, ref uy0, ref uz0, ref ux1, ref uy1, ref uz1);
+                Spring(v, x0, y0, z0, ux0, uy0, uz0, spring);
+                Spring(w, x1, y1, z1, ux1, uy1, uz1, spring);
             }
         }
 
         pendingPushes = 0;
+    }
+
+    /// <summary>
+    /// One block's spring pull (none inside the dead zone), damping and move, from position (x, y, z)
+    /// and velocity (ux, uy, uz) with the pushes already in. Pinned vertices keep their pushes' velocity but never move.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Spring(nuint v, Vector<float> x, Vector<float> y, Vector<float> z, Vector<float> ux, Vector<float> uy, Vector<float> uz, in SpringStep c)
+    {
+        Vector<float> dx = (x - Vector.LoadUnsafe(ref Data(restX), v)) * c.Scale;
+        Vector<float> dy = (y - Vector.LoadUnsafe(ref Data(restY), v)) * c.Scale;
+        Vector<float> dz = (z - Vector.LoadUnsafe(ref Data(restZ), v)) * c.Scale;
+        Vector<int> held = Vector.LessThan(Vector.FusedMultiplyAdd(dx, dx, Vector.FusedMultiplyAdd(dy, dy, dz * dz)), c.DeadZoneSquared);
+        dx = Vector.ConditionalSelect(held, Vector<float>.Zero, dx);
+        dy = Vector.ConditionalSelect(held, Vector<float>.Zero, dy);
+        dz = Vector.ConditionalSelect(held, Vector<float>.Zero, dz);
+        Vector<float> nvx = Vector.FusedMultiplyAdd(-dx, c.SpringStepSize, ux) * c.Keep;
+        Vector<float> nvy = Vector.FusedMultiplyAdd(-dy, c.SpringStepSize, uy) * c.Keep;
+        Vector<float> nvz = Vector.FusedMultiplyAdd(-dz, c.SpringStepSize, uz) * c.Keep;
+        Vector<int> moves = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(freeMask), v);
+        Vector.ConditionalSelect(moves, nvx, ux).StoreUnsafe(ref Data(velX), v);
+        Vector.ConditionalSelect(moves, nvy, uy).StoreUnsafe(ref Data(velY), v);
+        Vector.ConditionalSelect(moves, nvz, uz).StoreUnsafe(ref Data(velZ), v);
+        Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvx, c.MoveStep, x), x).StoreUnsafe(ref Data(posX), v);
+        Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvy, c.MoveStep, y), y).StoreUnsafe(ref Data(posY), v);
+        Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvz, c.MoveStep, z), z).StoreUnsafe(ref Data(posZ), v);
     }
 
     /// <summary>
@@ -325,4 +337,8 @@ public sealed partial class DeformationField
         y = Vector.FusedMultiplyAdd(-ax, bz, az * bx);
         z = Vector.FusedMultiplyAdd(-ay, bx, ax * by);
     }
+
+    /// <summary>A sub-step's constants, spread over the lanes.</summary>
+    private readonly record struct SpringStep(
+        Vector<float> SpringStepSize, Vector<float> Keep, Vector<float> MoveStep, Vector<float> Scale, Vector<float> DeadZoneSquared);
 }

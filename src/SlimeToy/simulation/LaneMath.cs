@@ -39,7 +39,12 @@ internal static class LaneMath
             return Vector<float>.One / a;
         }
 
-        return r * Vector.FusedMultiplyAdd(-a, r, new Vector<float>(2f));
+        // The residual 2 − a r, fused and negated in one instruction where the hardware has it.
+        Vector<float> two = new(2f);
+        Vector<float> residual = Fma.IsSupported && Vector<float>.Count == 8
+            ? Fma.MultiplyAddNegated(a.AsVector256(), r.AsVector256(), two.AsVector256()).AsVector()
+            : Vector.FusedMultiplyAdd(-a, r, two);
+        return r * residual;
     }
 
     /// <summary>1 / √a to about 23 bits: the estimate refined once, y (1.5 − 0.5 a y²). Zero gives infinity or NaN.</summary>

@@ -32,7 +32,8 @@ public sealed class NoiseCentre
 
         cur_state++;
         double t = (double)cur_state / duration;
-        float k = (float)(0.7071067811865476 - Math.Pow(Math.Abs(t - 0.5), 0.25));
+        // The fourth root as two square roots: the same double-precision value at a fraction of the cost of a power.
+        float k = (float)(0.7071067811865476 - Math.Sqrt(Math.Sqrt(Math.Abs(t - 0.5))));
         return epicenter + (Vector3.UnitY * (max_disturbance * k));
     }
 }

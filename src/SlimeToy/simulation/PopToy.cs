@@ -24,8 +24,6 @@ public sealed class PopToy : FlatToyBase
 
     public int PoppedCount => poppedCount;
 
-    public int CellCount => settings?.cells.Count ?? 0;
-
     public bool IsPopped(int cell) => popped[cell];
 
     protected override bool Begin(FlatToySettings? toy)

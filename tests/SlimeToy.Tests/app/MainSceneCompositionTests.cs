@@ -21,17 +21,11 @@ namespace SlimeToy.Tests.App;
 [Collection(TouchStaticsCollection.Name)]
 public sealed class MainSceneCompositionTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "slimetoy-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDataFolder folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
-    private string SavePath => Path.Combine(folder, "User", PlayerProfileController.SAVE_FILE_NAME);
+    private string SavePath => Path.Combine(folder.Path, "User", PlayerProfileController.SAVE_FILE_NAME);
 
     [Fact]
     public void The_main_scene_composes_with_every_binding_its_components_ask_for()
@@ -138,7 +132,7 @@ public sealed class MainSceneCompositionTests : IDisposable
     private Game StartGame(Action<Platform.Scenes.Scene>? afterBuild = null)
     {
         var host = new HeadlessHost();
-        var paths = DataPaths.Resolve(folder, _ => null, AppContext.BaseDirectory, folder);
+        var paths = folder.Paths;
         GameSession session = GameSession.Start(host.Engine, [(PlaySceneBuilder.SceneName, scene =>
         {
             PlaySceneBuilder.Build(scene);

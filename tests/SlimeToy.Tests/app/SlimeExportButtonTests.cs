@@ -12,9 +12,9 @@ namespace SlimeToy.Tests.App;
 [Collection(TouchStaticsCollection.Name)]
 public sealed class SlimeExportButtonTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("slimetoy-export").FullName;
+    private readonly TestDataFolder folder = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     /// <summary>The library's badge on a saved slime writes it beside the others, under a name of its own each time.</summary>
     [Fact]
@@ -38,8 +38,8 @@ public sealed class SlimeExportButtonTests : IDisposable
         string first = badge.LastExportPath!;
         Assert.True(badge.Export());
 
-        Assert.Equal(Path.Combine(folder, SlimeExportButton.FolderName, "Mint_y.slime"), first);
-        Assert.Equal(Path.Combine(folder, SlimeExportButton.FolderName, "Mint_y (2).slime"), badge.LastExportPath);
+        Assert.Equal(Path.Combine(folder.Path, SlimeExportButton.FolderName, "Mint_y.slime"), first);
+        Assert.Equal(Path.Combine(folder.Path, SlimeExportButton.FolderName, "Mint_y (2).slime"), badge.LastExportPath);
         SlimeFileReading reading = SlimeFile.ReadFile(first, new Log());
         Assert.Equal(Platform.Storage.CompactJson.Serialize(saved), Platform.Storage.CompactJson.Serialize(reading.Slime));
         Assert.Contains(badge.LastExportPath!, rig.Engine.Scenes.ActiveScene!.FindComponent<Toast>()!.Message, StringComparison.Ordinal);

@@ -1,3 +1,4 @@
+using Platform;
 using SlimeToy.Tests.Ads;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Browsing;
@@ -163,6 +164,30 @@ public sealed class TriggerStripTests
 
         Assert.Equal(["t0", "t1", "t3", "t0", "t3"], rig.StripPicks.Select(pick => pick.Id));
         Assert.Equal(["t3"], rig.MarkedStripIds());
+    }
+
+    /// <summary>Page Up from the first trigger wraps to the last: a long row then ends at the window's right edge, a short one stays at its left.</summary>
+    [Theory]
+    [InlineData(40)]
+    [InlineData(2)]
+    public void At_the_strips_end_the_row_stays_filled_up_to_its_last_slot(int count)
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(count));
+        rig.Strip.SelectTriggerWithId("t0", true);
+        Press(rig, TriggerStripKeys.PREVIOUS_KEY);
+
+        Assert.Equal([$"t{count - 1}"], rig.MarkedStripIds());
+        RectF window = ((Platform.UI.RectTransform)rig.Strip.Transform).GetScreenBounds();
+        RectF first = rig.Strip.scrollLayoutGroup!.GetScrollItem(0) is { } item ? item.RectTransform.GetScreenBounds() : default;
+        RectF last = rig.Strip.scrollLayoutGroup.GetScrollItem(count - 1)!.RectTransform.GetScreenBounds();
+        if (count > 2)
+        {
+            Assert.InRange(last.XMax, window.XMax - last.Width, window.XMax + 1f);
+        }
+        else
+        {
+            Assert.InRange(first.XMin, window.XMin, window.XMin + first.Width);
+        }
     }
 
     [Theory]

@@ -35,7 +35,7 @@ public sealed class TriggersLibraryTests
         Assert.Equal(categories, rig.LibraryController.AllCategories);
         Assert.Equal(categories, rig.LibraryController.categoriesBar!.ButtonByCategory.Keys);
         Assert.Equal(columns.Length, rig.LibraryList.SlotsCount);
-        int[] sizes = [.. Enumerable.Range(0, columns.Length).Select(i => rig.LibraryList.TriggerScrollSlotInfoByIndex(i)!.triggerUISettings.Count)];
+        int[] sizes = [.. Enumerable.Range(0, columns.Length).Select(i => rig.LibraryList.TriggerScrollSlotInfoByIndex(i)!.Value.triggerUISettings.Count)];
         Assert.Equal(columns, sizes);
     }
 
@@ -104,6 +104,37 @@ public sealed class TriggersLibraryTests
         Assert.Equal(Slime, rig.LibraryController.SelectedCategory);
         Assert.Equal(Slime, bar.SelectedButton!.Category);
         Assert.Equal([Slime], bar.ButtonByCategory.Where(pair => pair.Value.IsSelected).Select(pair => pair.Key));
+    }
+
+    [Fact]
+    public void Changing_category_over_and_over_allocates_nothing_and_a_fade_cut_short_ends_on_the_last_choice()
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(30, i => (i < 20 ? Slime : Toys.Trigger, Free)), userSlimes: 1);
+        rig.LibraryController.lastActivatedTriggerId!.Value = "u0";
+        rig.OpenLibrary();
+        TriggerLibraryCategoriesBar bar = rig.LibraryController.categoriesBar!;
+        CategoryBarButton slime = bar.ButtonByCategory[Slime];
+        CategoryBarButton user = bar.ButtonByCategory[User];
+        SwitchBackAndForth(rig, bar);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SwitchBackAndForth(rig, bar);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(slime.selectedColor, slime.label!.Color);
+        Assert.Equal(user.defaultColor, user.label!.Color);
+    }
+
+    /// <summary>Slime, then User cut short after a few frames, then Slime again, each fade let run out at the end.</summary>
+    private static void SwitchBackAndForth(BrowsingRig rig, TriggerLibraryCategoriesBar bar)
+    {
+        bar.SelectCategory(Slime, false);
+        rig.Step(3);
+        bar.SelectCategory(User, false);
+        rig.Step(3);
+        bar.SelectCategory(Slime, false);
+        rig.Step(60);
     }
 
     [Theory]

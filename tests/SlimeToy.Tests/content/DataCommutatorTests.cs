@@ -83,9 +83,9 @@ public sealed class DataCommutatorTests : IDisposable
         Assert.Equal("bbbbbbbb-0002-", first.Id);
         Assert.Equal(Color.Blue * TriggerInGameSettings3D.LinearToGamma(1f), look.SlimeMaterial!.GetColor(Material.EmissionColorProperty));
         Assert.Equal(["beads", "foam"], look.DecorationPresetIds);
+        Assert.Equal(Color.Blue, look.BackgroundMaterial!.Color);
         Assert.Same(creation.GetMaterialByName("Glossy9"), look.SlimeMaterial);
         Assert.Same(creation.GetBackgorundMaterial(), look.BackgroundMaterial);
-        Assert.Equal(Color.Blue, look.BackgroundMaterial!.Color);
         Assert.Equal((Color.Green, Color.Gray), (glossy9.Color, backdrop.Color));
         Assert.Equal(650f, look.SlimeSettings.Force);
         Assert.Equal(400f, sampleLook.SlimeSettings.Force);

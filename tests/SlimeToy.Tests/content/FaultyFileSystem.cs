@@ -17,47 +17,37 @@ public sealed class SimulatedCrash : Exception
 /// leaving a torn file behind. Reads are not steps. With <paramref name="failure"/> the step fails
 /// with that error instead, as a refusing disk would.
 /// </summary>
-public sealed class FaultyFileSystem(IFileSystem disk, int crashAtStep = int.MaxValue, Func<Exception>? failure = null) : IFileSystem
+public sealed class FaultyFileSystem(IFileSystem disk, int crashAtStep = int.MaxValue, Func<Exception>? failure = null) : ForwardingDisk(disk)
 {
     public int Steps { get; private set; }
 
-    public bool FileExists(string path) => disk.FileExists(path);
-
-    public bool DirectoryExists(string path) => disk.DirectoryExists(path);
-
-    public byte[] ReadAllBytes(string path) => disk.ReadAllBytes(path);
-
-    public string[] GetFiles(string directory) => disk.GetFiles(directory);
-
-    public string[] GetDirectories(string directory) => disk.GetDirectories(directory);
-
-    public void CreateDirectory(string path)
+    public override void CreateDirectory(string path)
     {
         Step();
-        disk.CreateDirectory(path);
+        base.CreateDirectory(path);
     }
 
-    public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    public override void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
         if (++Steps == crashAtStep)
         {
-            disk.WriteDurably(path, bytes[..(bytes.Length / 2)]);
+            base.WriteDurably(path, bytes[..(bytes.Length / 2)]);
             throw Failure();
         }
 
-        disk.WriteDurably(path, bytes);
+        base.WriteDurably(path, bytes);
     }
 
-    public void Move(string source, string destination, bool overwrite)
+    public override void Move(string source, string destination, bool overwrite)
     {
         Step();
-        disk.Move(source, destination, overwrite);
+        base.Move(source, destination, overwrite);
     }
 
-    public void DeleteFile(string path)
+    public override void DeleteFile(string path)
     {
         Step();
-        disk.DeleteFile(path);
+        base.DeleteFile(path);
     }
 
     private void Step()

@@ -9,15 +9,9 @@ namespace SlimeToy.Tests.Content;
 /// <summary>The profile on the real disk, wired the way the launcher wires the engine.</summary>
 public sealed class RealDiskProfileTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "slimetoy-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDataFolder folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Slimes_saved_by_one_run_are_read_by_the_next()
@@ -32,7 +26,7 @@ public sealed class RealDiskProfileTests : IDisposable
             Assert.Equal(["00000001-77b4-", "00000002-77b4-"], Ids(new PlayerProfileController()));
         }
 
-        Assert.Equal([Path.Combine(folder, "User", "UserData.dat")], Directory.GetFiles(Path.Combine(folder, "User")));
+        Assert.Equal([Path.Combine(folder.Path, "User", "UserData.dat")], Directory.GetFiles(Path.Combine(folder.Path, "User")));
     }
 
     [Fact]
@@ -47,13 +41,13 @@ public sealed class RealDiskProfileTests : IDisposable
 
         Assert.True(engine.Preferences.HasKey("cryptodata:UserData.dat"));
         Assert.IsType<MemoryFileSystem>(AppStorageContext.ForEngine(engine).Files);
-        Assert.False(Directory.Exists(folder));
+        Assert.False(Directory.Exists(folder.Path));
     }
 
     private Engine StartEngine()
     {
         var engine = new Engine();
-        engine.Paths = DataPaths.Resolve(folder, _ => null, AppContext.BaseDirectory, folder);
+        engine.Paths = folder.Paths;
         engine.Preferences = PreferenceStore.Open(Path.Combine(engine.Paths.SettingsPath, PreferenceStore.DefaultFileName), LocalFileSystem.Instance, engine.Log);
         return engine;
     }

@@ -60,8 +60,5 @@ public sealed class TriggerSceneIdleTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    public void Dispose()
-    {
-        session.Dispose();
-    }
+    public void Dispose() => session.Dispose();
 }

@@ -24,15 +24,9 @@ public sealed class CreationJourneyTests : IDisposable
 {
     private const float Frame = 1f / 16f;
     private const int FadeFrames = 9;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "slimetoy-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDataFolder folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_slime_made_on_every_page_is_saved_once_opened_in_play_listed_first_under_User_and_kept_whole_across_a_restart()
@@ -98,7 +92,7 @@ public sealed class CreationJourneyTests : IDisposable
 
     private GameSession StartGame(HeadlessHost host)
     {
-        GameSession session = GameSession.Start(host.Engine, LauncherScenes.All, DataPaths.Resolve(folder, _ => null, AppContext.BaseDirectory, folder));
+        GameSession session = GameSession.Start(host.Engine, LauncherScenes.All, folder.Paths);
         AdManager.NetworkCheck = () => true;
         host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
         host.Step(FadeFrames);

@@ -11,17 +11,11 @@ public sealed class CreationListsTests : IDisposable
     private static readonly string AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
     private readonly MemoryLogSink logLines = new();
     private readonly Log log = new() { MinimumLevel = LogLevel.Debug };
-    private readonly string copy = Path.Combine(Path.GetTempPath(), "slimetoy-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDataFolder copy = new();
 
     public CreationListsTests() => log.AddSink(logLines);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(copy))
-        {
-            Directory.Delete(copy, recursive: true);
-        }
-    }
+    public void Dispose() => copy.Dispose();
 
     [Fact]
     public void The_shipped_lists_read_cleanly_with_enough_of_each_ingredient_some_behind_a_video_and_each_with_its_picture()
@@ -47,21 +41,22 @@ public sealed class CreationListsTests : IDisposable
     }
 
     [Fact]
-    public void An_entry_naming_something_missing_is_reported_and_left_out()
+    public void An_entry_naming_something_missing_or_a_colour_that_reads_as_none_is_reported_and_left_out()
     {
         CopyAssets();
         Replace("Content/Creation/materials.json", "\"material\": \"Clear\"", "\"material\": \"Nowhere\"");
         Replace("Content/Creation/colors.json", "\"#FF4B4BFF\"", "\"red\"");
+        Replace("Content/Creation/colors.json", "\"intensive\": 0.3", "\"intensive\": 0");
         Replace("Content/Creation/decorations.json", "\"id\": \"hearts\"", "\"id\": \"ghosts\"");
         Replace("Content/Creation/adjustments.json", "\"UIImages/CreationAdjustments/Thick\"", "\"UIImages/CreationAdjustments/Gone\"");
 
-        CreationLists lists = CreationLists.Load(new ContentLibrary(new ResourceLibrary(copy), log), log);
+        CreationLists lists = CreationLists.Load(new ContentLibrary(new ResourceLibrary(copy.Path), log), log);
 
         Assert.DoesNotContain(lists.Materials, m => m.Material!.Name is "Clear" or "Nowhere");
-        Assert.DoesNotContain(lists.Colors, c => c.LocalizationKey == "Red");
+        Assert.DoesNotContain(lists.Colors, c => c.LocalizationKey is "Red" or "White");
         Assert.DoesNotContain(lists.Decorations, d => d.Id is "hearts" or "ghosts");
         Assert.Null(lists.Adjustments.Single(a => a.LocalizationKey == "Thick").Sprite);
-        Assert.Equal(4, logLines.Lines.Count(line => line.Level == LogLevel.Warning && line.Message.StartsWith("Content: Content/Creation/", StringComparison.Ordinal)));
+        Assert.Equal(5, logLines.Lines.Count(line => line.Level == LogLevel.Warning && line.Message.StartsWith("Content: Content/Creation/", StringComparison.Ordinal)));
     }
 
     private static int Locked(IEnumerable<IngredientData> entries) => entries.Count(e => e.availability == IngredientData.Availability.Reward);
@@ -70,7 +65,7 @@ public sealed class CreationListsTests : IDisposable
     {
         foreach (string file in Directory.GetFiles(AssetsRoot, "*", SearchOption.AllDirectories))
         {
-            string target = Path.Combine(copy, Path.GetRelativePath(AssetsRoot, file));
+            string target = Path.Combine(copy.Path, Path.GetRelativePath(AssetsRoot, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
@@ -78,7 +73,7 @@ public sealed class CreationListsTests : IDisposable
 
     private void Replace(string file, string from, string to)
     {
-        string path = Path.Combine(copy, file);
+        string path = Path.Combine(copy.Path, file);
         string text = File.ReadAllText(path);
         Assert.Contains(from, text, StringComparison.Ordinal);
         File.WriteAllText(path, text.Replace(from, to, StringComparison.Ordinal));

@@ -70,7 +70,7 @@ public sealed class CreationPagesTests
         rig.Next();
         rig.Next();
 
-        foreach (SelectColorStepController.DragColorContainer colour in rig.Page<SelectColorStepController>().entries
+        foreach (SelectColorStepController.DragColorContainer colour in rig.Page<SelectColorStepController>().colorContainersList
                      .Where(c => c.availability == IngredientData.Availability.Free))
         {
             rig.TapIngredient(colour.LocalizationKey);
@@ -93,7 +93,7 @@ public sealed class CreationPagesTests
         List<SelectColorStepController.DragColorContainer> colours;
         using (var rig = new CreationRig(storage))
         {
-            colours = rig.Page<SelectColorStepController>().entries;
+            colours = rig.Page<SelectColorStepController>().colorContainersList;
         }
 
         PlayerProfileController.TriggerContainer[] saved = [.. colours.Select((colour, i) =>
@@ -141,7 +141,7 @@ public sealed class CreationPagesTests
     public void Decorations_append_in_order_up_to_the_limit_shown_by_the_counter_and_Clear_removes_them_all()
     {
         using var rig = new CreationRig();
-        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
         SelectDecorationStepController page = rig.Page<SelectDecorationStepController>();
         Assert.Equal("0/5", page.limitationLabel!.Content);
 
@@ -169,11 +169,11 @@ public sealed class CreationPagesTests
     public void A_decoration_keeps_its_own_colours_only_when_it_says_so()
     {
         using var rig = new CreationRig();
-        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
         Image Picture(string name) => rig.Scene.FindComponents<DragDecoration>().Single(d => d.Name == name).image!;
 
         Assert.Equal(Color.White, Picture("Lemons").Color);
-        Assert.Equal(rig.Page<SelectDecorationStepController>().entries.Single(d => d.Id == "stars").BaseColor, Picture("Star").Color);
+        Assert.Equal(rig.Page<SelectDecorationStepController>().decorationIdsList.Single(d => d.Id == "stars").BaseColor, Picture("Star").Color);
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public sealed class CreationPagesTests
         using var storage = new TestStorage();
         ProfileHolding(Slime(1), Slime(2)).Dispose();
         using var rig = new CreationRig(storage);
-        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
         SelectNameStepController name = rig.Page<SelectNameStepController>();
 
         Assert.Equal("Slime #3", name.inputFieldTriggerName!.Text);
@@ -214,7 +214,7 @@ public sealed class CreationPagesTests
     public void A_locked_ingredient_offers_a_video_is_unlocked_for_good_by_the_reward_and_applied_by_the_next_tap()
     {
         using var rig = new CreationRig();
-        SelectMaterial metallic = rig.Page<SelectMaterialStepController>().Views.Single(m => m.Name == "Metallic");
+        SelectMaterial metallic = rig.Page<SelectMaterialStepController>().AvailableMaterialList.Single(m => m.Name == "Metallic");
         Assert.True(metallic.iconForPaidVersion!.ActiveSelf);
 
         rig.Tap(metallic);

@@ -117,7 +117,7 @@ public sealed partial class SlimeCreationControllerTests
         controller.AddDecoration(["stars"]);
         controller.UpdateMaterial(new Platform.Rendering.Material("Slime", "Glossy"));
         controller.UpdatePlayerName("Named");
-        controller.SaveNewTrigger();
+        Assert.True(controller.SaveNewTrigger());
 
         PlayerProfileController.TriggerContainer saved = rig.Container.Resolve<PlayerProfileController>().GetCreativeTriggersList().Single();
         Assert.Same(controller.TriggerContainer, saved);
@@ -133,7 +133,7 @@ public sealed partial class SlimeCreationControllerTests
         using var storage = new TestStorage();
         storage.Restart(new ReadOnlyDisk(storage.Disk));
         using var rig = new CreationRig(storage);
-        rig.Controller.SaveNewTrigger();
+        Assert.False(rig.Controller.SaveNewTrigger());
         string lost = rig.Record.Id;
 
         rig.Host.Engine.Scenes.LoadScene(Vornek.Scripts.App.GameConstants.MAIN_SCENE);
@@ -167,28 +167,4 @@ public sealed partial class SlimeCreationControllerTests
         SettingsName.ForceOffset => p.ForceOffset,
         _ => p.LerpDist,
     };
-
-    /// <summary>A disk that can be read but refuses every change, as a folder without write permission does.</summary>
-    private sealed class ReadOnlyDisk(IFileSystem disk) : IFileSystem
-    {
-        public bool FileExists(string path) => disk.FileExists(path);
-
-        public bool DirectoryExists(string path) => disk.DirectoryExists(path);
-
-        public void CreateDirectory(string path) => throw Refused(path);
-
-        public byte[] ReadAllBytes(string path) => disk.ReadAllBytes(path);
-
-        public void WriteDurably(string path, ReadOnlySpan<byte> bytes) => throw Refused(path);
-
-        public void Move(string source, string destination, bool overwrite) => throw Refused(destination);
-
-        public void DeleteFile(string path) => throw Refused(path);
-
-        public string[] GetFiles(string directory) => disk.GetFiles(directory);
-
-        public string[] GetDirectories(string directory) => disk.GetDirectories(directory);
-
-        private static UnauthorizedAccessException Refused(string path) => new($"Access to '{path}' is denied.");
-    }
 }

@@ -2,11 +2,13 @@ using Platform.Input;
 using Platform.Objects;
 using Platform.UI;
 using Platform.UI.Widgets;
+using SlimeToy.Tests.Content;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.GUI;
+using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Creation;
 
@@ -25,7 +27,7 @@ public sealed class StepsFlowTests
         Assert.False(rig.Flow.clearButton!.SceneObject.ActiveSelf);
         Assert.Equal("Pick a material", rig.Flow.headerText!.Content);
         Assert.Equal("Glossy", rig.Record.Material);
-        Assert.True(rig.Page<SelectMaterialStepController>().Views[0].IsSelected);
+        Assert.True(rig.Page<SelectMaterialStepController>().AvailableMaterialList[0].IsSelected);
 
         // Applied without analytics and without the completion animation.
         Assert.Equal(0, rig.Flow.settingsIconClickCount!.Value);
@@ -76,6 +78,7 @@ public sealed class StepsFlowTests
     {
         using var rig = new CreationRig();
         IReadOnlyList<Toggle> tabs = rig.Scene.FindComponent<TabsController>()!.Toggles;
+        Assert.Equal([true, false, false, false], tabs.Select(t => t.IsOn));
         (CreationState State, string Header)[] pages =
         [
             (CreationState.MaterialSettings, "Choose the feel"),
@@ -89,7 +92,7 @@ public sealed class StepsFlowTests
             Assert.Equal(state, rig.Flow.State);
             Assert.Equal(header, rig.Flow.headerText!.Content);
             Assert.True(rig.Flow.clearButton!.SceneObject.ActiveSelf);
-            Assert.Equal([.. Enumerable.Range(0, 3).Select(tab => tab == (int)state - 1)], tabs.Select(t => t.IsOn));
+            Assert.Equal([.. Enumerable.Range(0, 4).Select(tab => tab == (int)state)], tabs.Select(t => t.IsOn));
         }
 
         string id = rig.Record.Id;
@@ -104,15 +107,55 @@ public sealed class StepsFlowTests
     }
 
     [Fact]
-    public void A_tab_opens_its_page_directly_without_raising_a_page_change()
+    public void A_save_that_cannot_be_written_is_told_and_the_player_stays_with_the_slime_until_a_retry_saves_it()
+    {
+        using var storage = new TestStorage();
+        var disk = new ReadOnlyDisk(storage.Disk);
+        storage.Restart(disk);
+        using var rig = new CreationRig(storage);
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
+        rig.TapIngredient("Star");
+        rig.Controller.UpdatePlayerName("Wobbly");
+        string id = rig.Record.Id;
+        List<string> decorations = [.. rig.Record.DecorationIDs];
+
+        rig.Next();
+        rig.Host.Step(2);
+
+        Assert.Equal(SlimeCreationSceneBuilder.SceneName, rig.Scene.Name);
+        Assert.True(rig.Flow.AlertErrorPopup!.ActiveInHierarchy);
+        Assert.Equal(CreationPopups.SAVE_FAILED_TEXT, rig.Flow.ErrorLabel!.Content);
+        Assert.Equal((id, "Wobbly", CreationState.DecorationSettings), (rig.Record.Id, rig.Record.Name, rig.Flow.State));
+        Assert.Equal(decorations, rig.Record.DecorationIDs);
+        Assert.Equal(decorations, rig.Look.DecorationPresetIds);
+        Assert.Empty(SavedIds());
+        Assert.Equal("", StatisticsManager.UserCreatedTriggerId);
+
+        rig.Tap(rig.Flow.AlertErrorPopup.GetComponentInChildren<Button>()!);
+        Assert.False(rig.Flow.AlertErrorPopup.ActiveSelf);
+        disk.Refusing = false;
+        rig.Next();
+        rig.Host.Step(2);
+
+        Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
+        Assert.Equal([id], SavedIds());
+        Assert.Equal(id, rig.Scene.FindComponent<TriggerLoader>()!.CurrentTrigger?.Id);
+    }
+
+    [Fact]
+    public void A_tab_opens_its_page_directly_the_material_page_too_without_raising_a_page_change()
     {
         using var rig = new CreationRig();
         var raised = new List<int>();
         StepsController.StepChangeEvent += raised.Add;
 
-        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        TabsController tabs = rig.Scene.FindComponent<TabsController>()!;
+        rig.Tap(tabs.tabs[3]);
 
         Assert.Equal(CreationState.DecorationSettings, rig.Flow.State);
+        rig.Tap(tabs.tabs[0]);
+        Assert.Equal(CreationState.SelectMaterial, rig.Flow.State);
+        Assert.Equal([true, false, false, false], tabs.Toggles.Select(t => t.IsOn));
         Assert.Empty(raised);
         Assert.DoesNotContain(rig.Ads.Interstitials, ad => ad.Shows > 0);
     }

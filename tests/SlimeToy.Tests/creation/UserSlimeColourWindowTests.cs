@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Platform;
 using Platform.Raylib;
 using Platform.Raylib.Rendering;
@@ -24,7 +23,7 @@ public sealed class UserSlimeColourWindowTests
         var picture = new Texture2D("readback", 54, 96);
         bool read = false;
 
-        RunOnWindowThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             using GameSession session = GameSession.Start(engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build)]);
@@ -39,7 +38,7 @@ public sealed class UserSlimeColourWindowTests
             host.AddPass(new SceneDrawPass(host.Textures));
             Camera? camera = null;
             string? shownId = null;
-            host.AddPass(new ReadBackPass(() =>
+            host.AddPass(new AfterScenePass(() =>
             {
                 if (camera is null)
                 {
@@ -80,36 +79,5 @@ public sealed class UserSlimeColourWindowTests
         }
 
         return (r / count, g / count, b / count);
-    }
-
-    private static void RunOnWindowThread(Action body)
-    {
-        // raylib answers only the thread that opened the window, and xunit moves tests between pool threads.
-        ExceptionDispatchInfo? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                body();
-            }
-            catch (Exception exception)
-            {
-                failure = ExceptionDispatchInfo.Capture(exception);
-            }
-        });
-        thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromSeconds(60)), "the window thread did not finish");
-        failure?.Throw();
-    }
-
-    private sealed class ReadBackPass(Action read) : IDrawPass
-    {
-        public int Order => 100;
-
-        public void Draw(Engine engine, int screenWidth, int screenHeight) => read();
-
-        public void Dispose()
-        {
-        }
     }
 }

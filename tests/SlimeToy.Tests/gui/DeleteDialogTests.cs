@@ -10,28 +10,20 @@ namespace SlimeToy.Tests.GUI;
 [Collection(TouchStaticsCollection.Name)]
 public sealed class DeleteDialogTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "slimetoy-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDataFolder folder = new();
     private MainSceneRig rig;
 
     public DeleteDialogTests()
     {
         // One run saves two slimes; the next run starts with them listed.
-        using (var first = new MainSceneRig(folder))
-        {
-            first.SceneContainer.Resolve<DataCommutator>().WriteNewTrigger(Slime(1));
-            first.SceneContainer.Resolve<DataCommutator>().WriteNewTrigger(Slime(2));
-        }
-
+        MainSceneRig.RunSaving(folder, Slime(1), Slime(2));
         rig = new MainSceneRig(folder);
     }
 
     public void Dispose()
     {
         rig.Dispose();
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        folder.Dispose();
     }
 
     private List<string> ListedIds => [.. rig.SceneContainer.Resolve<DataCommutator>().GetAllTriggerScrollSlotSettings().Select(entry => entry.id)];

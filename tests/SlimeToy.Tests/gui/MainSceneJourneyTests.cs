@@ -18,23 +18,14 @@ public sealed class MainSceneJourneyTests : IDisposable
     private const string LockedId = "liquid_metal";
     private const int VideoFrames = 6 * 16;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "slimetoy-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDataFolder folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Pick_unlock_browse_and_delete_then_the_next_run_remembers()
     {
-        using (var earlier = new MainSceneRig(folder))
-        {
-            earlier.SceneContainer.Resolve<DataCommutator>().WriteNewTrigger(Slime(1));
-        }
+        MainSceneRig.RunSaving(folder, Slime(1));
 
         using (var rig = new MainSceneRig(folder))
         {

@@ -9,6 +9,7 @@ using SharedModules.AppUtilities;
 using SlimeToy.Tests.Input;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.App;
+using Vornek.Scripts.Content;
 using Vornek.Scripts.GUI;
 using Vornek.Scripts.Platform;
 using Vornek.Scripts.Simulation;
@@ -29,9 +30,9 @@ internal sealed class MainSceneRig : IDisposable
 
     private readonly GameSession session;
 
-    public MainSceneRig(string? dataFolder = null, Action<GUIManager>? configureGui = null, Action? beforeLoad = null)
+    public MainSceneRig(TestDataFolder? dataFolder = null, Action<GUIManager>? configureGui = null, Action? beforeLoad = null)
     {
-        DataPaths? paths = dataFolder is null ? null : DataPaths.Resolve(dataFolder, _ => null, AppContext.BaseDirectory, dataFolder);
+        DataPaths? paths = dataFolder?.Paths;
         session = GameSession.Start(Host.Engine, [(PlaySceneBuilder.SceneName, scene =>
         {
             PlaySceneBuilder.Build(scene);
@@ -93,6 +94,16 @@ internal sealed class MainSceneRig : IDisposable
     {
         Step(24);
         Ads.lastIntAdTime = 0f;
+    }
+
+    /// <summary>A whole earlier run of the game on <paramref name="dataFolder"/> that saves <paramref name="slimes"/> and closes.</summary>
+    public static void RunSaving(TestDataFolder dataFolder, params PlayerProfileController.TriggerContainer[] slimes)
+    {
+        using var earlier = new MainSceneRig(dataFolder);
+        foreach (PlayerProfileController.TriggerContainer slime in slimes)
+        {
+            earlier.SceneContainer.Resolve<DataCommutator>().WriteNewTrigger(slime);
+        }
     }
 
     public void Dispose() => session.Dispose();

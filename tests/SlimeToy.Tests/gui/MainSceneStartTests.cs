@@ -11,21 +11,11 @@ namespace SlimeToy.Tests.GUI;
 [Collection(TouchStaticsCollection.Name)]
 public sealed class MainSceneStartTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "slimetoy-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDataFolder folder = new();
 
-    public MainSceneStartTests()
-    {
-        using var earlier = new MainSceneRig(folder);
-        earlier.SceneContainer.Resolve<DataCommutator>().WriteNewTrigger(Slime(1));
-    }
+    public MainSceneStartTests() => MainSceneRig.RunSaving(folder, Slime(1));
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     public static TheoryData<string, string> StartCases => new()
     {

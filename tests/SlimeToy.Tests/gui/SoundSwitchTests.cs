@@ -7,15 +7,9 @@ namespace SlimeToy.Tests.GUI;
 [Collection(TouchStaticsCollection.Name)]
 public sealed class SoundSwitchTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "slimetoy-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDataFolder folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Switching_the_sound_off_mutes_the_device_and_holds_across_a_restart()

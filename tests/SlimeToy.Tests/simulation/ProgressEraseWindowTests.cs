@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Platform;
 using Platform.Objects;
 using Platform.Raylib;
@@ -22,7 +21,7 @@ public sealed class ProgressEraseWindowTests
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run under xvfb-run");
         var heard = new List<string>();
 
-        RunOnWindowThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             ProgressErase? probe = null;
@@ -43,36 +42,5 @@ public sealed class ProgressEraseWindowTests
         });
 
         Assert.Equal(expected, heard);
-    }
-
-    private static void RunOnWindowThread(Action body)
-    {
-        // raylib answers only the thread that opened the window, and xunit moves tests between pool threads.
-        ExceptionDispatchInfo? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                body();
-            }
-            catch (Exception exception)
-            {
-                failure = ExceptionDispatchInfo.Capture(exception);
-            }
-        });
-        thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromSeconds(60)), "the window thread did not finish");
-        failure?.Throw();
-    }
-
-    private sealed class AfterScenePass(Action afterDrawing) : IDrawPass
-    {
-        public int Order => 100;
-
-        public void Draw(Engine engine, int screenWidth, int screenHeight) => afterDrawing();
-
-        public void Dispose()
-        {
-        }
     }
 }

@@ -26,6 +26,10 @@ internal sealed class TriggerFile
 
     [JsonPropertyName("inGameSettings")]
     public InGameSettingsFile? InGameSettings { get; set; }
+
+    /// <summary>Resource paths of the two faces that peek in while two fingers are down, left then right; optional.</summary>
+    [JsonPropertyName("whisperFaces")]
+    public List<string>? WhisperFaces { get; set; }
 }
 
 /// <summary>The in-game part of a trigger file; <see cref="Kind"/> "2D" or "3D" decides which keys apply.</summary>

@@ -86,7 +86,25 @@ internal sealed partial class TriggerFileLoader(ResourceLibrary resources, Mater
             "3D" => Build3D(path, file.InGameSettings),
             _ => Reject(path, $"inGameSettings.kind '{file.InGameSettings?.Kind}' is neither 2D nor 3D"),
         };
-        return inGame is null ? null : new TriggerSettings(id, inGame, file.Category, file.AvailabilityType);
+        if (inGame is null)
+        {
+            return null;
+        }
+
+        var settings = new TriggerSettings(id, inGame, file.Category, file.AvailabilityType);
+        if (file.WhisperFaces is { } faces)
+        {
+            if (faces.Count == 2 && resources.Load<Sprite>(faces[0]) is { } left && resources.Load<Sprite>(faces[1]) is { } right)
+            {
+                settings.WhisperFaces = (left, right);
+            }
+            else
+            {
+                log.Warning($"Content: {path}: whisperFaces must name two pictures that exist; the trigger shows no faces");
+            }
+        }
+
+        return settings;
     }
 
     private TriggerInGameSettings2D? Build2D(string path, InGameSettingsFile file)

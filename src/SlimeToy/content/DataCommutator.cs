@@ -36,7 +36,10 @@ public sealed class DataCommutator : IInitializable
 
     public void Initialize() => FillTriggerScrollSlotSettings();
 
-    /// <summary>Rebuilds the merged list: built-ins in catalogue order, then saved slimes oldest first.</summary>
+    /// <summary>
+    /// Rebuilds the merged list: built-ins in catalogue order, then saved slimes newest first, so a slime just made
+    /// leads its player's own. The save keeps them oldest first, as they were added.
+    /// </summary>
     public void FillTriggerScrollSlotSettings()
     {
         creativeTriggerList = playerProfileController.GetCreativeTriggersList();
@@ -46,9 +49,9 @@ public sealed class DataCommutator : IInitializable
             triggerscrollSlotSettings.Add(new EmbededTriggerUISettings(settings));
         }
 
-        foreach (TriggerContainer container in creativeTriggerList)
+        for (int i = creativeTriggerList.Count - 1; i >= 0; i--)
         {
-            triggerscrollSlotSettings.Add(new UserTriggerUISettings(container));
+            triggerscrollSlotSettings.Add(new UserTriggerUISettings(creativeTriggerList[i]));
         }
     }
 

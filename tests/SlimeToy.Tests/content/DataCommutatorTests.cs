@@ -31,7 +31,7 @@ public sealed class DataCommutatorTests : IDisposable
     }
 
     [Fact]
-    public void The_merged_list_holds_built_ins_in_catalogue_order_then_saved_slimes_oldest_first()
+    public void The_merged_list_holds_built_ins_in_catalogue_order_then_saved_slimes_newest_first()
     {
         Save(Slime("aaaaaaaa-0001-", "Glossy", Color.Red, "stars"), Slime("bbbbbbbb-0002-", "Clear", Color.Blue));
         DataCommutator commutator = Make(BuiltIn("c", TriggerAvailabilityType.RewardedVideo), BuiltIn("a"), BuiltIn("b"));
@@ -43,17 +43,18 @@ public sealed class DataCommutatorTests : IDisposable
                 ("c", TriggerCategory.Slime, TriggerAvailabilityType.RewardedVideo),
                 ("a", TriggerCategory.Slime, TriggerAvailabilityType.Free),
                 ("b", TriggerCategory.Slime, TriggerAvailabilityType.Free),
-                ("aaaaaaaa-0001-", TriggerCategory.User, TriggerAvailabilityType.Free),
                 ("bbbbbbbb-0002-", TriggerCategory.User, TriggerAvailabilityType.Free),
+                ("aaaaaaaa-0001-", TriggerCategory.User, TriggerAvailabilityType.Free),
             ],
             list.Select(e => (e.id, e.category, e.availabilityType)));
-        var user = Assert.IsType<UserTriggerUISettings>(list[3]);
+        var user = Assert.IsType<UserTriggerUISettings>(list[4]);
         Assert.Equal(("Glossy", Color.Red), (user.material, user.color));
         Assert.Equal(["stars"], user.decorationIDs);
         Assert.NotSame(profile.GetCreativeTriggersList()[0].DecorationIDs, user.decorationIDs);
         Assert.Same(list, commutator.GetAllTriggerScrollSlotSettings());
         Assert.Equal(2, commutator.CreativeTriggerCount);
-        Assert.Same(list[4], commutator.GetTriggerUISettingsWithId("bbbbbbbb-0002-"));
+        Assert.Same(list[3], commutator.GetTriggerUISettingsWithId("bbbbbbbb-0002-"));
+        Assert.Equal(["aaaaaaaa-0001-", "bbbbbbbb-0002-"], profile.GetCreativeTriggersList().Select(slime => slime.Id));
         Assert.Null(commutator.GetTriggerUISettingsWithId("B"));
     }
 

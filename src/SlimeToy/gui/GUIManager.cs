@@ -212,12 +212,13 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
     }
 
     /// <summary>
-    /// A managed popup closes first; any other screen gives way to the in-game screen, shown at once. While an
-    /// advertisement covers the screen the key waits for it, so nothing changes behind it unseen.
+    /// An open dialog is answered first, as its cancel; then a managed popup closes; any other screen gives way to
+    /// the in-game screen, shown at once. While an advertisement covers the screen the key waits for it, so nothing
+    /// changes behind it unseen.
     /// </summary>
     private void InputControllerOnEscapeButtonClickedEvent()
     {
-        if (AdManager.Instance is { IsShowingAd: true })
+        if (AdManager.Instance is { IsShowingAd: true } || AnswerOpenDialog())
         {
             return;
         }
@@ -232,5 +233,26 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
         {
             ShowScreen(ScreenTypes.TriggersInGame, false, true);
         }
+    }
+
+    /// <summary>
+    /// The back key's answer to the dialog on top: the error box is closed, the deletion is not made. The overlay
+    /// around an interstitial takes the key and lets it go no further, so no screen changes behind it.
+    /// </summary>
+    private bool AnswerOpenDialog()
+    {
+        if (AlertErrorPopup is { ActiveSelf: true })
+        {
+            OkErrorButtonClick();
+            return true;
+        }
+
+        if (popupExitWindow is { ActiveSelf: true })
+        {
+            CancelDeleteButton();
+            return true;
+        }
+
+        return AlertPopup is { ActiveSelf: true };
     }
 }

@@ -3,6 +3,7 @@ using Platform.Input;
 using Platform.Objects;
 using Platform.UI;
 using SharedModules.AppUtilities;
+using Vornek.Scripts.Ads;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
@@ -135,13 +136,68 @@ public sealed class MainGuiManagerTests : IDisposable
         Assert.Equal(ScreenTypes.TriggersInGame, rig.ActiveScreen!.ScreenType);
     }
 
-    [Fact]
-    public void The_plain_dialogs_stay_open_under_the_back_key()
+    public enum Dialog
+    {
+        DeleteConfirmation,
+        ErrorBox,
+        InterstitialOverlay,
+    }
+
+    public static TheoryData<ScreenTypes, Dialog, bool> DialogBackKeyCases => new()
+    {
+        // Screen under the dialog, the dialog, whether the key closes it.
+        { ScreenTypes.TriggersLibrary, Dialog.DeleteConfirmation, true },
+        { ScreenTypes.TriggersInGame, Dialog.DeleteConfirmation, true },
+        { ScreenTypes.Settings, Dialog.ErrorBox, true },
+        { ScreenTypes.TriggersLibrary, Dialog.ErrorBox, true },
+        { ScreenTypes.TriggersLibrary, Dialog.InterstitialOverlay, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DialogBackKeyCases))]
+    public void The_back_key_answers_an_open_dialog_as_its_cancel_and_goes_no_further(ScreenTypes screen, Dialog dialog, bool closes)
+    {
+        var deleted = new List<string>();
+        GUIManager.OnNewItemDelete += deleted.Add;
+        rig.Gui.ShowScreen(screen, true, true);
+        SceneObject shown = dialog switch
+        {
+            Dialog.DeleteConfirmation => OpenDeleteConfirmation(),
+            Dialog.ErrorBox => OpenErrorBox(),
+            _ => OpenOverlay(),
+        };
+
+        rig.Press(Key.Escape);
+        GUIManager.OnNewItemDelete -= deleted.Add;
+
+        Assert.Equal(!closes, shown.ActiveSelf);
+        Assert.Equal(screen, rig.ActiveScreen!.ScreenType);
+        Assert.Empty(deleted);
+
+        // Answered, the dialog no longer holds the key back.
+        if (closes && screen != ScreenTypes.TriggersInGame)
+        {
+            rig.Press(Key.Escape);
+            Assert.Equal(ScreenTypes.TriggersInGame, rig.ActiveScreen!.ScreenType);
+        }
+    }
+
+    private SceneObject OpenDeleteConfirmation()
     {
         rig.InGame.ScrollController_OnNewItemClickDelete("someone's_slime");
-        rig.Press(Key.Escape);
+        return rig.Gui.popupExitWindow!;
+    }
 
-        Assert.True(rig.Gui.popupExitWindow!.ActiveSelf);
+    private SceneObject OpenErrorBox()
+    {
+        Assert.True(((IAdErrorBox)rig.Gui).Show("Something went wrong"));
+        return rig.Gui.AlertErrorPopup!;
+    }
+
+    private SceneObject OpenOverlay()
+    {
+        rig.Gui.AlertPopup!.SetActive(true);
+        return rig.Gui.AlertPopup;
     }
 
     public static TheoryData<TriggerAvailabilityType, bool> PickCases => new()

@@ -180,7 +180,7 @@ void main()
     vec3 emission = vec3(0.0);
 #ifdef EMISSION
     float thin = min(away * 4.0, 1.0) + clamp(1.0 - thickness, 0.0, 1.0) * 2.0;
-    emission = emissionColor * emissionColor * ((0.55 + 0.9 * fragGlowWave) * (1.0 + 1.5 * thin));
+    emission = emissionColor * emissionColor * ((0.35 + 1.3 * fragGlowWave) * (1.0 + 2.0 * thin));
 #endif
 
     // Glitter: flakes, each tilted its own way, flash when their tilt sends a bright part of the studio to

@@ -1,0 +1,146 @@
+using System.Numerics;
+using System.Runtime.ExceptionServices;
+using Xunit.Abstractions;
+using Platform;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Raylib;
+using Platform.Raylib.Rendering;
+using Platform.Raylib.UI;
+using Vornek.Scripts.App;
+using Vornek.Scripts.Browsing;
+using Vornek.Scripts.Simulation;
+
+namespace SlimeToy.Tests.Simulation;
+
+/// <summary>
+/// Restless play in the real window — drags, a slime switch and a resize every few seconds — leaves memory where
+/// it was once every slime and both window sizes have been seen: nothing a resize or a switch makes is kept.
+/// </summary>
+[Collection(WindowTestCollection.Name)]
+public sealed class PlaySoakWindowTests(ITestOutputHelper output)
+{
+    private const int FramesPerResize = 40;
+    private const int FramesPerSwitch = 20;
+    private const int CheckpointFrame = 500;
+    private const int LastFrame = 1100;
+
+    [SkippableFact]
+    public void Resizing_and_switching_slimes_for_a_while_keeps_memory_flat()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run under xvfb-run");
+        Usage? atCheckpoint = null;
+        Usage? atEnd = null;
+
+        RunOnWindowThread(() =>
+        {
+            var engine = new Engine();
+            using GameSession session = GameSession.Start(engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build)]);
+            using var host = new WindowHost(engine, new WindowOptions { Width = 270, Height = 480, FrameLimit = LastFrame });
+            Assert.True(host.Open(), host.FailureMessage);
+            var input = new ScriptedInput { ScreenWidth = 270, ScreenHeight = 480 };
+            engine.SetInputSource(input);
+            // As fast as the window draws: the soak is about what is kept, not about time.
+            engine.Clock.TargetFrameRate = 0;
+            host.AddPass(new SceneDrawPass(host.Textures));
+            host.AddPass(new UIDrawPass(host.Textures));
+            host.AddPass(new RestlessPlayer(input, frame =>
+            {
+                if (frame == CheckpointFrame)
+                {
+                    atCheckpoint = Usage.Now(host);
+                }
+                else if (frame == LastFrame - 1)
+                {
+                    atEnd = Usage.Now(host);
+                }
+            }));
+            engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
+            host.Run();
+        });
+
+        Assert.NotNull(atCheckpoint);
+        Assert.NotNull(atEnd);
+        output.WriteLine($"frame {CheckpointFrame}: {atCheckpoint}; frame {LastFrame - 1}: {atEnd}");
+        Assert.True(atEnd.ManagedBytes - atCheckpoint.ManagedBytes < 4_000_000, $"managed memory grew from {atCheckpoint} to {atEnd}");
+        Assert.True(atEnd.Textures <= atCheckpoint.Textures + 2, $"GPU pictures grew from {atCheckpoint} to {atEnd}");
+        Assert.True(atEnd.ResidentBytes - atCheckpoint.ResidentBytes < 32_000_000, $"resident memory grew from {atCheckpoint} to {atEnd}");
+    }
+
+    private static void RunOnWindowThread(Action body)
+    {
+        // raylib answers only the thread that opened the window, and xunit moves tests between pool threads.
+        ExceptionDispatchInfo? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                body();
+            }
+            catch (Exception exception)
+            {
+                failure = ExceptionDispatchInfo.Capture(exception);
+            }
+        });
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromSeconds(120)), "the window thread did not finish");
+        failure?.Throw();
+    }
+
+    private sealed record Usage(long ManagedBytes, long ResidentBytes, int Textures)
+    {
+        public static Usage Now(WindowHost host)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            return new Usage(GC.GetTotalMemory(forceFullCollection: true), Environment.WorkingSet, host.Textures.Count);
+        }
+
+        public override string ToString() =>
+            $"{ManagedBytes / 1024} KB managed, {ResidentBytes / (1024 * 1024)} MB resident, {Textures} pictures";
+    }
+
+    /// <summary>Drags circles over the slime, steps to the next one and swaps the window between tall and square.</summary>
+    private sealed class RestlessPlayer(ScriptedInput input, Action<int> afterFrame) : IDrawPass
+    {
+        private int frame;
+
+        public int Order => UIDrawPass.DefaultOrder + 1;
+
+        public void Draw(Engine engine, int screenWidth, int screenHeight)
+        {
+            frame++;
+            (input.ScreenWidth, input.ScreenHeight) = (screenWidth, screenHeight);
+            input.SetKey(TriggerStripKeys.NEXT_KEY, frame % FramesPerSwitch == 0);
+            int stroke = frame % 20;
+            float angle = frame * 0.3f;
+            var centre = new Vector2(screenWidth / 2f, screenHeight / 2f);
+            Vector2 at = centre + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (screenWidth / 4f));
+            if (stroke == 0)
+            {
+                input.PressAt(at);
+            }
+            else if (stroke < 15)
+            {
+                input.MoveTo(at);
+            }
+            else if (stroke == 15)
+            {
+                input.Release();
+            }
+
+            if (frame % FramesPerResize == 0)
+            {
+                bool tall = frame / FramesPerResize % 2 == 0;
+                Raylib_cs.Raylib.SetWindowSize(tall ? 270 : 360, tall ? 480 : 360);
+            }
+
+            afterFrame(frame);
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}

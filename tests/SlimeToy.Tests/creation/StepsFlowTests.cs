@@ -244,18 +244,20 @@ public sealed class StepsFlowTests
     }
 
     [Fact]
-    public void A_choice_plays_the_completion_ring()
+    public void A_choice_plays_the_completion_ring_which_is_hidden_before_and_after()
     {
         using var rig = new CreationRig();
         rig.Next();
         RingAnimationController ring = rig.Flow.ringAnimationController!;
+        Platform.Color resting = ring.ring!.Color;
+        Assert.Equal((0f, 0f), (resting.A, ring.checkMark!.Color.A));
 
         rig.TapIngredient("Firmer");
 
-        Assert.True(ring.checkMark!.Color.A > 0.5f);
-        Assert.NotEqual(Platform.Color.White, ring.ring!.Color);
+        Assert.True(ring.checkMark.Color.A > 0.5f);
+        Assert.True(ring.ring.Color.A > 0.5f);
         rig.Host.Step(40);
-        Assert.Equal((0f, Platform.Color.White), (ring.checkMark.Color.A, ring.ring.Color));
+        Assert.Equal((0f, resting), (ring.checkMark.Color.A, ring.ring.Color));
     }
 
     /// <summary>The ids in the save file as it is on the disk now.</summary>

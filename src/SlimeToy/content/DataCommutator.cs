@@ -1,3 +1,4 @@
+using Platform;
 using Platform.Injection;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.Simulation;
@@ -51,7 +52,8 @@ public sealed class DataCommutator : IInitializable
 
         for (int i = creativeTriggerList.Count - 1; i >= 0; i--)
         {
-            triggerscrollSlotSettings.Add(new UserTriggerUISettings(creativeTriggerList[i]));
+            TriggerContainer container = creativeTriggerList[i];
+            triggerscrollSlotSettings.Add(new UserTriggerUISettings(container, OwnIconColor(container.Material)));
         }
     }
 
@@ -120,6 +122,10 @@ public sealed class DataCommutator : IInitializable
         playerProfileController.RemoveTrigger(newTriggerContainer);
         return false;
     }
+
+    /// <summary>The opaque main colour of the saved material's asset (not a copy, which play may have restyled).</summary>
+    private Color? OwnIconColor(string material) =>
+        slimeCreationSettings.FindMaterial(material + SavedMaterialSuffix) is { } asset ? asset.Color with { A = 1f } : null;
 
     private TriggerContainer? FindContainer(string id) =>
         creativeTriggerList.Find(container => string.Equals(container.Id, id, StringComparison.Ordinal));

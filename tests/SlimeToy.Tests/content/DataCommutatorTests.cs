@@ -93,6 +93,24 @@ public sealed class DataCommutatorTests : IDisposable
         Assert.NotSame(sampleLook, look);
     }
 
+    [Theory]
+    [InlineData("Glossy", 1f, 1f, 1f, 1f, 0f, "00FF00FF")]
+    [InlineData("Glossy", 0f, 0f, 0f, 0f, 0f, "00FF00FF")]
+    [InlineData("Glossy", 1f, 1f, 1f, 1f, 0.3f, "FFFFFFFF")]
+    [InlineData("Glossy", 0f, 0f, 1f, 1f, 0f, "0000FFFF")]
+    [InlineData("Nowhere", 1f, 1f, 1f, 1f, 0f, "FFFFFFFF")]
+    public void A_slime_without_a_picked_colour_is_listed_in_its_materials_own_colour(
+        string material, float r, float g, float b, float a, float intensive, string listed)
+    {
+        TriggerContainer slime = Slime("aaaaaaaa-0001-", material, new Color(r, g, b, a));
+        slime.Intensive = intensive;
+        Save(slime);
+
+        var entry = (UserTriggerUISettings)Make().GetTriggerUISettingsWithId(slime.Id)!;
+
+        Assert.Equal(listed, entry.color.ToHexRgba());
+    }
+
     [Fact]
     public void An_unknown_id_or_an_unknown_material_still_yields_the_shared_settings()
     {

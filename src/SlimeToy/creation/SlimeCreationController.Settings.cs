@@ -28,11 +28,12 @@ public sealed partial class SlimeCreationController
         /// The cached copy of the first material named <paramref name="materialName"/>, in that material's own
         /// colours, or null when none is.
         /// </summary>
-        public Material? GetMaterialByName(string materialName)
-        {
-            Material? found = materials.Find(m => string.Equals(m.Name, materialName, StringComparison.Ordinal));
-            return found is null ? null : dictionaryMaterials.Get(materialName, found);
-        }
+        public Material? GetMaterialByName(string materialName) =>
+            FindMaterial(materialName) is { } found ? dictionaryMaterials.Get(materialName, found) : null;
+
+        /// <summary>The asset's own first material named <paramref name="materialName"/>, to read, never to restyle.</summary>
+        public Material? FindMaterial(string materialName) =>
+            materials.Find(m => string.Equals(m.Name, materialName, StringComparison.Ordinal));
 
         public Material? GetBackgorundMaterial() =>
             backgroundMaterial is null ? null : dictionaryMaterials.Get(BackgroundCacheKey, backgroundMaterial);

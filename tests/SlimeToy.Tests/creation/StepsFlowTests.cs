@@ -143,6 +143,25 @@ public sealed class StepsFlowTests
     }
 
     [Fact]
+    public void A_new_slime_leads_the_saved_ones_after_the_built_ins_while_the_save_keeps_them_in_the_order_made()
+    {
+        using var storage = new TestStorage();
+        SaveFixtures.ProfileHolding(SaveFixtures.Slime(1), SaveFixtures.Slime(2)).Dispose();
+        using var rig = new CreationRig(storage);
+        string id = rig.Record.Id;
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
+
+        rig.Next();
+
+        Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
+        List<TriggerUISettingsBase> listed = rig.Container.Resolve<DataCommutator>().GetAllTriggerScrollSlotSettings();
+        int firstUser = listed.FindIndex(entry => entry.category == TriggerCategory.User);
+        Assert.All(listed.Take(firstUser), entry => Assert.IsType<EmbededTriggerUISettings>(entry));
+        Assert.Equal([id, SaveFixtures.Slime(2).Id, SaveFixtures.Slime(1).Id], listed.Skip(firstUser).Select(entry => entry.id));
+        Assert.Equal([SaveFixtures.Slime(1).Id, SaveFixtures.Slime(2).Id, id], SavedIds());
+    }
+
+    [Fact]
     public void A_tab_opens_its_page_directly_the_material_page_too_without_raising_a_page_change()
     {
         using var rig = new CreationRig();
@@ -225,18 +244,20 @@ public sealed class StepsFlowTests
     }
 
     [Fact]
-    public void A_choice_plays_the_completion_ring()
+    public void A_choice_plays_the_completion_ring_which_is_hidden_before_and_after()
     {
         using var rig = new CreationRig();
         rig.Next();
         RingAnimationController ring = rig.Flow.ringAnimationController!;
+        Platform.Color resting = ring.ring!.Color;
+        Assert.Equal((0f, 0f), (resting.A, ring.checkMark!.Color.A));
 
         rig.TapIngredient("Firmer");
 
-        Assert.True(ring.checkMark!.Color.A > 0.5f);
-        Assert.NotEqual(Platform.Color.White, ring.ring!.Color);
+        Assert.True(ring.checkMark.Color.A > 0.5f);
+        Assert.True(ring.ring.Color.A > 0.5f);
         rig.Host.Step(40);
-        Assert.Equal((0f, Platform.Color.White), (ring.checkMark.Color.A, ring.ring.Color));
+        Assert.Equal((0f, resting), (ring.checkMark.Color.A, ring.ring.Color));
     }
 
     /// <summary>The ids in the save file as it is on the disk now.</summary>

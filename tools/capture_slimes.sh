@@ -37,6 +37,11 @@ XVFB_PID=$!
 until [[ -s "$WORK/display" ]]; do sleep 0.1; done
 export DISPLAY=":$(cat "$WORK/display")"
 
+# Every slime unlocked, as if its video had been watched, so stepping through shows each one.
+mkdir -p "$WORK/data/config"
+printf '%s\n' "${IDS[@]}" | python3 -c '
+import json, sys
+json.dump({"ints": {trigger: 1 for trigger in sys.stdin.read().split()}}, open(sys.argv[1], "w"))' "$WORK/data/config/prefs.json"
 # shellcheck disable=SC2086
 dotnet src/SlimeToy.Desktop/bin/Debug/net10.0/SlimeToy.Desktop.dll --data-dir "$WORK/data" --no-audio ${SLIMETOY_ARGS:-} \
     >"$WORK/game.log" 2>&1 &
@@ -80,7 +85,10 @@ for ((slime = 0; slime < ${#IDS[@]} && shot < COUNT; slime++)); do
         xdotool mousemove --window "$window" 5 5
     fi
     press_key Next
-    sleep 1.5
+    # An interstitial may come with the pick; Escape closes it once it lets itself be closed.
+    sleep 4
+    press_key Escape
+    sleep 1
 done
 
 # Each slime's idle picture beside its drag picture, three slimes to a row.

@@ -180,18 +180,16 @@ public class RectTransform : Transform
     /// <summary>The axis-aligned screen bounds of the rectangle as drawn (ignoring depth).</summary>
     public RectF GetScreenBounds()
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        GetWorldCorners(corners);
-        Vector2 min = new(corners[0].X, corners[0].Y);
-        Vector2 max = min;
-        for (int i = 1; i < 4; i++)
-        {
-            var p = new Vector2(corners[i].X, corners[i].Y);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-
-        return RectF.FromMinMax(min, max);
+        // The centre moves with the matrix and each half-extent spreads over the axes by the matrix's absolute
+        // terms: the box of the four transformed corners, without transforming each.
+        RectF r = Rect;
+        Matrix4x4 m = LocalToWorldMatrix;
+        float halfWidth = r.Width * 0.5f;
+        float halfHeight = r.Height * 0.5f;
+        Vector3 centre = Vector3.Transform(new Vector3(r.X + halfWidth, r.Y + halfHeight, 0f), m);
+        float reachX = (MathF.Abs(m.M11) * halfWidth) + (MathF.Abs(m.M21) * halfHeight);
+        float reachY = (MathF.Abs(m.M12) * halfWidth) + (MathF.Abs(m.M22) * halfHeight);
+        return new RectF(centre.X - reachX, centre.Y - reachY, 2f * reachX, 2f * reachY);
     }
 
     /// <summary>

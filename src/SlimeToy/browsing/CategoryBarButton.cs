@@ -106,12 +106,19 @@ public sealed class CategoryBarButton : Component
         fadeTo = target;
         if (fadeTween is null)
         {
-            Text faded = label;
-            fadeTween = this.TweenValue(() => 0f, progress => faded.Color = Color.LerpUnclamped(fadeFrom, fadeTo, progress), 1f, changeTitleColorDuration);
+            fadeTween = this.TweenValue(static () => 0f, MixLabel, 1f, changeTitleColorDuration);
         }
         else
         {
             fadeTween.Restart();
+        }
+    }
+
+    private void MixLabel(float progress)
+    {
+        if (label is not null)
+        {
+            label.Color = Color.LerpUnclamped(fadeFrom, fadeTo, progress);
         }
     }
 

@@ -19,6 +19,9 @@ public sealed class TriggerGrouping
     private TriggerUISettingsBase[] entries = [];
     private int count;
 
+    // The last position found: opening the library at a trigger looks the same id up several times.
+    private int lastFound;
+
     /// <summary>The categories present, in display order.</summary>
     public List<TriggerCategory> Categories => categories;
 
@@ -34,10 +37,16 @@ public sealed class TriggerGrouping
     /// <summary>The position of the trigger <paramref name="id"/> in <see cref="Entries"/>, or -1.</summary>
     public int IndexOf(string id)
     {
+        if (lastFound < count && string.Equals(entries[lastFound].id, id, StringComparison.Ordinal))
+        {
+            return lastFound;
+        }
+
         for (int i = 0; i < count; i++)
         {
             if (string.Equals(entries[i].id, id, StringComparison.Ordinal))
             {
+                lastFound = i;
                 return i;
             }
         }
@@ -51,6 +60,7 @@ public sealed class TriggerGrouping
         categories.Clear();
         Array.Clear(countByCategory);
         count = 0;
+        lastFound = 0;
         bool hasUser = false;
         foreach (TriggerUISettingsBase trigger in triggers)
         {

@@ -69,11 +69,13 @@ public sealed class TriggersLibraryController : Component, IGUIComponent
     /// <summary>Shows the category of <paramref name="id"/> in the bar and the trigger in the list; an unknown id is skipped.</summary>
     public void SelectTriggerItem(string id, bool isImmidiate)
     {
-        if (dataCommutator?.GetTriggerUISettingsWithId(id) is not { } trigger)
+        int position = grouping.IndexOf(id);
+        if (position < 0)
         {
             return;
         }
 
+        TriggerUISettingsBase trigger = grouping.Entries[position];
         selectedCategory = trigger.category;
         categoriesBar?.SelectCategory(trigger.category, isImmidiate);
         scrollController?.SelectTriggerWithId(id, isImmidiate);

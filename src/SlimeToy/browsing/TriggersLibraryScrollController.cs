@@ -24,8 +24,8 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
 
     private TriggerGrouping grouping = new();
 
-    // Columns are ranges of the grouping's entries, in order; the array is kept from one grouping to the next.
-    private Info[] columns = [];
+    // The index of each category's first column, in the grouping's category order: a column's triggers follow from it.
+    private readonly List<int> firstColumnByCategory = [];
     private int slotsCount;
     private TriggersLibraryScrollSlot? selectedSlot;
     private Action<int>? selectItemHandler;
@@ -81,18 +81,30 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
         scrollRect.itemCount = slotsCount;
     }
 
-    public Info? TriggerScrollSlotInfoByIndex(int index) => (uint)index < (uint)slotsCount ? columns[index] : null;
+    public Info? TriggerScrollSlotInfoByIndex(int index)
+    {
+        if ((uint)index >= (uint)slotsCount)
+        {
+            return null;
+        }
+
+        int category = firstColumnByCategory.Count - 1;
+        while (firstColumnByCategory[category] > index)
+        {
+            category--;
+        }
+
+        TriggerCategory kind = grouping.Categories[category];
+        ArraySegment<TriggerUISettingsBase> triggers = grouping.Of(kind);
+        int start = (index - firstColumnByCategory[category]) * PerColumn;
+        return new Info(kind, triggers.Slice(start, Math.Min(PerColumn, triggers.Count - start)));
+    }
 
     /// <summary>An animated scroll to the first column of <paramref name="category"/> (the first column when it has none).</summary>
     public void ScrollAtCategory(TriggerCategory category)
     {
-        int index = 0;
-        while (index < slotsCount && columns[index].category != category)
-        {
-            index++;
-        }
-
-        scrollRect?.ScrollAt(index < slotsCount ? index : 0, immdiate: false);
+        int at = grouping.Categories.IndexOf(category);
+        scrollRect?.ScrollAt(at < 0 ? 0 : firstColumnByCategory[at], immdiate: false);
     }
 
     /// <summary>Scrolls to the column of <paramref name="id"/> (the first column when none holds it) and selects it on the next tick.</summary>
@@ -147,26 +159,12 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
             return;
         }
 
-        int perColumn = Math.Max(1, triggersInColoumnCount);
-        int needed = 0;
-        foreach (TriggerCategory category in grouping.Categories)
-        {
-            needed += (grouping.Of(category).Count + perColumn - 1) / perColumn;
-        }
-
-        if (columns.Length < needed)
-        {
-            columns = new Info[needed];
-        }
-
+        firstColumnByCategory.Clear();
         slotsCount = 0;
         foreach (TriggerCategory category in grouping.Categories)
         {
-            ArraySegment<TriggerUISettingsBase> triggers = grouping.Of(category);
-            for (int start = 0; start < triggers.Count; start += perColumn)
-            {
-                columns[slotsCount++] = new Info(category, triggers.Slice(start, Math.Min(perColumn, triggers.Count - start)));
-            }
+            firstColumnByCategory.Add(slotsCount);
+            slotsCount += (grouping.Of(category).Count + PerColumn - 1) / PerColumn;
         }
     }
 
@@ -192,7 +190,9 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
         }
     }
 
-    /// <summary>The column holding <paramref name="id"/>, or -1: columns are consecutive runs of the grouping's entries.</summary>
+    private int PerColumn => Math.Max(1, triggersInColoumnCount);
+
+    /// <summary>The column holding <paramref name="id"/>, or -1.</summary>
     private int ColumnOf(string id)
     {
         int position = grouping.IndexOf(id);
@@ -201,21 +201,8 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
             return -1;
         }
 
-        int low = 0;
-        int high = slotsCount - 1;
-        while (low < high)
-        {
-            int middle = (low + high + 1) / 2;
-            if (columns[middle].triggerUISettings.Offset <= position)
-            {
-                low = middle;
-            }
-            else
-            {
-                high = middle - 1;
-            }
-        }
-
-        return low;
+        TriggerCategory category = grouping.Entries[position].category;
+        int at = grouping.Categories.IndexOf(category);
+        return firstColumnByCategory[at] + ((position - grouping.Of(category).Offset) / PerColumn);
     }
 }

@@ -1,3 +1,4 @@
+using Platform;
 using Platform.Injection;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.Simulation;
@@ -36,7 +37,10 @@ public sealed class DataCommutator : IInitializable
 
     public void Initialize() => FillTriggerScrollSlotSettings();
 
-    /// <summary>Rebuilds the merged list: built-ins in catalogue order, then saved slimes oldest first.</summary>
+    /// <summary>
+    /// Rebuilds the merged list: built-ins in catalogue order, then saved slimes newest first, so a slime just made
+    /// leads its player's own. The save keeps them oldest first, as they were added.
+    /// </summary>
     public void FillTriggerScrollSlotSettings()
     {
         creativeTriggerList = playerProfileController.GetCreativeTriggersList();
@@ -46,9 +50,10 @@ public sealed class DataCommutator : IInitializable
             triggerscrollSlotSettings.Add(new EmbededTriggerUISettings(settings));
         }
 
-        foreach (TriggerContainer container in creativeTriggerList)
+        for (int i = creativeTriggerList.Count - 1; i >= 0; i--)
         {
-            triggerscrollSlotSettings.Add(new UserTriggerUISettings(container));
+            TriggerContainer container = creativeTriggerList[i];
+            triggerscrollSlotSettings.Add(new UserTriggerUISettings(container, OwnIconColor(container.Material)));
         }
     }
 
@@ -117,6 +122,10 @@ public sealed class DataCommutator : IInitializable
         playerProfileController.RemoveTrigger(newTriggerContainer);
         return false;
     }
+
+    /// <summary>The opaque main colour of the saved material's asset (not a copy, which play may have restyled).</summary>
+    private Color? OwnIconColor(string material) =>
+        slimeCreationSettings.FindMaterial(material + SavedMaterialSuffix) is { } asset ? asset.Color with { A = 1f } : null;
 
     private TriggerContainer? FindContainer(string id) =>
         creativeTriggerList.Find(container => string.Equals(container.Id, id, StringComparison.Ordinal));

@@ -83,12 +83,20 @@ public sealed class CreationLists
                 continue;
             }
 
+            float intensive = DeformerParameterRanges.Intensive.Clamp(entry.Intensive);
+            if (TriggerInGameSettings3D.IsMaterialsOwnColor(color, intensive))
+            {
+                // A saved slime with this colour would read as one whose colour was never picked.
+                reader.Skip(ColorsPath, $"'{entry.Color}' with no glow is the colour of a slime left uncoloured");
+                continue;
+            }
+
             // The icon is the slime's own surface picture of that colour, so it is also the colour's own unlock key.
             Colors.Add(new SelectColorStepController.DragColorContainer
             {
                 availability = entry.Availability,
                 Color = color,
-                Intensive = DeformerParameterRanges.Intensive.Clamp(entry.Intensive),
+                Intensive = intensive,
                 LocalizationKey = entry.LocalizationKey,
                 baseIconSprite = reader.Sprite(ColorsPath, TriggerInGameSettings3D.CreationTexturesFolder + color.ToHexRgba()),
             });

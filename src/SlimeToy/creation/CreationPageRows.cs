@@ -13,23 +13,31 @@ namespace Vornek.Scripts.Creation;
 /// <summary>The extra rows some pages carry over their grid: the vibration choice on the feel page, the name field on the last page.</summary>
 public static class CreationPageRows
 {
+    public const string VIBRATION_CAPTION = "Vibration";
+
+    /// <summary>"Vibration", its switch, and at the right the strength slider under the name of the strength.</summary>
     public static void AddVibrationRow(SceneObject page, ContentLibrary content)
     {
         RectTransform row = Row(page, "VibrationRow");
+        Text caption = UIFactory.CreateText("VibrationCaption", row, VIBRATION_CAPTION, 24f, TextAnchor.MiddleLeft);
+        Place(caption.RectTransform, new Vector2(112f, 44f), new Vector2(18f, 0f));
+
+        // The switch writes its own ON / OFF to its left, between the caption and the pill.
         ToggleSliderControl toggle = SliderSwitchFactory.Create<ToggleSliderControl>(
             "VibrationSwitch", row, SettingsScreenTemplate.SwitchOff, SettingsScreenTemplate.SwitchOn, 22f);
-        ((RectTransform)toggle.Transform).SetLayout(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), SliderSwitchFactory.PillSize * 0.8f, new Vector2(64f, 0f));
+        Place((RectTransform)toggle.Transform, SliderSwitchFactory.PillSize * 0.8f, new Vector2(186f, 0f));
         toggle.slider!.Value = 1f;
 
+        var strengthArea = new Vector2(200f, 30f);
         Slider strength = UIFactory.CreateSlider("VibrationStrength", row, UIPalette.Accent);
         strength.MinValue = 1f;
         strength.MaxValue = 3f;
         strength.WholeNumbers = true;
         strength.Value = 1f;
-        strength.RectTransform.SetLayout(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(120f, 44f), new Vector2(200f, 0f));
+        Place(strength.RectTransform, strengthArea, new Vector2(302f, -15f));
 
-        Text type = UIFactory.CreateText("VibrationType", row, "", 22f, TextAnchor.MiddleRight);
-        type.RectTransform.OffsetMax = new Vector2(-8f, 0f);
+        Text type = UIFactory.CreateText("VibrationType", row, "", 20f);
+        Place(type.RectTransform, strengthArea, new Vector2(302f, 17f));
 
         SelectVibrationStepController step = page.AddComponent<SelectVibrationStepController>();
         step.vibrationSlider = strength;
@@ -54,6 +62,10 @@ public static class CreationPageRows
         step.stepName = "Name";
         return counter;
     }
+
+    /// <summary>Sizes <paramref name="rect"/> and places its left edge at <paramref name="position"/> from the row's middle left.</summary>
+    private static void Place(RectTransform rect, Vector2 size, Vector2 position) =>
+        rect.SetLayout(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), size, position);
 
     private static RectTransform Row(SceneObject page, string name)
     {

@@ -41,16 +41,14 @@ public static class CreationPopups
         dimmer.SceneObject.SetActive(false);
     }
 
-    /// <summary>A ring with a check mark inside and "Done!" over it, all at rest: white ring, invisible mark and text.</summary>
+    /// <summary>The completion ring with a check mark inside and "Done!" over it, all invisible until it plays.</summary>
     public static RingAnimationController BuildRing(RectTransform parent)
     {
-        Image ring = UIFactory.CreateImage("Ring", parent, Color.White, UISprites.Knob);
+        // Hidden at rest: a disc that flushes green under a white check mark while a choice is confirmed.
+        Image ring = UIFactory.CreateImage("Ring", parent, Color.White with { A = 0f }, UISprites.Knob);
         UIFactory.Place(ring.RectTransform, new Vector2(0.5f), new Vector2(64f), Vector2.Zero);
         ring.RaycastTarget = false;
-        Image inner = UIFactory.CreateImage("Inner", ring.RectTransform, SlimeCreationSceneBuilder.PageColor with { A = 1f }, UISprites.Knob);
-        UIFactory.Stretch(inner.RectTransform, 7f);
-        inner.RaycastTarget = false;
-        Image check = UIFactory.CreateImage("CheckMark", ring.RectTransform, new Color(0.36f, 0.74f, 0.56f, 0f), UISprites.Checkmark);
+        Image check = UIFactory.CreateImage("CheckMark", ring.RectTransform, Color.White with { A = 0f }, UISprites.Checkmark);
         UIFactory.Stretch(check.RectTransform, 14f);
         check.RaycastTarget = false;
         Text done = UIFactory.CreateText("DoneText", ring.RectTransform, DONE_TEXT, 24f);

@@ -7,7 +7,8 @@ namespace Vornek.Scripts.Creation;
 
 /// <summary>
 /// The completion animation played whenever a page's choice has been applied: the check mark and the "done" text
-/// fade in and out while the ring flushes to its colour and back to white. A second call while one plays starts
+/// fade in and out while the ring flushes to its colour and back to the colour it rests in (see-through in the
+/// scene, so nothing sits between the buttons until a choice is applied). A second call while one plays starts
 /// another on top of it.
 /// </summary>
 public sealed class RingAnimationController : Component
@@ -18,6 +19,9 @@ public sealed class RingAnimationController : Component
     public Image? ring;
     public Image? checkMark;
     public Text? doneText;
+
+    // The ring's colour before its first animation, which every animation returns to.
+    private Color? restColor;
 
     public void PlayAnimation()
     {
@@ -34,7 +38,9 @@ public sealed class RingAnimationController : Component
         if (ring is not null)
         {
             Image shown = ring;
-            TintTo(shown, animColor).OnComplete(() => TintTo(shown, Color.White));
+            restColor ??= shown.Color;
+            Color rest = restColor.Value;
+            TintTo(shown, animColor).OnComplete(() => TintTo(shown, rest));
         }
     }
 

@@ -1,5 +1,6 @@
 using Platform.Rendering;
 using Platform.UI;
+using Vornek.Scripts.Simulation;
 
 namespace Vornek.Scripts.Creation;
 
@@ -12,7 +13,7 @@ public sealed class SelectMaterialStepController : IngredientPage<SelectMaterial
     public Text? materialLabel;
     public List<ContainerForData> configList = [];
     private readonly List<SelectMaterial> availableMaterialList = [];
-    private readonly Dictionary<string, Material> materialDictionary = new(StringComparer.Ordinal);
+    private readonly MaterialCopies materialDictionary = new();
 
     /// <summary>One entry of the material list: the material offered and its button picture.</summary>
     public sealed class ContainerForData : IngredientData
@@ -46,12 +47,8 @@ public sealed class SelectMaterialStepController : IngredientPage<SelectMaterial
             }
         }
 
-        if (!materialDictionary.TryGetValue(material.Name, out Material? copy))
-        {
-            copy = new Material(material);
-            materialDictionary[material.Name] = copy;
-        }
-
+        // The copy comes back in the material's own colours, which the slime remembers for the colour page's Clear.
+        Material copy = materialDictionary.Get(material.Name, material);
         slimeCreationController?.UpdateMaterial(copy);
         if (materialLabel is not null)
         {

@@ -1,5 +1,6 @@
 using Platform.Rendering;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.Simulation;
 
 namespace Vornek.Scripts.Creation;
 
@@ -19,31 +20,24 @@ public sealed partial class SlimeCreationController
         public Material? backgroundMaterial;
         public List<Material> materials = [];
         public TriggerSettings? SampleTriggerSettings;
-        private readonly Dictionary<string, Material> dictionaryMaterials = new(StringComparer.Ordinal);
+        private readonly MaterialCopies dictionaryMaterials = new();
 
         public int Version => version;
 
-        /// <summary>The cached copy of the first material named <paramref name="materialName"/>, or null when none is.</summary>
-        public Material? GetMaterialByName(string materialName)
-        {
-            Material? found = materials.Find(m => string.Equals(m.Name, materialName, StringComparison.Ordinal));
-            return found is null ? null : CachedCopy(materialName, found);
-        }
+        /// <summary>
+        /// The cached copy of the first material named <paramref name="materialName"/>, in that material's own
+        /// colours, or null when none is.
+        /// </summary>
+        public Material? GetMaterialByName(string materialName) =>
+            FindMaterial(materialName) is { } found ? dictionaryMaterials.Get(materialName, found) : null;
+
+        /// <summary>The asset's own first material named <paramref name="materialName"/>, to read, never to restyle.</summary>
+        public Material? FindMaterial(string materialName) =>
+            materials.Find(m => string.Equals(m.Name, materialName, StringComparison.Ordinal));
 
         public Material? GetBackgorundMaterial() =>
-            backgroundMaterial is null ? null : CachedCopy(BackgroundCacheKey, backgroundMaterial);
+            backgroundMaterial is null ? null : dictionaryMaterials.Get(BackgroundCacheKey, backgroundMaterial);
 
         public void UnloadMaterials() => dictionaryMaterials.Clear();
-
-        private Material CachedCopy(string key, Material source)
-        {
-            if (!dictionaryMaterials.TryGetValue(key, out Material? copy))
-            {
-                copy = new Material(source);
-                dictionaryMaterials[key] = copy;
-            }
-
-            return copy;
-        }
     }
 }

@@ -78,7 +78,10 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
         settings.UnloadMaterials();
     }
 
-    /// <summary>Rebuilds the shown slime with <paramref name="material"/> (a copy the caller owns); the record keeps its name.</summary>
+    /// <summary>
+    /// Rebuilds the shown slime with <paramref name="material"/> (a copy the caller owns, in its own colours); the
+    /// record keeps its name. A colour picked earlier tints the new material too, since play applies it to any.
+    /// </summary>
     public void UpdateMaterial(Material material)
     {
         if (visualTriggerSettings is null || triggerSettings is null || triggerContainer is null)
@@ -86,8 +89,20 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
             return;
         }
 
+        bool tinted = !TriggerInGameSettings3D.IsMaterialsOwnColor(triggerContainer.Color, triggerContainer.Intensive);
+        if (tinted)
+        {
+            // The background goes back to its own colour first, so that is the colour remembered for Clear.
+            visualTriggerSettings.ResetColor();
+        }
+
         visualTriggerSettings.slimeMaterial = material;
         visualTriggerSettings.CachedMaterialData();
+        if (tinted)
+        {
+            visualTriggerSettings.UpdateColorFromTransparentSlime(triggerContainer.Color, triggerContainer.Intensive);
+        }
+
         triggerLoader.SetNewTrigger(triggerSettings, isForcibly: true);
         triggerContainer.Material = material.Name;
     }

@@ -16,7 +16,7 @@ namespace Vornek.Scripts.Creation;
 
 /// <summary>
 /// The creation scene, laid out for a 540 × 960 portrait reference: the live slime fills the window and dents
-/// under the pointer as in play; a header with Exit and the page's title, tabs to the later pages, the current
+/// under the pointer as in play; a header with Exit and the page's title, a tab for every page, the current
 /// page's ingredient grid over the lower part, and Clear, the completion ring and Next at the bottom. The feel
 /// page also carries the vibration switch, the decoration page the name field, just before the slime is saved.
 /// </summary>
@@ -39,8 +39,8 @@ public static class SlimeCreationSceneBuilder
     /// <summary>Page titles, in page order.</summary>
     public static readonly string[] StepNames = ["Pick a material", "Choose the feel", "Pick a colour", "Add decorations"];
 
-    /// <summary>Tab captions of the pages after the first.</summary>
-    public static readonly string[] TabNames = ["Feel", "Colour", "Decor"];
+    /// <summary>Tab captions, in page order.</summary>
+    public static readonly string[] TabNames = ["Material", "Feel", "Colour", "Decor"];
 
     public static void Build(Scene scene)
     {
@@ -123,7 +123,7 @@ public static class SlimeCreationSceneBuilder
         RectTransform row = UIFactory.CreateRect("Tabs", root);
         row.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-24f, TABS_HEIGHT - 10f), new Vector2(0f, -HEADER_HEIGHT - 6f));
         ToggleGroup group = row.SceneObject.AddComponent<ToggleGroup>();
-        group.AllowSwitchOff = true;
+        group.AllowSwitchOff = false;
         TabsController tabs = row.SceneObject.AddComponent<TabsController>();
         tabs.stepsController = flow;
         float width = 1f / TabNames.Length;

@@ -5,8 +5,8 @@ using Platform.UI.Widgets;
 namespace Vornek.Scripts.Creation;
 
 /// <summary>
-/// Direct access to the pages after the first: tab i opens page i + 1 at once (no advertisement, no save). When
-/// Next moves on, the matching tab is switched on.
+/// Direct access to every page: tab i opens page i at once (no advertisement, no save), so a player can go back to
+/// the material too. The tab of the page shown at start is on; when Next moves on, the matching tab is switched on.
 /// </summary>
 public sealed class TabsController : Component
 {
@@ -32,20 +32,23 @@ public sealed class TabsController : Component
                 Log.Error(MISSING_TOGGLE_ERROR + tab.Name);
             }
 
-            int page = i + 1;
+            int page = i;
             var click = new EventTrigger.Entry { EventId = EventTriggerType.PointerClick };
             click.Callback.AddListener(_ => stepsController?.SelectStep(page));
             tab.Triggers.Add(click);
         }
+
+        SwitchOn(stepsController is null ? 0 : (int)stepsController.State);
     }
 
     protected override void OnEnabled() => StepsController.StepChangeEvent += StepsController_StepChangeEvent;
 
     protected override void OnDisabled() => StepsController.StepChangeEvent -= StepsController_StepChangeEvent;
 
-    private void StepsController_StepChangeEvent(int step)
+    private void StepsController_StepChangeEvent(int step) => SwitchOn(step);
+
+    private void SwitchOn(int tab)
     {
-        int tab = step - 1;
         if (tab >= 0 && tab < toggles.Count)
         {
             toggles[tab].IsOn = true;

@@ -21,8 +21,7 @@ public sealed class TriggerInGameSettings3D : TriggerInGameSettingsBase
     public Material? slimeMaterial;
     public Material? backgroundMaterial;
     public List<string> decorationPresetIds = [];
-    public Color cacheDefaultColor;
-    public Color cacheEmissionColor;
+    public MaterialColours cacheDefaultColors;
     public Color cacheDefaultBackColor;
     private SlimeSettings? cacheSlimeSettings;
 
@@ -51,12 +50,18 @@ public sealed class TriggerInGameSettings3D : TriggerInGameSettingsBase
     /// <summary>Replaces the private parameter clone, so later changes never reach the shared asset.</summary>
     public void CreateSlimeSettingsInstance() => cacheSlimeSettings = slimeSettings.Clone();
 
+    /// <summary>
+    /// True for the two colours a saved record holds when no colour was picked: white with no glow (never touched)
+    /// and transparent black (cleared). Such a slime keeps its material's own colours, as the creation scene shows it.
+    /// </summary>
+    public static bool IsMaterialsOwnColor(Color color, float intensive) =>
+        intensive <= 0f && (color == Color.White || color == Color.Clear);
+
     public void CachedMaterialData()
     {
         if (slimeMaterial is not null)
         {
-            cacheDefaultColor = slimeMaterial.Color;
-            cacheEmissionColor = slimeMaterial.GetColor(Material.EmissionColorProperty);
+            cacheDefaultColors = MaterialColours.Of(slimeMaterial);
         }
 
         if (backgroundMaterial is not null)
@@ -67,11 +72,10 @@ public sealed class TriggerInGameSettings3D : TriggerInGameSettingsBase
 
     public void ResetColor()
     {
+        // The tinted picture goes too, or it would go on colouring the material's own colours.
         if (slimeMaterial is not null)
         {
-            slimeMaterial.Color = cacheDefaultColor;
-            slimeMaterial.EnableKeyword(Material.EmissionKeyword);
-            slimeMaterial.SetColor(Material.EmissionColorProperty, cacheEmissionColor);
+            cacheDefaultColors.ApplyTo(slimeMaterial);
         }
 
         if (backgroundMaterial is not null)
@@ -103,6 +107,7 @@ public sealed class TriggerInGameSettings3D : TriggerInGameSettingsBase
 
     public void UpdateMaterial(Material? material) => slimeMaterial = material;
 
+    /// <summary>Restyles these settings as a saved user slime; the materials come in their own colours, which a record without a picked colour keeps.</summary>
     public void UpdateSettings3D(
         Material? material,
         Material? background,
@@ -114,7 +119,11 @@ public sealed class TriggerInGameSettings3D : TriggerInGameSettingsBase
         CreateSlimeSettingsInstance();
         slimeMaterial = material;
         backgroundMaterial = background;
-        UpdateColorFromTransparentSlime(color, intensive);
+        if (!IsMaterialsOwnColor(color, intensive))
+        {
+            UpdateColorFromTransparentSlime(color, intensive);
+        }
+
         SlimeSettings.meshDeformerSettings.UpdateValues(triggerSettings);
         decorationPresetIds.Clear();
         decorationPresetIds.AddRange(decorationIDs);

@@ -109,6 +109,27 @@ public sealed class CanvasTests
         Assert.Equal(GroupState.Default, CanvasGroup.Combine(outer.SceneObject));
     }
 
+    /// <summary>A faded-out graphic draws nothing and is left out, unless it is still a hit area.</summary>
+    [Theory]
+    [InlineData(0f, 1f, false, false)]
+    [InlineData(1f, 0f, false, false)]
+    [InlineData(0f, 1f, true, true)]
+    [InlineData(0.5f, 1f, false, true)]
+    public void A_transparent_graphic_is_listed_only_as_a_hit_area(float alpha, float tintAlpha, bool raycastTarget, bool listed)
+    {
+        using var ui = new UiFixture();
+        Image image = ui.Add<Image>("Image", new RectF(0, 0, 10, 10));
+        image.Color = new Color(1, 1, 1, alpha);
+        image.TintColor = new Color(1, 1, 1, tintAlpha);
+        image.RaycastTarget = raycastTarget;
+        ui.Step();
+
+        var items = new List<DrawItem>();
+        ui.Canvas.BuildDrawList(items);
+
+        Assert.Equal(listed, items.Any(item => ReferenceEquals(item.Graphic, image)));
+    }
+
     [Fact]
     public void Draw_list_follows_hierarchy_order_and_canvases_sort_by_order()
     {

@@ -17,12 +17,12 @@ public sealed class TriggerStripTests
 
         Assert.Equal(4, rig.Strip.TriggerCount);
         string[] ids = [.. Enumerable.Range(0, 4).Select(i => rig.StripSlot(i)!.Id)];
-        Assert.Equal(["t0", "t1", "u0", "u1"], ids);
+        Assert.Equal(["t0", "t1", "u1", "u0"], ids);
         bool[] deletable = [.. Enumerable.Range(0, 4).Select(i => rig.StripSlot(i)!.deleteButton!.SceneObject.ActiveSelf)];
         Assert.Equal([false, false, true, true], deletable);
 
         rig.Tap(rig.StripSlot(3)!.deleteButton!.RectTransform);
-        Assert.Equal(["u1"], rig.StripDeletes);
+        Assert.Equal(["u0"], rig.StripDeletes);
         Assert.Empty(rig.StripPicks);
     }
 

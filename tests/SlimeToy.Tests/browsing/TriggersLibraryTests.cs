@@ -178,12 +178,12 @@ public sealed class TriggersLibraryTests
         rig.LibraryController.lastActivatedTriggerId!.Value = "u0";
         rig.OpenLibrary();
         List<TriggersLibraryTriggerUISlot> userColumn = rig.ColumnSlots(0);
-        Assert.Equal(["u0", "u1"], userColumn.Select(slot => slot.Id));
+        Assert.Equal(["u1", "u0"], userColumn.Select(slot => slot.Id));
         Assert.All(rig.ColumnSlots(1), slot => Assert.False(slot.deleteButton!.SceneObject.ActiveSelf));
 
         rig.Tap(userColumn[1].deleteButton!.RectTransform);
 
-        Assert.Equal(["u1"], rig.LibraryDeletes);
+        Assert.Equal(["u0"], rig.LibraryDeletes);
         Assert.Empty(rig.LibraryPicks);
         Assert.Equal(0, rig.LibraryCloses);
     }

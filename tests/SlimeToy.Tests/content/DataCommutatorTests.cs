@@ -31,7 +31,7 @@ public sealed class DataCommutatorTests : IDisposable
     }
 
     [Fact]
-    public void The_merged_list_holds_built_ins_in_catalogue_order_then_saved_slimes_oldest_first()
+    public void The_merged_list_holds_built_ins_in_catalogue_order_then_saved_slimes_newest_first()
     {
         Save(Slime("aaaaaaaa-0001-", "Glossy", Color.Red, "stars"), Slime("bbbbbbbb-0002-", "Clear", Color.Blue));
         DataCommutator commutator = Make(BuiltIn("c", TriggerAvailabilityType.RewardedVideo), BuiltIn("a"), BuiltIn("b"));
@@ -43,17 +43,18 @@ public sealed class DataCommutatorTests : IDisposable
                 ("c", TriggerCategory.Slime, TriggerAvailabilityType.RewardedVideo),
                 ("a", TriggerCategory.Slime, TriggerAvailabilityType.Free),
                 ("b", TriggerCategory.Slime, TriggerAvailabilityType.Free),
-                ("aaaaaaaa-0001-", TriggerCategory.User, TriggerAvailabilityType.Free),
                 ("bbbbbbbb-0002-", TriggerCategory.User, TriggerAvailabilityType.Free),
+                ("aaaaaaaa-0001-", TriggerCategory.User, TriggerAvailabilityType.Free),
             ],
             list.Select(e => (e.id, e.category, e.availabilityType)));
-        var user = Assert.IsType<UserTriggerUISettings>(list[3]);
+        var user = Assert.IsType<UserTriggerUISettings>(list[4]);
         Assert.Equal(("Glossy", Color.Red), (user.material, user.color));
         Assert.Equal(["stars"], user.decorationIDs);
         Assert.NotSame(profile.GetCreativeTriggersList()[0].DecorationIDs, user.decorationIDs);
         Assert.Same(list, commutator.GetAllTriggerScrollSlotSettings());
         Assert.Equal(2, commutator.CreativeTriggerCount);
-        Assert.Same(list[4], commutator.GetTriggerUISettingsWithId("bbbbbbbb-0002-"));
+        Assert.Same(list[3], commutator.GetTriggerUISettingsWithId("bbbbbbbb-0002-"));
+        Assert.Equal(["aaaaaaaa-0001-", "bbbbbbbb-0002-"], profile.GetCreativeTriggersList().Select(slime => slime.Id));
         Assert.Null(commutator.GetTriggerUISettingsWithId("B"));
     }
 
@@ -83,13 +84,31 @@ public sealed class DataCommutatorTests : IDisposable
         Assert.Equal("bbbbbbbb-0002-", first.Id);
         Assert.Equal(Color.Blue * TriggerInGameSettings3D.LinearToGamma(1f), look.SlimeMaterial!.GetColor(Material.EmissionColorProperty));
         Assert.Equal(["beads", "foam"], look.DecorationPresetIds);
+        Assert.Equal(Color.Blue, look.BackgroundMaterial!.Color);
         Assert.Same(creation.GetMaterialByName("Glossy9"), look.SlimeMaterial);
         Assert.Same(creation.GetBackgorundMaterial(), look.BackgroundMaterial);
-        Assert.Equal(Color.Blue, look.BackgroundMaterial!.Color);
         Assert.Equal((Color.Green, Color.Gray), (glossy9.Color, backdrop.Color));
         Assert.Equal(650f, look.SlimeSettings.Force);
         Assert.Equal(400f, sampleLook.SlimeSettings.Force);
         Assert.NotSame(sampleLook, look);
+    }
+
+    [Theory]
+    [InlineData("Glossy", 1f, 1f, 1f, 1f, 0f, "00FF00FF")]
+    [InlineData("Glossy", 0f, 0f, 0f, 0f, 0f, "00FF00FF")]
+    [InlineData("Glossy", 1f, 1f, 1f, 1f, 0.3f, "FFFFFFFF")]
+    [InlineData("Glossy", 0f, 0f, 1f, 1f, 0f, "0000FFFF")]
+    [InlineData("Nowhere", 1f, 1f, 1f, 1f, 0f, "FFFFFFFF")]
+    public void A_slime_without_a_picked_colour_is_listed_in_its_materials_own_colour(
+        string material, float r, float g, float b, float a, float intensive, string listed)
+    {
+        TriggerContainer slime = Slime("aaaaaaaa-0001-", material, new Color(r, g, b, a));
+        slime.Intensive = intensive;
+        Save(slime);
+
+        var entry = (UserTriggerUISettings)Make().GetTriggerUISettingsWithId(slime.Id)!;
+
+        Assert.Equal(listed, entry.color.ToHexRgba());
     }
 
     [Fact]

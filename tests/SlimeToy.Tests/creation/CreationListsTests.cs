@@ -41,21 +41,22 @@ public sealed class CreationListsTests : IDisposable
     }
 
     [Fact]
-    public void An_entry_naming_something_missing_is_reported_and_left_out()
+    public void An_entry_naming_something_missing_or_a_colour_that_reads_as_none_is_reported_and_left_out()
     {
         CopyAssets();
         Replace("Content/Creation/materials.json", "\"material\": \"Clear\"", "\"material\": \"Nowhere\"");
         Replace("Content/Creation/colors.json", "\"#FF4B4BFF\"", "\"red\"");
+        Replace("Content/Creation/colors.json", "\"intensive\": 0.3", "\"intensive\": 0");
         Replace("Content/Creation/decorations.json", "\"id\": \"hearts\"", "\"id\": \"ghosts\"");
         Replace("Content/Creation/adjustments.json", "\"UIImages/CreationAdjustments/Thick\"", "\"UIImages/CreationAdjustments/Gone\"");
 
         CreationLists lists = CreationLists.Load(new ContentLibrary(new ResourceLibrary(copy.Path), log), log);
 
         Assert.DoesNotContain(lists.Materials, m => m.Material!.Name is "Clear" or "Nowhere");
-        Assert.DoesNotContain(lists.Colors, c => c.LocalizationKey == "Red");
+        Assert.DoesNotContain(lists.Colors, c => c.LocalizationKey is "Red" or "White");
         Assert.DoesNotContain(lists.Decorations, d => d.Id is "hearts" or "ghosts");
         Assert.Null(lists.Adjustments.Single(a => a.LocalizationKey == "Thick").Sprite);
-        Assert.Equal(4, logLines.Lines.Count(line => line.Level == LogLevel.Warning && line.Message.StartsWith("Content: Content/Creation/", StringComparison.Ordinal)));
+        Assert.Equal(5, logLines.Lines.Count(line => line.Level == LogLevel.Warning && line.Message.StartsWith("Content: Content/Creation/", StringComparison.Ordinal)));
     }
 
     private static int Locked(IEnumerable<IngredientData> entries) => entries.Count(e => e.availability == IngredientData.Availability.Reward);

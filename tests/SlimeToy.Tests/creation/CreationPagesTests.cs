@@ -141,7 +141,7 @@ public sealed class CreationPagesTests
     public void Decorations_append_in_order_up_to_the_limit_shown_by_the_counter_and_Clear_removes_them_all()
     {
         using var rig = new CreationRig();
-        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
         SelectDecorationStepController page = rig.Page<SelectDecorationStepController>();
         Assert.Equal("0/5", page.limitationLabel!.Content);
 
@@ -169,7 +169,7 @@ public sealed class CreationPagesTests
     public void A_decoration_keeps_its_own_colours_only_when_it_says_so()
     {
         using var rig = new CreationRig();
-        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
         Image Picture(string name) => rig.Scene.FindComponents<DragDecoration>().Single(d => d.Name == name).image!;
 
         Assert.Equal(Color.White, Picture("Lemons").Color);
@@ -182,7 +182,7 @@ public sealed class CreationPagesTests
         using var storage = new TestStorage();
         ProfileHolding(Slime(1), Slime(2)).Dispose();
         using var rig = new CreationRig(storage);
-        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
         SelectNameStepController name = rig.Page<SelectNameStepController>();
 
         Assert.Equal("Slime #3", name.inputFieldTriggerName!.Text);

@@ -78,6 +78,7 @@ public sealed class StepsFlowTests
     {
         using var rig = new CreationRig();
         IReadOnlyList<Toggle> tabs = rig.Scene.FindComponent<TabsController>()!.Toggles;
+        Assert.Equal([true, false, false, false], tabs.Select(t => t.IsOn));
         (CreationState State, string Header)[] pages =
         [
             (CreationState.MaterialSettings, "Choose the feel"),
@@ -91,7 +92,7 @@ public sealed class StepsFlowTests
             Assert.Equal(state, rig.Flow.State);
             Assert.Equal(header, rig.Flow.headerText!.Content);
             Assert.True(rig.Flow.clearButton!.SceneObject.ActiveSelf);
-            Assert.Equal([.. Enumerable.Range(0, 3).Select(tab => tab == (int)state - 1)], tabs.Select(t => t.IsOn));
+            Assert.Equal([.. Enumerable.Range(0, 4).Select(tab => tab == (int)state)], tabs.Select(t => t.IsOn));
         }
 
         string id = rig.Record.Id;
@@ -112,7 +113,7 @@ public sealed class StepsFlowTests
         var disk = new ReadOnlyDisk(storage.Disk);
         storage.Restart(disk);
         using var rig = new CreationRig(storage);
-        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
         rig.TapIngredient("Star");
         rig.Controller.UpdatePlayerName("Wobbly");
         string id = rig.Record.Id;
@@ -142,15 +143,38 @@ public sealed class StepsFlowTests
     }
 
     [Fact]
-    public void A_tab_opens_its_page_directly_without_raising_a_page_change()
+    public void A_new_slime_leads_the_saved_ones_after_the_built_ins_while_the_save_keeps_them_in_the_order_made()
+    {
+        using var storage = new TestStorage();
+        SaveFixtures.ProfileHolding(SaveFixtures.Slime(1), SaveFixtures.Slime(2)).Dispose();
+        using var rig = new CreationRig(storage);
+        string id = rig.Record.Id;
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
+
+        rig.Next();
+
+        Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
+        List<TriggerUISettingsBase> listed = rig.Container.Resolve<DataCommutator>().GetAllTriggerScrollSlotSettings();
+        int firstUser = listed.FindIndex(entry => entry.category == TriggerCategory.User);
+        Assert.All(listed.Take(firstUser), entry => Assert.IsType<EmbededTriggerUISettings>(entry));
+        Assert.Equal([id, SaveFixtures.Slime(2).Id, SaveFixtures.Slime(1).Id], listed.Skip(firstUser).Select(entry => entry.id));
+        Assert.Equal([SaveFixtures.Slime(1).Id, SaveFixtures.Slime(2).Id, id], SavedIds());
+    }
+
+    [Fact]
+    public void A_tab_opens_its_page_directly_the_material_page_too_without_raising_a_page_change()
     {
         using var rig = new CreationRig();
         var raised = new List<int>();
         StepsController.StepChangeEvent += raised.Add;
 
-        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[2]);
+        TabsController tabs = rig.Scene.FindComponent<TabsController>()!;
+        rig.Tap(tabs.tabs[3]);
 
         Assert.Equal(CreationState.DecorationSettings, rig.Flow.State);
+        rig.Tap(tabs.tabs[0]);
+        Assert.Equal(CreationState.SelectMaterial, rig.Flow.State);
+        Assert.Equal([true, false, false, false], tabs.Toggles.Select(t => t.IsOn));
         Assert.Empty(raised);
         Assert.DoesNotContain(rig.Ads.Interstitials, ad => ad.Shows > 0);
     }
@@ -220,18 +244,20 @@ public sealed class StepsFlowTests
     }
 
     [Fact]
-    public void A_choice_plays_the_completion_ring()
+    public void A_choice_plays_the_completion_ring_which_is_hidden_before_and_after()
     {
         using var rig = new CreationRig();
         rig.Next();
         RingAnimationController ring = rig.Flow.ringAnimationController!;
+        Platform.Color resting = ring.ring!.Color;
+        Assert.Equal((0f, 0f), (resting.A, ring.checkMark!.Color.A));
 
         rig.TapIngredient("Firmer");
 
-        Assert.True(ring.checkMark!.Color.A > 0.5f);
-        Assert.NotEqual(Platform.Color.White, ring.ring!.Color);
+        Assert.True(ring.checkMark.Color.A > 0.5f);
+        Assert.True(ring.ring.Color.A > 0.5f);
         rig.Host.Step(40);
-        Assert.Equal((0f, Platform.Color.White), (ring.checkMark.Color.A, ring.ring.Color));
+        Assert.Equal((0f, resting), (ring.checkMark.Color.A, ring.ring.Color));
     }
 
     /// <summary>The ids in the save file as it is on the disk now.</summary>

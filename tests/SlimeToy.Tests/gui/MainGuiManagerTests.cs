@@ -2,7 +2,9 @@ using Platform.Injection;
 using Platform.Input;
 using Platform.Objects;
 using Platform.UI;
+using Platform.UI.Widgets;
 using SharedModules.AppUtilities;
+using Vornek.Scripts.Ads;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
@@ -89,6 +91,25 @@ public sealed class MainGuiManagerTests : IDisposable
         Assert.Equal(1f, rig.InGame.CanvasGroup.Alpha);
     }
 
+    [Theory]
+    [InlineData(ScreenTypes.TriggersLibrary)]
+    [InlineData(ScreenTypes.Settings)]
+    public void A_double_click_on_a_screen_button_opens_the_screen_and_leaves_it_open(ScreenTypes type)
+    {
+        rig.Step(MainSceneRig.FadeFrames);
+        Button button = type == ScreenTypes.Settings ? rig.InGame.settingsButton! : rig.InGame.triggersLibraryButton!;
+        System.Numerics.Vector2 spot = button.RectTransform.GetScreenBounds().Center;
+
+        // Two presses a little over a frame apart, the second while the new screen is still coming in.
+        rig.Tap(spot);
+        rig.Tap(spot);
+        rig.Step(MainSceneRig.FadeFrames);
+
+        Assert.Equal(type, rig.ActiveScreen!.ScreenType);
+        Assert.True(rig.ActiveScreen.CanvasGroup.BlocksRaycasts);
+        Assert.Equal(1f, rig.ActiveScreen.CanvasGroup.Alpha);
+    }
+
     public static TheoryData<ScreenTypes, bool, ScreenTypes, bool> BackKeyCases => new()
     {
         // Start screen, popup open, screen after the key, popup still open.
@@ -135,13 +156,69 @@ public sealed class MainGuiManagerTests : IDisposable
         Assert.Equal(ScreenTypes.TriggersInGame, rig.ActiveScreen!.ScreenType);
     }
 
-    [Fact]
-    public void The_plain_dialogs_stay_open_under_the_back_key()
+    public enum Dialog
+    {
+        DeleteConfirmation,
+        ErrorBox,
+        InterstitialOverlay,
+    }
+
+    public static TheoryData<ScreenTypes, Dialog, bool> DialogBackKeyCases => new()
+    {
+        // Screen under the dialog, the dialog, whether the key closes it.
+        { ScreenTypes.TriggersLibrary, Dialog.DeleteConfirmation, true },
+        { ScreenTypes.TriggersInGame, Dialog.DeleteConfirmation, true },
+        { ScreenTypes.Settings, Dialog.ErrorBox, true },
+        { ScreenTypes.TriggersLibrary, Dialog.ErrorBox, true },
+        { ScreenTypes.TriggersLibrary, Dialog.InterstitialOverlay, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DialogBackKeyCases))]
+    public void The_back_key_answers_an_open_dialog_as_its_cancel_and_goes_no_further(ScreenTypes screen, Dialog dialog, bool closes)
+    {
+        var deleted = new List<string>();
+        GUIManager.OnNewItemDelete += deleted.Add;
+        rig.Gui.ShowScreen(screen, true, true);
+        SceneObject shown = dialog switch
+        {
+            Dialog.DeleteConfirmation => OpenDeleteConfirmation(),
+            Dialog.ErrorBox => OpenErrorBox(),
+            _ => OpenOverlay(),
+        };
+
+        // Held as a player holds it, over several frames.
+        rig.Press(Key.Escape, heldFrames: 6);
+        GUIManager.OnNewItemDelete -= deleted.Add;
+
+        Assert.Equal(!closes, shown.ActiveSelf);
+        Assert.Equal(screen, rig.ActiveScreen!.ScreenType);
+        Assert.Empty(deleted);
+
+        // Answered, the dialog no longer holds the key back.
+        if (closes && screen != ScreenTypes.TriggersInGame)
+        {
+            rig.Press(Key.Escape);
+            Assert.Equal(ScreenTypes.TriggersInGame, rig.ActiveScreen!.ScreenType);
+        }
+    }
+
+    private SceneObject OpenDeleteConfirmation()
     {
         rig.InGame.ScrollController_OnNewItemClickDelete("someone's_slime");
-        rig.Press(Key.Escape);
+        return rig.Gui.popupExitWindow!;
+    }
 
-        Assert.True(rig.Gui.popupExitWindow!.ActiveSelf);
+    private SceneObject OpenErrorBox()
+    {
+        Assert.True(((IAdErrorBox)rig.Gui).Show("Something went wrong"));
+        return rig.Gui.AlertErrorPopup!;
+    }
+
+    private SceneObject OpenOverlay()
+    {
+        rig.Gui.AlertPopup!.SetActive(true);
+        return rig.Gui.AlertPopup;
     }
 
     public static TheoryData<TriggerAvailabilityType, bool> PickCases => new()

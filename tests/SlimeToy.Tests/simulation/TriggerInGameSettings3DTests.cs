@@ -40,7 +40,7 @@ public sealed class TriggerInGameSettings3DTests
     }
 
     [Fact]
-    public void Reset_restores_the_remembered_colours_but_not_the_picture()
+    public void Reset_restores_the_remembered_colours_and_picture()
     {
         TriggerInGameSettings3D settings = Sample();
         settings.SlimeMaterial!.SetColor(Material.EmissionColorProperty, Color.Blue);
@@ -52,7 +52,7 @@ public sealed class TriggerInGameSettings3DTests
         Assert.Equal(Color.Green, settings.SlimeMaterial.Color);
         Assert.Equal(Color.Blue, settings.SlimeMaterial.GetColor(Material.EmissionColorProperty));
         Assert.Equal(Color.Gray, settings.BackgroundMaterial!.Color);
-        Assert.Equal("FF5FA2FF", settings.SlimeMaterial.MainTexture?.Name);
+        Assert.Null(settings.SlimeMaterial.MainTexture);
     }
 
     [Fact]

@@ -57,7 +57,10 @@ internal static class DrawListBuilder
 
     private static bool IsVisible(Graphic graphic, GroupState group, RectF clip, bool clipped)
     {
-        if (group.Alpha <= 0f && !(graphic.RaycastTarget && group.BlocksRaycasts))
+        // Seen through nothing and hit by nothing: a graphic faded out (a hidden mark, an unused picture) is skipped
+        // before its bounds are worked out, which is most of the cost of a long list's frame.
+        bool transparent = group.Alpha <= 0f || graphic.Color.A * graphic.TintColor.A <= 0f;
+        if (transparent && !(graphic.RaycastTarget && group.BlocksRaycasts))
         {
             return false;
         }

@@ -86,7 +86,7 @@ for ((slime = 0; slime < ${#IDS[@]} && shot < COUNT; slime++)); do
     fi
     press_key Next
     # An interstitial may come with the pick; Escape closes it once it lets itself be closed.
-    sleep 2.5
+    sleep 4
     press_key Escape
     sleep 1
 done

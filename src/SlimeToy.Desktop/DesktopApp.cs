@@ -17,6 +17,9 @@ public static class DesktopApp
 
     public const string ScreenshotsFolder = "Screenshots";
 
+    /// <summary>The fraction of the window's resolution the 3D scene is drawn at.</summary>
+    public const float SceneRenderScale = 0.75f;
+
     /// <summary>The whole launcher: reads <paramref name="args"/>, answers --help and --version, else runs one of <paramref name="scenes"/>.</summary>
     public static int Launch(IReadOnlyList<string> args, IReadOnlyList<(string Name, SceneBuilder Build)> scenes)
     {
@@ -79,7 +82,9 @@ public static class DesktopApp
         folders.StartRun(log);
         try
         {
-            host.AddPass(new SceneDrawPass(host.Textures));
+            // The scene at three quarters of the window's resolution holds the frame rate on software GL with
+            // CPU to spare; the UI stays sharp at full resolution.
+            host.AddPass(new SceneDrawPass(host.Textures) { RenderScale = SceneRenderScale });
             host.AddPass(new UIDrawPass(host.Textures));
             if (options.UiDumpPath is { } dumpPath)
             {

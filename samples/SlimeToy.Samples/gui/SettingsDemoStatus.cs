@@ -17,14 +17,14 @@ public sealed class SettingsDemoStatus : Component, ILinkOpener
     public List<AnalyticEvent> events = [];
     private AnalyticsEventListener? listener;
 
-    public void Open(string url)
+    public bool Open(string url)
     {
         if (linkLabel is not null)
         {
             linkLabel.Content = $"Opening: {url}";
         }
 
-        opener?.Open(url);
+        return opener?.Open(url) ?? false;
     }
 
     protected override void OnCreated()

@@ -38,6 +38,7 @@ public sealed class SceneDrawPass : IDrawPass
     private GpuMeshCache? meshes;
     private readonly GpuTextureStore textures;
     private readonly RenderTargetCache targets = new();
+    private readonly ScaledScreen scaledScreen = new();
     private long frame;
     private bool disposed;
 
@@ -56,6 +57,16 @@ public sealed class SceneDrawPass : IDrawPass
     /// </summary>
     public Color Ambient { get; set; } = new(0.13f, 0.13f, 0.155f, 1f);
 
+    /// <summary>
+    /// The fraction of the window's resolution the cameras that draw to the window draw at, from 0.25 to 1 (the
+    /// default, full resolution); the picture is stretched over the window. Cameras with a target texture keep its size.
+    /// </summary>
+    public float RenderScale
+    {
+        get => scaledScreen.Scale;
+        set => scaledScreen.Scale = Math.Clamp(value, 0.25f, 1f);
+    }
+
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -67,9 +78,32 @@ public sealed class SceneDrawPass : IDrawPass
 
         RenderWorld world = RenderWorld.Of(engine);
         world.GetCamerasInDepthOrder(cameras);
+        // Cameras with a target of their own draw first, so the window's cameras can draw into one scaled picture.
         for (int i = 0; i < cameras.Count; i++)
         {
-            DrawCamera(engine, world, cameras[i]);
+            if (cameras[i].TargetTexture is not null)
+            {
+                DrawCamera(engine, world, cameras[i]);
+            }
+        }
+
+        bool scaled = scaledScreen.IsActive && HasScreenCamera();
+        if (scaled)
+        {
+            scaledScreen.Begin(screenWidth, screenHeight);
+        }
+
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is null)
+            {
+                DrawCamera(engine, world, cameras[i]);
+            }
+        }
+
+        if (scaled)
+        {
+            scaledScreen.End(screenWidth, screenHeight);
         }
 
         if (frame % ReleaseCheckInterval == 0)
@@ -89,7 +123,21 @@ public sealed class SceneDrawPass : IDrawPass
         disposed = true;
         meshes?.Dispose();
         targets.Dispose();
+        scaledScreen.Dispose();
         shader?.Dispose();
+    }
+
+    private bool HasScreenCamera()
+    {
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool EnsureShader(Log log)

@@ -25,6 +25,9 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
     // Set when an unreadable save could not be moved aside: writing would destroy it.
     private bool unreadableSaveInPlace;
 
+    /// <summary>The name an unreadable save was moved to by the last read, for telling the player; none otherwise.</summary>
+    public string? UnreadableSaveKeptAs { get; private set; }
+
     /// <summary>The live list of saved slimes (not a copy); read from the file on first use.</summary>
     public List<TriggerContainer> GetCreativeTriggersList()
     {
@@ -67,6 +70,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
     public void ReadSaveData()
     {
         unreadableSaveInPlace = false;
+        UnreadableSaveKeptAs = null;
         string path = AppFilesManager.GetPathForExternalFile(SAVE_FILE_NAME);
         IFileSystem files = AppStorage.Current.Files;
         RemoveLeftovers(files, path);
@@ -147,7 +151,8 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         }
         catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            Log.Exception(exception, "PlayerProfile: can't read " + configName);
+            // One line: the reason matters to whoever reads the log, the stack of a damaged file does not.
+            Log.Error($"PlayerProfile: can't read {configName}: {exception.Message}");
             return null;
         }
     }
@@ -155,7 +160,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
     private static void LogUnparsable(JsonException exception)
     {
         Log.Error("Don't panic, next exception is processed!");
-        Log.Exception(exception, "PlayerProfile");
+        Log.Error($"PlayerProfile: {exception.GetType().Name}: {exception.Message}");
     }
 
     /// <summary>The save, mended and logged one slime and one field at a time; none when it is not a save at all.</summary>
@@ -207,8 +212,8 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
     {
         try
         {
-            string aside = AtomicFile.MoveAside(files, path, UNREADABLE_TAG);
-            Log.Warning($"PlayerProfile: {SAVE_FILE_NAME} could not be read; it was moved to {Path.GetFileName(aside)} and the profile starts empty");
+            UnreadableSaveKeptAs = Path.GetFileName(AtomicFile.MoveAside(files, path, UNREADABLE_TAG));
+            Log.Warning($"PlayerProfile: {SAVE_FILE_NAME} could not be read; it was moved to {UnreadableSaveKeptAs} and the profile starts empty");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -8,7 +8,8 @@ namespace Vornek.Scripts.GUI;
 
 /// <summary>
 /// Base of every panel. A show (<see cref="Activate"/>) tells the panel's <see cref="IGUIComponent"/>s StartShow and
-/// fades the canvas group to opaque; input comes back once that fade has finished. A hide (<see cref="Deactivate"/>)
+/// fades the canvas group to opaque; the panel takes input once that fade has finished (unless
+/// <see cref="takesInputWhileShowing"/>). A hide (<see cref="Deactivate"/>)
 /// tells them StartHide, takes input away at once and fades to transparent. Each fade ends with its caller's callback
 /// and then the panel's analytics event. A show started during a hide cancels the hide, whose end never runs, and the
 /// other way round, so a panel runs at most one fade at a time.
@@ -23,6 +24,13 @@ public class BaseGUIControl : Component
 
     /// <summary>Sent when a hide has finished; may be empty.</summary>
     public AnalyticEvent? hideWindowEvent;
+
+    /// <summary>
+    /// Set when nothing was on screen before this panel's show, so no click can have been meant for something else:
+    /// the panel then takes input during its fade. Otherwise a second click of the double click that opened the panel
+    /// would land on it.
+    /// </summary>
+    public bool takesInputWhileShowing;
 
     /// <summary>The running hide, fading to transparent.</summary>
     protected Tween? fadeInTweener;
@@ -86,7 +94,7 @@ public class BaseGUIControl : Component
         fadeInTweener = group.TweenAlpha(0f, FADE_DURATION).OnComplete(EndHide);
     }
 
-    /// <summary>The show fade, to alpha 1. Ends by letting the panel take input, <paramref name="callback"/>, then <see cref="ShowScreenDone"/>.</summary>
+    /// <summary>The show fade, to alpha 1, without input while it runs unless <see cref="takesInputWhileShowing"/>. Ends by letting the panel take input, <paramref name="callback"/>, then <see cref="ShowScreenDone"/>.</summary>
     public virtual void FadeOut(bool isImmediately, Action? callback)
     {
         fadeInTweener?.Kill();
@@ -104,6 +112,7 @@ public class BaseGUIControl : Component
             return;
         }
 
+        group.BlocksRaycasts = takesInputWhileShowing;
         fadeOutTweener = group.TweenAlpha(1f, FADE_DURATION).OnComplete(EndShow);
     }
 

@@ -6,18 +6,18 @@ namespace Vornek.Scripts.GUI;
 
 /// <summary>
 /// Opens web pages with the desktop's opener program. The address goes to it as one argument, never through a
-/// shell, and only http and https addresses are passed on; a missing or failing opener is logged, never thrown.
+/// shell, and only http and https addresses are passed on; a missing or failing opener is logged and reported, never thrown.
 /// </summary>
 public sealed class DesktopLinkOpener(Log log, string openerProgram = DesktopLinkOpener.DEFAULT_OPENER) : ILinkOpener
 {
     public const string DEFAULT_OPENER = "xdg-open";
 
-    public void Open(string url)
+    public bool Open(string url)
     {
         if (!WebLink.TryParse(url, out Uri link))
         {
             log.Warning($"Links: refused to open '{url}': only http and https addresses are opened");
-            return;
+            return false;
         }
 
         try
@@ -26,11 +26,15 @@ public sealed class DesktopLinkOpener(Log log, string openerProgram = DesktopLin
             if (process is null)
             {
                 log.Warning($"Links: {openerProgram} did not start for {link.AbsoluteUri}");
+                return false;
             }
+
+            return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             log.Error($"Links: cannot open {link.AbsoluteUri} with {openerProgram}: {e.Message}");
+            return false;
         }
     }
 

@@ -27,6 +27,10 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
     [Inject(Optional = true)]
     public InputController? inputController;
 
+    /// <summary>Asked at start whether the save had to be set aside, so the player hears of it.</summary>
+    [Inject(Optional = true)]
+    public PlayerProfileController? playerProfile;
+
     /// <summary>The id waiting for the delete confirmation.</summary>
     public string triggerSelectdId = "";
 
@@ -42,6 +46,9 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
     public SceneObject? AlertErrorPopup;
 
     private InputController? subscribedInput;
+
+    // The key repeats every frame while held: a press that answered a dialog stays used up until it is let go.
+    private long backKeyUsedUpInFrame = -1;
 
     /// <summary>The manager of the loaded main scene.</summary>
     public static GUIManager? Instance { get; private set; }
@@ -89,6 +96,7 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
         }
 
         CreateWindows();
+        TellOfUnreadableSave();
     }
 
     protected override void CreateWindows()
@@ -96,6 +104,15 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
         materialTouchStates = MaterialTouchStates.None;
         base.CreateWindows();
         ShowScreen(ScreenTypes.TriggersInGame, true, false);
+    }
+
+    /// <summary>Play goes on with an empty list; the box only says why the player's slimes are missing.</summary>
+    private void TellOfUnreadableSave()
+    {
+        if (playerProfile?.UnreadableSaveKeptAs is { } keptAs)
+        {
+            this.Show(string.Format(MainSceneDialogs.UnreadableSaveMessage, keptAs));
+        }
     }
 
     protected override void OnDestroyed()
@@ -218,8 +235,21 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
     /// </summary>
     private void InputControllerOnEscapeButtonClickedEvent()
     {
-        if (AdManager.Instance is { IsShowingAd: true } || AnswerOpenDialog())
+        long frame = Clock.FrameCount;
+        if (frame == backKeyUsedUpInFrame + 1)
         {
+            backKeyUsedUpInFrame = frame;
+            return;
+        }
+
+        if (AdManager.Instance is { IsShowingAd: true })
+        {
+            return;
+        }
+
+        if (AnswerOpenDialog())
+        {
+            backKeyUsedUpInFrame = frame;
             return;
         }
 

@@ -6,7 +6,8 @@ namespace Vornek.Scripts.GUI;
 /// <summary>
 /// Makes one panel of every screen and popup template at start, all inactive and drawn with the GUI camera, then
 /// switches them: at most one screen is active, replaced without history, and the popup opened last is remembered.
-/// A panel counts as shown from the moment its show starts; a hidden one keeps its object active until its fade has
+/// A panel counts as shown from the moment its show starts, and takes clicks once its show has finished (the first
+/// screen, with nothing before it, at once); a hidden one takes none and keeps its object active until its fade has
 /// finished. Lookups by type take the first panel of that type in template order.
 /// </summary>
 public class GUIManagerBase : Component
@@ -96,8 +97,10 @@ public class GUIManagerBase : Component
         ActivePopup = popup;
     }
 
+    /// <summary>The scene's first screen takes input during its fade; one that replaces another only once shown.</summary>
     protected virtual void ActivateScreen(BaseGUIScreen screen, bool isImmediately)
     {
+        screen.takesInputWhileShowing = ActiveScreen is null;
         screen.SceneObject.SetActive(true);
         screen.Activate(isImmediately, null);
         ActiveScreen = screen;

@@ -21,6 +21,7 @@ public static class MainSceneDialogs
     public const string DeleteCancelLabel = "Keep it";
     public const string ErrorTitle = "Oops!";
     public const string ErrorButtonLabel = "OK";
+    public const string UnreadableSaveMessage = "Your saved slimes couldn't be read. The file is kept aside as {0}.";
     public const string AlertText = "Just a moment...";
 
     private static readonly Vector2 ButtonSize = new(180f, 76f);

@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Objects;
 using Platform.UI;
+using Platform.UI.Events;
 using Platform.UI.Widgets;
 
 namespace SharedModules.Scripts.UI;
@@ -8,9 +9,10 @@ namespace SharedModules.Scripts.UI;
 /// <summary>
 /// An on/off switch drawn as a 0-to-1 slider: any value of 0.5 or more is on. It mirrors its slider's state in
 /// <see cref="IsOn"/>, shows "ON"/"OFF" on its label and tints its background with the on or off colour. The handle
-/// carries a button so that a tap flips the switch; derived switches decide what a tap, a value change and a drag raise.
+/// carries a button so that a tap flips the switch, and so may a tap area over the whole switch; derived switches decide
+/// what a tap, a value change and a drag raise.
 /// </summary>
-public abstract class SliderSwitch : Component
+public abstract class SliderSwitch : Component, IInitializePotentialDragHandler
 {
     public const string ON_TEXT = "ON";
     public const string OFF_TEXT = "OFF";
@@ -32,6 +34,12 @@ public abstract class SliderSwitch : Component
 
     /// <summary>The button on the slider's handle.</summary>
     public Button? handle;
+
+    /// <summary>
+    /// Optional button over the whole switch, below the handle. A tap on the switch beside the handle flips it like a tap
+    /// on the handle; without it the slider would jump to the pointer and could stop half-way, still in its old state.
+    /// </summary>
+    public Button? tapArea;
 
     protected bool isOn;
 
@@ -75,12 +83,26 @@ public abstract class SliderSwitch : Component
         IsOn = SliderValue >= 0.5f;
         slider?.OnValueChanged.AddListener(Slider_OnValueChanged);
         handle?.OnClick.AddListener(Handle_OnClick);
+        tapArea?.OnClick.AddListener(Handle_OnClick);
     }
 
     protected override void OnDisabled()
     {
         slider?.OnValueChanged.RemoveListener(Slider_OnValueChanged);
         handle?.OnClick.RemoveListener(Handle_OnClick);
+        tapArea?.OnClick.RemoveListener(Handle_OnClick);
+    }
+
+    /// <summary>
+    /// Runs after the slider's own set-up, which drags from the first pixel moved. A press beside the handle becomes a
+    /// drag only past the drag threshold, so a tap that shakes a little is still a tap and flips the switch.
+    /// </summary>
+    public void OnInitializePotentialDrag(PointerEventData eventData)
+    {
+        if (tapArea is not null && slider?.HandleRect is { } handleRect && !handleRect.ContainsScreenPoint(eventData.PressPosition))
+        {
+            eventData.UseDragThreshold = true;
+        }
     }
 
     protected void RaiseChangeState(bool state) => ChangeState?.Invoke(state);

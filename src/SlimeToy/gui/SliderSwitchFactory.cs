@@ -25,6 +25,12 @@ public static class SliderSwitchFactory
         pill.Color = minorColor;
         Slider slider = root.SceneObject.AddComponent<Slider>();
 
+        // Takes taps beside the handle (the handle, drawn over it, takes its own); drags still reach the slider.
+        Image tapSurface = UIFactory.CreateImage("Tap Area", root, Color.Clear);
+        UIFactory.Stretch(tapSurface.RectTransform);
+        Button tapArea = tapSurface.SceneObject.AddComponent<Button>();
+        tapArea.Transition = Transition.None;
+
         // The handle slides between the pill's rounded ends, so its centre stays half a handle in from each side.
         float handleSize = PillSize.Y - 2f * HandleInset;
         RectTransform slideArea = UIFactory.Stretch(UIFactory.CreateRect("Handle Slide Area", root));
@@ -42,6 +48,7 @@ public static class SliderSwitchFactory
         control.slider = slider;
         control.text = label;
         control.background = pill;
+        control.tapArea = tapArea;
         control.minorColor = minorColor;
         control.majorColor = majorColor;
         return control;

@@ -10,7 +10,9 @@ public sealed class InputController : Component
 
     protected override void OnUpdate()
     {
-        if (Engine.Input.GetKey(Key.Escape))
+        // A quick tap, or a hold that falls inside one slow frame, is pressed and released within the frame: it ends
+        // the frame up, yet it was held during it, so its down edge counts too.
+        if (Engine.Input.GetKey(Key.Escape) || Engine.Input.GetKeyDown(Key.Escape))
         {
             EscapeButtonClickedEvent?.Invoke();
         }

@@ -45,7 +45,7 @@ public sealed class LinkOpeningTests
     {
         (Log log, MemoryLogSink lines) = CapturedLog();
 
-        new DesktopLinkOpener(log, MissingProgram).Open("https://example.com/terms");
+        Assert.False(new DesktopLinkOpener(log, MissingProgram).Open("https://example.com/terms"));
 
         Assert.True(lines.Contains(LogLevel.Error, "Links: cannot open https://example.com/terms"));
     }
@@ -57,7 +57,7 @@ public sealed class LinkOpeningTests
     {
         (Log log, MemoryLogSink lines) = CapturedLog();
 
-        new DesktopLinkOpener(log, MissingProgram).Open(url);
+        Assert.False(new DesktopLinkOpener(log, MissingProgram).Open(url));
 
         Assert.True(lines.Contains(LogLevel.Warning, "Links: refused to open"));
         Assert.False(lines.Contains(LogLevel.Error, MissingProgram), "a refused address reached the opener");

@@ -2,6 +2,7 @@ using Platform.Injection;
 using Platform.Input;
 using Platform.Objects;
 using Platform.UI;
+using Platform.UI.Widgets;
 using SharedModules.AppUtilities;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.App;
@@ -90,6 +91,25 @@ public sealed class MainGuiManagerTests : IDisposable
         Assert.Equal(1f, rig.InGame.CanvasGroup.Alpha);
     }
 
+    [Theory]
+    [InlineData(ScreenTypes.TriggersLibrary)]
+    [InlineData(ScreenTypes.Settings)]
+    public void A_double_click_on_a_screen_button_opens_the_screen_and_leaves_it_open(ScreenTypes type)
+    {
+        rig.Step(MainSceneRig.FadeFrames);
+        Button button = type == ScreenTypes.Settings ? rig.InGame.settingsButton! : rig.InGame.triggersLibraryButton!;
+        System.Numerics.Vector2 spot = button.RectTransform.GetScreenBounds().Center;
+
+        // Two presses a little over a frame apart, the second while the new screen is still coming in.
+        rig.Tap(spot);
+        rig.Tap(spot);
+        rig.Step(MainSceneRig.FadeFrames);
+
+        Assert.Equal(type, rig.ActiveScreen!.ScreenType);
+        Assert.True(rig.ActiveScreen.CanvasGroup.BlocksRaycasts);
+        Assert.Equal(1f, rig.ActiveScreen.CanvasGroup.Alpha);
+    }
+
     public static TheoryData<ScreenTypes, bool, ScreenTypes, bool> BackKeyCases => new()
     {
         // Start screen, popup open, screen after the key, popup still open.
@@ -167,7 +187,8 @@ public sealed class MainGuiManagerTests : IDisposable
             _ => OpenOverlay(),
         };
 
-        rig.Press(Key.Escape);
+        // Held as a player holds it, over several frames.
+        rig.Press(Key.Escape, heldFrames: 6);
         GUIManager.OnNewItemDelete -= deleted.Add;
 
         Assert.Equal(!closes, shown.ActiveSelf);

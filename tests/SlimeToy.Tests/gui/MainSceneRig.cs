@@ -67,11 +67,11 @@ internal sealed class MainSceneRig : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    /// <summary>Holds <paramref name="key"/> for one frame, then lets the frame after run.</summary>
-    public void Press(Key key)
+    /// <summary>Holds <paramref name="key"/> for <paramref name="heldFrames"/> frames, then lets the frame after run.</summary>
+    public void Press(Key key, int heldFrames = 1)
     {
         Host.Input.SetKey(key, true);
-        Host.Step();
+        Host.Step(heldFrames);
         Host.Input.SetKey(key, false);
         Host.Step();
     }

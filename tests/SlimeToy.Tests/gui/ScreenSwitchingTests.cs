@@ -82,6 +82,30 @@ public sealed class ScreenSwitchingTests : IDisposable
         Assert.Equal(["show:Settings"], rig.SentEvents);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_panel_shown_over_another_for_the_first_time_takes_clicks_only_once_its_show_has_finished(bool popup)
+    {
+        rig.StartOn(ScreenTypes.TriggersInGame);
+        BaseGUIControl shown = popup ? rig.RateApp : rig.Settings;
+
+        if (popup)
+        {
+            rig.Manager.ActivatePopup(PopupTypes.RateApp, false);
+        }
+        else
+        {
+            rig.Manager.ShowScreen(ScreenTypes.Settings, false, false);
+        }
+
+        Assert.False(shown.CanvasGroup.BlocksRaycasts);
+        rig.Step(FadeFrames - 1);
+        Assert.False(shown.CanvasGroup.BlocksRaycasts);
+        rig.Step(1);
+        Assert.True(shown.CanvasGroup.BlocksRaycasts);
+    }
+
     [Fact]
     public void With_both_flags_immediate_a_switch_is_complete_within_the_call()
     {

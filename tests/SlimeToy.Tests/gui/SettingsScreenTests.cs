@@ -126,7 +126,11 @@ public sealed class SettingsScreenTests : IDisposable
     {
         public List<string> Opened { get; } = [];
 
-        public void Open(string url) => Opened.Add(url);
+        public bool Open(string url)
+        {
+            Opened.Add(url);
+            return true;
+        }
     }
 
     private sealed class JournalSender(List<string> journal) : Sender

@@ -45,6 +45,47 @@ public sealed class SliderSwitchTests
         Assert.Equal([on], rig.Raised);
     }
 
+    /// <summary>The pill spans x 214 to 326; the handle is 44 wide, so at value 1 it covers 276 to 320.</summary>
+    [Theory]
+    [InlineData(Settings, 1f, 270f, 0f, false)]
+    [InlineData(Settings, 1f, 269f, 0f, false)]
+    [InlineData(Settings, 0f, 300f, 0f, false)]
+    [InlineData(Settings, 0f, 324f, 0f, false)]
+    [InlineData(Settings, 1f, 230f, 4f, false)]
+    [InlineData(Settings, 1f, 298f, 0f, true)]
+    [InlineData(Settings, 1f, 270f, 0f, true)]
+    [InlineData(Toggle, 1f, 270f, 0f, false)]
+    [InlineData(Toggle, 0f, 300f, 4f, false)]
+    [InlineData(Toggle, 0f, 260f, 0f, true)]
+    public void A_tap_anywhere_on_the_switch_flips_it_all_the_way_even_shaky_or_inside_one_slow_frame(
+        string kind, float start, float x, float shake, bool withinOneFrame)
+    {
+        using SwitchRig rig = SwitchRig.Make(kind, start);
+        bool on = start < 0.5f;
+
+        rig.TapAt(x, shake, withinOneFrame, frameSeconds: 0.4f);
+
+        Assert.Equal(on ? 1f : 0f, rig.Value);
+        Assert.Equal(on ? "ON" : "OFF", rig.Label);
+        Assert.Equal([on], rig.Raised);
+    }
+
+    [Fact]
+    public void A_drag_that_starts_beside_the_handle_still_moves_it_once_past_the_threshold()
+    {
+        using SwitchRig rig = SwitchRig.Toggle(0f);
+
+        rig.Host.Input.PressAt(new System.Numerics.Vector2(300f, SwitchRig.HandleY));
+        rig.Host.Step();
+        rig.Host.Input.MoveTo(new System.Numerics.Vector2(285f, SwitchRig.HandleY));
+        rig.Host.Step();
+        rig.Host.Input.Release();
+        rig.Host.Step();
+
+        Assert.Equal((285f - SwitchRig.HandleXAtZero) / 56f, rig.Value, 4);
+        Assert.True(rig.Switch.IsOn);
+    }
+
     [Fact]
     public void The_toggle_reports_every_step_of_a_drag_and_turns_on_once_past_the_middle()
     {

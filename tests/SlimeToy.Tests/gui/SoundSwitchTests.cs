@@ -35,6 +35,7 @@ public sealed class SoundSwitchTests : IDisposable
             Assert.True(next.Engine.Audio.SwitchedOff);
             next.Step(MainSceneRig.FadeFrames);
             next.Click(next.InGame.settingsButton!);
+            next.Step(MainSceneRig.FadeFrames);
             SettingsScreen settings = Assert.IsType<SettingsScreen>(next.ActiveScreen);
             Assert.Equal(0f, settings.sliderControlSound!.Value);
 

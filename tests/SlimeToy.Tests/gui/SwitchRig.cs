@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Hosting;
+using Platform.Input;
 using Platform.UI;
 using Platform.UI.Events;
 using SharedModules.Scripts.UI;
@@ -72,6 +73,32 @@ internal sealed class SwitchRig : IDisposable
         Host.Step();
     }
 
+    /// <summary>
+    /// A tap at <paramref name="x"/> on the switch's mid-line that wanders <paramref name="shake"/> pixels while held, in
+    /// frames of <paramref name="frameSeconds"/>; with <paramref name="withinOneFrame"/> the press and release both land
+    /// in a single frame, as a quick click does while the game is slow.
+    /// </summary>
+    public void TapAt(float x, float shake = 0f, bool withinOneFrame = false, float? frameSeconds = null)
+    {
+        var at = new Vector2(x, HandleY);
+        if (withinOneFrame)
+        {
+            Host.Input.MoveTo(at);
+            Host.Engine.SetInputSource(new OneFrameClick(Host.Input));
+            Host.Step(frameSeconds);
+            Host.Engine.SetInputSource(Host.Input);
+            Host.Step(frameSeconds);
+            return;
+        }
+
+        Host.Input.PressAt(at);
+        Host.Step(frameSeconds);
+        Host.Input.MoveTo(at + new Vector2(shake, shake / 2f));
+        Host.Step(frameSeconds);
+        Host.Input.Release();
+        Host.Step(frameSeconds);
+    }
+
     /// <summary>Grabs the handle where it rests and drags it through <paramref name="xs"/>, one frame each, then lets go.</summary>
     public void DragHandle(params float[] xs)
     {
@@ -88,4 +115,15 @@ internal sealed class SwitchRig : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
+
+    /// <summary>The scripted input, plus one press and release of the left button inside the frame.</summary>
+    private sealed class OneFrameClick(ScriptedInput inner) : IInputSource
+    {
+        public void Poll(InputState state)
+        {
+            inner.Poll(state);
+            state.SetMouseButton(MouseButton.Left, true);
+            state.SetMouseButton(MouseButton.Left, false);
+        }
+    }
 }

@@ -194,7 +194,7 @@ void main()
         vec2 jitter = vec2(hash12(id), hash12(id + 3.0)) * 2.0 - 1.0;
         vec3 flakeNormal = normalize(normal + vec3(jitter.x, 0.0, jitter.y) * 0.8);
         vec3 seen = studio(reflect(-toEye, flakeNormal));
-        float glint = max(max(seen.r, max(seen.g, seen.b)) - 0.6, 0.0) * 2.0;
+        float glint = max(max(seen.r, max(seen.g, seen.b)) - 0.45, 0.0) * 2.6;
         vec2 inCell = fract(cell) - 0.5 - (vec2(hash12(id + 5.0), hash12(id + 11.0)) - 0.5) * 0.4;
         float radius = mix(0.08, 0.2, hash12(id + 29.0));
         float shape = max(1.0 - dot(inCell, inCell) / (radius * radius), 0.0);

@@ -26,7 +26,7 @@ public static class SlimeFileCommand
             imported = SlimeFile.ReadFile(importPath, log);
             if (imported.IsRefused)
             {
-                return Fail($"can't import {importPath}: {imported.Refusal}");
+                return Fail($"can't import {SlimeFile.Printable(importPath)}: {imported.Refusal}");
             }
         }
 
@@ -41,12 +41,13 @@ public static class SlimeFileCommand
         using GameSession session = GameSession.Start(engine, scenes, paths);
         var profile = new PlayerProfileController();
         List<TriggerContainer> saved = profile.GetCreativeTriggersList();
-        return imported.Slime is { } slime ? Import(profile, saved, slime) : Export(saved, options.ExportId!, options.ExportPath!);
+        return imported.Slime is not null ? Import(profile, saved, imported, log) : Export(saved, options.ExportId!, options.ExportPath!);
     }
 
-    private static int Import(PlayerProfileController profile, List<TriggerContainer> saved, TriggerContainer slime)
+    private static int Import(PlayerProfileController profile, List<TriggerContainer> saved, SlimeFileReading imported, Log log)
     {
-        string id = SlimeImport.AddTo(saved, slime);
+        TriggerContainer slime = imported.Slime!;
+        string id = SlimeImport.Store(saved, imported, log);
         profile.WriteSaveData();
 
         // The profile reports a failed write only in the log, so the file is read back to be sure.
@@ -63,14 +64,14 @@ public static class SlimeFileCommand
     {
         if (saved.Find(entry => entry.Id == id) is not { } slime)
         {
-            return Fail($"no saved slime has the id '{id}'");
+            return Fail($"no saved slime has the id '{SlimeFile.Printable(id)}'");
         }
 
         try
         {
             string fullPath = Path.GetFullPath(path);
             AtomicFile.WriteText(LocalFileSystem.Instance, fullPath, SlimeFile.Write(slime));
-            Console.Out.WriteLine($"SlimeToy: wrote '{slime.Name}' to {fullPath}");
+            Console.Out.WriteLine($"SlimeToy: wrote '{SlimeFile.Printable(slime.Name)}' to {SlimeFile.Printable(fullPath)}");
             return LauncherExitCodes.Success;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)

@@ -11,7 +11,9 @@ namespace Platform.Raylib.UI;
 /// The labels' font: a TrueType font found through fontconfig ("DejaVu Sans"), loaded with the Latin, Greek and
 /// Cyrillic ranges and common punctuation, or raylib's built-in font (ASCII only) with a warning when none is found.
 /// A character outside the loaded set is remembered, and the font is reloaded with it before the next frame is
-/// drawn. Measures exactly as raylib's MeasureTextEx does (advances, no spacing) without building strings.
+/// drawn, its glyph taken from another installed font when this one lacks it (<see cref="FontFallback"/>; glyphs are
+/// drawn one by one, so right-to-left scripts are not shaped). Measures exactly as raylib's MeasureTextEx does
+/// (advances, no spacing) without building strings.
 /// Load, reload and unload only on the window's thread.
 /// </summary>
 public sealed unsafe class UIFont : ITextMeasurer, IDisposable
@@ -19,6 +21,7 @@ public sealed unsafe class UIFont : ITextMeasurer, IDisposable
     public const string FamilyName = "DejaVu Sans";
     private const int BaseSize = 48;
     private const float LineHeightFactor = 1.2f;
+    private const int GlyphPadding = 4;
     private static readonly (int First, int Last)[] InitialRanges =
     [
         (32, 126), (160, 591), (0x370, 0x3FF), (0x400, 0x45F), (0x2010, 0x2027), (0x2030, 0x203A),
@@ -27,8 +30,12 @@ public sealed unsafe class UIFont : ITextMeasurer, IDisposable
 
     private readonly HashSet<int> loaded = [];
     private readonly HashSet<int> missing = [];
+
+    // Characters asked for after start; only these may come from another font.
+    private readonly HashSet<int> added = [];
     private readonly Log log;
     private readonly string? fontPath;
+    private readonly FontFallback? fallback;
     private Font font;
     private bool hasOwnFont;
 
@@ -36,6 +43,7 @@ public sealed unsafe class UIFont : ITextMeasurer, IDisposable
     {
         this.log = log;
         fontPath = FindFontFile(FamilyName);
+        fallback = fontPath is null ? null : new FontFallback(fontPath);
         foreach ((int first, int last) in InitialRanges)
         {
             for (int c = first; c <= last; c++)
@@ -105,6 +113,7 @@ public sealed unsafe class UIFont : ITextMeasurer, IDisposable
         }
 
         loaded.UnionWith(missing);
+        added.UnionWith(missing);
         missing.Clear();
         Unload();
         Load();
@@ -142,11 +151,9 @@ public sealed unsafe class UIFont : ITextMeasurer, IDisposable
 
     private void Load()
     {
-        if (fontPath is not null)
+        if (fontPath is not null && fallback is not null)
         {
-            int[] codepoints = [.. loaded];
-            font = Raylib_cs.Raylib.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
-            hasOwnFont = font.GlyphCount > 0 && font.Texture.Id != 0;
+            hasOwnFont = LoadFromFiles(fontPath, fallback);
             if (hasOwnFont)
             {
                 Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -157,6 +164,85 @@ public sealed unsafe class UIFont : ITextMeasurer, IDisposable
         log.Warning($"UI: no TrueType font for \"{FamilyName}\" found through fontconfig; labels use the built-in font and show ASCII only.");
         font = Raylib_cs.Raylib.GetFontDefault();
         hasOwnFont = false;
+    }
+
+    /// <summary>
+    /// Builds one font, one atlas, from the glyphs of every file the loaded characters come from, as raylib's own
+    /// loader does for a single file; the glyph and rectangle arrays are raylib's, so UnloadFont frees them.
+    /// </summary>
+    private bool LoadFromFiles(string primaryFile, FontFallback files)
+    {
+        var byFile = new Dictionary<string, List<int>>(StringComparer.Ordinal);
+        foreach (int codepoint in loaded)
+        {
+            string file = added.Contains(codepoint) ? files.FileFor(codepoint) ?? primaryFile : primaryFile;
+            if (!byFile.TryGetValue(file, out List<int>? codepoints))
+            {
+                byFile[file] = codepoints = [];
+            }
+
+            codepoints.Add(codepoint);
+        }
+
+        var parts = new List<(nint Glyphs, int Count)>();
+        foreach ((string file, List<int> codepoints) in byFile)
+        {
+            GlyphInfo* glyphs = LoadGlyphs(file, [.. codepoints]);
+            if (glyphs != null)
+            {
+                parts.Add(((nint)glyphs, codepoints.Count));
+            }
+        }
+
+        int total = parts.Sum(part => part.Count);
+        if (total == 0)
+        {
+            return false;
+        }
+
+        var all = (GlyphInfo*)Raylib_cs.Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
+        int at = 0;
+        foreach ((nint glyphs, int count) in parts)
+        {
+            long bytes = (long)count * sizeof(GlyphInfo);
+            Buffer.MemoryCopy((void*)glyphs, all + at, bytes, bytes);
+            Raylib_cs.Raylib.MemFree((void*)glyphs);
+            at += count;
+        }
+
+        Rectangle* recs = null;
+        Image atlas = Raylib_cs.Raylib.GenImageFontAtlas(all, &recs, total, BaseSize, GlyphPadding, 0);
+        font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = total,
+            GlyphPadding = GlyphPadding,
+            Glyphs = all,
+            Recs = recs,
+            Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib_cs.Raylib.UnloadImage(atlas);
+        return font.Texture.Id != 0;
+    }
+
+    private GlyphInfo* LoadGlyphs(string file, int[] codepoints)
+    {
+        byte[] data;
+        try
+        {
+            data = FontFallback.ReadFontData(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or OverflowException)
+        {
+            log.Warning($"UI: the font file {file} cannot be read ({exception.Message}); its characters draw blank.");
+            return null;
+        }
+
+        fixed (byte* bytes = data)
+        fixed (int* wanted = codepoints)
+        {
+            return Raylib_cs.Raylib.LoadFontData(bytes, data.Length, BaseSize, wanted, codepoints.Length, FontType.Default);
+        }
     }
 
     private void Unload()

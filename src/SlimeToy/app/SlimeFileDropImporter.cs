@@ -46,12 +46,12 @@ public sealed class SlimeFileDropImporter : Component
         SlimeFileReading reading = SlimeFile.ReadFile(path, Log);
         if (reading.Slime is not { } slime)
         {
-            Refuse($"Can't import {Path.GetFileName(path)}: {reading.Refusal}.");
+            Refuse($"Can't import {SlimeFile.Printable(Path.GetFileName(path))}: {reading.Refusal}.");
             return false;
         }
 
-        LastImportedId = SlimeImport.AddTo(playerProfile.GetCreativeTriggersList(), slime);
-        Log.Info($"Slime file: imported '{slime.Name}' from {path} as {LastImportedId}");
+        LastImportedId = SlimeImport.Store(playerProfile.GetCreativeTriggersList(), reading, Log);
+        Log.Info($"Slime file: imported '{slime.Name}' from {SlimeFile.Printable(path)} as {LastImportedId}");
         return true;
     }
 

@@ -7,8 +7,11 @@ using static Vornek.Scripts.Content.PlayerProfileController;
 
 namespace Vornek.Scripts.Content;
 
-/// <summary>What reading a slime file gave: the slime, or one line saying why the file was refused.</summary>
-public readonly record struct SlimeFileReading(TriggerContainer? Slime, string? Refusal)
+/// <summary>
+/// What reading a slime file gave: the slime and what had to be mended in it ("field old -> new", logged once the
+/// slime has the id it is kept under), or one line saying why the file was refused.
+/// </summary>
+public readonly record struct SlimeFileReading(TriggerContainer? Slime, string? Refusal, IReadOnlyList<string>? Repairs = null)
 {
     public bool IsRefused => Slime is null;
 }
@@ -118,11 +121,12 @@ public static class SlimeFile
     private static SlimeFileReading ReadSlime(JsonObject slime, Log log)
     {
         SaveData? read;
+        var mending = new SlimeFileRepairs(log, slime["Id"] is JsonValue id && id.TryGetValue(out string? fileId) ? $"'{fileId}'" : "at 0");
         try
         {
             // Mended exactly as a loaded save is, one field at a time.
             var save = new JsonObject { [nameof(SaveData.CreativeTriggersList)] = new JsonArray(slime.DeepClone()) };
-            read = SavedSlimeRepair.FromJson(save.ToJsonString(), log);
+            read = SavedSlimeRepair.FromJson(save.ToJsonString(), mending.Log);
         }
         catch (Exception exception) when (exception is JsonException or ArgumentException or InvalidOperationException)
         {
@@ -139,14 +143,35 @@ public static class SlimeFile
             return Refuse("its slime names no material");
         }
 
-        container.Name = container.Name.Trim();
+        container.Name = WithoutControlCharacters(container.Name).Trim();
         if (container.Name.Length > MaxNameLength)
         {
             container.Name = container.Name[..MaxNameLength];
         }
 
-        return new SlimeFileReading(container, null);
+        return new SlimeFileReading(container, null, mending.Repairs);
     }
+
+    /// <summary>Text from a file or the command line as it may be printed: each control character written as \uXXXX.</summary>
+    public static string Printable(string text)
+    {
+        if (!text.Any(char.IsControl))
+        {
+            return text;
+        }
+
+        var printable = new StringBuilder(text.Length + 16);
+        foreach (char c in text)
+        {
+            printable.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c);
+        }
+
+        return printable.ToString();
+    }
+
+    // A name is one line of plain text: a NUL, tab or line break in one would show as nothing or break the line.
+    private static string WithoutControlCharacters(string name) =>
+        name.Any(char.IsControl) ? new string([.. name.Select(c => char.IsControl(c) ? ' ' : c)]) : name;
 
     private static bool IsText(JsonNode? node, string expected) =>
         node is JsonValue value && value.TryGetValue(out string? text) && text == expected;

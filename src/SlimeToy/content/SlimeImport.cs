@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Platform.Diagnostics;
 using static Vornek.Scripts.Content.PlayerProfileController;
 
 namespace Vornek.Scripts.Content;
@@ -20,6 +21,24 @@ public static partial class SlimeImport
 
         saved.Add(slime);
         return slime.Id;
+    }
+
+    /// <summary>
+    /// Adds the slime a file gave and logs what was mended in it under the id it is kept by, saying so when that is
+    /// not the file's own id. Returns the id.
+    /// </summary>
+    public static string Store(List<TriggerContainer> saved, SlimeFileReading reading, Log log)
+    {
+        TriggerContainer slime = reading.Slime ?? throw new ArgumentException("a refused file holds no slime", nameof(reading));
+        string fileId = slime.Id;
+        string id = AddTo(saved, slime);
+        string renamed = id == fileId ? "" : $" (renamed from the file's id '{SlimeFile.Printable(fileId)}')";
+        foreach (string repair in reading.Repairs ?? [])
+        {
+            log.Warning($"Slime file: repaired slime '{id}'{renamed}: {repair}");
+        }
+
+        return id;
     }
 
     /// <summary>The first 14 characters of a new GUID: eight hex digits, a hyphen, four hex digits, a hyphen.</summary>

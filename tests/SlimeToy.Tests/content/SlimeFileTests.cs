@@ -42,25 +42,64 @@ public sealed class SlimeFileTests
         Assert.Equal(refusal, reading.Refusal);
     }
 
-    [Fact]
-    public void Values_outside_the_creation_ranges_are_mended_as_on_load_and_each_repair_is_logged()
+    /// <summary>Each repair is logged once the slime is stored, under the id it is kept by.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Values_outside_the_creation_ranges_are_mended_as_on_load_and_logged_under_the_stored_id(bool idTaken)
     {
         var log = new Log();
         var lines = new MemoryLogSink();
         log.AddSink(lines);
         string text = Header + """
             "slime": { "Id": "0f3a9c12-77b4-", "Name": "Minty", "Material": "Glossy", "Color": { "r": 4, "g": "NaN", "b": 0.5, "a": 1 },
-              "TriggerSettings": { "Force": 99999, "SpringForce": "NaN", "DisturbancePointsNumber": 12345678901 } } }
+              "TriggerSettings": { "Force": 1e30, "SpringForce": "NaN", "DisturbancePointsNumber": 12345678901 } } }
             """;
+        var saved = new List<PlayerProfileController.TriggerContainer>();
+        if (idTaken)
+        {
+            PlayerProfileController.TriggerContainer holder = Slime(1);
+            holder.Id = "0f3a9c12-77b4-";
+            saved.Add(holder);
+        }
 
-        PlayerProfileController.TriggerContainer slime = SlimeFile.Parse(text, log).Slime!;
+        SlimeFileReading reading = SlimeFile.Parse(text, log);
+        Assert.Empty(lines.Lines);
+        string id = SlimeImport.Store(saved, reading, log);
 
+        PlayerProfileController.TriggerContainer slime = reading.Slime!;
         Assert.Equal(DeformerParameterRanges.Force.Max, slime.TriggerSettings.Force);
         Assert.True(float.IsFinite(slime.TriggerSettings.SpringForce));
         Assert.InRange(slime.TriggerSettings.DisturbancePointsNumber, 0, 1000);
         Assert.Equal(1f, slime.Color.R);
         Assert.Equal(0f, slime.Color.G);
-        Assert.True(lines.Lines.Count(l => l.Message.Contains("repaired slime", StringComparison.Ordinal)) >= 4);
+        string named = idTaken ? $"Slime file: repaired slime '{id}' (renamed from the file's id '0f3a9c12-77b4-'): " : "Slime file: repaired slime '0f3a9c12-77b4-': ";
+        Assert.True(lines.Lines.Count >= 4);
+        Assert.All(lines.Lines, line => Assert.StartsWith(named, line.Message, StringComparison.Ordinal));
+        Assert.Contains(lines.Lines, line => line.Message.StartsWith(named + "TriggerSettings.Force ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // The name as the file writes it (JSON escapes), and as it is kept.
+    [InlineData(@"Mi\u0000nty", "Mi nty")]
+    [InlineData(@"Line\nTwo", "Line Two")]
+    [InlineData(@"\tTabby\r\n", "Tabby")]
+    [InlineData(@"Bell\u0007\u007f\u0085", "Bell")]
+    [InlineData("Plain", "Plain")]
+    public void Control_characters_are_taken_out_of_an_imported_name(string nameInFile, string expected)
+    {
+        string text = Header + $$"""
+            "slime": { "Id": "0f3a9c12-77b4-", "Name": "{{nameInFile}}", "Material": "Glossy" } }
+            """;
+
+        Assert.Equal(expected, SlimeFile.Parse(text, new Log()).Slime!.Name);
+    }
+
+    [Fact]
+    public void Printed_text_shows_control_characters_as_escapes()
+    {
+        Assert.Equal("a\\u0000b\\u000ac", SlimeFile.Printable("a\0b\nc"));
+        Assert.Equal("plain", SlimeFile.Printable("plain"));
     }
 
     [Fact]

@@ -1,0 +1,67 @@
+using Platform.Raylib;
+using Platform.Raylib.UI;
+
+namespace Platform.Tests.Raylib;
+
+/// <summary>Characters the UI font lacks, drawn from another installed font; part of the window test class so windows open one at a time.</summary>
+public sealed partial class WindowHostTests
+{
+    private const string Cjk = "中文かな";
+
+    [SkippableFact]
+    public void Chinese_and_Japanese_letters_get_glyphs_from_an_installed_font_that_has_them()
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        Skip.If(Cjk.Any(c => new FontFallback("").FileFor(c) is null), "no installed font has these letters (fonts-wqy-microhei or fonts-noto-cjk)");
+        var widths = new List<float>();
+        float latinBefore = 0f, latinAfter = 0f;
+
+        RunOnOwnThread(() =>
+        {
+            using var host = new WindowHost(new Engine(), new WindowOptions { Width = UiWidth, Height = UiHeight, FrameLimit = 1 });
+            Assert.True(host.Open(), host.FailureMessage);
+            using var font = new UIFont(new Platform.Diagnostics.Log());
+            latinBefore = Platform.UI.Typesetting.TextMeasurerExtensions.MeasureWidth(font, "Slime", 30f);
+            foreach (char letter in Cjk)
+            {
+                font.GetAdvance(letter, 30f);
+            }
+
+            Assert.True(font.LoadMissingCodepoints());
+            Assert.False(font.LoadMissingCodepoints(), "the letters were loaded once");
+            foreach (char letter in Cjk)
+            {
+                Assert.Equal(letter, Raylib_cs.Raylib.GetGlyphInfo(font.Font, letter).Value);
+                widths.Add(Raylib_cs.Raylib.GetGlyphAtlasRec(font.Font, letter).Width);
+            }
+
+            latinAfter = Platform.UI.Typesetting.TextMeasurerExtensions.MeasureWidth(font, "Slime", 30f);
+        });
+
+        Assert.All(widths, width => Assert.True(width > 10f, $"glyph {width} px wide"));
+        Assert.Equal(latinBefore, latinAfter, 3);
+    }
+
+    [Fact]
+    public void A_missing_letter_is_looked_up_once_and_taken_from_the_main_font_first_then_from_a_font_already_chosen()
+    {
+        var asked = new List<int>();
+        Dictionary<int, string[]> holders = new()
+        {
+            ['a'] = ["other.ttf", "main.ttf"],
+            ['中'] = ["cjk-b.ttc", "cjk-a.ttc"],
+            ['文'] = ["cjk-a.ttc", "cjk-b.ttc"],
+            ['☃'] = [],
+        };
+        var fallback = new FontFallback("main.ttf", codepoint =>
+        {
+            asked.Add(codepoint);
+            return holders[codepoint];
+        });
+
+        string[] chosen = [.. "a中文☃☃".Select(letter => fallback.FileFor(letter) ?? "none")];
+
+        Assert.Equal(["main.ttf", "cjk-b.ttc", "cjk-b.ttc", "none", "none"], chosen);
+        Assert.Equal(['a', '中', '文', '☃'], asked);
+    }
+}

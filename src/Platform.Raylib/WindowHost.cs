@@ -68,6 +68,7 @@ public sealed class WindowHost : IDisposable
         // No multisampling: under software GL it costs more than the whole slime shader, and the slime's surface,
         // its sprites and the UI's pictures have soft edges of their own.
         SetConfigFlags(ConfigFlags.ResizableWindow);
+        SoftwareGlThreads.CapUnlessSet();
         InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
         if (!IsWindowReady())
         {
@@ -205,6 +206,7 @@ public sealed class WindowHost : IDisposable
 
     private void RunFrame()
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         focus.Update(IsWindowFocused());
         KeepMinimumSize();
         engine.Tick(GetFrameTime());
@@ -222,6 +224,7 @@ public sealed class WindowHost : IDisposable
         FramesDrawn++;
         bool automatedShot = screenshots.CaptureDrawnFrame(FramesDrawn);
         EndDrawing();
+        engine.Clock.RecordFrameWork((float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
         frameMeter.FrameShown();
         screenshots.AfterFrameShown(engine.Input);
         engine.EndFrame();

@@ -67,10 +67,17 @@ public sealed class SceneDrawPass : IDrawPass
         set => scaledScreen.Scale = Math.Clamp(value, 0.25f, 1f);
     }
 
+    /// <summary>
+    /// When set, the scale the window's cameras draw at follows how long frames take to make, so a slow machine
+    /// trades sharpness for a steady frame rate; <see cref="RenderScale"/> then reads the scale it chose.
+    /// </summary>
+    public AdaptiveRenderScale? AdaptiveScale { get; init; }
+
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         frame++;
+        FollowAdaptiveScale(engine);
         if (!EnsureShader(engine.Log))
         {
             return;
@@ -125,6 +132,22 @@ public sealed class SceneDrawPass : IDrawPass
         targets.Dispose();
         scaledScreen.Dispose();
         shader?.Dispose();
+    }
+
+    private void FollowAdaptiveScale(Engine engine)
+    {
+        if (AdaptiveScale is null)
+        {
+            return;
+        }
+
+        float before = AdaptiveScale.Scale;
+        if (AdaptiveScale.Update(engine.Clock.LastFrameWorkTime, engine.Clock.TargetFrameRate))
+        {
+            engine.Log.Debug($"Scene drawing: render scale {before:0.00} -> {AdaptiveScale.Scale:0.00} ({engine.Clock.LastFrameWorkTime * 1000f:0.0} ms to make the last frame)");
+        }
+
+        RenderScale = AdaptiveScale.Scale;
     }
 
     private bool HasScreenCamera()

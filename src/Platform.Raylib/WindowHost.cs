@@ -33,6 +33,8 @@ public sealed class WindowHost : IDisposable
         this.options = options;
         focus = new FocusPolicy(engine, options.UnfocusedFrameRate, rate => pacer?.SetTargetFrameRate(rate));
         screenshots = new WindowScreenshots(options, engine.Log);
+        // A run of a set length measures the scene it ends in, not the switch to it.
+        engine.Scenes.SceneLoaded += _ => frameMeter.StartOver();
     }
 
     /// <summary>GPU copies of the engine's textures, shared by every pass; released when the window closes.</summary>

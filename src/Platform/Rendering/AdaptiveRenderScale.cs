@@ -2,9 +2,10 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Chooses the fraction of the window's resolution a scene is drawn at from how long frames take to make: the
-/// highest scale while frames fit their time, a step lower when a run of frames overruns it, a step back up once
-/// the frames would still fit with the extra pixels. Judging half a second of frames at a time, and raising only
-/// with room for the larger picture, keeps it from flickering between two sizes.
+/// highest scale while frames fit their time, a step lower when a second of frames overruns it, a step back up once
+/// the frames would still fit with the extra pixels. Judging half a second of frames at a time, lowering only when two
+/// judgements in a row overran (a scene loading overruns one) and raising only with room for the larger picture
+/// keep it from flickering between two sizes.
 /// </summary>
 public sealed class AdaptiveRenderScale
 {
@@ -19,6 +20,7 @@ public sealed class AdaptiveRenderScale
 
     private float workSum;
     private int framesSeen;
+    private int overrunsInARow;
 
     /// <param name="highest">The scale drawn at while the machine keeps up.</param>
     /// <param name="lowest">Below this the picture would soften visibly.</param>
@@ -68,11 +70,13 @@ public sealed class AdaptiveRenderScale
         workSum = 0f;
         framesSeen = 0;
         float next = Scale;
-        if (share > OverloadedShare)
+        overrunsInARow = share > OverloadedShare ? overrunsInARow + 1 : 0;
+        if (overrunsInARow >= 2)
         {
             next = MathF.Max(Scale - Step, Lowest);
+            overrunsInARow = 0;
         }
-        else if (Scale < Highest)
+        else if (overrunsInARow == 0 && Scale < Highest)
         {
             // The drawing's cost follows the pixel count, so the share grows with the square of the scale.
             float raised = MathF.Min(Scale + Step, Highest);

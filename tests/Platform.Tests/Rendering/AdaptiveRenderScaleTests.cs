@@ -17,7 +17,7 @@ public sealed class AdaptiveRenderScaleTests
         var seen = new List<float>();
         for (int i = 0; i < 8; i++)
         {
-            Judge(scale, Budget * 1.5f, judgements: 1);
+            Judge(scale, Budget * 1.5f, judgements: 2);
             seen.Add(scale.Scale);
         }
 
@@ -47,7 +47,7 @@ public sealed class AdaptiveRenderScaleTests
     public void Once_the_load_goes_the_scale_climbs_back_to_the_highest()
     {
         var scale = new AdaptiveRenderScale(0.75f, 0.55f, 0.05f);
-        Judge(scale, Budget * 1.5f, judgements: 4);
+        Judge(scale, Budget * 1.5f, judgements: 8);
         Assert.Equal(0.55f, scale.Scale, 3);
 
         Judge(scale, Budget * 0.3f, judgements: 4);
@@ -55,11 +55,14 @@ public sealed class AdaptiveRenderScaleTests
     }
 
     [Fact]
-    public void One_stalled_frame_among_quick_ones_keeps_the_scale()
+    public void A_stalled_frame_or_a_half_second_burst_among_quick_frames_keeps_the_scale()
     {
         var scale = new AdaptiveRenderScale(0.75f, 0.55f, 0.05f);
         Assert.False(scale.Update(2f, Fps));
         Judge(scale, Budget * 0.7f, judgements: 3);
+        // A scene loading: a judgement's worth of slow frames, then the scene runs as quickly as before.
+        Judge(scale, Budget * 1.5f, judgements: 1);
+        Judge(scale, Budget * 0.88f, judgements: 3);
         Assert.Equal(0.75f, scale.Scale);
     }
 

@@ -5,7 +5,7 @@ namespace Platform.Raylib;
 /// <summary>
 /// Measures how fast the window runs and what it costs: frames per second, the process's CPU time per frame
 /// (every thread, software GL's included) and the slowest frame. The first <see cref="WarmUpFrames"/> frames
-/// (start-up, shader compilation, first uploads) are left out. Reads wall time and CPU time only at the start
+/// (start-up, shader compilation, first uploads) are left out, and again after <see cref="StartOver"/>. Reads wall time and CPU time only at the start
 /// and the end, so measuring costs nothing per frame but one timestamp, and allocates nothing.
 /// </summary>
 public sealed class FrameMeter
@@ -40,6 +40,17 @@ public sealed class FrameMeter
         slowestFrameTicks = Math.Max(slowestFrameTicks, now - lastFrameTicks);
         lastFrameTicks = now;
         framesMeasured++;
+    }
+
+    /// <summary>
+    /// Leaves out what was measured so far and warms up again: a scene that has just loaded builds, compiles its
+    /// shaders and uploads its meshes during its first frames, which say nothing of how fast it runs.
+    /// </summary>
+    public void StartOver()
+    {
+        framesSeen = 0;
+        framesMeasured = 0;
+        slowestFrameTicks = 0;
     }
 
     /// <summary>What was measured, or null when the run ended before any frame after the warm-up.</summary>

@@ -33,6 +33,8 @@ public sealed class WindowHost : IDisposable
         this.options = options;
         focus = new FocusPolicy(engine, options.UnfocusedFrameRate, rate => pacer?.SetTargetFrameRate(rate));
         screenshots = new WindowScreenshots(options, engine.Log);
+        // A run of a set length measures the scene it ends in, not the switch to it.
+        engine.Scenes.SceneLoaded += _ => frameMeter.StartOver();
     }
 
     /// <summary>GPU copies of the engine's textures, shared by every pass; released when the window closes.</summary>
@@ -68,6 +70,7 @@ public sealed class WindowHost : IDisposable
         // No multisampling: under software GL it costs more than the whole slime shader, and the slime's surface,
         // its sprites and the UI's pictures have soft edges of their own.
         SetConfigFlags(ConfigFlags.ResizableWindow);
+        SoftwareGlThreads.CapUnlessSet();
         InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
         if (!IsWindowReady())
         {
@@ -205,6 +208,7 @@ public sealed class WindowHost : IDisposable
 
     private void RunFrame()
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         focus.Update(IsWindowFocused());
         KeepMinimumSize();
         engine.Tick(GetFrameTime());
@@ -222,6 +226,7 @@ public sealed class WindowHost : IDisposable
         FramesDrawn++;
         bool automatedShot = screenshots.CaptureDrawnFrame(FramesDrawn);
         EndDrawing();
+        engine.Clock.RecordFrameWork((float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
         frameMeter.FrameShown();
         screenshots.AfterFrameShown(engine.Input);
         engine.EndFrame();

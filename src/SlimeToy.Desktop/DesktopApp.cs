@@ -17,8 +17,14 @@ public static class DesktopApp
 
     public const string ScreenshotsFolder = "Screenshots";
 
-    /// <summary>The fraction of the window's resolution the 3D scene is drawn at.</summary>
+    /// <summary>The fraction of the window's resolution the 3D scene is drawn at while the machine keeps up.</summary>
     public const float SceneRenderScale = 0.75f;
+
+    /// <summary>The least the scene's resolution falls to on a machine that can't keep up; lower, the slime's gloss blurs.</summary>
+    public const float LowestSceneRenderScale = 0.55f;
+
+    /// <summary>How far one change of the scene's resolution moves it.</summary>
+    public const float SceneRenderScaleStep = 0.05f;
 
     /// <summary>The whole launcher: reads <paramref name="args"/>, answers --help and --version, else runs one of <paramref name="scenes"/>.</summary>
     public static int Launch(IReadOnlyList<string> args, IReadOnlyList<(string Name, SceneBuilder Build)> scenes)
@@ -82,9 +88,10 @@ public static class DesktopApp
         folders.StartRun(log);
         try
         {
-            // The scene at three quarters of the window's resolution holds the frame rate on software GL with
-            // CPU to spare; the UI stays sharp at full resolution.
-            host.AddPass(new SceneDrawPass(host.Textures) { RenderScale = SceneRenderScale });
+            // Under software GL the CPU pays for every pixel: the scene draws at three quarters of the window's
+            // resolution, less while frames overrun their time; the UI stays sharp at full resolution.
+            var sceneScale = new Platform.Rendering.AdaptiveRenderScale(SceneRenderScale, LowestSceneRenderScale, SceneRenderScaleStep);
+            host.AddPass(new SceneDrawPass(host.Textures) { AdaptiveScale = sceneScale });
             host.AddPass(new UIDrawPass(host.Textures));
             if (options.UiDumpPath is { } dumpPath)
             {

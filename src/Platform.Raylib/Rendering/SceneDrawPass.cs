@@ -10,7 +10,7 @@ using Mesh = Platform.Rendering.Mesh;
 namespace Platform.Raylib.Rendering;
 
 /// <summary>
-/// Draws what every enabled camera sees, lowest depth first: opaque meshes, then sprites by sorting
+/// Draws what every enabled camera sees, lowest depth first: opaque meshes nearest first, then sprites by sorting
 /// order, then translucent meshes back to front, each camera to the screen or to its target texture.
 /// The view and projection are the camera's own matrices, so a pixel shows what
 /// <see cref="Camera.ScreenPointToRay"/> through it hits. GPU copies are made on first use and
@@ -25,6 +25,7 @@ public sealed class SceneDrawPass : IDrawPass
 
     private static readonly Material FallbackMaterial = new("Standard", "Fallback");
     private static readonly Comparison<DepthItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<DepthItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DepthItem> BySortingOrderThenFarthest = static (a, b) =>
     {
         int order = a.SortingOrder.CompareTo(b.SortingOrder);
@@ -32,6 +33,7 @@ public sealed class SceneDrawPass : IDrawPass
     };
 
     private readonly List<Camera> cameras = [];
+    private readonly List<DepthItem> opaque = [];
     private readonly List<DepthItem> translucent = [];
     private readonly List<DepthItem> sprites = [];
     private LitShader? shader;
@@ -67,10 +69,17 @@ public sealed class SceneDrawPass : IDrawPass
         set => scaledScreen.Scale = Math.Clamp(value, 0.25f, 1f);
     }
 
+    /// <summary>
+    /// When set, the scale the window's cameras draw at follows how long frames take to make, so a slow machine
+    /// trades sharpness for a steady frame rate; <see cref="RenderScale"/> then reads the scale it chose.
+    /// </summary>
+    public AdaptiveRenderScale? AdaptiveScale { get; init; }
+
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         frame++;
+        FollowAdaptiveScale(engine);
         if (!EnsureShader(engine.Log))
         {
             return;
@@ -127,6 +136,22 @@ public sealed class SceneDrawPass : IDrawPass
         shader?.Dispose();
     }
 
+    private void FollowAdaptiveScale(Engine engine)
+    {
+        if (AdaptiveScale is null)
+        {
+            return;
+        }
+
+        float before = AdaptiveScale.Scale;
+        if (AdaptiveScale.Update(engine.Clock.LastFrameWorkTime, engine.Clock.TargetFrameRate))
+        {
+            engine.Log.Debug($"Scene drawing: render scale {before:0.00} -> {AdaptiveScale.Scale:0.00} ({engine.Clock.LastFrameWorkTime * 1000f:0.0} ms to make the last frame)");
+        }
+
+        RenderScale = AdaptiveScale.Scale;
+    }
+
     private bool HasScreenCamera()
     {
         for (int i = 0; i < cameras.Count; i++)
@@ -171,6 +196,7 @@ public sealed class SceneDrawPass : IDrawPass
         Vector3 eye = camera.Transform.Position;
 
         IReadOnlyList<MeshRenderer> renderers = world.MeshRenderers;
+        opaque.Clear();
         translucent.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -180,28 +206,22 @@ public sealed class SceneDrawPass : IDrawPass
                 continue;
             }
 
-            Material material = renderer.SharedMaterial ?? FallbackMaterial;
-            if (material.IsTransparent)
-            {
-                Vector3 centre = renderer.Transform.TransformPoint(mesh.Bounds.Center);
-                translucent.Add(new DepthItem(renderer, Vector3.DistanceSquared(centre, eye), 0));
-            }
-            else
-            {
-                DrawMesh(renderer, mesh, material);
-            }
+            Vector3 centre = renderer.Transform.TransformPoint(mesh.Bounds.Center);
+            bool transparent = (renderer.SharedMaterial ?? FallbackMaterial).IsTransparent;
+            (transparent ? translucent : opaque).Add(new DepthItem(renderer, Vector3.DistanceSquared(centre, eye), 0));
         }
+
+        // Nearest first, so what lies behind an opaque slime fails the depth test before its pixels are shaded:
+        // under software GL each shaded pixel costs the CPU.
+        opaque.Sort(NearestFirst);
+        DrawMeshes(opaque);
 
         // Blended things test against the depth of what is behind them but do not hide each other.
         // Sprites go first: the pieces they show sit inside a slime, so its clear surface lies over them.
         Rlgl.DisableDepthMask();
         DrawSprites(world, camera, eye);
         translucent.Sort(FarthestFirst);
-        for (int i = 0; i < translucent.Count; i++)
-        {
-            var renderer = (MeshRenderer)translucent[i].Renderer;
-            DrawMesh(renderer, renderer.Mesh!, renderer.SharedMaterial ?? FallbackMaterial);
-        }
+        DrawMeshes(translucent);
 
         Rlgl.EnableDepthMask();
         EndCamera();
@@ -213,11 +233,15 @@ public sealed class SceneDrawPass : IDrawPass
         }
     }
 
-    private void DrawMesh(MeshRenderer renderer, Mesh mesh, Material material)
+    private void DrawMeshes(List<DepthItem> items)
     {
-        if (meshes!.TryGet(mesh, frame, out GpuMesh gpuMesh))
+        for (int i = 0; i < items.Count; i++)
         {
-            shader!.Draw(gpuMesh, material, textures, renderer.Transform.LocalToWorldMatrix);
+            var renderer = (MeshRenderer)items[i].Renderer;
+            if (meshes!.TryGet(renderer.Mesh!, frame, out GpuMesh gpuMesh))
+            {
+                shader!.Draw(gpuMesh, renderer.SharedMaterial ?? FallbackMaterial, textures, renderer.Transform.LocalToWorldMatrix);
+            }
         }
     }
 

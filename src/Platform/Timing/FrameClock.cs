@@ -27,6 +27,15 @@ public sealed class FrameClock
     /// <summary>Frames per second the host should pace to; 0 or below means unpaced.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// Seconds the host spent on the last frame shown (updating, drawing, presenting), without the wait for the next
+    /// frame; 0 until a host reports it. Unlike the delta it shows how much of a paced frame is left to spare.
+    /// </summary>
+    public float LastFrameWorkTime { get; private set; }
+
+    /// <summary>The host reports how long the frame it has just shown took to make; a negative or non-finite time counts as zero.</summary>
+    public void RecordFrameWork(float seconds) => LastFrameWorkTime = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+
     /// <summary>Starts a new frame. A negative or non-finite delta counts as zero.</summary>
     public void Advance(float rawDeltaSeconds)
     {

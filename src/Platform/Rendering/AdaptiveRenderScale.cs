@@ -1,0 +1,91 @@
+namespace Platform.Rendering;
+
+/// <summary>
+/// Chooses the fraction of the window's resolution a scene is drawn at from how long frames take to make: the
+/// highest scale while frames fit their time, a step lower when a second of frames overruns it, a step back up once
+/// the frames would still fit with the extra pixels. Judging half a second of frames at a time, lowering only when two
+/// judgements in a row overran (a scene loading overruns one) and raising only with room for the larger picture
+/// keep it from flickering between two sizes.
+/// </summary>
+public sealed class AdaptiveRenderScale
+{
+    /// <summary>Frames judged together; about half a second at 60 fps.</summary>
+    public const int FramesPerJudgement = 30;
+
+    /// <summary>Above this share of the frame's time the frames are about to miss it.</summary>
+    public const float OverloadedShare = 0.92f;
+
+    /// <summary>A step up must leave at least this much of the frame's time unused.</summary>
+    public const float RaisedShareLimit = 0.85f;
+
+    private float workSum;
+    private int framesSeen;
+    private int overrunsInARow;
+
+    /// <param name="highest">The scale drawn at while the machine keeps up.</param>
+    /// <param name="lowest">Below this the picture would soften visibly.</param>
+    /// <param name="step">How far one change moves the scale.</param>
+    public AdaptiveRenderScale(float highest, float lowest, float step)
+    {
+        if (!(lowest > 0f && lowest <= highest && step > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(step), "The scales need 0 < lowest <= highest and a positive step.");
+        }
+
+        Highest = highest;
+        Lowest = lowest;
+        Step = step;
+        Scale = highest;
+    }
+
+    public float Highest { get; }
+
+    public float Lowest { get; }
+
+    public float Step { get; }
+
+    public float Scale { get; private set; }
+
+    /// <summary>
+    /// Counts one frame that took <paramref name="workSeconds"/> to make at the current scale; true when the scale
+    /// changed. An unpaced loop (<paramref name="targetFrameRate"/> 0 or below) has no time to fit and keeps its scale.
+    /// </summary>
+    public bool Update(float workSeconds, int targetFrameRate)
+    {
+        if (targetFrameRate <= 0)
+        {
+            return false;
+        }
+
+        float budget = 1f / targetFrameRate;
+        // One stalled frame (a scene loading, a collection) must not outweigh the run around it.
+        workSum += Math.Clamp(workSeconds, 0f, 2f * budget);
+        framesSeen++;
+        if (framesSeen < FramesPerJudgement)
+        {
+            return false;
+        }
+
+        float share = workSum / (framesSeen * budget);
+        workSum = 0f;
+        framesSeen = 0;
+        float next = Scale;
+        overrunsInARow = share > OverloadedShare ? overrunsInARow + 1 : 0;
+        if (overrunsInARow >= 2)
+        {
+            next = MathF.Max(Scale - Step, Lowest);
+            overrunsInARow = 0;
+        }
+        else if (overrunsInARow == 0 && Scale < Highest)
+        {
+            // The drawing's cost follows the pixel count, so the share grows with the square of the scale.
+            float raised = MathF.Min(Scale + Step, Highest);
+            float ratio = raised / Scale;
+            next = share * ratio * ratio <= RaisedShareLimit ? raised : Scale;
+        }
+
+        bool changed = next != Scale;
+        Scale = next;
+        return changed;
+    }
+}

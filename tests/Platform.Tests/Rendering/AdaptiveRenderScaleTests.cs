@@ -1,0 +1,102 @@
+using Platform.Rendering;
+
+namespace Platform.Tests.Rendering;
+
+public sealed class AdaptiveRenderScaleTests
+{
+    private const int Fps = 60;
+    private const float Budget = 1f / Fps;
+
+    [Fact]
+    public void Frames_that_fit_keep_the_highest_scale_and_overruns_lower_it_a_step_at_a_time_to_the_floor()
+    {
+        var scale = new AdaptiveRenderScale(0.75f, 0.55f, 0.05f);
+        Judge(scale, Budget * 0.8f, judgements: 10);
+        Assert.Equal(0.75f, scale.Scale);
+
+        var seen = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            Judge(scale, Budget * 1.5f, judgements: 2);
+            seen.Add(scale.Scale);
+        }
+
+        Assert.Equal([0.70f, 0.65f, 0.60f, 0.55f, 0.55f, 0.55f, 0.55f, 0.55f], seen, new ToleranceComparer());
+    }
+
+    [Theory]
+    // Work that grows with the pixel count on top of a fixed part; each settles where frames fit and stays there.
+    [InlineData(0.004f, 0.020f, 0.75f)]
+    [InlineData(0.004f, 0.026f, 0.65f)]
+    [InlineData(0.006f, 0.040f, 0.55f)]
+    public void On_a_steady_machine_the_scale_settles_without_flickering(float fixedSeconds, float fullScreenPixelSeconds, float settled)
+    {
+        var scale = new AdaptiveRenderScale(0.75f, 0.55f, 0.05f);
+        int changes = 0;
+        for (int frame = 0; frame < 200 * AdaptiveRenderScale.FramesPerJudgement; frame++)
+        {
+            float work = fixedSeconds + (fullScreenPixelSeconds * scale.Scale * scale.Scale);
+            changes += scale.Update(work, Fps) ? 1 : 0;
+        }
+
+        Assert.Equal(settled, scale.Scale, 3);
+        Assert.True(changes <= 4, $"{changes} changes");
+    }
+
+    [Fact]
+    public void Once_the_load_goes_the_scale_climbs_back_to_the_highest()
+    {
+        var scale = new AdaptiveRenderScale(0.75f, 0.55f, 0.05f);
+        Judge(scale, Budget * 1.5f, judgements: 8);
+        Assert.Equal(0.55f, scale.Scale, 3);
+
+        Judge(scale, Budget * 0.3f, judgements: 4);
+        Assert.Equal(0.75f, scale.Scale, 3);
+    }
+
+    [Fact]
+    public void A_stalled_frame_or_a_half_second_burst_among_quick_frames_keeps_the_scale()
+    {
+        var scale = new AdaptiveRenderScale(0.75f, 0.55f, 0.05f);
+        Assert.False(scale.Update(2f, Fps));
+        Judge(scale, Budget * 0.7f, judgements: 3);
+        // A scene loading: a judgement's worth of slow frames, then the scene runs as quickly as before.
+        Judge(scale, Budget * 1.5f, judgements: 1);
+        Judge(scale, Budget * 0.88f, judgements: 3);
+        Assert.Equal(0.75f, scale.Scale);
+    }
+
+    [Fact]
+    public void An_unpaced_loop_keeps_its_scale()
+    {
+        var scale = new AdaptiveRenderScale(0.75f, 0.55f, 0.05f);
+        for (int i = 0; i < 10 * AdaptiveRenderScale.FramesPerJudgement; i++)
+        {
+            Assert.False(scale.Update(1f, 0));
+        }
+
+        Assert.Equal(0.75f, scale.Scale);
+    }
+
+    [Theory]
+    [InlineData(0.75f, 0.8f, 0.05f)]
+    [InlineData(0.75f, 0f, 0.05f)]
+    [InlineData(0.75f, 0.55f, 0f)]
+    public void Scales_that_make_no_range_are_refused(float highest, float lowest, float step) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new AdaptiveRenderScale(highest, lowest, step));
+
+    private static void Judge(AdaptiveRenderScale scale, float workSeconds, int judgements)
+    {
+        for (int i = 0; i < judgements * AdaptiveRenderScale.FramesPerJudgement; i++)
+        {
+            scale.Update(workSeconds, Fps);
+        }
+    }
+
+    private sealed class ToleranceComparer : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) < 1e-4f;
+
+        public int GetHashCode(float obj) => 0;
+    }
+}

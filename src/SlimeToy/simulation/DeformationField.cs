@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Vornek.Scripts.Simulation;
 
@@ -32,6 +33,7 @@ public sealed partial class DeformationField
     private readonly float[] firstX, firstY, firstZ;
     private readonly float[] secondX, secondY, secondZ;
     private readonly float[] bothX, bothY, bothZ;
+    private readonly int movingLength;
     private float pinnedMaxX = float.NaN;
     private float pinnedMaxZ = float.NaN;
 
@@ -47,8 +49,11 @@ public sealed partial class DeformationField
         Columns = columns;
         Rows = rows;
         Count = rest.Length;
-        // Room past the last vertex for the cell loop's reads one row ahead; whole pairs of blocks for the push loops.
-        int padded = RoundUp(Count + columns + 1 + lanes, 2 * lanes);
+        // Room past the last vertex for the cell loop's reads one row ahead; whole pairs of blocks for the
+        // vertex loops, which stop at the pair holding the last vertex.
+        int pair = 2 * lanes;
+        movingLength = RoundUp(Count, pair);
+        int padded = RoundUp(Count + columns + 1 + lanes, pair);
         int cellSlots = RoundUp(padded + columns + 1 + lanes, lanes);
         restX = new float[padded];
         restY = new float[padded];
@@ -165,22 +170,33 @@ public sealed partial class DeformationField
         var scale = new Vector<float>(uniformScale);
         var deadZoneSquared = new Vector<float>(deadZone > 0f ? deadZone * deadZone : -1f);
         var spring = new SpringStep(springStep, keep, moveStep, scale, deadZoneSquared);
-        ref float px = ref Data(posX), py = ref Data(posY), pz = ref Data(posZ);
-        ref float vx = ref Data(velX), vy = ref Data(velY), vz = ref Data(velZ);
+        var arrays = new StepArrays(this);
+        ref float px = ref arrays.PosX, py = ref arrays.PosY, pz = ref arrays.PosZ;
+        ref float vx = ref arrays.VelX, vy = ref arrays.VelY, vz = ref arrays.VelZ;
         nuint lanes = (nuint)Vector<float>.Count;
         for (int step = 0; step < steps; step++)
         {
-            ReadOnlySpan<PushLanes> pushes = queuedPushes.AsSpan(0, step == 0 ? pendingPushes : 0);
-            for (nuint v = 0; v < (nuint)posX.Length; v += 2 * lanes)
+            ReadOnlySpan<Push> pushes = queuedPushes.AsSpan(0, step == 0 ? pendingPushes : 0);
+            for (nuint v = 0; v < (nuint)movingLength; v += 2 * lanes)
             {
                 nuint w = v + lanes;
+                if (PairsAreWide)
+                {
+                    Vector512<float> x = Vector512.LoadUnsafe(ref px, v), y = Vector512.LoadUnsafe(ref py, v), z = Vector512.LoadUnsafe(ref pz, v);
+                    Vector512<float> ux = Vector512.LoadUnsafe(ref vx, v), uy = Vector512.LoadUnsafe(ref vy, v), uz = Vector512.LoadUnsafe(ref vz, v);
+                    AddPushes(pushes, x, y, z, ref ux, ref uy, ref uz);
+                    Spring(v, Lower(x), Lower(y), Lower(z), Lower(ux), Lower(uy), Lower(uz), spring, arrays);
+                    Spring(w, Upper(x), Upper(y), Upper(z), Upper(ux), Upper(uy), Upper(uz), spring, arrays);
+                    continue;
+                }
+
                 Vector<float> x0 = Vector.LoadUnsafe(ref px, v), y0 = Vector.LoadUnsafe(ref py, v), z0 = Vector.LoadUnsafe(ref pz, v);
                 Vector<float> x1 = Vector.LoadUnsafe(ref px, w), y1 = Vector.LoadUnsafe(ref py, w), z1 = Vector.LoadUnsafe(ref pz, w);
                 Vector<float> ux0 = Vector.LoadUnsafe(ref vx, v), uy0 = Vector.LoadUnsafe(ref vy, v), uz0 = Vector.LoadUnsafe(ref vz, v);
                 Vector<float> ux1 = Vector.LoadUnsafe(ref vx, w), uy1 = Vector.LoadUnsafe(ref vy, w), uz1 = Vector.LoadUnsafe(ref vz, w);
                 AddPushes(pushes, x0, y0, z0, x1, y1, z1, ref ux0, ref uy0, ref uz0, ref ux1, ref uy1, ref uz1);
-                Spring(v, x0, y0, z0, ux0, uy0, uz0, spring);
-                Spring(w, x1, y1, z1, ux1, uy1, uz1, spring);
+                Spring(v, x0, y0, z0, ux0, uy0, uz0, spring, arrays);
+                Spring(w, x1, y1, z1, ux1, uy1, uz1, spring, arrays);
             }
         }
 
@@ -192,11 +208,12 @@ public sealed partial class DeformationField
     /// and velocity (ux, uy, uz) with the pushes already in. Pinned vertices keep their pushes' velocity but never move.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Spring(nuint v, Vector<float> x, Vector<float> y, Vector<float> z, Vector<float> ux, Vector<float> uy, Vector<float> uz, in SpringStep c)
+    private static void Spring(
+        nuint v, Vector<float> x, Vector<float> y, Vector<float> z, Vector<float> ux, Vector<float> uy, Vector<float> uz, in SpringStep c, in StepArrays a)
     {
-        Vector<float> dx = (x - Vector.LoadUnsafe(ref Data(restX), v)) * c.Scale;
-        Vector<float> dy = (y - Vector.LoadUnsafe(ref Data(restY), v)) * c.Scale;
-        Vector<float> dz = (z - Vector.LoadUnsafe(ref Data(restZ), v)) * c.Scale;
+        Vector<float> dx = (x - Vector.LoadUnsafe(ref a.RestX, v)) * c.Scale;
+        Vector<float> dy = (y - Vector.LoadUnsafe(ref a.RestY, v)) * c.Scale;
+        Vector<float> dz = (z - Vector.LoadUnsafe(ref a.RestZ, v)) * c.Scale;
         Vector<int> held = Vector.LessThan(Vector.FusedMultiplyAdd(dx, dx, Vector.FusedMultiplyAdd(dy, dy, dz * dz)), c.DeadZoneSquared);
         dx = Vector.ConditionalSelect(held, Vector<float>.Zero, dx);
         dy = Vector.ConditionalSelect(held, Vector<float>.Zero, dy);
@@ -204,13 +221,13 @@ public sealed partial class DeformationField
         Vector<float> nvx = Vector.FusedMultiplyAdd(-dx, c.SpringStepSize, ux) * c.Keep;
         Vector<float> nvy = Vector.FusedMultiplyAdd(-dy, c.SpringStepSize, uy) * c.Keep;
         Vector<float> nvz = Vector.FusedMultiplyAdd(-dz, c.SpringStepSize, uz) * c.Keep;
-        Vector<int> moves = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(freeMask), v);
-        Vector.ConditionalSelect(moves, nvx, ux).StoreUnsafe(ref Data(velX), v);
-        Vector.ConditionalSelect(moves, nvy, uy).StoreUnsafe(ref Data(velY), v);
-        Vector.ConditionalSelect(moves, nvz, uz).StoreUnsafe(ref Data(velZ), v);
-        Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvx, c.MoveStep, x), x).StoreUnsafe(ref Data(posX), v);
-        Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvy, c.MoveStep, y), y).StoreUnsafe(ref Data(posY), v);
-        Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvz, c.MoveStep, z), z).StoreUnsafe(ref Data(posZ), v);
+        Vector<int> moves = Vector.LoadUnsafe(ref a.FreeMask, v);
+        Vector.ConditionalSelect(moves, nvx, ux).StoreUnsafe(ref a.VelX, v);
+        Vector.ConditionalSelect(moves, nvy, uy).StoreUnsafe(ref a.VelY, v);
+        Vector.ConditionalSelect(moves, nvz, uz).StoreUnsafe(ref a.VelZ, v);
+        Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvx, c.MoveStep, x), x).StoreUnsafe(ref a.PosX, v);
+        Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvy, c.MoveStep, y), y).StoreUnsafe(ref a.PosY, v);
+        Vector.ConditionalSelect(moves, Vector.FusedMultiplyAdd(nvz, c.MoveStep, z), z).StoreUnsafe(ref a.PosZ, v);
     }
 
     /// <summary>
@@ -219,16 +236,24 @@ public sealed partial class DeformationField
     /// </summary>
     public void RecalculateNormals()
     {
-        int lanes = Vector<float>.Count;
-        int frame = Columns + 1;
-        int cellStarts = RoundUp((Rows - 1) * Columns, lanes);
-        for (int v = 0; v < cellStarts; v += lanes)
+        // Every array is reached through a reference taken once: loaded from the fields inside the loops,
+        // each of them would be fetched and null-checked again after every store.
+        nuint lanes = (nuint)Vector<float>.Count;
+        nuint columns = (nuint)Columns;
+        nuint frame = columns + 1;
+        nuint cellStarts = (nuint)RoundUp((Rows - 1) * Columns, Vector<float>.Count);
+        ref float px = ref Data(posX), py = ref Data(posY), pz = ref Data(posZ);
+        ref float weights = ref Data(cellMask);
+        ref float f1x = ref Data(firstX), f1y = ref Data(firstY), f1z = ref Data(firstZ);
+        ref float f2x = ref Data(secondX), f2y = ref Data(secondY), f2z = ref Data(secondZ);
+        ref float f12x = ref Data(bothX), f12y = ref Data(bothY), f12z = ref Data(bothZ);
+        for (nuint v = 0; v < cellStarts; v += lanes)
         {
-            Vector<float> ax = Load(posX, v), ay = Load(posY, v), az = Load(posZ, v);
-            Vector<float> bx = Load(posX, v + 1), by = Load(posY, v + 1), bz = Load(posZ, v + 1);
-            Vector<float> cx = Load(posX, v + Columns), cy = Load(posY, v + Columns), cz = Load(posZ, v + Columns);
-            Vector<float> dx = Load(posX, v + frame), dy = Load(posY, v + frame), dz = Load(posZ, v + frame);
-            Vector<float> weight = Load(cellMask, v);
+            Vector<float> ax = Vector.LoadUnsafe(ref px, v), ay = Vector.LoadUnsafe(ref py, v), az = Vector.LoadUnsafe(ref pz, v);
+            Vector<float> bx = Vector.LoadUnsafe(ref px, v + 1), by = Vector.LoadUnsafe(ref py, v + 1), bz = Vector.LoadUnsafe(ref pz, v + 1);
+            Vector<float> cx = Vector.LoadUnsafe(ref px, v + columns), cy = Vector.LoadUnsafe(ref py, v + columns), cz = Vector.LoadUnsafe(ref pz, v + columns);
+            Vector<float> dx = Vector.LoadUnsafe(ref px, v + frame), dy = Vector.LoadUnsafe(ref py, v + frame), dz = Vector.LoadUnsafe(ref pz, v + frame);
+            Vector<float> weight = Vector.LoadUnsafe(ref weights, v);
 
             // First triangle (v00, v01, v10): (v01 − v00) × (v10 − v00).
             Cross(cx - ax, cy - ay, cz - az, bx - ax, by - ay, bz - az, out Vector<float> fx, out Vector<float> fy, out Vector<float> fz);
@@ -241,31 +266,32 @@ public sealed partial class DeformationField
             gx *= weight;
             gy *= weight;
             gz *= weight;
-            int slot = v + frame;
-            Store(firstX, slot, fx);
-            Store(firstY, slot, fy);
-            Store(firstZ, slot, fz);
-            Store(secondX, slot, gx);
-            Store(secondY, slot, gy);
-            Store(secondZ, slot, gz);
-            Store(bothX, slot, fx + gx);
-            Store(bothY, slot, fy + gy);
-            Store(bothZ, slot, fz + gz);
+            nuint slot = v + frame;
+            fx.StoreUnsafe(ref f1x, slot);
+            fy.StoreUnsafe(ref f1y, slot);
+            fz.StoreUnsafe(ref f1z, slot);
+            gx.StoreUnsafe(ref f2x, slot);
+            gy.StoreUnsafe(ref f2y, slot);
+            gz.StoreUnsafe(ref f2z, slot);
+            (fx + gx).StoreUnsafe(ref f12x, slot);
+            (fy + gy).StoreUnsafe(ref f12y, slot);
+            (fz + gz).StoreUnsafe(ref f12z, slot);
         }
 
         // A vertex is v00 of its own cell, v10 of the cell to its left, v01 of the cell below and
         // v11 of the cell below-left.
-        for (int v = 0; v < Count; v += lanes)
+        ref float nx0 = ref Data(normalX), ny0 = ref Data(normalY), nz0 = ref Data(normalZ);
+        for (nuint v = 0; v < (nuint)Count; v += lanes)
         {
-            Vector<float> nx = Load(firstX, v + frame) + Load(bothX, v + Columns) + Load(bothX, v + 1) + Load(secondX, v);
-            Vector<float> ny = Load(firstY, v + frame) + Load(bothY, v + Columns) + Load(bothY, v + 1) + Load(secondY, v);
-            Vector<float> nz = Load(firstZ, v + frame) + Load(bothZ, v + Columns) + Load(bothZ, v + 1) + Load(secondZ, v);
+            Vector<float> nx = Vector.LoadUnsafe(ref f1x, v + frame) + Vector.LoadUnsafe(ref f12x, v + columns) + Vector.LoadUnsafe(ref f12x, v + 1) + Vector.LoadUnsafe(ref f2x, v);
+            Vector<float> ny = Vector.LoadUnsafe(ref f1y, v + frame) + Vector.LoadUnsafe(ref f12y, v + columns) + Vector.LoadUnsafe(ref f12y, v + 1) + Vector.LoadUnsafe(ref f2y, v);
+            Vector<float> nz = Vector.LoadUnsafe(ref f1z, v + frame) + Vector.LoadUnsafe(ref f12z, v + columns) + Vector.LoadUnsafe(ref f12z, v + 1) + Vector.LoadUnsafe(ref f2z, v);
             Vector<float> lengthSquared = Vector.FusedMultiplyAdd(nx, nx, Vector.FusedMultiplyAdd(ny, ny, nz * nz));
             Vector<int> degenerate = Vector.Equals(lengthSquared, Vector<float>.Zero);
             Vector<float> inverse = LaneMath.ReciprocalSqrt(lengthSquared);
-            Store(normalX, v, Vector.ConditionalSelect(degenerate, Vector<float>.Zero, nx * inverse));
-            Store(normalY, v, Vector.ConditionalSelect(degenerate, Vector<float>.Zero, ny * inverse));
-            Store(normalZ, v, Vector.ConditionalSelect(degenerate, Vector<float>.Zero, nz * inverse));
+            Vector.ConditionalSelect(degenerate, Vector<float>.Zero, nx * inverse).StoreUnsafe(ref nx0, v);
+            Vector.ConditionalSelect(degenerate, Vector<float>.Zero, ny * inverse).StoreUnsafe(ref ny0, v);
+            Vector.ConditionalSelect(degenerate, Vector<float>.Zero, nz * inverse).StoreUnsafe(ref nz0, v);
         }
     }
 
@@ -277,24 +303,28 @@ public sealed partial class DeformationField
     /// <summary>The box around the displaced vertices: lane-wise minima and maxima, then across the lanes.</summary>
     public void MeasureExtent(out Vector3 min, out Vector3 max)
     {
-        int lanes = Vector<float>.Count;
-        int whole = Count / lanes * lanes;
+        nuint lanes = (nuint)Vector<float>.Count;
+        int whole = Count / Vector<float>.Count * Vector<float>.Count;
+        ref float px = ref Data(posX), py = ref Data(posY), pz = ref Data(posZ);
         Vector<float> lowX = new(float.PositiveInfinity), lowY = lowX, lowZ = lowX;
         Vector<float> highX = new(float.NegativeInfinity), highY = highX, highZ = highX;
-        for (int v = 0; v < whole; v += lanes)
+
+        // The hardware's own minimum and maximum, one instruction each: the positions hold no NaN or signed zero
+        // whose order would matter to a bounding box.
+        for (nuint v = 0; v < (nuint)whole; v += lanes)
         {
-            Vector<float> x = Load(posX, v), y = Load(posY, v), z = Load(posZ, v);
-            lowX = Vector.Min(lowX, x);
-            lowY = Vector.Min(lowY, y);
-            lowZ = Vector.Min(lowZ, z);
-            highX = Vector.Max(highX, x);
-            highY = Vector.Max(highY, y);
-            highZ = Vector.Max(highZ, z);
+            Vector<float> x = Vector.LoadUnsafe(ref px, v), y = Vector.LoadUnsafe(ref py, v), z = Vector.LoadUnsafe(ref pz, v);
+            lowX = Vector.MinNative(lowX, x);
+            lowY = Vector.MinNative(lowY, y);
+            lowZ = Vector.MinNative(lowZ, z);
+            highX = Vector.MaxNative(highX, x);
+            highY = Vector.MaxNative(highY, y);
+            highZ = Vector.MaxNative(highZ, z);
         }
 
         min = new Vector3(lowX[0], lowY[0], lowZ[0]);
         max = new Vector3(highX[0], highY[0], highZ[0]);
-        for (int lane = 1; lane < lanes; lane++)
+        for (int lane = 1; lane < Vector<float>.Count; lane++)
         {
             min = Vector3.Min(min, new Vector3(lowX[lane], lowY[lane], lowZ[lane]));
             max = Vector3.Max(max, new Vector3(highX[lane], highY[lane], highZ[lane]));
@@ -317,16 +347,14 @@ public sealed partial class DeformationField
         return needed > 1f ? (int)MathF.Min(needed, MaxSubSteps) : 1;
     }
 
+    private static Vector<float> Lower(Vector512<float> pair) => pair.GetLower().AsVector();
+
+    private static Vector<float> Upper(Vector512<float> pair) => pair.GetUpper().AsVector();
+
     private static int RoundUp(int value, int multiple) => (value + multiple - 1) / multiple * multiple;
 
     // The arrays are sized in the constructor for every block these loops touch, so they skip bounds checks.
     private static ref float Data(float[] values) => ref MemoryMarshal.GetArrayDataReference(values);
-
-    private static Vector<float> Load(float[] values, int start) =>
-        Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(values), (nuint)start);
-
-    private static void Store(float[] values, int start, Vector<float> value) =>
-        value.StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(values), (nuint)start);
 
     private static void Cross(
         Vector<float> ax, Vector<float> ay, Vector<float> az,
@@ -341,4 +369,16 @@ public sealed partial class DeformationField
     /// <summary>A sub-step's constants, spread over the lanes.</summary>
     private readonly record struct SpringStep(
         Vector<float> SpringStepSize, Vector<float> Keep, Vector<float> MoveStep, Vector<float> Scale, Vector<float> DeadZoneSquared);
+
+    /// <summary>
+    /// The arrays a step reads and writes, each reference taken once: through the fields, every store
+    /// would make the loop fetch and null-check each array again.
+    /// </summary>
+    private readonly ref struct StepArrays(DeformationField field)
+    {
+        public readonly ref float RestX = ref Data(field.restX), RestY = ref Data(field.restY), RestZ = ref Data(field.restZ);
+        public readonly ref float PosX = ref Data(field.posX), PosY = ref Data(field.posY), PosZ = ref Data(field.posZ);
+        public readonly ref float VelX = ref Data(field.velX), VelY = ref Data(field.velY), VelZ = ref Data(field.velZ);
+        public readonly ref int FreeMask = ref MemoryMarshal.GetArrayDataReference(field.freeMask);
+    }
 }

@@ -47,6 +47,19 @@ internal static class LaneMath
         return r * residual;
     }
 
+    /// <summary>The same over 512-bit lanes: the 14-bit estimate refined once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector512<float> Reciprocal(Vector512<float> a)
+    {
+        if (!Avx512F.IsSupported)
+        {
+            return Vector512<float>.One / a;
+        }
+
+        Vector512<float> r = Avx512F.Reciprocal14(a);
+        return r * Avx512F.FusedMultiplyAddNegated(a, r, Vector512.Create(2f));
+    }
+
     /// <summary>1 / √a to about 23 bits: the estimate refined once, y (1.5 − 0.5 a y²). Zero gives infinity or NaN.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector<float> ReciprocalSqrt(Vector<float> a)

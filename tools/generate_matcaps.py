@@ -56,6 +56,25 @@ def rounded_box(direction, centre, across, extent, corner, softness):
     return inside * (1.0 - 0.35 * min(1.0, math.hypot(lx / extent[0], ly / extent[1])))
 
 
+def softbox(direction, centre, across, extent, softness):
+    """A rounded softbox of the sky about `centre`: a hot core fading towards its soft rim, so a flat surface mirrors
+    it as a wet highlight rather than a pale panel."""
+    along = cross(across, centre)
+    facing = dot(direction, centre)
+    if facing <= 0:
+        return 0.0
+    lx = dot(direction, across) / max(facing, 0.05)
+    ly = dot(direction, along) / max(facing, 0.05)
+    corner = min(extent) * 0.95
+    ox = max(abs(lx) - extent[0] + corner, 0.0)
+    oy = max(abs(ly) - extent[1] + corner, 0.0)
+    edge = math.hypot(ox, oy) - corner
+    inside = 1.0 - smoothstep(-softness, softness + 0.004, edge)
+    r2 = (lx / extent[0]) ** 2 + (ly / extent[1]) ** 2
+    profile = 0.08 + 0.6 * math.exp(-2.5 * r2) + 1.6 * math.exp(-10.0 * r2)
+    return inside * profile
+
+
 def studio(direction, roughness):
     """The studio's light along `direction`: +x is the screen's right, +y towards the viewer, +z the screen's up.
     The lights hang towards the upper left, like the highlight of the slime icons."""
@@ -73,8 +92,8 @@ def studio(direction, roughness):
     glow = max(dot(direction, glow_centre), 0.0) ** (40.0 + (8.0 - 40.0) * roughness)
 
     # A window nearly overhead, which a flat slime mirrors towards the lit side of the screen; dents bend it.
-    window = rounded_box(direction, normalize((-0.09, 1.0, 0.13)), (1.0, 0.0, 0.0), (0.06, 0.042), 0.012,
-                         0.004 + 0.25 * roughness ** 2)
+    window = softbox(direction, normalize((-0.09, 1.0, 0.13)), (1.0, 0.0, 0.0), (0.06, 0.042),
+                     0.004 + 0.25 * roughness ** 2)
     # A large softbox lower towards the key light, which the walls of a dent catch.
     box = rounded_box(direction, normalize((key_flat[0] * 0.62, 1.0, key_flat[2] * 0.62)), across, (0.3, 0.14), 0.06,
                       blur * 0.6)

@@ -8,7 +8,7 @@ namespace SlimeToy.Tests;
 internal static class WindowThread
 {
     /// <summary>Runs <paramref name="body"/> on a thread of its own and rethrows what it threw there.</summary>
-    public static void Run(Action body)
+    public static void Run(Action body, int timeoutSeconds = 60)
     {
         // raylib answers only the thread that opened the window, and xunit moves tests between pool threads.
         ExceptionDispatchInfo? failure = null;
@@ -24,7 +24,7 @@ internal static class WindowThread
             }
         });
         thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromSeconds(60)), "the window thread did not finish");
+        Assert.True(thread.Join(TimeSpan.FromSeconds(timeoutSeconds)), "the window thread did not finish");
         failure?.Throw();
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.ExceptionServices;
 using Xunit.Abstractions;
 using Platform;
 using Platform.Hosting;
@@ -32,7 +31,7 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
         Usage? atCheckpoint = null;
         Usage? atEnd = null;
 
-        RunOnWindowThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             using GameSession session = GameSession.Start(engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build)]);
@@ -57,7 +56,7 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
             }));
             engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
             host.Run();
-        });
+        }, timeoutSeconds: 120);
 
         Assert.NotNull(atCheckpoint);
         Assert.NotNull(atEnd);
@@ -65,26 +64,6 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
         Assert.True(atEnd.ManagedBytes - atCheckpoint.ManagedBytes < 4_000_000, $"managed memory grew from {atCheckpoint} to {atEnd}");
         Assert.True(atEnd.Textures <= atCheckpoint.Textures + 2, $"GPU pictures grew from {atCheckpoint} to {atEnd}");
         Assert.True(atEnd.ResidentBytes - atCheckpoint.ResidentBytes < 32_000_000, $"resident memory grew from {atCheckpoint} to {atEnd}");
-    }
-
-    private static void RunOnWindowThread(Action body)
-    {
-        // raylib answers only the thread that opened the window, and xunit moves tests between pool threads.
-        ExceptionDispatchInfo? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                body();
-            }
-            catch (Exception exception)
-            {
-                failure = ExceptionDispatchInfo.Capture(exception);
-            }
-        });
-        thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromSeconds(120)), "the window thread did not finish");
-        failure?.Throw();
     }
 
     private sealed record Usage(long ManagedBytes, long ResidentBytes, int Textures)

@@ -12,7 +12,7 @@ internal static class PooledSnapshot
     public static void ForEach<T>(List<T> items, Action<T> action)
     {
         int count = items.Count;
-        T[] snapshot = ArrayPool<T>.Shared.Rent(count);
+        T[] snapshot = Pool<T>.Arrays.Rent(count);
         items.CopyTo(snapshot);
         try
         {
@@ -23,7 +23,14 @@ internal static class PooledSnapshot
         }
         finally
         {
-            ArrayPool<T>.Shared.Return(snapshot, clearArray: true);
+            Pool<T>.Arrays.Return(snapshot, clearArray: true);
         }
+    }
+
+    // The shared pool gives its arrays back to the collector after a full collection, so steady frames would
+    // now and then allocate anew; a pool of our own keeps what it lent.
+    private static class Pool<T>
+    {
+        public static readonly ArrayPool<T> Arrays = ArrayPool<T>.Create();
     }
 }

@@ -3,7 +3,8 @@
 # puts the pictures on one contact sheet.
 #   tools/capture_slimes.sh OUT_FOLDER [COUNT]
 # COUNT is how many slimes to photograph from the first (default: every 3D trigger of the catalogue). The
-# pictures are named by position and trigger id. Extra options for the game can be given in SLIMETOY_ARGS.
+# pictures are named by position and trigger id. Extra options for the game can be given in SLIMETOY_ARGS;
+# SLIMETOY_ONLY, a regular expression, photographs only the trigger ids it matches (the rest are stepped past).
 # Needs Xvfb, xdotool and ImageMagick's montage; builds the game first.
 set -euo pipefail
 
@@ -69,7 +70,7 @@ shoot() {
 from_x=$((width * 3 / 10)) to_x=$((width * 7 / 10)) from_y=$((height * 2 / 5)) to_y=$((height * 3 / 5))
 shot=0
 for ((slime = 0; slime < ${#IDS[@]} && shot < COUNT; slime++)); do
-    if [[ -n "${IDS[slime]}" ]]; then
+    if [[ -n "${IDS[slime]}" && "${IDS[slime]}" =~ ${SLIMETOY_ONLY:-.} ]]; then
         name="$(printf '%02d' "$slime")-${IDS[slime]}"
         shot=$((shot + 1))
         shoot "$name-idle"

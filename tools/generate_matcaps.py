@@ -56,28 +56,11 @@ def rounded_box(direction, centre, across, extent, corner, softness):
     return inside * (1.0 - 0.35 * min(1.0, math.hypot(lx / extent[0], ly / extent[1])))
 
 
-def softbox(direction, centre, across, extent, softness):
-    """A rounded softbox of the sky about `centre`: a hot core fading towards its soft rim, so a flat surface mirrors
-    it as a wet highlight rather than a pale panel."""
-    along = cross(across, centre)
-    facing = dot(direction, centre)
-    if facing <= 0:
-        return 0.0
-    lx = dot(direction, across) / max(facing, 0.05)
-    ly = dot(direction, along) / max(facing, 0.05)
-    corner = min(extent) * 0.95
-    ox = max(abs(lx) - extent[0] + corner, 0.0)
-    oy = max(abs(ly) - extent[1] + corner, 0.0)
-    edge = math.hypot(ox, oy) - corner
-    inside = 1.0 - smoothstep(-softness, softness + 0.004, edge)
-    r2 = (lx / extent[0]) ** 2 + (ly / extent[1]) ** 2
-    profile = 0.08 + 0.6 * math.exp(-2.5 * r2) + 1.6 * math.exp(-10.0 * r2)
-    return inside * profile
-
-
 def studio(direction, roughness):
     """The studio's light along `direction`: +x is the screen's right, +y towards the viewer, +z the screen's up.
-    The lights hang towards the upper left, like the highlight of the slime icons."""
+    The lights hang towards the upper left, like the highlight of the slime icons. The window almost overhead,
+    which a flat slime mirrors, is drawn by the surface shader itself: a flat surface sees only the few texels
+    at the middle of a matcap, which would blur it."""
     blur = 0.18 + (0.55 - 0.18) * roughness
     height = direction[1]
     floor_colour, horizon, zenith = (0.015, 0.014, 0.02), (0.16, 0.16, 0.19), (0.62, 0.63, 0.68)
@@ -91,9 +74,6 @@ def studio(direction, roughness):
     glow_centre = normalize((key_flat[0] * 0.22, 1.0, key_flat[2] * 0.22))
     glow = max(dot(direction, glow_centre), 0.0) ** (40.0 + (8.0 - 40.0) * roughness)
 
-    # A window nearly overhead, which a flat slime mirrors towards the lit side of the screen; dents bend it.
-    window = softbox(direction, normalize((-0.09, 1.0, 0.13)), (1.0, 0.0, 0.0), (0.06, 0.042),
-                     0.004 + 0.25 * roughness ** 2)
     # A large softbox lower towards the key light, which the walls of a dent catch.
     box = rounded_box(direction, normalize((key_flat[0] * 0.62, 1.0, key_flat[2] * 0.62)), across, (0.3, 0.14), 0.06,
                       blur * 0.6)
@@ -106,7 +86,7 @@ def studio(direction, roughness):
         sx = max(abs(dot(direction, across) / max(facing, 0.05)) - 0.5, 0.0)
         sy = max(abs(dot(direction, strip_along) / max(facing, 0.05)) - 0.035, 0.0)
         strip = 1.0 - smoothstep(0.0, blur * 0.5 + 0.02, math.hypot(sx, sy))
-    light = glow * 0.7 + window * 4.0 + box * 6.0 + strip * 1.5
+    light = glow * 0.7 + box * 6.0 + strip * 1.5
     return [d + light for d in dome]
 
 

@@ -149,10 +149,15 @@ def polygon(verts):
 
 
 def heart(cx, cy, s):
+    """A heart about `s` tall with its point down, as a true distance so its edge stays crisp: two round lobes
+    on a wedge."""
     def sdf(x, y):
-        u, v = (x - cx) / s, (cy - y) / s + 0.55
-        q = (u * u + v * v - 1) ** 3 - u * u * v ** 3
-        return q * s * 0.5
+        u, v = abs(x - cx) / s, (cy - y) / s + 0.55
+        if u + v > 1.0:
+            return (math.hypot(u - 0.25, v - 0.75) - math.sqrt(2) / 4) * s
+        t = 0.5 * max(u + v, 0.0)
+        d = math.sqrt(min((u * u + (v - 1.0) ** 2), (u - t) ** 2 + (v - t) ** 2))
+        return d * s * (1 if u > v else -1)
     return sdf
 
 
@@ -210,12 +215,39 @@ def fluffy_texture():
     return c
 
 
+def tub_floor():
+    """The floor of the tub a clear slime lies in: light from above gathered into a net of caustics by ripples
+    over it. Grey, tinted by the backdrop's colour; one tile of a floor that repeats every 20 units, the
+    height of the slime's view, so its edges meet their opposite edges."""
+    size, cells = 480, 9
+    rng = random.Random(23)
+    cell = size / cells
+    points = {(i, j): ((i + rng.uniform(0.15, 0.85)) * cell, (j + rng.uniform(0.15, 0.85)) * cell)
+              for i in range(cells) for j in range(cells)}
+    c = Canvas(size)
+    for y in range(size):
+        for x in range(size):
+            # Ripples bend the net, so its threads wander instead of running straight; whole waves per tile.
+            k = 2 * math.pi / size
+            wx = x + 7 * math.sin(y * k * 3) + 3 * math.sin(y * k * 7 + x * k * 2)
+            wy = y + 7 * math.sin(x * k * 3) + 3 * math.cos(x * k * 5 - y * k * 2)
+            i, j = int(wx // cell), int(wy // cell)
+            near = sorted(math.hypot(wx - (px + oi * size), wy - (py + oj * size))
+                          for di in (-1, 0, 1) for dj in (-1, 0, 1)
+                          for oi, oj in [(((i + di) // cells), ((j + dj) // cells))]
+                          for px, py in [points[((i + di) % cells, (j + dj) % cells)]])
+            thread = math.exp(-(near[1] - near[0]) / 3.5)
+            shade = 0.8 + 0.2 * thread
+            c.blend(x, y, (shade, shade, shade, 1), 1)
+    return c
+
+
 def decoration_sprites():
     white = (1, 1, 1, 1)
     s = 64
     pics = {}
     c = Canvas(s); c.shape(star(32, 33, 29, 12), white); pics["Star"] = c
-    c = Canvas(s); c.shape(heart(32, 30, 25), white); pics["Heart"] = c
+    c = Canvas(s); c.shape(heart(32, 32, 46), white); pics["Heart"] = c
     c = Canvas(s)
     c.shape(circle(32, 32, 26), white)
     c.shape(circle(32, 32, 7), (0.85, 0.85, 0.85, 1))
@@ -513,6 +545,7 @@ def main():
         pic.save(out("DecorationSprites", name + ".png"))
     glitter_texture().save(out("Textures", "Glitter.png"))
     fluffy_texture().save(out("Textures", "Fluffy.png"))
+    tub_floor().save(out("Textures", "TubFloor.png"))
     pictures = {"BubbleWrap": bubble_wrap(), "PopIt": pop_it(), "KineticSand": kinetic_sand(), "SquishyCat": squishy_cat()}
     for name, pic in pictures.items():
         pic.save(out("Triggers2D", name + ".png"))

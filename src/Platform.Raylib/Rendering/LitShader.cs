@@ -22,6 +22,7 @@ internal sealed unsafe class LitShader : IDisposable
     private const float DefaultGlossiness = 0.75f;
     private const float DefaultRimStrength = 0.35f;
     private const float MaxSlopeShading = 4f;
+    private const float MaxRefraction = 0.2f;
 
     // An orthographic view has no eye point; highlights and reflections are shaded as if seen from
     // this many half-heights of the view away, so they still shift across a flat surface.
@@ -78,6 +79,12 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Material float property, 1 to 4: how many times steeper than they are slopes are shaded, so shallow dents read.</summary>
     public const string SlopeShadingProperty = "_SlopeShading";
 
+    /// <summary>
+    /// Material float property, 0 to 0.2: how far a see-through surface bends the view of what lies behind it, as a
+    /// fraction of the picture, where it slopes most steeply.
+    /// </summary>
+    public const string RefractionProperty = "_Refraction";
+
     /// <summary>Material texture property: the family's matcap, the studio as a mirror ball seen from the camera reflects it (made by tools/generate_matcaps.py).</summary>
     public const string MatcapProperty = "_MatCap";
 
@@ -85,6 +92,13 @@ internal sealed unsafe class LitShader : IDisposable
     public const string UnlitShaderName = "Unlit";
 
     public bool IsValid { get; }
+
+    /// <summary>Whether <paramref name="surface"/> bends the view of what lies behind it, and so needs <see cref="Behind"/>.</summary>
+    public static bool Refracts(Platform.Rendering.Material surface) =>
+        surface.IsTransparent && surface.ShaderName != UnlitShaderName && surface.GetFloat(RefractionProperty) > 0f;
+
+    /// <summary>What the camera drew before its see-through surfaces, which the refracting ones read; none outside them.</summary>
+    public Raylib_cs.Texture2D? Behind { get; set; }
 
     /// <summary>
     /// Keeps the eye, the game time and the lights <paramref name="camera"/> sees, about to draw: the first
@@ -139,7 +153,8 @@ internal sealed unsafe class LitShader : IDisposable
         Platform.Rendering.Texture2D? matcap = surface.GetTexture(MatcapProperty);
         float sparkle = Math.Clamp(surface.GetFloat(SparkleProperty), 0f, 1f);
         Vector3 emission = RaylibConvert.ToVector3(surface.EffectiveEmission);
-        LitShaderVariant variant = Variant(FeaturesOf(surface, mesh.Detail is not null, matcap is not null, emission, sparkle));
+        bool refracts = Behind is not null && Refracts(surface);
+        LitShaderVariant variant = Variant(FeaturesOf(surface, mesh.Detail is not null, matcap is not null, emission, sparkle, refracts));
         if (!variant.IsValid)
         {
             return;
@@ -164,6 +179,8 @@ internal sealed unsafe class LitShader : IDisposable
         variant.Set(variant.Softness, Math.Clamp(surface.GetFloat(SoftnessProperty), 0f, 1f));
         variant.Set(variant.SlopeShading, Math.Clamp(surface.GetFloat(SlopeShadingProperty, 1f), 1f, MaxSlopeShading));
         variant.Set(variant.Sparkle, sparkle);
+        material.Maps[(int)MaterialMapIndex.Roughness].Texture = refracts ? Behind!.Value : GpuTextureStore.White;
+        variant.Set(variant.Refraction, Math.Clamp(surface.GetFloat(RefractionProperty), 0f, MaxRefraction));
         DrawMesh(mesh.Mesh, material, RaylibConvert.ToRaylib(localToWorld));
     }
 
@@ -184,7 +201,8 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>The features a surface needs; a flat one needs nothing but its see-through flag.</summary>
-    internal static LitFeatures FeaturesOf(Platform.Rendering.Material surface, bool gridMesh, bool hasMatcap, Vector3 emission, float sparkle)
+    internal static LitFeatures FeaturesOf(
+        Platform.Rendering.Material surface, bool gridMesh, bool hasMatcap, Vector3 emission, float sparkle, bool refracts = false)
     {
         LitFeatures features = surface.IsTransparent ? LitFeatures.Translucent : LitFeatures.None;
         if (surface.ShaderName == UnlitShaderName)
@@ -205,6 +223,11 @@ internal sealed unsafe class LitShader : IDisposable
         if (emission != Vector3.Zero)
         {
             features |= LitFeatures.Emission;
+        }
+
+        if (refracts)
+        {
+            features |= LitFeatures.Refract;
         }
 
         return sparkle > 0f ? features | LitFeatures.Sparkle : features;

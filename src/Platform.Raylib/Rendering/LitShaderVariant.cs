@@ -15,7 +15,8 @@ internal enum LitFeatures
     Matcap = 8,
     Emission = 16,
     Sparkle = 32,
-    All = Unlit | Detail | Translucent | Matcap | Emission | Sparkle,
+    Refract = 64,
+    All = Unlit | Detail | Translucent | Matcap | Emission | Sparkle | Refract,
 }
 
 /// <summary>
@@ -59,6 +60,9 @@ internal sealed unsafe class LitShaderVariant : IDisposable
         Sparkle = GetShaderLocation(shader, "sparkle");
         SlopeShading = GetShaderLocation(shader, "slopeShading");
         DetailMapping = GetShaderLocation(shader, "detailMapping");
+        Refraction = GetShaderLocation(shader, "refraction");
+        // Raylib binds the first three pictures by name itself; the copy of what lies behind is the fourth.
+        material.Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = GetShaderLocation(shader, "texture3");
     }
 
     public LitFeatures Features { get; }
@@ -95,6 +99,7 @@ internal sealed unsafe class LitShaderVariant : IDisposable
     public int Sparkle { get; }
     public int SlopeShading { get; }
     public int DetailMapping { get; }
+    public int Refraction { get; }
 
     public void Set(int location, float value) => SetShaderValue(material.Shader, location, value, ShaderUniformDataType.Float);
 

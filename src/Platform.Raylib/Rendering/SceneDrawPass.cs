@@ -11,7 +11,8 @@ namespace Platform.Raylib.Rendering;
 
 /// <summary>
 /// Draws what every enabled camera sees, lowest depth first: opaque meshes nearest first, then sprites by sorting
-/// order, then translucent meshes back to front, each camera to the screen or to its target texture.
+/// order, then translucent meshes back to front, each camera to the screen or to its target texture. A clear
+/// surface that bends the view of what lies behind it reads a copy of the picture taken before the translucent meshes.
 /// The view and projection are the camera's own matrices, so a pixel shows what
 /// <see cref="Camera.ScreenPointToRay"/> through it hits. GPU copies are made on first use and
 /// released in <see cref="Dispose"/> or after they go unused for a while.
@@ -41,6 +42,7 @@ public sealed class SceneDrawPass : IDrawPass
     private readonly GpuTextureStore textures;
     private readonly RenderTargetCache targets = new();
     private readonly ScaledScreen scaledScreen = new();
+    private readonly BehindCopy behindCopy = new();
     private long frame;
     private bool disposed;
 
@@ -119,6 +121,7 @@ public sealed class SceneDrawPass : IDrawPass
         {
             meshes!.ReleaseUnused(frame - ReleaseAfterFrames);
             targets.ReleaseUnused(frame - ReleaseAfterFrames);
+            behindCopy.ReleaseUnused(frame - ReleaseAfterFrames);
         }
     }
 
@@ -132,6 +135,7 @@ public sealed class SceneDrawPass : IDrawPass
         disposed = true;
         meshes?.Dispose();
         targets.Dispose();
+        behindCopy.Dispose();
         scaledScreen.Dispose();
         shader?.Dispose();
     }
@@ -221,7 +225,9 @@ public sealed class SceneDrawPass : IDrawPass
         Rlgl.DisableDepthMask();
         DrawSprites(world, camera, eye);
         translucent.Sort(FarthestFirst);
+        shader.Behind = AnyRefracts(translucent) ? behindCopy.Capture(frame) : null;
         DrawMeshes(translucent);
+        shader.Behind = null;
 
         Rlgl.EnableDepthMask();
         EndCamera();
@@ -243,6 +249,19 @@ public sealed class SceneDrawPass : IDrawPass
                 shader!.Draw(gpuMesh, renderer.SharedMaterial ?? FallbackMaterial, textures, renderer.Transform.LocalToWorldMatrix);
             }
         }
+    }
+
+    private static bool AnyRefracts(List<DepthItem> items)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (LitShader.Refracts(((MeshRenderer)items[i].Renderer).SharedMaterial ?? FallbackMaterial))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void DrawSprites(RenderWorld world, Camera camera, Vector3 eye)

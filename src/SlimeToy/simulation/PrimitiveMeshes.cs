@@ -13,9 +13,15 @@ public static class PrimitiveMeshes
     private static Mesh? cube;
     private static Mesh? sphere;
 
-    /// <summary>A 1 × 1 square in the XZ plane, centred on the origin, facing up.</summary>
+    /// <summary>How many times a floor's picture repeats along each side of <see cref="Plane"/>.</summary>
+    public const float PlaneTiles = 4f;
+
+    /// <summary>
+    /// A 1 × 1 square in the XZ plane, centred on the origin, facing up; the background's floor. Its picture
+    /// repeats <see cref="PlaneTiles"/> times along each side, so a floor keeps its scale on the large plane.
+    /// </summary>
     public static Mesh Plane => plane ??= Build("Plane", [new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f)],
-        [new(0, 0), new(0, 1), new(1, 0), new(1, 1)], [0, 1, 2, 2, 1, 3]);
+        [new(0, 0), new(0, PlaneTiles), new(PlaneTiles, 0), new(PlaneTiles, PlaneTiles)], [0, 1, 2, 2, 1, 3]);
 
     /// <summary>A unit cube centred on the origin, with flat faces.</summary>
     public static Mesh Cube => cube ??= BuildCube();

@@ -4,7 +4,8 @@
 // keep the per-pixel work to what shows, and let the matcap carry the studio and its highlights.
 // Software GL runs both sides of a branch, so each feature is compiled in only where a material uses it:
 // UNLIT (flat colour), DETAIL (a slime's body: detail map, thickness, the tub's edge), TRANSLUCENT,
-// MATCAP, EMISSION and SPARKLE are defined before this source as needed.
+// MATCAP, EMISSION, SPARKLE and REFRACT (a see-through surface that bends what lies behind it) are defined
+// before this source as needed.
 
 #define MAX_LIGHTS 4
 #define LIGHT_DIRECTIONAL 0
@@ -22,6 +23,7 @@ in float fragGlowWave;
 uniform sampler2D texture0;  // surface picture
 uniform sampler2D texture1;  // matcap: the studio in a mirror ball seen from the camera
 uniform sampler2D texture2;  // surface detail of a grid: normal xyz, height above rest
+uniform sampler2D texture3;  // what the camera drew behind a refracting surface
 uniform vec4 colDiffuse;
 uniform mat4 matNormal;
 
@@ -47,6 +49,7 @@ uniform float rimStrength;
 uniform float softness;
 uniform float sparkle;
 uniform float slopeShading;
+uniform float refraction;
 
 out vec4 finalColor;
 
@@ -59,7 +62,8 @@ float hash12(vec2 p)
 
 // Keeps colours as authored up to the knee, then rolls bright light off towards white, so a strong
 // highlight turns into a clean glint instead of a clipped, hue-shifted blob.
-vec3 toneMap(vec3 c)
+// `whiten`, 0 to 1, bleaches towards white as well: a highlight mirrors the light, not the slime's colour.
+vec3 toneMap(vec3 c, float whiten)
 {
     const float knee = 0.8;
     float peak = max(max(c.r, c.g), c.b);
@@ -68,17 +72,47 @@ vec3 toneMap(vec3 c)
     vec3 hue = c * (min(peak, rolled) / max(peak, 1e-4));
     // Light far past white bleaches towards white, as film does; a bright glow keeps its colour.
     float bleach = clamp((excess - 1.0) / 3.0, 0.0, 1.0);
-    return mix(hue, vec3(rolled), bleach * bleach);
+    return mix(hue, vec3(rolled), max(bleach * bleach, whiten));
+}
+
+// The window hanging almost overhead, towards the upper left: its centre and half sizes as slopes from the
+// view axis (right, up), the radius of its corners, and its brightness.
+const vec2 WINDOW_CENTRE = vec2(-0.07, 0.12);
+const vec2 WINDOW_HALF = vec2(0.048, 0.032);
+const float WINDOW_CORNER = 0.025;
+const float WINDOW_RADIANCE = 9.0;
+
+// How far the window's edge blurs, in the same slopes: sharp on a wet coat, a broad sheen on a matte one.
+float windowBlur()
+{
+    float rough = 1.0 - glossiness;
+    return 0.008 + 0.16 * rough * rough;
+}
+
+// The overhead window seen along a direction given in the view's frame. A flat slime mirrors nothing but
+// this part of the studio across the whole screen, so it is drawn here, sharp at any size, rather than
+// stretched from the few texels at the middle of the matcap; a dent's slopes carry it off and bend it.
+float overheadWindow(vec3 seen, float blur)
+{
+    vec2 slope = seen.xz / max(seen.y, 1e-3) - WINDOW_CENTRE;
+    vec2 outside = max(abs(slope) - WINDOW_HALF + WINDOW_CORNER, 0.0);
+    float edge = length(outside) - WINDOW_CORNER;
+    float lit = 1.0 - smoothstep(-blur, blur, edge);
+    // A diffuser is brightest in its middle; a blurred window spreads the same light wider and dimmer.
+    vec2 across = slope / (WINDOW_HALF + blur);
+    float core = 0.3 + 1.2 * exp2(-3.0 * dot(across, across));
+    float spread = WINDOW_HALF.y / (WINDOW_HALF.y + blur);
+    return lit * core * spread * WINDOW_RADIANCE * step(0.0, seen.y);
 }
 
 // The studio reflected along `dir`, read where a mirror ball seen by the camera shows that direction.
-vec3 studio(vec3 dir)
+vec3 studio(vec3 dir, float blur)
 {
     vec3 seen = vec3(dot(dir, viewRight), dot(dir, viewBack), dot(dir, viewUp));
     vec2 uv = seen.xz * (0.5 * inversesqrt(dot(seen.xz, seen.xz) + (seen.y + 1.0) * (seen.y + 1.0) + 1e-6)) + 0.5;
 #ifdef MATCAP
     vec3 stored = texture(texture1, uv).rgb;
-    return stored * stored * MATCAP_RANGE;
+    return stored * stored * MATCAP_RANGE + vec3(overheadWindow(seen, blur));
 #else
     return ambientColor * 2.0;
 #endif
@@ -167,7 +201,8 @@ void main()
     // A wet plastic's coat mirrors more than bare plastic would, so glossy slimes read as shiny; the matcap
     // of each family is as sharp as its gloss.
     float envWeight = mix(0.25, mix(1.7, 1.0, metallic), glossiness * glossiness);
-    vec3 reflection = studio(reflect(-toEye, normal)) * fresnel * (envWeight * mix(1.0, edgeShade, 0.6));
+    float blur = windowBlur();
+    vec3 reflection = studio(reflect(-toEye, normal), blur) * fresnel * (envWeight * mix(1.0, edgeShade, 0.6));
 
     // Rim: a soft sheen where the surface turns away from the eye (the wet edge of a dent) and where the
     // slime climbs the tub's wall.
@@ -193,7 +228,7 @@ void main()
         float pick = hash12(id + 17.0);
         vec2 jitter = vec2(hash12(id), hash12(id + 3.0)) * 2.0 - 1.0;
         vec3 flakeNormal = normalize(normal + vec3(jitter.x, 0.0, jitter.y) * 0.8);
-        vec3 seen = studio(reflect(-toEye, flakeNormal));
+        vec3 seen = studio(reflect(-toEye, flakeNormal), blur);
         float glint = max(max(seen.r, max(seen.g, seen.b)) - 0.45, 0.0) * 2.6;
         vec2 inCell = fract(cell) - 0.5 - (vec2(hash12(id + 5.0), hash12(id + 11.0)) - 0.5) * 0.4;
         float radius = mix(0.08, 0.2, hash12(id + 29.0));
@@ -207,18 +242,30 @@ void main()
 #endif
 
     vec3 reflections = reflection + rim + flakes;
+    float whiten = smoothstep(0.3, 1.2, max(max(reflections.r, reflections.g), reflections.b)) * (1.0 - 0.7 * metallic);
 #ifdef TRANSLUCENT
     {
         // See-through: the body covers by its alpha, more where the slime is thick; reflections lie on top
         // and hide what they cover.
         float cover = clamp(texel.a * mix(thickness, 1.0, texel.a) * (1.25 - 0.25 * edgeShade), 0.0, 1.0);
+#ifdef REFRACT
+        // What lies behind shows through bent by the surface's slope, the more where the slime is thicker, so
+        // pieces inside swim as it dents; the light crossing the body takes on its colour.
+        vec2 slope = vec2(dot(normal, viewRight), dot(normal, viewUp));
+        vec3 behind = texture(texture3, gl_FragCoord.xy / viewportSize - slope * (refraction * thickness)).rgb;
+        vec3 hue = albedo / max(max(max(albedo.r, albedo.g), albedo.b), 1e-3);
+        vec3 passed = behind * behind * mix(vec3(1.0), hue, min(0.35 + 0.4 * thickness, 1.0)) * edgeShade;
+        float opacity = 1.0;
+        vec3 colour = toneMap((body + emission) * cover + passed * (1.0 - cover) + reflections, whiten);
+#else
         vec3 shown = min(reflections, vec3(1.0));
         float opacity = cover + (1.0 - cover) * max(max(shown.r, shown.g), shown.b);
-        vec3 colour = toneMap((body + emission) * cover + reflections) / max(opacity, 1e-3);
+        vec3 colour = toneMap((body + emission) * cover + reflections, whiten) / max(opacity, 1e-3);
+#endif
 #else
     {
         float opacity = 1.0;
-        vec3 colour = toneMap(body + emission + reflections);
+        vec3 colour = toneMap(body + emission + reflections, whiten);
 #endif
 
         // Half a step of noise hides the banding of slow gradients in 8-bit colour.

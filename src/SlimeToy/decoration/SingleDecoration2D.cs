@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -14,6 +15,12 @@ public sealed class SingleDecoration2D : SingleDecorationBase
 
     protected override void SetupLook(Template prefab, PrefabsPresetBase prefabsPreset) =>
         prefabsPreset.SetupPrefabInstance(prefab, spriteRenderer);
+
+    protected override void ShadeByDepth(float light)
+    {
+        Color look = spriteRenderer.Color;
+        spriteRenderer.Color = new Color(look.R * light, look.G * light, look.B * light, look.A);
+    }
 
     protected override Quaternion RandomAnchorRotation() => Rotations.FromEulerDegrees(90f, Engine.Random.Range(0f, 360f), 0f);
 }

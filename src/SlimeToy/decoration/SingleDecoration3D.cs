@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -18,6 +19,18 @@ public sealed class SingleDecoration3D : SingleDecorationBase
 
     protected override void SetupLook(Template prefab, PrefabsPresetBase prefabsPreset) =>
         prefabsPreset.SetupPrefabInstance(prefab, meshRenderer);
+
+    /// <summary>Pieces of one look share their material, so each piece dims a copy of its own.</summary>
+    protected override void ShadeByDepth(float light)
+    {
+        if (meshRenderer.SharedMaterial is null)
+        {
+            return;
+        }
+
+        Color look = meshRenderer.SharedMaterial.Color;
+        meshRenderer.Material.Color = new Color(look.R * light, look.G * light, look.B * light, look.A);
+    }
 
     protected override Quaternion RandomAnchorRotation()
     {

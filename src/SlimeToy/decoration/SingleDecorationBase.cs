@@ -14,6 +14,9 @@ public abstract class SingleDecorationBase : Component
     private const float MinDepth = 3f;
     private const float MaxDepth = 70f;
 
+    // The deepest pieces are seen through the most slime: this much of their light comes through.
+    private const float DeepestLight = 0.6f;
+
     /// <summary>Child carrying the piece's random rotation and scale.</summary>
     public Transform anchorTransform = null!;
     public Vector3 deltaPosition;
@@ -31,6 +34,7 @@ public abstract class SingleDecorationBase : Component
         connectedVertexIndex = connectedIndex;
         deltaPosition = startPosition - connectedVectorStartPosition + (-Vector3.UnitY * Engine.Random.Range(MinDepth, MaxDepth));
         SetupLook(prefab, prefabsPreset);
+        ShadeByDepth(LightThrough(-deltaPosition.Y));
         anchorTransform.LocalRotation = RandomAnchorRotation();
         float deltaScale = prefabsPreset.DeltaScale;
         anchorTransform.LocalScale *= Engine.Random.Range(1f - deltaScale, 1f + deltaScale);
@@ -40,6 +44,13 @@ public abstract class SingleDecorationBase : Component
 
     /// <summary>Where the followed vertex has moved to, plus the piece's fixed offset.</summary>
     protected Vector3 FollowVertex(Vector3[] displacedVertecies) => displacedVertecies[connectedVertexIndex] + deltaPosition;
+
+    /// <summary>The share of a piece's light that reaches the surface from <paramref name="depth"/> units down: 1 just under it.</summary>
+    public static float LightThrough(float depth) =>
+        1f - ((1f - DeepestLight) * Math.Clamp((depth - MinDepth) / (MaxDepth - MinDepth), 0f, 1f));
+
+    /// <summary>Dims the piece's look to <paramref name="light"/> of itself, so deeper pieces read as further inside.</summary>
+    protected abstract void ShadeByDepth(float light);
 
     /// <summary>Hands the piece's renderer to the preset, which gives it the look of <paramref name="prefab"/>.</summary>
     protected abstract void SetupLook(Template prefab, PrefabsPresetBase prefabsPreset);

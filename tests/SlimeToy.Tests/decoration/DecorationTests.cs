@@ -95,6 +95,28 @@ public sealed class DecorationTests
     }
 
     [Fact]
+    public void Deeper_pieces_are_dimmer_and_a_solid_piece_dims_its_own_copy_of_the_shared_material()
+    {
+        using var rig = new SlimeRig(Settings(noise: 0));
+        PieceDecorator decorator = rig.Deformer.SceneObject.AddComponent<PieceDecorator>();
+        PrefabsPreset3D solid = SolidPreset("solid", 12);
+        Material shared = solid.decorationPrefabSetting3D[0].materialsPreset.materialsWith2DColors[0].material!;
+        decorator.Init(rig.Deformer, [FlatPreset("flat", 12), solid]);
+
+        Assert.Equal(1f, SingleDecorationBase.LightThrough(3f));
+        Assert.Equal(0.6f, SingleDecorationBase.LightThrough(70f), 5);
+        foreach (SingleDecorationBase piece in decorator.AllDecorations)
+        {
+            float light = SingleDecorationBase.LightThrough(-piece.deltaPosition.Y);
+            Color shown = piece is SingleDecoration2D flat ? flat.spriteRenderer.Color : ((SingleDecoration3D)piece).meshRenderer.SharedMaterial!.Color;
+            Assert.Equal(light, MathF.Max(shown.R, shown.B), 4);
+            Assert.Equal(1f, shown.A);
+        }
+
+        Assert.Equal(Color.White, shared.Color);
+    }
+
+    [Fact]
     public void A_flat_piece_sits_one_unit_higher_than_a_solid_one_on_the_same_vertex_and_offset()
     {
         using var rig = new SlimeRig(Settings(noise: 0));

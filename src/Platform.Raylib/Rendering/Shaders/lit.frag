@@ -141,14 +141,14 @@ void main()
         normal = mat3(matNormal) * detail.xyz;
         // Pressed slime is thinner: it clears and pales; a swell deepens it.
         thickness = clamp(1.0 + detail.w * 0.35, 0.25, 1.6);
-        albedo = mix(albedo, albedo * albedo, clamp(thickness - 1.0, 0.0, 1.0) * 0.8);
+        albedo = mix(albedo, albedo * albedo, clamp(thickness - 1.0, 0.0, 1.0) * 0.4);
         albedo = mix(albedo, sqrt(albedo), clamp(1.0 - thickness, 0.0, 1.0) * 0.6);
 
         // The window is the tub's rim: the slime darkens into the wall's shadow and climbs it in a thin bright line.
         vec2 fromEdge = min(gl_FragCoord.xy, viewportSize - gl_FragCoord.xy) / viewportSize.y;
         float edge = min(fromEdge.x, fromEdge.y);
-        edgeShade = mix(0.62, 1.0, smoothstep(0.0, 0.06, edge));
-        meniscus = exp2(-edge * 320.0) * 0.35;
+        edgeShade = mix(0.55, 1.0, smoothstep(0.0, 0.07, edge));
+        meniscus = exp2(-edge * 220.0) * 0.8;
     }
 #endif
 
@@ -214,8 +214,12 @@ void main()
     // swells and fades slowly inside it.
     vec3 emission = vec3(0.0);
 #ifdef EMISSION
+    // Where it burns hottest its colour pales, as a neon tube's or an ember's does; between its waves it
+    // sinks to a deep, saturated glow, and it dims into the shadow of the tub's wall.
     float thin = min(away * 4.0, 1.0) + clamp(1.0 - thickness, 0.0, 1.0) * 2.0;
-    emission = emissionColor * emissionColor * ((0.35 + 1.3 * fragGlowWave) * (1.0 + 2.0 * thin));
+    float glow = (0.2 + 1.7 * fragGlowWave * fragGlowWave) * (1.0 + 2.0 * thin) * (edgeShade * edgeShade);
+    float hot = smoothstep(0.6, 2.2, glow);
+    emission = pow(emissionColor, vec3(2.0 - hot)) * glow;
 #endif
 
     // Glitter: flakes, each tilted its own way, flash when their tilt sends a bright part of the studio to
@@ -254,7 +258,7 @@ void main()
         vec2 slope = vec2(dot(normal, viewRight), dot(normal, viewUp));
         vec3 behind = texture(texture3, gl_FragCoord.xy / viewportSize - slope * (refraction * thickness)).rgb;
         vec3 hue = albedo / max(max(max(albedo.r, albedo.g), albedo.b), 1e-3);
-        vec3 passed = behind * behind * mix(vec3(1.0), hue, min(0.35 + 0.4 * thickness, 1.0)) * edgeShade;
+        vec3 passed = behind * behind * mix(vec3(1.0), hue, min(0.2 + 0.25 * thickness, 1.0)) * edgeShade;
         float opacity = 1.0;
         vec3 colour = toneMap((body + emission) * cover + passed * (1.0 - cover) + reflections, whiten);
 #else

@@ -181,7 +181,17 @@ internal sealed unsafe class LitShader : IDisposable
         variant.Set(variant.Sparkle, sparkle);
         material.Maps[(int)MaterialMapIndex.Roughness].Texture = refracts ? Behind!.Value : GpuTextureStore.White;
         variant.Set(variant.Refraction, Math.Clamp(surface.GetFloat(RefractionProperty), 0f, MaxRefraction));
+        if (refracts)
+        {
+            // It mixes what lies behind it in itself, so blending would only pay for reading every pixel back.
+            Rlgl.DisableColorBlend();
+        }
+
         DrawMesh(mesh.Mesh, material, RaylibConvert.ToRaylib(localToWorld));
+        if (refracts)
+        {
+            Rlgl.EnableColorBlend();
+        }
     }
 
     public void Dispose()

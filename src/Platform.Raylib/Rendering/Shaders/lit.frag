@@ -219,7 +219,7 @@ void main()
     float thin = min(away * 4.0, 1.0) + clamp(1.0 - thickness, 0.0, 1.0) * 2.0;
     float glow = (0.2 + 1.7 * fragGlowWave * fragGlowWave) * (1.0 + 2.0 * thin) * (edgeShade * edgeShade);
     float hot = smoothstep(0.6, 2.2, glow);
-    emission = pow(emissionColor, vec3(2.0 - hot)) * glow;
+    emission = mix(emissionColor * emissionColor, emissionColor, hot) * glow;
 #endif
 
     // Glitter: flakes, each tilted its own way, flash when their tilt sends a bright part of the studio to

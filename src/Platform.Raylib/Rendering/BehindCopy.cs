@@ -19,8 +19,11 @@ internal sealed class BehindCopy : IDisposable
     private readonly Dictionary<(int Width, int Height), (RenderTexture2D Copy, long LastUsedFrame)> copies = [];
     private readonly List<(int Width, int Height)> stale = [];
 
-    /// <summary>Copies the colour of the picture being drawn into and returns the copy, filtered bilinearly.</summary>
-    public Texture2D Capture(long frame)
+    /// <summary>
+    /// Copies the colour of the picture being drawn into and returns the copy, filtered bilinearly; null when
+    /// the GPU could not make one, and the surface is then drawn plainly see-through.
+    /// </summary>
+    public Texture2D? Capture(long frame)
     {
         int width = Rlgl.GetFramebufferWidth();
         int height = Rlgl.GetFramebufferHeight();
@@ -29,11 +32,18 @@ internal sealed class BehindCopy : IDisposable
         uint drawnInto = Rlgl.GetActiveFramebuffer();
         if (!copies.TryGetValue((width, height), out var entry))
         {
+            // A failed copy is kept too, so a GPU that cannot make one is not asked again every frame.
             entry.Copy = LoadRenderTexture(width, height);
+            Rlgl.BindFramebuffer(Framebuffer, drawnInto);
             SetTextureFilter(entry.Copy.Texture, TextureFilter.Bilinear);
         }
 
         copies[(width, height)] = (entry.Copy, frame);
+        if (entry.Copy.Id == 0)
+        {
+            return null;
+        }
+
         Rlgl.BindFramebuffer(ReadFramebuffer, drawnInto);
         Rlgl.BindFramebuffer(DrawFramebuffer, entry.Copy.Id);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);

@@ -88,7 +88,9 @@ public sealed partial class WindowHostTests
         SceneObject glass = scene.CreateObject("Glass");
         glass.Transform.Position = new Vector3(0f, 1f, 0f);
         glass.AddComponent<MeshFilter>().Mesh = CreateCube();
-        glass.AddComponent<MeshRenderer>().SharedMaterial = new Platform.Rendering.Material { Color = new Color(0.6f, 0.9f, 1f, 0.4f), IsTransparent = true };
+        var clearGlass = new Platform.Rendering.Material { Color = new Color(0.6f, 0.9f, 1f, 0.4f), IsTransparent = true };
+        clearGlass.SetFloat(LitShader.RefractionProperty, 0.05f);
+        glass.AddComponent<MeshRenderer>().SharedMaterial = clearGlass;
 
         var flicker = new Platform.Rendering.Texture2D("flicker", 8, 8);
         flicker.Fill(Color.White);

@@ -7,7 +7,9 @@ namespace Platform.Raylib.Rendering;
 
 /// <summary>
 /// The slime surface shader: light added up in linear terms and rolled off softly into display colour; the
-/// studio reflected from the material's matcap (<see cref="MatcapProperty"/>) and a soft rim for gloss;
+/// studio reflected from the material's matcap (<see cref="MatcapProperty"/>) with its overhead window worked
+/// out per pixel, and a soft rim for gloss; what lies behind a clear surface bent by its slope
+/// (<see cref="RefractionProperty"/>, from <see cref="Behind"/>);
 /// wrapped, glowing-through light for soft slimes; a metal tint, glitter flakes and emission; for a grid mesh,
 /// normals and thickness from its detail texture and the tub's shaded rim at the window's edges; flat colour
 /// for materials of the <see cref="UnlitShaderName"/> shader. Software GL pays for both sides of every branch,

@@ -1,7 +1,7 @@
 #version 330
 
 // Every pixel of this shader is paid for by the CPU under software GL, and a slime fills the window:
-// keep the per-pixel work to what shows, and let the matcap carry the studio and its highlights.
+// keep the per-pixel work to what shows: the matcap carries the studio, the shader only its overhead window.
 // Software GL runs both sides of a branch, so each feature is compiled in only where a material uses it:
 // UNLIT (flat colour), DETAIL (a slime's body: detail map, thickness, the tub's edge), TRANSLUCENT,
 // MATCAP, EMISSION, SPARKLE and REFRACT (a see-through surface that bends what lies behind it) are defined

@@ -25,6 +25,7 @@ internal sealed unsafe class LitShader : IDisposable
     private const float DefaultRimStrength = 0.35f;
     private const float MaxSlopeShading = 4f;
     private const float MaxRefraction = 0.2f;
+    private const float MaxRipple = 0.02f;
 
     // An orthographic view has no eye point; highlights and reflections are shaded as if seen from
     // this many half-heights of the view away, so they still shift across a flat surface.
@@ -86,6 +87,12 @@ internal sealed unsafe class LitShader : IDisposable
     /// fraction of the picture, where it slopes most steeply.
     /// </summary>
     public const string RefractionProperty = "_Refraction";
+
+    /// <summary>
+    /// Material float property for flat-colour materials, 0 to 0.02: how far their picture wavers, in texture
+    /// coordinates, as a floor seen through water does.
+    /// </summary>
+    public const string RippleProperty = "_Ripple";
 
     /// <summary>Material texture property: the family's matcap, the studio as a mirror ball seen from the camera reflects it (made by tools/generate_matcaps.py).</summary>
     public const string MatcapProperty = "_MatCap";
@@ -183,6 +190,7 @@ internal sealed unsafe class LitShader : IDisposable
         variant.Set(variant.Sparkle, sparkle);
         material.Maps[(int)MaterialMapIndex.Roughness].Texture = refracts ? Behind!.Value : GpuTextureStore.White;
         variant.Set(variant.Refraction, Math.Clamp(surface.GetFloat(RefractionProperty), 0f, MaxRefraction));
+        variant.Set(variant.Ripple, Math.Clamp(surface.GetFloat(RippleProperty), 0f, MaxRipple));
         if (refracts)
         {
             // It mixes what lies behind it in itself, so blending would only pay for reading every pixel back.

@@ -61,6 +61,7 @@ internal sealed unsafe class LitShaderVariant : IDisposable
         SlopeShading = GetShaderLocation(shader, "slopeShading");
         DetailMapping = GetShaderLocation(shader, "detailMapping");
         Refraction = GetShaderLocation(shader, "refraction");
+        Ripple = GetShaderLocation(shader, "ripple");
         // Raylib binds the first three pictures by name itself; the copy of what lies behind is the fourth.
         material.Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = GetShaderLocation(shader, "texture3");
     }
@@ -100,6 +101,7 @@ internal sealed unsafe class LitShaderVariant : IDisposable
     public int SlopeShading { get; }
     public int DetailMapping { get; }
     public int Refraction { get; }
+    public int Ripple { get; }
 
     public void Set(int location, float value) => SetShaderValue(material.Shader, location, value, ShaderUniformDataType.Float);
 

@@ -50,6 +50,7 @@ uniform float softness;
 uniform float sparkle;
 uniform float slopeShading;
 uniform float refraction;
+uniform float ripple;        // how far a flat picture wavers, in texture coordinates
 
 out vec4 finalColor;
 
@@ -120,14 +121,19 @@ vec3 studio(vec3 dir, float blur)
 
 void main()
 {
-    vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
 #ifdef UNLIT
+    // A floor seen through a clear slime sways as caustics do: its picture wavers a few texels, slowly,
+    // in whole cycles of the wrapped time.
+    float phase = time * (TAU / timePeriod);
+    vec2 wave = vec2(sin(fragTexCoord.y * 25.0 + phase * 67.0), sin(fragTexCoord.x * 21.0 - phase * 53.0));
+    vec4 texel = texture(texture0, fragTexCoord + wave * ripple) * colDiffuse;
 #ifdef TRANSLUCENT
     finalColor = vec4(texel.rgb + emissionColor, texel.a);
 #else
     finalColor = vec4(texel.rgb + emissionColor, 1.0);
 #endif
 #else
+    vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
 
     // Colours arrive as authored (sRGB, near enough gamma 2); light is added up in linear terms.
     vec3 albedo = texel.rgb * texel.rgb;

@@ -20,11 +20,10 @@ cleanup() {
 }
 trap cleanup EXIT
 
+# shellcheck source=../tools/virtual_window.sh
+source tools/virtual_window.sh
 dotnet build src/SlimeToy.Desktop -v q -nologo >/dev/null
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$WORK/display" 2>/dev/null &
-XVFB_PID=$!
-until [[ -s "$WORK/display" ]]; do sleep 0.1; done
-export DISPLAY=":$(cat "$WORK/display")"
+start_virtual_display "$WORK"
 
 # run KIND: starts the game for the warm-up plus FRAMES frames; KIND "drag" holds the button down and circles.
 run() {
@@ -34,13 +33,10 @@ run() {
         --frames $((FRAMES + 60)) "$@" >"$WORK/$kind.log" 2>&1 &
     local game=$!
     if [[ "$kind" == "drag" ]]; then
-        local window=""
-        until [[ -n "$window" ]] || ! kill -0 "$game" 2>/dev/null; do
-            window="$(xdotool search --name '^SlimeToy$' 2>/dev/null | head -1 || true)"
-            sleep 0.1
-        done
+        local window
+        window="$(find_game_window "$game")"
         if [[ -n "$window" ]]; then
-            read -r width height < <(xdotool getwindowgeometry --shell "$window" | awk -F= '/WIDTH|HEIGHT/ {print $2}' | paste -sd' ')
+            read -r width height < <(window_size "$window")
             xdotool mousemove --window "$window" $((width / 2)) $((height / 2)) mousedown 1 2>/dev/null || true
             local step=0
             while kill -0 "$game" 2>/dev/null; do

@@ -32,11 +32,10 @@ cleanup() {
 }
 trap cleanup EXIT
 
+# shellcheck source=virtual_window.sh
+source tools/virtual_window.sh
 dotnet build src/SlimeToy.Desktop -v q -nologo >/dev/null
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$WORK/display" 2>/dev/null &
-XVFB_PID=$!
-until [[ -s "$WORK/display" ]]; do sleep 0.1; done
-export DISPLAY=":$(cat "$WORK/display")"
+start_virtual_display "$WORK"
 
 # Every slime unlocked, as if its video had been watched, so stepping through shows each one.
 mkdir -p "$WORK/data/config"
@@ -47,15 +46,12 @@ json.dump({"ints": {trigger: 1 for trigger in sys.stdin.read().split()}}, open(s
 dotnet src/SlimeToy.Desktop/bin/Debug/net10.0/SlimeToy.Desktop.dll --data-dir "$WORK/data" --no-audio ${SLIMETOY_ARGS:-} \
     >"$WORK/game.log" 2>&1 &
 GAME_PID=$!
-window=""
-until [[ -n "$window" ]]; do
-    window="$(xdotool search --name '^SlimeToy$' 2>/dev/null | head -1 || true)"
-    sleep 0.2
-done
+window="$(find_game_window "$GAME_PID")"
+[[ -n "$window" ]] || { echo "the game ended before its window opened (see its log)" >&2; cat "$WORK/game.log" >&2; exit 1; }
 until grep -q "loaded" "$WORK/game.log"; do sleep 0.2; done
 sleep 2
 
-read -r width height < <(xdotool getwindowgeometry --shell "$window" | awk -F= '/WIDTH|HEIGHT/ {print $2}' | paste -sd' ')
+read -r width height < <(window_size "$window")
 press_key() { xdotool keydown "$1"; sleep 0.15; xdotool keyup "$1"; }
 shots() { find "$WORK/data/Screenshots" -name '*.png' 2>/dev/null | wc -l; }
 # Saves the next frame and moves it to OUT/NAME.png.

@@ -222,7 +222,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>The features a surface needs; a flat one needs nothing but its see-through flag.</summary>
     internal static LitFeatures FeaturesOf(
-        Platform.Rendering.Material surface, bool gridMesh, bool hasMatcap, Vector3 emission, float sparkle, bool refracts = false)
+        Platform.Rendering.Material surface, bool gridMesh, bool hasMatcap, Vector3 emission, float sparkle, bool refracts)
     {
         LitFeatures features = surface.IsTransparent ? LitFeatures.Translucent : LitFeatures.None;
         if (surface.ShaderName == UnlitShaderName)

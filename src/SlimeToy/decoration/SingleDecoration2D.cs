@@ -19,7 +19,7 @@ public sealed class SingleDecoration2D : SingleDecorationBase
     protected override void ShadeByDepth(float light)
     {
         Color look = spriteRenderer.Color;
-        spriteRenderer.Color = new Color(look.R * light, look.G * light, look.B * light, look.A);
+        spriteRenderer.Color = (look * light).WithAlpha(look.A);
     }
 
     protected override Quaternion RandomAnchorRotation() => Rotations.FromEulerDegrees(90f, Engine.Random.Range(0f, 360f), 0f);

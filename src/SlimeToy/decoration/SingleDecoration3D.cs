@@ -29,7 +29,7 @@ public sealed class SingleDecoration3D : SingleDecorationBase
         }
 
         Color look = meshRenderer.SharedMaterial.Color;
-        meshRenderer.Material.Color = new Color(look.R * light, look.G * light, look.B * light, look.A);
+        meshRenderer.Material.Color = (look * light).WithAlpha(look.A);
     }
 
     protected override Quaternion RandomAnchorRotation()

@@ -62,12 +62,13 @@ public static class DesktopApp
             return LauncherExitCodes.Usage;
         }
 
-        DataPaths paths = DataPaths.ForCurrentProcess(options.DataDirectory);
-        using StartupFolders? folders = StartupFolders.Open(paths, log, out int failure);
+        using StartupFolders? folders = StartupFolders.Open(options.DataDirectory, log, out int failure);
         if (folders is null)
         {
             return failure;
         }
+
+        DataPaths paths = folders.Paths;
 
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {

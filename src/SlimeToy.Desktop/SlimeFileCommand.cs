@@ -30,12 +30,13 @@ public static class SlimeFileCommand
             }
         }
 
-        DataPaths paths = DataPaths.ForCurrentProcess(options.DataDirectory);
-        using StartupFolders? folders = StartupFolders.Open(paths, log, out int failure);
+        using StartupFolders? folders = StartupFolders.Open(options.DataDirectory, log, out int failure);
         if (folders is null)
         {
             return failure;
         }
+
+        DataPaths paths = folders.Paths;
 
         var engine = new Engine(log: log);
         using GameSession session = GameSession.Start(engine, scenes, paths);

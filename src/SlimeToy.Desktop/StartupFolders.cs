@@ -13,13 +13,33 @@ public sealed class StartupFolders : IDisposable
 {
     private readonly DataFolderLock folderLock;
 
-    private StartupFolders(DataFolderLock folderLock, FileLogSink fileLog)
+    /// <summary>The game's folder name on every system, and the variable that moves all its files into one folder.</summary>
+    public static readonly AppFolderName AppFolders = new("SlimeToy", "SLIMETOY_DATA_DIR");
+
+    private StartupFolders(DataPaths paths, DataFolderLock folderLock, FileLogSink fileLog)
     {
+        Paths = paths;
         this.folderLock = folderLock;
         FileLog = fileLog;
     }
 
+    public DataPaths Paths { get; }
+
     public FileLogSink FileLog { get; }
+
+    /// <summary>
+    /// Resolves this system's folders (everything under <paramref name="dataDirectory"/> when given) and takes them; none,
+    /// with the exit code in <paramref name="exitCode"/>, when the game can't start on them.
+    /// </summary>
+    public static StartupFolders? Open(string? dataDirectory, Log log, out int exitCode) =>
+        DataPaths.ForCurrentProcess(AppFolders, dataDirectory) is { } paths
+            ? Open(paths, log, out exitCode)
+            : Failed(out exitCode, NoHomeMessage(DesktopSystems.Current));
+
+    /// <summary>The one line said when no home folder can be found: the game never falls back to a temporary folder.</summary>
+    internal static string NoHomeMessage(DesktopSystem system) =>
+        $"SlimeToy: no home folder was found ({DataPaths.HomeVariable(system)} is not set to an absolute path); "
+        + $"choose a data folder with --data-dir PATH or {AppFolders.DataDirectoryVariable}";
 
     /// <summary>Takes the folders of <paramref name="paths"/>; none, with the exit code in <paramref name="exitCode"/>, when the game can't start on them.</summary>
     public static StartupFolders? Open(DataPaths paths, Log log, out int exitCode)
@@ -65,7 +85,7 @@ public sealed class StartupFolders : IDisposable
 
         var fileLog = new FileLogSink(paths.LogPath);
         log.AddSink(fileLog);
-        return new StartupFolders(folderLock, fileLog);
+        return new StartupFolders(paths, folderLock, fileLog);
     }
 
     /// <summary>The window is up: this run's log file begins, the previous one kept beside it.</summary>
@@ -93,6 +113,12 @@ public sealed class StartupFolders : IDisposable
     {
         FileLog.Dispose();
         folderLock.Dispose();
+    }
+
+    private static StartupFolders? Failed(out int exitCode, string message)
+    {
+        exitCode = Report(message, LauncherExitCodes.Failed);
+        return null;
     }
 
     private static int Report(string message, int exitCode)

@@ -237,16 +237,18 @@ public sealed partial class DesktopProcessTests : IDisposable
         return new StreamReader(stream).ReadToEnd();
     }
 
-    private (int Code, string Output, string Errors) RunLauncher(string[] args, string? display, string? launcher = null)
+    /// <param name="environment">Variables set after the test's own (a null value unsets one).</param>
+    private (int Code, string Output, string Errors) RunLauncher(
+        string[] args, string? display, string? launcher = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        using Process process = StartLauncher(args, display, launcher);
+        using Process process = StartLauncher(args, display, launcher, environment);
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the launcher did not exit");
         return (process.ExitCode, output.Result, errors.Result);
     }
 
-    private Process StartLauncher(string[] args, string? display, string? launcher = null)
+    private Process StartLauncher(string[] args, string? display, string? launcher = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -269,6 +271,11 @@ public sealed partial class DesktopProcessTests : IDisposable
         else
         {
             start.Environment["DISPLAY"] = display;
+        }
+
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            start.Environment[name] = value;
         }
 
         return Process.Start(start)!;

@@ -38,6 +38,15 @@ check_output() { # check_output RID FOLDER
     file -b "$2/$library" | grep -Eq "$(native_kind "$1")" \
         || { echo "package: $1's $library is not built for it: $(file -b "$2/$library")" >&2; return 1; }
     [[ -f "$2/THIRD-PARTY-NOTICES.txt" && -d "$2/assets/Content" ]] || { echo "package: $1 lacks its notices or assets" >&2; return 1; }
+    if [[ "$1" == win-* ]]; then
+        # The icon file's pictures are copied whole into the executable's resources.
+        python3 - "$2/SlimeToy.Desktop.exe" assets/UIImages/App/Icon.ico <<'PY' || { echo "package: $1's executable lacks the game's icon" >&2; return 1; }
+import struct, sys
+exe, ico = (open(path, "rb").read() for path in sys.argv[1:3])
+entries = [struct.unpack_from("<II", ico, 6 + 16 * i + 8) for i in range(struct.unpack_from("<H", ico, 4)[0])]
+sys.exit(0 if all(ico[offset:offset + size] in exe for size, offset in entries) else 1)
+PY
+    fi
 }
 
 # The platforms share the libraries' build folders, so they are published one after another; packing runs in parallel.

@@ -38,7 +38,7 @@ public sealed class StartupFolders : IDisposable
 
     /// <summary>The one line said when no home folder can be found: the game never falls back to a temporary folder.</summary>
     internal static string NoHomeMessage(DesktopSystem system) =>
-        $"SlimeToy: no home folder was found ({DataPaths.HomeVariable(system)} is not set to an absolute path); "
+        $"SlimeToy: no home folder was found ({DataPaths.HomeRequirement(system)}); "
         + $"choose a data folder with --data-dir PATH or {AppFolders.DataDirectoryVariable}";
 
     /// <summary>Takes the folders of <paramref name="paths"/>; none, with the exit code in <paramref name="exitCode"/>, when the game can't start on them.</summary>

@@ -38,7 +38,7 @@ public sealed record DataPaths(string PersistentDataPath, string AssetsPath, str
     /// <param name="system">Whose conventions apply.</param>
     /// <param name="environment">Reads one environment variable; none when unset.</param>
     /// <param name="executableFolder">Where the executable lies.</param>
-    /// <returns>The folders; null when the system's home variables (<see cref="HomeVariable"/>) name no absolute folder.</returns>
+    /// <returns>The folders; null when the system's home variables name no absolute folder (<see cref="HomeRequirement"/>).</returns>
     public static DataPaths? Resolve(
         AppFolderName app,
         string? explicitDataDirectory,
@@ -55,24 +55,26 @@ public sealed record DataPaths(string PersistentDataPath, string AssetsPath, str
         var folders = new SystemFolders(system, environment);
         (string? data, string? settings, string? logs) = system switch
         {
-            DesktopSystem.Windows => (folders.UnderProfile("APPDATA", @"AppData\Roaming"), folders.UnderProfile("APPDATA", @"AppData\Roaming"),
-                folders.Join(folders.UnderProfile("LOCALAPPDATA", @"AppData\Local"), app.Folder, "Logs")),
-            DesktopSystem.MacOS => (folders.UnderHome("Library/Application Support"), folders.UnderHome("Library/Application Support"),
-                folders.Join(folders.UnderHome("Library/Logs"), app.Folder)),
+            DesktopSystem.Windows => DataAndSettingsTogether(
+                folders.UnderProfile("APPDATA", @"AppData\Roaming"), folders.Join(folders.UnderProfile("LOCALAPPDATA", @"AppData\Local"), app.Folder, "Logs")),
+            DesktopSystem.MacOS => DataAndSettingsTogether(
+                folders.UnderHome("Library/Application Support"), folders.Join(folders.UnderHome("Library/Logs"), app.Folder)),
             _ => (folders.Xdg("XDG_DATA_HOME", ".local/share"), folders.Xdg("XDG_CONFIG_HOME", ".config"),
                 folders.Join(folders.Xdg("XDG_STATE_HOME", ".local/state"), app.Folder)),
         };
 
-        if (data is null || settings is null || logs is null)
-        {
-            return null;
-        }
-
-        return new DataPaths(folders.Join(data, app.Folder)!, Path.Combine(executableFolder, AssetsFolder), folders.Join(settings, app.Folder)!, logs);
+        return data is null || settings is null || logs is null
+            ? null
+            : new DataPaths(folders.Join(data, app.Folder)!, Path.Combine(executableFolder, AssetsFolder), folders.Join(settings, app.Folder)!, logs);
     }
 
-    /// <summary>The variable that names the home folder on <paramref name="system"/>, for telling a player which is missing.</summary>
-    public static string HomeVariable(DesktopSystem system) => system == DesktopSystem.Windows ? "APPDATA" : "HOME";
+    /// <summary>What <paramref name="system"/> needs to find a home folder, for telling a player what is missing.</summary>
+    public static string HomeRequirement(DesktopSystem system) => system == DesktopSystem.Windows
+        ? "APPDATA and LOCALAPPDATA, or USERPROFILE, must name absolute folders"
+        : "HOME must name an absolute folder";
+
+    private static (string? Data, string? Settings, string? Logs) DataAndSettingsTogether(string? dataAndSettings, string? logs) =>
+        (dataAndSettings, dataAndSettings, logs);
 
     private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
 

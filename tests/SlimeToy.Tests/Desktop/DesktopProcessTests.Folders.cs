@@ -4,7 +4,7 @@ namespace SlimeToy.Tests.Desktop;
 public sealed partial class DesktopProcessTests
 {
     private const string NoHome =
-        "SlimeToy: no home folder was found (HOME is not set to an absolute path); choose a data folder with --data-dir PATH or SLIMETOY_DATA_DIR";
+        "SlimeToy: no home folder was found (HOME must name an absolute folder); choose a data folder with --data-dir PATH or SLIMETOY_DATA_DIR";
 
     private const string NoDisplay = "SlimeToy: no display available (set DISPLAY or run under xvfb-run)";
 

@@ -3,8 +3,9 @@ using System.Buffers.Binary;
 namespace Platform.Raylib.UI;
 
 /// <summary>
-/// Which characters a font file has, read from its character map ("cmap") alone, so a whole font folder can be asked
-/// without loading any glyphs. Of a collection (.ttc) only the first font counts, as the glyph loader takes that one.
+/// Which characters a font file can draw, read from its character map ("cmap") alone, so a whole font folder can be
+/// asked without loading any glyphs. Of a collection (.ttc) only the first font counts, as the glyph loader takes that
+/// one. A font whose glyphs are only pictures (colour emoji in bitmaps) has none: the glyph loader draws outlines.
 /// </summary>
 public sealed class FontCharacters
 {
@@ -53,6 +54,7 @@ public sealed class FontCharacters
 
     private const uint CollectionTag = 0x74746366; // "ttcf"
     private const uint CmapTag = 0x636D6170; // "cmap"
+    private static readonly uint[] OutlineTags = [0x676C7966, 0x43464620, 0x43464632]; // "glyf", "CFF ", "CFF2"
 
     private static FontCharacters Read(FileStream file)
     {
@@ -63,18 +65,24 @@ public sealed class FontCharacters
         int tableCount = BinaryPrimitives.ReadUInt16BigEndian(header[4..]);
         byte[] directory = new byte[tableCount * 16];
         ReadAt(file, fontStart + 12, directory);
+        int cmapRecord = -1;
+        bool hasOutlines = false;
         for (int i = 0; i < tableCount; i++)
         {
-            ReadOnlySpan<byte> record = directory.AsSpan(i * 16, 16);
-            if (BinaryPrimitives.ReadUInt32BigEndian(record) == CmapTag)
-            {
-                byte[] cmap = new byte[checked((int)BinaryPrimitives.ReadUInt32BigEndian(record[12..]))];
-                ReadAt(file, BinaryPrimitives.ReadUInt32BigEndian(record[8..]), cmap);
-                return new FontCharacters(Ranges(cmap));
-            }
+            uint tag = BinaryPrimitives.ReadUInt32BigEndian(directory.AsSpan(i * 16));
+            cmapRecord = tag == CmapTag ? i : cmapRecord;
+            hasOutlines |= OutlineTags.Contains(tag);
         }
 
-        return None;
+        if (cmapRecord < 0 || !hasOutlines)
+        {
+            return None;
+        }
+
+        ReadOnlySpan<byte> record = directory.AsSpan(cmapRecord * 16, 16);
+        byte[] cmap = new byte[checked((int)BinaryPrimitives.ReadUInt32BigEndian(record[12..]))];
+        ReadAt(file, BinaryPrimitives.ReadUInt32BigEndian(record[8..]), cmap);
+        return new FontCharacters(Ranges(cmap));
     }
 
     private static void ReadAt(FileStream file, long offset, Span<byte> into)

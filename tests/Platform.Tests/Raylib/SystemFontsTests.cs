@@ -36,6 +36,20 @@ public sealed class SystemFontsTests : IDisposable
         Assert.False(FontCharacters.Read(Path.Combine(folder, "missing.ttf")).Contains('A'));
     }
 
+    [SkippableFact]
+    public void A_font_of_pictures_only_draws_nothing()
+    {
+        Skip.IfNot(File.Exists(Latin), $"{Latin} is not installed (fonts-dejavu-core)");
+        byte[] font = File.ReadAllBytes(Latin);
+        int glyf = font.AsSpan(0, 12 + (16 * System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4)))).IndexOf("glyf"u8);
+        "sbix"u8.CopyTo(font.AsSpan(glyf)); // the outlines' table renamed, as a bitmap emoji font has no outlines
+        string file = Path.Combine(folder, "pictures.ttf");
+        File.WriteAllBytes(file, font);
+
+        Assert.True(FontCharacters.Read(Latin).Contains('A'));
+        Assert.False(FontCharacters.Read(file).Contains('A'));
+    }
+
     /// <summary>Main: the first preferred name present (any case), else the first font with the Latin alphabet.</summary>
     [SkippableTheory]
     [InlineData("segoeui.ttf", "aaa-sans.ttf")]

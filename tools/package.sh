@@ -3,7 +3,8 @@
 #   tools/package.sh VERSION [OUT]        (OUT defaults to out/packages)
 # OUT/SlimeToy-VERSION-win-x64.zip        the folder, SlimeToy.Desktop.exe inside (with the game's icon)
 # OUT/SlimeToy-VERSION-linux-x64.tar.gz   the folder, with slimetoy.desktop, slimetoy.png and install-desktop-entry.sh
-# OUT/SlimeToy-VERSION-osx-x64.zip, OUT/SlimeToy-VERSION-osx-arm64.zip   SlimeToy.app
+# OUT/SlimeToy-VERSION-osx-x64.zip, OUT/SlimeToy-VERSION-osx-arm64.zip   SlimeToy.app, with its icon
+# It needs zip and file (Debian's packages of those names).
 # Each carries its native raylib, the assets and THIRD-PARTY-NOTICES.txt; a build lacking one fails the script.
 # The published folders stay in OUT/stage/RID for tests to run.
 set -euo pipefail
@@ -77,6 +78,7 @@ pack() { # pack RID: lays out the archive's folder in a scratch place and packs 
             mkdir -p "$app"
             cp -r "$STAGE/$rid" "$app/MacOS"
             sed "s|@VERSION@|$VERSION|g" packaging/macos/Info.plist >"$app/Info.plist"
+            mkdir -p "$app/Resources" && cp assets/UIImages/App/Icon.icns "$app/Resources/SlimeToy.icns"
             (cd "$scratch" && zip -qry9 "$OUT/$name.zip" "$name") ;;
     esac
     rm -rf "$scratch"

@@ -56,6 +56,17 @@ public sealed class CanvasScaler : UIBehaviour
     /// <summary>The least canvas size on a screen wider than tall; zero (the default) takes <see cref="MinimumSize"/>.</summary>
     public Vector2 LandscapeMinimumSize { get; set; }
 
+    /// <summary>
+    /// Lays the canvas out at <paramref name="reference"/>'s size, scaled from the screen's shorter side and never
+    /// smaller than the reference in canvas units, so the whole layout always shows.
+    /// </summary>
+    public void ScaleFromShorterSide(Vector2 reference)
+    {
+        ScaleMode = ScaleMode.ShorterSide;
+        ReferenceResolution = reference;
+        MinimumSize = reference;
+    }
+
     /// <summary>Whether a screen counts as landscape for layouts that change with the shape: wider than tall.</summary>
     public static bool IsLandscape(int screenWidth, int screenHeight) => screenWidth > screenHeight;
 

@@ -15,17 +15,30 @@ public readonly record struct RectPlacement(Vector2 AnchorMin, Vector2 AnchorMax
 /// </summary>
 public sealed class OrientedPlacement : UIBehaviour
 {
+    private RectPlacement portrait;
+    private RectPlacement landscape;
     private bool? placedLandscape;
 
-    public RectPlacement Portrait { get; set; }
-
-    public RectPlacement Landscape { get; set; }
-
-    /// <summary>Places the rectangle for the current screen now, whether or not the shape changed.</summary>
-    public void Apply()
+    /// <summary>Where the rectangle sits on a portrait screen; a new value is applied in the next late update.</summary>
+    public RectPlacement Portrait
     {
-        placedLandscape = null;
-        Follow();
+        get => portrait;
+        set
+        {
+            portrait = value;
+            placedLandscape = null;
+        }
+    }
+
+    /// <summary>Where the rectangle sits on a landscape screen; a new value is applied in the next late update.</summary>
+    public RectPlacement Landscape
+    {
+        get => landscape;
+        set
+        {
+            landscape = value;
+            placedLandscape = null;
+        }
     }
 
     protected internal override void OnEnabled() => Follow();
@@ -34,13 +47,13 @@ public sealed class OrientedPlacement : UIBehaviour
 
     private void Follow()
     {
-        bool landscape = CanvasScaler.IsLandscape(Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);
-        if (placedLandscape == landscape)
+        bool wide = CanvasScaler.IsLandscape(Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);
+        if (placedLandscape == wide)
         {
             return;
         }
 
-        placedLandscape = landscape;
-        (landscape ? Landscape : Portrait).ApplyTo(RectTransform);
+        placedLandscape = wide;
+        (wide ? landscape : portrait).ApplyTo(RectTransform);
     }
 }

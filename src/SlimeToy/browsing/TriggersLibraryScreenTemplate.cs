@@ -48,7 +48,7 @@ public static class TriggersLibraryScreenTemplate
             Canvas canvas = root.AddComponent<Canvas>();
             canvas.RenderMode = RenderMode.ScreenSpaceCamera;
             canvas.SortingOrder = sortingOrder;
-            GuiPanelTemplate.ScaleLikePanels(root.AddComponent<CanvasScaler>());
+            root.AddComponent<CanvasScaler>().ScaleFromShorterSide(SettingsScreenTemplate.Reference);
             TriggersLibraryScreen screen = root.AddComponent<TriggersLibraryScreen>();
             screen.showWindowEvent = content.GetAnalyticEvent("showWindowEvent");
             screen.hideWindowEvent = content.GetAnalyticEvent("hideWindowEvent");

@@ -17,15 +17,6 @@ public static class GuiPanelTemplate
 {
     public static readonly Vector2 Reference = new(540f, 960f);
 
-    /// <summary>Gives <paramref name="scaler"/> the panels' rule: the reference's size, never cut off.</summary>
-    public static CanvasScaler ScaleLikePanels(CanvasScaler scaler)
-    {
-        scaler.ScaleMode = ScaleMode.ShorterSide;
-        scaler.ReferenceResolution = Reference;
-        scaler.MinimumSize = Reference;
-        return scaler;
-    }
-
     /// <summary>A template whose root carries the canvas, a <typeparamref name="T"/> and whatever <paramref name="fill"/> adds.</summary>
     public static Template Create<T>(string name, int sortingOrder, Action<T, RectTransform> fill)
         where T : Component, new() =>
@@ -34,7 +25,7 @@ public static class GuiPanelTemplate
             Canvas canvas = root.AddComponent<Canvas>();
             canvas.RenderMode = RenderMode.ScreenSpaceCamera;
             canvas.SortingOrder = sortingOrder;
-            ScaleLikePanels(root.AddComponent<CanvasScaler>());
+            root.AddComponent<CanvasScaler>().ScaleFromShorterSide(Reference);
             root.AddComponent<CanvasGroup>().Alpha = 0f;
             fill(root.AddComponent<T>(), (RectTransform)root.Transform);
         });

@@ -78,6 +78,7 @@ public static class TriggerTemplates
         background.backgroundImage = image.AddComponent<SpriteRenderer>();
         background.pictureFit = image.AddComponent<CoverCameraView>();
         background.pictureFit.viewCamera = camera2D;
+        background.pictureFit.fitBottomShare = GUI.TriggersInGameScreenTemplate.BottomShare;
         background.viewCamera = camera2D;
         background.toys = [image.AddComponent<PopToy>(), image.AddComponent<SandToy>(), image.AddComponent<SquishToy>()];
 

@@ -32,7 +32,8 @@ public static class TriggersInGameScreenTemplate
     /// <summary>The most of the window's height the tray and the Create pill may take together.</summary>
     public const float BottomShare = 0.25f;
 
-    private const float CreatePulse = 1.12f;
+    /// <summary>How much the Create pill grows at the top of its pulse.</summary>
+    public const float CreatePulse = 1.12f;
     private const float CreateGap = 14f;
     private const float CreateSideMargin = 24f;
 

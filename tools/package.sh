@@ -36,8 +36,8 @@ native_kind() {
 check_output() { # check_output RID FOLDER
     local library; library="$(native_library "$1")"
     [[ -f "$2/$library" ]] || { echo "package: $1 lacks its native library $library" >&2; return 1; }
-    file -b "$2/$library" | grep -Eq "$(native_kind "$1")" \
-        || { echo "package: $1's $library is not built for it: $(file -b "$2/$library")" >&2; return 1; }
+    local kind; kind="$(file -b "$2/$library")"
+    [[ "$kind" =~ $(native_kind "$1") ]] || { echo "package: $1's $library is not built for it: $kind" >&2; return 1; }
     [[ -f "$2/THIRD-PARTY-NOTICES.txt" && -d "$2/assets/Content" ]] || { echo "package: $1 lacks its notices or assets" >&2; return 1; }
     if [[ "$1" == win-* ]]; then
         # The icon file's pictures are copied whole into the executable's resources.

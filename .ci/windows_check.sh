@@ -63,21 +63,38 @@ sleep 1
 read -r x y width height < <(xdotool getwindowgeometry --shell "$window" | awk -F= '/^(X|Y|WIDTH|HEIGHT)=/ {print $2}' | paste -sd' ')
 LANG=C.UTF-8 python3 "$ROOT/tools/xdnd_drop.py" "$window" $((x + width / 2)) $((y + height / 2)) "$DROPPED" >/dev/null \
     || fail "the window did not take the dropped file"
-sleep 1.5
-xdotool key --window "$window" F12
+wait_for_line() { # wait_for_line SECONDS TEXT: until the game's console shows TEXT
+    local deadline=$((SECONDS + $1))
+    until grep -qF "$2" "$WORK/drop.log"; do
+        (( SECONDS < deadline )) || return 1
+        sleep 0.2
+    done
+}
+wait_for_line 15 "Can't import" || fail "the dropped file was not read"
+wait_for_line 15 "letters the main font lacks come from" || fail "no font was loaded for the dropped file's name"
+# The player's screenshot (F12), taken again while the message card is still fading in on a busy machine.
 # The profile folder is named after the user Wine runs as; the game's folders are what tells it apart from Public.
 profile="$(dirname "$(dirname "$(dirname "$(compgen -G "$WINEPREFIX/drive_c/users/*/AppData/Roaming/SlimeToy" | head -1)")")")"
 shots="$profile/AppData/Roaming/SlimeToy/Screenshots"
-deadline=$((SECONDS + 15))
-until compgen -G "$shots/SlimeToy-*.png" >/dev/null; do
-    (( SECONDS < deadline )) || fail "F12 saved no screenshot in %APPDATA%\\SlimeToy\\Screenshots"
-    sleep 0.2
+count_shots() { local files; files=$(compgen -G "$shots/SlimeToy-*.png" || true); [[ -z "$files" ]] && echo 0 || wc -l <<<"$files"; }
+shown=""
+for attempt in 1 2 3 4; do
+    sleep 1.5
+    before="$(count_shots)"
+    xdotool key --window "$window" F12
+    deadline=$((SECONDS + 15))
+    until (( $(count_shots) > before )); do
+        (( SECONDS < deadline )) || fail "F12 saved no screenshot in %APPDATA%\\SlimeToy\\Screenshots"
+        sleep 0.2
+    done
+    sleep 0.3
+    newest="$(ls -1t "$shots"/SlimeToy-*.png | head -1)"
+    if python3 "$ROOT/.ci/windows_pictures.py" message "$newest"; then shown="$newest"; break; fi
 done
-sleep 0.5
 kill "$GAME_PID" 2>/dev/null || true
 wait "$GAME_PID" 2>/dev/null || true
 GAME_PID=""
-python3 "$ROOT/.ci/windows_pictures.py" message "$(ls -1 "$shots"/SlimeToy-*.png | head -1)" || fail "the player's screenshot shows no message"
+[[ -n "$shown" ]] || fail "the player's screenshots show no message"
 
 # 3. What the logs say: folders, fonts, the refused name as the game read it.
 log="$profile/AppData/Local/SlimeToy/Logs/slimetoy.log"

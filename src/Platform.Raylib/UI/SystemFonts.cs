@@ -38,7 +38,7 @@ public sealed class SystemFonts
     /// <summary>Chooses the file for each letter the main font lacks; null without a main font.</summary>
     public FontFallback? Fallback { get; }
 
-    /// <summary>Where the font was looked for, for the warning when none was found.</summary>
+    /// <summary>Where the font was looked for ("in FOLDERS", "for FAMILY through fontconfig"), for the warning when none was found.</summary>
     public string Searched { get; }
 
     /// <summary>The fonts of this system, from its conventions and environment.</summary>
@@ -56,7 +56,7 @@ public sealed class SystemFonts
                 return InFolders([.. macFolders.OfType<string>()], MacMain, MacFallbacks);
             default:
                 string? main = Fontconfig.FileOf(LinuxFamily);
-                return new SystemFonts(main, main is null ? null : new FontFallback(main, Fontconfig.FilesWith), $"\"{LinuxFamily}\" through fontconfig");
+                return new SystemFonts(main, main is null ? null : new FontFallback(main, Fontconfig.FilesWith), $"for \"{LinuxFamily}\" through fontconfig");
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class SystemFonts
 
         string? main = preferredMain.Select(name => Named(files, name)).FirstOrDefault(file => file is not null)
             ?? files.Find(file => "Aaz".All(letter => CharactersOf(file).Contains(letter)));
-        string searched = string.Join(", ", folders);
+        string searched = "in " + string.Join(", ", folders);
         if (main is null)
         {
             return new SystemFonts(null, null, searched);

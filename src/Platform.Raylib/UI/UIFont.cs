@@ -138,7 +138,7 @@ public sealed unsafe class UIFont : ITextMeasurer, IDisposable
             }
         }
 
-        log.Warning($"UI: no TrueType font found in {system.Searched}; labels use the built-in font and show ASCII only.");
+        log.Warning($"UI: no TrueType font found {system.Searched}; labels use the built-in font and show ASCII only.");
         font = Raylib_cs.Raylib.GetFontDefault();
         hasOwnFont = false;
     }

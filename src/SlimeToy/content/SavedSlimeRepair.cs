@@ -20,8 +20,15 @@ namespace Vornek.Scripts.Content;
 /// </summary>
 public static class SavedSlimeRepair
 {
+    /// <summary>The most decorations the creation scene lets a slime carry; each one scatters a whole preset of pieces.</summary>
+    public const int MaxDecorations = 5;
+
+    /// <summary>What a colour that is not a colour becomes: the slime's own default, which always shows.</summary>
+    public static readonly Color FallbackColor = new(1f, 1f, 1f, 1f);
+
     private const string LIST_KEY = nameof(SaveData.CreativeTriggersList);
     private const string SETTINGS_KEY = nameof(TriggerContainer.TriggerSettings);
+    private const string COLOR_KEY = nameof(TriggerContainer.Color);
 
     private static readonly NumberField<TriggerContainer>[] SlimeNumbers =
     [
@@ -58,7 +65,7 @@ public static class SavedSlimeRepair
             // The usual case: every value reads as its field's type, and only ranges may need mending.
             saveData = CompactJson.Deserialize<SaveData>(json);
         }
-        catch (JsonException) when (ParseOrNone(json) is { } document)
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException && ParseOrNone(json) is { } document)
         {
             // Some value does not: the slimes are taken apart field by field. Text that is not JSON at all
             // keeps the first failure, for the caller to report.
@@ -90,13 +97,28 @@ public static class SavedSlimeRepair
 
     public static void Repair(TriggerContainer slime, Log log)
     {
-        string who = $"'{slime.Id}'";
+
+        string who = $"'{NameText.Loggable(slime.Id)}'";
+        slime.Id = MendText(slime.Id, who, nameof(slime.Id), log);
+        slime.Name = MendText(slime.Name, who, nameof(slime.Name), log);
+        slime.Material = MendText(slime.Material, who, nameof(slime.Material), log);
 
         // Texts never read as null (the JSON conversion makes them empty); lists and records can.
         if (slime.DecorationIDs is null)
         {
             slime.DecorationIDs = [];
             LogRepair(log, who, nameof(slime.DecorationIDs), "null", "[]");
+        }
+
+        if (slime.DecorationIDs.Count > MaxDecorations)
+        {
+            LogRepair(log, who, nameof(slime.DecorationIDs), $"{slime.DecorationIDs.Count} ids", $"the first {MaxDecorations}");
+            slime.DecorationIDs.RemoveRange(MaxDecorations, slime.DecorationIDs.Count - MaxDecorations);
+        }
+
+        for (int i = 0; i < slime.DecorationIDs.Count; i++)
+        {
+            slime.DecorationIDs[i] = MendText(slime.DecorationIDs[i] ?? "", who, $"{nameof(slime.DecorationIDs)}[{i}]", log);
         }
 
         FloatRange channel = DeformerParameterRanges.ColorChannel;
@@ -119,21 +141,25 @@ public static class SavedSlimeRepair
     /// <summary>A save some value of which does not read as its field's type: each slime is taken apart field by field.</summary>
     private static SaveData? ReadFieldByField(JsonElement json, Log log)
     {
-        if (LastKeyWins(json) is not JsonObject root || root[LIST_KEY] is not JsonArray entries)
+        if (LastOf(json, LIST_KEY) is not { ValueKind: JsonValueKind.Array } entries)
         {
             return null;
         }
 
         var saveData = new SaveData();
-        for (int index = 0; index < entries.Count; index++)
+        int index = -1;
+        foreach (JsonElement element in entries.EnumerateArray())
         {
-            if (entries[index] is not JsonObject entry)
+            index++;
+            if (element.ValueKind != JsonValueKind.Object)
             {
-                log.Warning($"PlayerProfile: repaired entry {index}: {Describe(entries[index])} is not a slime and was dropped");
+                log.Warning($"PlayerProfile: repaired entry {index}: {Describe(LastKeyWins(element, "", static (_, _, _) => { }))} is not a slime and was dropped");
                 continue;
             }
 
-            string who = SlimeName(entry, index);
+            string who = SlimeName(element, index);
+            var entry = (JsonObject)LastKeyWins(element, "", (field, old, mended) => LogRepair(log, who, field, old, mended))!;
+            MendColor(entry, who, log);
             MendNumbers(entry, SlimeNumbers, who, "", log);
             if (entry[SETTINGS_KEY] is JsonObject settings)
             {
@@ -147,6 +173,31 @@ public static class SavedSlimeRepair
 
         return saveData;
     }
+
+    /// <summary>A colour that does not read as one becomes <see cref="FallbackColor"/>, not the invisible (0, 0, 0, 0) of a dropped field.</summary>
+    private static void MendColor(JsonObject entry, string who, Log log)
+    {
+        if (entry[COLOR_KEY] is not { } node || Reads(node, typeof(Color)))
+        {
+            return;
+        }
+
+        entry[COLOR_KEY] = JsonSerializer.SerializeToNode(FallbackColor, CompactJson.Options);
+        LogRepair(log, who, COLOR_KEY, Describe(node), "white (1, 1, 1, 1)");
+    }
+
+    private static string MendText(string text, string who, string field, Log log)
+    {
+        string mended = NameText.WithoutLoneSurrogates(text);
+        if (!ReferenceEquals(mended, text))
+        {
+            LogRepair(log, who, field, Quoted(NameText.Loggable(text)), Quoted(mended));
+        }
+
+        return mended;
+    }
+
+    private static string Quoted(string text) => $"\"{text}\"";
 
     /// <summary>Moves every listed field of <paramref name="record"/> into its range.</summary>
     private static void ClampFields<TRecord>(TRecord record, NumberField<TRecord>[] numbers, string who, string prefix, Log log)
@@ -211,15 +262,24 @@ public static class SavedSlimeRepair
                 continue;
             }
 
-            try
-            {
-                node.Deserialize(field.FieldType, CompactJson.Options);
-            }
-            catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException)
+            if (!Reads(node, field.FieldType))
             {
                 record.Remove(field.Name);
                 LogRepair(log, who, prefix + field.Name, Describe(node), "default");
             }
+        }
+    }
+
+    private static bool Reads(JsonNode node, Type type)
+    {
+        try
+        {
+            node.Deserialize(type, CompactJson.Options);
+            return true;
+        }
+        catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException)
+        {
+            return false;
         }
     }
 
@@ -235,8 +295,11 @@ public static class SavedSlimeRepair
         }
     }
 
-    /// <summary>The element as an editable tree; a key given twice keeps its last value, as reading a record does.</summary>
-    private static JsonNode? LastKeyWins(JsonElement element)
+    /// <summary>
+    /// The element as an editable tree; a key given twice keeps its last value, as reading a record does. A text
+    /// holding a lone surrogate, which no JSON writer takes, gets U+FFFD in its place, reported to <paramref name="mended"/>.
+    /// </summary>
+    private static JsonNode? LastKeyWins(JsonElement element, string path, Action<string, string, string> mended)
     {
         switch (element.ValueKind)
         {
@@ -244,7 +307,7 @@ public static class SavedSlimeRepair
                 var record = new JsonObject();
                 foreach (JsonProperty property in element.EnumerateObject())
                 {
-                    record[property.Name] = LastKeyWins(property.Value);
+                    record[property.Name] = LastKeyWins(property.Value, path.Length == 0 ? property.Name : $"{path}.{property.Name}", mended);
                 }
 
                 return record;
@@ -252,21 +315,59 @@ public static class SavedSlimeRepair
                 var list = new JsonArray();
                 foreach (JsonElement item in element.EnumerateArray())
                 {
-                    list.Add(LastKeyWins(item));
+                    list.Add(LastKeyWins(item, $"{path}[{list.Count}]", mended));
                 }
 
                 return list;
             case JsonValueKind.Null:
                 return null;
+            case JsonValueKind.String:
+                string text = LenientJsonString.Read(element);
+                string whole = NameText.WithoutLoneSurrogates(text);
+                if (!ReferenceEquals(whole, text))
+                {
+                    mended(path, Quoted(NameText.Loggable(text)), Quoted(whole));
+                }
+
+                return JsonValue.Create(whole);
             default:
                 return JsonValue.Create(element);
         }
     }
 
-    private static string SlimeName(JsonObject entry, int index) =>
-        entry["Id"] is JsonValue id && id.GetValueKind() == JsonValueKind.String ? $"'{id.GetValue<string>()}'" : $"at {index}";
+    /// <summary>The last value given for <paramref name="key"/> in an object, or none.</summary>
+    private static JsonElement? LastOf(JsonElement element, string key)
+    {
+        JsonElement? last = null;
+        if (element.ValueKind == JsonValueKind.Object)
+        {
+            foreach (JsonProperty property in element.EnumerateObject())
+            {
+                if (property.NameEquals(key))
+                {
+                    last = property.Value;
+                }
+            }
+        }
 
-    private static string Describe(JsonNode? node) => node?.ToJsonString() ?? "null";
+        return last;
+    }
+
+    private static string SlimeName(JsonElement entry, int index) =>
+        LastOf(entry, "Id") is { ValueKind: JsonValueKind.String } id ? $"'{NameText.Loggable(LenientJsonString.Read(id))}'" : $"at {index}";
+
+    /// <summary>The value as the file holds it, for a log line; never throws, whatever text the value holds.</summary>
+    private static string Describe(JsonNode? node)
+    {
+        try
+        {
+            return node?.ToJsonString() ?? "null";
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException)
+        {
+            return $"(a {node!.GetValueKind().ToString().ToLowerInvariant()} that can't be shown)";
+        }
+    }
 
     private static string Format(object value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 

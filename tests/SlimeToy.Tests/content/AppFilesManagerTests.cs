@@ -27,7 +27,7 @@ public class AppFilesManagerTests
         AppFilesManager.WriteTextIntoFileWithProtection("abc", FilePath);
 
         Assert.Equal("abc", AppFilesManager.ReadTextFromFileWithProtection(FilePath));
-        string password = storage.Store.GetString("cryptodata:UserData.dat");
+        string password = storage.Store.GetString(TestStorage.RecordKey);
         Assert.Matches("^-?[0-9]+$", password);
         Assert.Equal("abc", ReferenceSaveCodec.Decrypt(storage.Disk.ReadAllBytes(FilePath), password));
     }
@@ -41,14 +41,14 @@ public class AppFilesManagerTests
         AppFilesManager.WriteTextIntoFileWithProtection("second", FilePath);
 
         Assert.Equal("second", AppFilesManager.ReadTextFromFileWithProtection(FilePath));
-        Assert.Equal(ProtectedTextHash.PasswordFor("second"), storage.Store.GetString("cryptodata:UserData.dat"));
+        Assert.Equal(ProtectedTextHash.PasswordFor("second"), storage.Store.GetString(TestStorage.RecordKey));
         Assert.Equal(["/persistent/User/UserData.dat"], storage.Disk.GetFiles("/persistent/User"));
     }
 
     /// <summary>Losing the current record is losing the record, even while the previous one is still kept.</summary>
     [Theory]
-    [InlineData("cryptodata:UserData.dat", "cryptodata-previous:UserData.dat")]
-    [InlineData("cryptodata:UserData.dat")]
+    [InlineData(TestStorage.RecordKey, TestStorage.PreviousRecordKey)]
+    [InlineData(TestStorage.RecordKey)]
     public void A_file_without_its_password_record_reads_as_none_and_is_logged(params string[] lostRecords)
     {
         using var storage = new TestStorage();

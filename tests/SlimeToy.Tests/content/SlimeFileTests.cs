@@ -34,6 +34,9 @@ public sealed class SlimeFileTests
     [InlineData("""{ "format": "slimetoy-slime", "version": 2, "slime": {} }""", "it was made by a newer version of SlimeToy")]
     [InlineData(Header + """ "slime": [1] }""", "it holds no slime")]
     [InlineData(Header + """ "slime": { "Name": "x" } }""", "its slime names no material")]
+    [InlineData("""{ "format": "slimetoy-slime", "version": 1, "version": 1, "slime": {} }""", "it gives the key 'version' twice")]
+    [InlineData(Header + """ "slime": { "Name": "a", "Material": "Glossy", "Name": "b" } }""", "it gives the key 'slime.Name' twice")]
+    [InlineData(Header + """ "slime": { "Material": "Glossy", "TriggerSettings": { "Force": 1, "Force": 2 } } }""", "it gives the key 'slime.TriggerSettings.Force' twice")]
     public void Files_that_are_not_slime_files_are_refused_with_their_reason(string text, string refusal)
     {
         SlimeFileReading reading = SlimeFile.Parse(text, new Log());
@@ -95,6 +98,24 @@ public sealed class SlimeFileTests
         Assert.Equal(expected, SlimeFile.Parse(text, new Log()).Slime!.Name);
     }
 
+    /// <summary>64 units at most, cut between text elements; a lone surrogate is mended and the mend kept for the log.</summary>
+    [Theory]
+    [InlineData(63, "\\ud83d\\ude00", "\U0001F600", false)]
+    [InlineData(62, "\\ud83d\\ude00", "\U0001F600", false)]
+    [InlineData(10, "\\ud800", "\uFFFD", true)]
+    public void An_imported_name_is_cut_between_text_elements(int lettersBefore, string endInFile, string endKept, bool mended)
+    {
+        string text = Header + $$"""
+            "slime": { "Id": "0f3a9c12-77b4-", "Name": "{{new string('a', lettersBefore)}}{{endInFile}}", "Material": "Glossy" } }
+            """;
+
+        SlimeFileReading reading = SlimeFile.Parse(text, new Log());
+
+        string whole = new string('a', lettersBefore) + endKept;
+        Assert.Equal(whole.Length <= 64 ? whole : whole[..lettersBefore], reading.Slime!.Name);
+        Assert.Equal(mended, reading.Repairs!.Any(repair => repair.StartsWith("Name ", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Printed_text_shows_control_characters_as_escapes()
     {
@@ -114,6 +135,35 @@ public sealed class SlimeFileTests
             Assert.StartsWith("it is too large to be a slime file", SlimeFile.ReadFile(huge, new Log()).Refusal, StringComparison.Ordinal);
             Assert.Equal("there is no such file", SlimeFile.ReadFile(Path.Combine(folder, "gone.slime"), new Log()).Refusal);
             Assert.Equal("it is a folder, not a slime file", SlimeFile.ReadFile(folder, new Log()).Refusal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>What never ends, or never begins: each refused by its kind before a byte is read, without waiting.</summary>
+    [SkippableTheory]
+    [InlineData("fifo", "it is a named pipe, not a file")]
+    [InlineData("/dev/zero", "it is a device, not a file")]
+    [InlineData("/dev/null", "it is a device, not a file")]
+    public void A_pipe_or_a_device_is_refused_at_once(string path, string refusal)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes and devices as Linux has them");
+        string folder = Directory.CreateTempSubdirectory("slimetoy-slime-file").FullName;
+        try
+        {
+            if (path == "fifo")
+            {
+                path = Path.Combine(folder, "endless.slime");
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+                mkfifo.WaitForExit();
+            }
+
+            var read = Task.Run(() => SlimeFile.ReadFile(path, new Log()));
+
+            Assert.True(read.Wait(TimeSpan.FromSeconds(5)), "reading blocked");
+            Assert.Equal(refusal, read.Result.Refusal);
         }
         finally
         {

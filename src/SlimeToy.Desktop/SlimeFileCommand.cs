@@ -4,6 +4,7 @@ using Platform.Scenes;
 using Platform.Storage;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.Creation;
 using static Vornek.Scripts.Content.PlayerProfileController;
 
 namespace SlimeToy.Desktop;
@@ -41,13 +42,14 @@ public static class SlimeFileCommand
         using GameSession session = GameSession.Start(engine, scenes, paths);
         var profile = new PlayerProfileController();
         List<TriggerContainer> saved = profile.GetCreativeTriggersList();
-        return imported.Slime is not null ? Import(profile, saved, imported, log) : Export(saved, options.ExportId!, options.ExportPath!);
+        return imported.Slime is not null ? Import(profile, saved, imported, ContentLibrary.Of(engine).CreationSettings, log) : Export(saved, options.ExportId!, options.ExportPath!);
     }
 
-    private static int Import(PlayerProfileController profile, List<TriggerContainer> saved, SlimeFileReading imported, Log log)
+    private static int Import(
+        PlayerProfileController profile, List<TriggerContainer> saved, SlimeFileReading imported, SlimeCreationController.Settings creation, Log log)
     {
         TriggerContainer slime = imported.Slime!;
-        string id = SlimeImport.Store(saved, imported, log);
+        string id = SlimeImport.Store(saved, imported, creation, log);
         profile.WriteSaveData();
 
         // The profile reports a failed write only in the log, so the file is read back to be sure.

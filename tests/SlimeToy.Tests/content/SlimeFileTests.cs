@@ -9,6 +9,11 @@ public sealed class SlimeFileTests
 {
     private const string Header = """{ "format": "slimetoy-slime", "version": 1, """;
 
+    private static readonly Vornek.Scripts.Creation.SlimeCreationController.Settings Creation = new()
+    {
+        materials = [new Platform.Rendering.Material("Slime", "Glossy9"), new Platform.Rendering.Material("Slime", "Butter9")],
+    };
+
     [Fact]
     public void A_written_slime_reads_back_with_every_value_the_same()
     {
@@ -68,7 +73,7 @@ public sealed class SlimeFileTests
 
         SlimeFileReading reading = SlimeFile.Parse(text, log);
         Assert.Empty(lines.Lines);
-        string id = SlimeImport.Store(saved, reading, log);
+        string id = SlimeImport.Store(saved, reading, Creation, log);
 
         PlayerProfileController.TriggerContainer slime = reading.Slime!;
         Assert.Equal(DeformerParameterRanges.Force.Max, slime.TriggerSettings.Force);
@@ -80,6 +85,27 @@ public sealed class SlimeFileTests
         Assert.True(lines.Lines.Count >= 4);
         Assert.All(lines.Lines, line => Assert.StartsWith(named, line.Message, StringComparison.Ordinal));
         Assert.Contains(lines.Lines, line => line.Message.StartsWith(named + "TriggerSettings.Force ", StringComparison.Ordinal));
+    }
+
+    /// <summary>A material the creation settings don't list played as no slime at all; it becomes the first one, logged.</summary>
+    [Theory]
+    [InlineData("Butter", "Butter", null)]
+    [InlineData("NoSuchMaterial", "Glossy", "Material \"NoSuchMaterial\" -> \"Glossy\" (no such material)")]
+    [InlineData("../../../etc/passwd", "Glossy", "Material \"../../../etc/passwd\" -> \"Glossy\" (no such material)")]
+    public void An_unknown_material_becomes_the_first_known_one(string material, string kept, string? logged)
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        string text = Header + $$"""
+            "slime": { "Id": "0f3a9c12-77b4-", "Name": "Minty", "Material": "{{material}}" } }
+            """;
+        var saved = new List<PlayerProfileController.TriggerContainer>();
+
+        SlimeImport.Store(saved, SlimeFile.Parse(text, log), Creation, log);
+
+        Assert.Equal(kept, Assert.Single(saved).Material);
+        Assert.Equal(logged is null ? [] : [$"Slime file: repaired slime '0f3a9c12-77b4-': {logged}"], lines.Lines.Select(line => line.Message).Where(line => line.Contains(": Material ", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -60,7 +60,7 @@ public static partial class UserFileReader
     }
 
     /// <summary>What the path is when it is not a regular file ("a named pipe", "a device"); none for a regular file or where this can't be told.</summary>
-    private static unsafe string? NotRegularFile(string path)
+    public static unsafe string? NotRegularFile(string path)
     {
         if (!OperatingSystem.IsLinux())
         {

@@ -65,6 +65,11 @@ public static class DesktopApp
         DataPaths paths = DataPaths.ForCurrentProcess(options.DataDirectory);
 
         // Asked before any folder or lock is made, so that a start that can't show a window leaves nothing behind.
+        if (StartupFolders.CheckAssets(paths) is var assets && assets != LauncherExitCodes.Success)
+        {
+            return assets;
+        }
+
         if (!WindowHost.DisplayAvailable())
         {
             return NoDisplay(paths);

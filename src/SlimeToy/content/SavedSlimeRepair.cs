@@ -65,7 +65,7 @@ public static class SavedSlimeRepair
             // The usual case: every value reads as its field's type, and only ranges may need mending.
             saveData = CompactJson.Deserialize<SaveData>(json);
         }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException && ParseOrNone(json) is { } document)
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException && SavedJsonTree.ParseOrNone(json) is { } document)
         {
             // Some value does not: the slimes are taken apart field by field. Text that is not JSON at all
             // keeps the first failure, for the caller to report.
@@ -141,7 +141,7 @@ public static class SavedSlimeRepair
     /// <summary>A save some value of which does not read as its field's type: each slime is taken apart field by field.</summary>
     private static SaveData? ReadFieldByField(JsonElement json, Log log)
     {
-        if (LastOf(json, LIST_KEY) is not { ValueKind: JsonValueKind.Array } entries)
+        if (SavedJsonTree.LastOf(json, LIST_KEY) is not { ValueKind: JsonValueKind.Array } entries)
         {
             return null;
         }
@@ -153,12 +153,12 @@ public static class SavedSlimeRepair
             index++;
             if (element.ValueKind != JsonValueKind.Object)
             {
-                log.Warning($"PlayerProfile: repaired entry {index}: {Describe(LastKeyWins(element, "", static (_, _, _) => { }))} is not a slime and was dropped");
+                log.Warning($"PlayerProfile: repaired entry {index}: {SavedJsonTree.Describe(SavedJsonTree.LastKeyWins(element, "", static (_, _, _) => { }))} is not a slime and was dropped");
                 continue;
             }
 
             string who = SlimeName(element, index);
-            var entry = (JsonObject)LastKeyWins(element, "", (field, old, mended) => LogRepair(log, who, field, old, mended))!;
+            var entry = (JsonObject)SavedJsonTree.LastKeyWins(element, "", (field, old, mended) => LogRepair(log, who, field, old, mended))!;
             MendColor(entry, who, log);
             MendNumbers(entry, SlimeNumbers, who, "", log);
             if (entry[SETTINGS_KEY] is JsonObject settings)
@@ -183,7 +183,7 @@ public static class SavedSlimeRepair
         }
 
         entry[COLOR_KEY] = JsonSerializer.SerializeToNode(FallbackColor, CompactJson.Options);
-        LogRepair(log, who, COLOR_KEY, Describe(node), "white (1, 1, 1, 1)");
+        LogRepair(log, who, COLOR_KEY, SavedJsonTree.Describe(node), "white (1, 1, 1, 1)");
     }
 
     private static string MendText(string text, string who, string field, Log log)
@@ -191,13 +191,11 @@ public static class SavedSlimeRepair
         string mended = NameText.WithoutLoneSurrogates(text);
         if (!ReferenceEquals(mended, text))
         {
-            LogRepair(log, who, field, Quoted(NameText.Loggable(text)), Quoted(mended));
+            LogRepair(log, who, field, SavedJsonTree.Quoted(NameText.Loggable(text)), SavedJsonTree.Quoted(mended));
         }
 
         return mended;
     }
-
-    private static string Quoted(string text) => $"\"{text}\"";
 
     /// <summary>Moves every listed field of <paramref name="record"/> into its range.</summary>
     private static void ClampFields<TRecord>(TRecord record, NumberField<TRecord>[] numbers, string who, string prefix, Log log)
@@ -265,7 +263,7 @@ public static class SavedSlimeRepair
             if (!Reads(node, field.FieldType))
             {
                 record.Remove(field.Name);
-                LogRepair(log, who, prefix + field.Name, Describe(node), "default");
+                LogRepair(log, who, prefix + field.Name, SavedJsonTree.Describe(node), "default");
             }
         }
     }
@@ -283,91 +281,8 @@ public static class SavedSlimeRepair
         }
     }
 
-    private static JsonDocument? ParseOrNone(string json)
-    {
-        try
-        {
-            return JsonDocument.Parse(json);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>
-    /// The element as an editable tree; a key given twice keeps its last value, as reading a record does. A text
-    /// holding a lone surrogate, which no JSON writer takes, gets U+FFFD in its place, reported to <paramref name="mended"/>.
-    /// </summary>
-    private static JsonNode? LastKeyWins(JsonElement element, string path, Action<string, string, string> mended)
-    {
-        switch (element.ValueKind)
-        {
-            case JsonValueKind.Object:
-                var record = new JsonObject();
-                foreach (JsonProperty property in element.EnumerateObject())
-                {
-                    record[property.Name] = LastKeyWins(property.Value, path.Length == 0 ? property.Name : $"{path}.{property.Name}", mended);
-                }
-
-                return record;
-            case JsonValueKind.Array:
-                var list = new JsonArray();
-                foreach (JsonElement item in element.EnumerateArray())
-                {
-                    list.Add(LastKeyWins(item, $"{path}[{list.Count}]", mended));
-                }
-
-                return list;
-            case JsonValueKind.Null:
-                return null;
-            case JsonValueKind.String:
-                string text = LenientJsonString.Read(element);
-                string whole = NameText.WithoutLoneSurrogates(text);
-                if (!ReferenceEquals(whole, text))
-                {
-                    mended(path, Quoted(NameText.Loggable(text)), Quoted(whole));
-                }
-
-                return JsonValue.Create(whole);
-            default:
-                return JsonValue.Create(element);
-        }
-    }
-
-    /// <summary>The last value given for <paramref name="key"/> in an object, or none.</summary>
-    private static JsonElement? LastOf(JsonElement element, string key)
-    {
-        JsonElement? last = null;
-        if (element.ValueKind == JsonValueKind.Object)
-        {
-            foreach (JsonProperty property in element.EnumerateObject())
-            {
-                if (property.NameEquals(key))
-                {
-                    last = property.Value;
-                }
-            }
-        }
-
-        return last;
-    }
-
     private static string SlimeName(JsonElement entry, int index) =>
-        LastOf(entry, "Id") is { ValueKind: JsonValueKind.String } id ? $"'{NameText.Loggable(LenientJsonString.Read(id))}'" : $"at {index}";
-
-    /// <summary>The value as the file holds it, for a log line; never throws, whatever text the value holds.</summary>
-    private static string Describe(JsonNode? node)
-    {
-        try
-        {
-            return node?.ToJsonString() ?? "null";
-        }
-        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException)
-        {
-            return $"(a {node!.GetValueKind().ToString().ToLowerInvariant()} that can't be shown)";
-        }
-    }
+        SavedJsonTree.LastOf(entry, "Id") is { ValueKind: JsonValueKind.String } id ? $"'{NameText.Loggable(LenientJsonString.Read(id))}'" : $"at {index}";
 
     private static string Format(object value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 

@@ -94,7 +94,7 @@ public static class SlimeFile
         using (document)
         {
             JsonElement file = document.RootElement;
-            if (file.ValueKind != JsonValueKind.Object || !IsText(Last(file, "format"), FormatName))
+            if (file.ValueKind != JsonValueKind.Object || !IsText(SavedJsonTree.LastOf(file, "format"), FormatName))
             {
                 return Refuse("it is not a slime file");
             }
@@ -116,7 +116,7 @@ public static class SlimeFile
                 return Refuse($"it gives the key '{Printable(repeated)}' twice");
             }
 
-            if (Last(file, "version") is not { ValueKind: JsonValueKind.Number } version || !version.TryGetInt32(out int number) || number < 1)
+            if (SavedJsonTree.LastOf(file, "version") is not { ValueKind: JsonValueKind.Number } version || !version.TryGetInt32(out int number) || number < 1)
             {
                 return Refuse("its version is missing or unreadable");
             }
@@ -126,7 +126,7 @@ public static class SlimeFile
                 return Refuse("it was made by a newer version of SlimeToy");
             }
 
-            if (Last(file, "slime") is not { ValueKind: JsonValueKind.Object } slime)
+            if (SavedJsonTree.LastOf(file, "slime") is not { ValueKind: JsonValueKind.Object } slime)
             {
                 return Refuse("it holds no slime");
             }
@@ -138,7 +138,7 @@ public static class SlimeFile
     private static SlimeFileReading ReadSlime(JsonElement slime, Log log)
     {
         SaveData? read;
-        string label = Last(slime, "Id") is { ValueKind: JsonValueKind.String } id ? $"'{NameText.Loggable(LenientJsonString.Read(id))}'" : "at 0";
+        string label = SavedJsonTree.LastOf(slime, "Id") is { ValueKind: JsonValueKind.String } id ? $"'{NameText.Loggable(LenientJsonString.Read(id))}'" : "at 0";
         var mending = new SlimeFileRepairs(log, label);
         try
         {
@@ -187,21 +187,6 @@ public static class SlimeFile
 
     private static bool IsText(JsonElement? element, string expected) =>
         element is { ValueKind: JsonValueKind.String } text && text.ValueEquals(expected);
-
-    /// <summary>The last value given for <paramref name="key"/>, or none.</summary>
-    private static JsonElement? Last(JsonElement record, string key)
-    {
-        JsonElement? last = null;
-        foreach (JsonProperty property in record.EnumerateObject())
-        {
-            if (property.NameEquals(key))
-            {
-                last = property.Value;
-            }
-        }
-
-        return last;
-    }
 
     /// <summary>The first key an object in the tree gives twice, with its path ("slime.Name"); none when every key is given once.</summary>
     private static string? RepeatedKey(JsonElement element, string path)

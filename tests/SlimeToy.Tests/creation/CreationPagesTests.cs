@@ -63,7 +63,7 @@ public sealed class CreationPagesTests
     }
 
     [Fact]
-    public void Every_colour_of_the_list_reaches_the_picture_the_slime_is_drawn_with_and_Clear_restores_the_material()
+    public void Every_colour_of_the_list_tints_the_material_the_slime_is_drawn_with_and_Clear_restores_it()
     {
         using var rig = new CreationRig();
         Material ownColours = new(SlimeMaterial(rig));
@@ -75,8 +75,8 @@ public sealed class CreationPagesTests
         {
             rig.TapIngredient(colour.LocalizationKey);
             Material drawn = SlimeMaterial(rig);
-            Assert.Equal(colour.Color.ToHexRgba(), drawn.MainTexture?.Name);
-            Assert.Equal((colour.Color * TriggerInGameSettings3D.LinearToGamma(colour.Intensive)) with { A = 1f }, drawn.EffectiveEmission);
+            Assert.Equal(UserSlimeLook.Tint(ownColours.Color, colour.Color), drawn.Color);
+            Assert.Equal((ownColours.MainTexture, ownColours.EffectiveEmission), (drawn.MainTexture, drawn.EffectiveEmission));
             Assert.Equal((colour.Color, colour.Intensive), (rig.Record.Color, rig.Record.Intensive));
         }
 
@@ -87,7 +87,7 @@ public sealed class CreationPagesTests
     }
 
     [Fact]
-    public void Every_colour_of_the_list_saved_on_a_slime_reaches_the_picture_play_draws_it_with()
+    public void Every_colour_of_the_list_saved_on_a_slime_tints_the_material_play_draws_it_with()
     {
         using var storage = new TestStorage();
         List<SelectColorStepController.DragColorContainer> colours;
@@ -109,13 +109,14 @@ public sealed class CreationPagesTests
         play.Host.Step(2);
         TriggerLoader loader = play.Container.Resolve<TriggerLoader>();
         DataCommutator commutator = play.Container.Resolve<DataCommutator>();
+        Material glossy = play.Container.Resolve<SlimeCreationController.Settings>().FindMaterial("Glossy9")!;
         foreach (PlayerProfileController.TriggerContainer slime in saved)
         {
             loader.SetNewTrigger(commutator.GetTriggerSettingsWithId(slime.Id)!, isForcibly: true);
             play.Host.Step();
             Material drawn = SlimeMaterial(play);
-            Assert.Equal(("Glossy9", slime.Color.ToHexRgba()), (drawn.Name, drawn.MainTexture?.Name));
-            Assert.Equal((slime.Color * TriggerInGameSettings3D.LinearToGamma(slime.Intensive)) with { A = 1f }, drawn.EffectiveEmission);
+            Assert.Equal(("Glossy9", UserSlimeLook.Tint(glossy.Color, slime.Color)), (drawn.Name, drawn.Color));
+            Assert.Equal((glossy.MainTexture, glossy.EffectiveEmission), (drawn.MainTexture, drawn.EffectiveEmission));
         }
     }
 

@@ -8,7 +8,7 @@ namespace Vornek.Scripts.Creation;
 
 /// <summary>
 /// A button of the material page. The selected one is shown grown; choosing another shrinks it again. A rewarded
-/// material offers its video on a tap until unlocked.
+/// material offers its video on a tap until unlocked, and is chosen as soon as the video is watched.
 /// </summary>
 public sealed class SelectMaterial : UIBehaviour, IIngredient
 {
@@ -81,7 +81,7 @@ public sealed class SelectMaterial : UIBehaviour, IIngredient
     {
         if (IngredientUnlock.IsLocked(this, Data, image))
         {
-            IngredientUnlock.Offer(this, image, iconForPaidVersion);
+            IngredientUnlock.Offer(this, image, iconForPaidVersion, () => SelectClick(isManual: false));
             return;
         }
 

@@ -44,8 +44,13 @@ public sealed class StepsController : Component, IAdErrorBox
     private AppStateHandler? appStateHandler;
     private InputController? inputController;
     private GUIManagerBase? guiManagerBase;
+    /// <summary>Next leaves a page only once it has been on screen this long, so a double click moves one page, never two.</summary>
+    public const float PAGE_SETTLE_SECONDS = 0.3f;
+
     private CreationState state;
     private bool isClickedNextButton;
+    private double pageShownAt = double.NegativeInfinity;
+    private long backKeySeenInFrame = -2;
 
     public static StepsController? Instance { get; private set; }
 
@@ -117,6 +122,7 @@ public sealed class StepsController : Component, IAdErrorBox
         }
 
         steps[index].SceneObject.SetActive(true);
+        pageShownAt = Clock.Time;
         openStepWindowEvent?.SendEvent();
         clearButton?.SceneObject.SetActive(index != 0);
         if (headerText is not null)
@@ -131,7 +137,7 @@ public sealed class StepsController : Component, IAdErrorBox
 
     public void Next_OnClick()
     {
-        if (isClickedNextButton)
+        if (isClickedNextButton || Clock.Time - pageShownAt < PAGE_SETTLE_SECONDS)
         {
             return;
         }
@@ -268,9 +274,30 @@ public sealed class StepsController : Component, IAdErrorBox
         }
     }
 
+    /// <summary>
+    /// One answer per press of the back key (the input raises it every frame it is held): the error box closes, an
+    /// open exit question is answered "Stay", and otherwise, with no GUI screen open, the exit question is asked. A
+    /// press made while an advertisement covers the scene is used up by it, even once the advertisement has gone.
+    /// </summary>
     private void InputController_EscapeButtonClickedEvent()
     {
-        if (guiManagerBase?.ActiveScreen is null)
+        long frame = Clock.FrameCount;
+        bool newPress = frame > backKeySeenInFrame + 1;
+        backKeySeenInFrame = frame;
+        if (!newPress || AdManager.Instance is { IsShowingAd: true })
+        {
+            return;
+        }
+
+        if (alertErrorPopup is { ActiveSelf: true })
+        {
+            OkErrorButtonClick();
+        }
+        else if (IsExitPopupShown)
+        {
+            Cancel_Exit_OnClick();
+        }
+        else if (guiManagerBase?.ActiveScreen is null)
         {
             ShowExitPopup(false);
         }

@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
 using SlimeToy.Tests.Content;
@@ -211,26 +212,35 @@ public sealed class CreationPagesTests
         Assert.Equal("Слайм Ωμέγα", rig.Record.Name);
     }
 
-    [Fact]
-    public void A_locked_ingredient_offers_a_video_is_unlocked_for_good_by_the_reward_and_applied_by_the_next_tap()
+    [Theory]
+    [InlineData(0, "Metallic", "Metallic")]
+    [InlineData(1, "Wobbly", "Wobbly")]
+    [InlineData(2, "Violet", "A66BFFFF")]
+    [InlineData(3, "Fruit", "FruitOrange")]
+    public void A_locked_ingredient_offers_a_video_and_once_watched_is_unlocked_for_good_and_applied_at_once(int page, string name, string key)
     {
         using var rig = new CreationRig();
-        SelectMaterial metallic = rig.Page<SelectMaterialStepController>().AvailableMaterialList.Single(m => m.Name == "Metallic");
-        Assert.True(metallic.iconForPaidVersion!.ActiveSelf);
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[page]);
+        IIngredient view = rig.Scene.FindComponents<IIngredient>().Single(i => ((Component)i).SceneObject.Name == name);
+        SceneObject veil = view is SelectMaterial material ? material.iconForPaidVersion! : ((DraggableIngredient)view).iconForPaidVersion!;
+        Assert.True(veil.ActiveSelf);
+        string before = Applied(rig);
 
-        rig.Tap(metallic);
+        rig.TapIngredient(name);
         Assert.True(rig.Ads.Video.IsOnScreen);
+        Assert.Equal(before, Applied(rig));
         rig.Ads.Video.WatchToEnd();
-        rig.Host.Step();
+        rig.Host.Step(6);
 
-        Assert.False(metallic.iconForPaidVersion.ActiveSelf);
-        Assert.Equal("Glossy", rig.Record.Material);
-        Assert.Equal(RewardedUnlock.UNLOCKED, rig.Host.Engine.Preferences.GetInt("Metallic"));
-
-        rig.Tap(metallic);
-        Assert.Equal("Metallic", rig.Record.Material);
-        Assert.Equal("Metallic", SlimeMaterial(rig).Name);
+        Assert.False(veil.ActiveSelf);
+        Assert.Equal(RewardedUnlock.UNLOCKED, rig.Host.Engine.Preferences.GetInt(key));
+        Assert.NotEqual(before, Applied(rig));
+        Assert.Contains(page switch { 0 => "Metallic", 2 => "A66BFFFF", 3 => "fruit", _ => "" }, Applied(rig), StringComparison.Ordinal);
     }
+
+    /// <summary>What the record holds of every page's choice.</summary>
+    private static string Applied(CreationRig rig) => FormattableString.Invariant(
+        $"{rig.Record.Material} {rig.Record.TriggerSettings.Damping} {rig.Record.Color.ToHexRgba()} {string.Join(",", rig.Record.DecorationIDs)}");
 
     [Fact]
     public void A_video_closed_early_leaves_the_ingredient_locked_and_a_missing_video_opens_the_error_box()

@@ -97,6 +97,7 @@ public sealed class StepsFlowTests
 
         string id = rig.Record.Id;
         StepsController flow = rig.Flow;
+        rig.Host.Step(2);
         flow.Next_OnClick();
         flow.Next_OnClick();
         rig.Host.Step(2);
@@ -258,6 +259,63 @@ public sealed class StepsFlowTests
         Assert.True(ring.ring.Color.A > 0.5f);
         rig.Host.Step(40);
         Assert.Equal((0f, resting), (ring.checkMark.Color.A, ring.ring.Color));
+    }
+
+    [Theory]
+    [InlineData(CreationState.SelectMaterial, CreationState.MaterialSettings)]
+    [InlineData(CreationState.SelectColor, CreationState.DecorationSettings)]
+    public void A_double_click_on_Next_moves_one_page_and_saves_nothing_until_a_later_click(CreationState from, CreationState to)
+    {
+        using var rig = new CreationRig();
+        rig.Flow.SelectStep((int)from);
+        rig.Host.Step(8);
+        System.Numerics.Vector2 next = ((RectTransform)rig.Flow.nextToButton!.Transform).GetScreenBounds().Center;
+
+        for (int click = 0; click < 2; click++)
+        {
+            rig.Host.Input.PressAt(next);
+            rig.Host.Step();
+            rig.Host.Input.Release();
+            rig.Host.Step();
+        }
+
+        rig.Host.Step(8);
+        Assert.Equal((to, SlimeCreationSceneBuilder.SceneName), (rig.Flow.State, rig.Scene.Name));
+        Assert.Empty(SavedIds());
+
+        // A later single click moves on as usual: from the last page it saves.
+        rig.Next();
+        rig.Host.Step(2);
+        bool saved = to == CreationState.DecorationSettings;
+        Assert.Equal(saved ? 1 : 0, SavedIds().Count);
+        Assert.Equal(saved ? GameConstants.MAIN_SCENE : SlimeCreationSceneBuilder.SceneName, rig.Scene.Name);
+    }
+
+    [Fact]
+    public void The_back_key_is_used_up_by_an_advertisement_and_a_second_press_closes_the_exit_question()
+    {
+        using var rig = new CreationRig();
+        rig.Tap(rig.Scene.FindComponents<SelectMaterial>().Single(m => m.Name == "Metallic"));
+        Assert.True(rig.Ads.Video.IsOnScreen);
+
+        PressBack(rig, heldFrames: 3);
+        rig.Ads.Video.Close();
+        rig.Host.Step(2);
+        Assert.False(rig.Flow.IsExitPopupShown);
+
+        PressBack(rig, heldFrames: 3);
+        Assert.True(rig.Flow.IsExitPopupShown);
+        PressBack(rig, heldFrames: 1);
+        Assert.False(rig.Flow.IsExitPopupShown);
+        Assert.Equal(SlimeCreationSceneBuilder.SceneName, rig.Scene.Name);
+    }
+
+    private static void PressBack(CreationRig rig, int heldFrames)
+    {
+        rig.Host.Input.SetKey(Key.Escape, true);
+        rig.Host.Step(heldFrames);
+        rig.Host.Input.SetKey(Key.Escape, false);
+        rig.Host.Step();
     }
 
     /// <summary>The ids in the save file as it is on the disk now.</summary>

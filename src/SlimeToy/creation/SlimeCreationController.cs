@@ -45,6 +45,9 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
 
     public string PlayerName => tempPlayerName;
 
+    /// <summary>What stopped the last <see cref="SaveNewTrigger"/> on the disk, if that was why it failed.</summary>
+    public Exception? LastSaveFailure => dataCommutator.LastSaveFailure;
+
     public void Initialize()
     {
         settings.UnloadMaterials();

@@ -154,7 +154,7 @@ public sealed class StepsController : Component, IAdErrorBox
 
         if (slimeCreationController?.SaveNewTrigger() != true)
         {
-            this.Show(CreationPopups.SAVE_FAILED_TEXT);
+            this.Show(CreationPopups.SaveFailedText(slimeCreationController?.LastSaveFailure));
             return;
         }
 

@@ -125,7 +125,7 @@ public sealed class StepsFlowTests
 
         Assert.Equal(SlimeCreationSceneBuilder.SceneName, rig.Scene.Name);
         Assert.True(rig.Flow.AlertErrorPopup!.ActiveInHierarchy);
-        Assert.Equal(CreationPopups.SAVE_FAILED_TEXT, rig.Flow.ErrorLabel!.Content);
+        Assert.Equal(CreationPopups.SAVE_FAILED_NOT_PERMITTED_TEXT, rig.Flow.ErrorLabel!.Content);
         Assert.Equal((id, "Wobbly", CreationState.DecorationSettings), (rig.Record.Id, rig.Record.Name, rig.Flow.State));
         Assert.Equal(decorations, rig.Record.DecorationIDs);
         Assert.Equal(decorations, rig.Look.DecorationPresetIds);
@@ -141,6 +141,30 @@ public sealed class StepsFlowTests
         Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
         Assert.Equal([id], SavedIds());
         Assert.Equal(id, rig.Scene.FindComponent<TriggerLoader>()!.CurrentTrigger?.Id);
+    }
+
+    [Fact]
+    public void A_failed_save_is_told_by_its_cause_a_full_disk_as_such_and_only_then()
+    {
+        Exception? full = null;
+        if (File.Exists("/dev/full"))
+        {
+            // The system's own error for a full disk, as a save onto one meets it.
+            full = Record.Exception(() => File.WriteAllBytes("/dev/full", new byte[4096]));
+            Assert.IsAssignableFrom<IOException>(full);
+            Assert.Equal(CreationPopups.SAVE_FAILED_DISK_FULL_TEXT, CreationPopups.SaveFailedText(full));
+        }
+
+        (Exception? Cause, string Told)[] cases =
+        [
+            (new IOException("No space left on device", 28), CreationPopups.SAVE_FAILED_DISK_FULL_TEXT),
+            (new IOException("There is not enough space on the disk.", unchecked((int)0x80070070)), CreationPopups.SAVE_FAILED_DISK_FULL_TEXT),
+            (new UnauthorizedAccessException("Access to the path is denied."), CreationPopups.SAVE_FAILED_NOT_PERMITTED_TEXT),
+            (new IOException("Read-only file system", 30), CreationPopups.SAVE_FAILED_NOT_PERMITTED_TEXT),
+            (new IOException("Input/output error", 5), CreationPopups.SAVE_FAILED_TEXT),
+            (null, CreationPopups.SAVE_FAILED_TEXT),
+        ];
+        Assert.All(cases, c => Assert.Equal(c.Told, CreationPopups.SaveFailedText(c.Cause)));
     }
 
     [Fact]

@@ -184,8 +184,16 @@ public sealed class UIDrawPass : IDrawPass
         }
 
         float top = text.Lines.Count > 0 ? text.GetLineOrigin(0).Y : text.RectTransform.Rect.YMax;
-        var caret = new RectF(field.GetCaretLocalX(), top - text.LineHeight, 2f, text.LineHeight);
         EngineColor color = field.CaretColor;
+        if (field.IsAllSelected && text.Lines.Count > 0)
+        {
+            // The selected text lies on a pale band of the caret's colour, from its first letter to the caret.
+            float start = text.GetLineOrigin(0).X;
+            var band = new RectF(start, top - text.LineHeight, field.GetCaretLocalX() - start, text.LineHeight);
+            DrawQuad(GpuTextureStore.White, toWorld, band, new RectF(0, 0, 1, 1), ToRaylib(color with { A = 0.3f * groupAlpha }));
+        }
+
+        var caret = new RectF(field.GetCaretLocalX(), top - text.LineHeight, 2f, text.LineHeight);
         DrawQuad(GpuTextureStore.White, toWorld, caret, new RectF(0, 0, 1, 1), ToRaylib(color with { A = color.A * groupAlpha }));
     }
 

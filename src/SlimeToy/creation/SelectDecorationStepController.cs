@@ -12,7 +12,8 @@ namespace Vornek.Scripts.Creation;
 /// </summary>
 public sealed class SelectDecorationStepController : IngredientPage<SelectDecorationStepController.DecorationUiContainer, DragDecoration>
 {
-    public const string LIMIT_FORMAT = "{0}/{1}";
+    /// <summary>The counter beside the name field; it says what it counts, so it never reads as the name's length.</summary>
+    public const string LIMIT_FORMAT = "Decorations {0}/{1}";
 
     public Text? limitationLabel;
     public int maxDecorationPack;

@@ -168,7 +168,7 @@ public sealed class StepsController : Component, IAdErrorBox
         int index = (int)state;
         if (index >= 0 && index < steps.Count)
         {
-            // A page clears everything it shows, including the choices it hosts (vibration, name).
+            // A page clears every choice it hosts (the feel page its vibration too); the name page keeps a typed name.
             foreach (SlimeCreationBaseStep step in steps[index].SceneObject.GetComponentsInChildren<SlimeCreationBaseStep>(includeInactive: true))
             {
                 step.Clear();

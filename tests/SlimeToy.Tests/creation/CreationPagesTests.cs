@@ -2,6 +2,7 @@ using Platform;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
+using Platform.UI.Widgets;
 using SlimeToy.Tests.Content;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.Content;
@@ -145,7 +146,7 @@ public sealed class CreationPagesTests
         using var rig = new CreationRig();
         rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
         SelectDecorationStepController page = rig.Page<SelectDecorationStepController>();
-        Assert.Equal("0/5", page.limitationLabel!.Content);
+        Assert.Equal("Decorations 0/5", page.limitationLabel!.Content);
 
         string[] taps = ["Star", "Heart", "Star", "Beads", "Pearls", "Foam"];
         foreach (string tap in taps)
@@ -153,7 +154,7 @@ public sealed class CreationPagesTests
             rig.TapIngredient(tap);
         }
 
-        Assert.Equal("5/5", page.limitationLabel.Content);
+        Assert.Equal("Decorations 5/5", page.limitationLabel.Content);
         Assert.Equal(["stars", "hearts", "stars", "beads", "pearls"], rig.Record.DecorationIDs);
         Assert.Equal(rig.Record.DecorationIDs, rig.Look.DecorationPresetIds);
         Assert.Equal(" pearls", rig.Flow.choosedSettingsIcon!.Value);
@@ -161,7 +162,7 @@ public sealed class CreationPagesTests
 
         rig.Tap(rig.Flow.clearButton!);
 
-        Assert.Equal("0/5", page.limitationLabel.Content);
+        Assert.Equal("Decorations 0/5", page.limitationLabel.Content);
         Assert.Empty(rig.Record.DecorationIDs);
         Assert.Empty(rig.Look.DecorationPresetIds);
         Assert.Empty(rig.Scene.FindComponent<TriggerLoader>()!.Current3DTrigger!.PieceDecorator!.AllDecorations);
@@ -210,6 +211,65 @@ public sealed class CreationPagesTests
 
         name.Submit_NameChange("");
         Assert.Equal("Слайм Ωμέγα", rig.Record.Name);
+    }
+
+    [Fact]
+    public void Ctrl_A_selects_the_whole_name_so_typing_replaces_it_and_the_name_outlives_Clear_and_a_return_to_its_page()
+    {
+        using var rig = new CreationRig();
+        TabsController tabs = rig.Scene.FindComponent<TabsController>()!;
+        rig.Tap(tabs.tabs[3]);
+        InputField field = rig.Page<SelectNameStepController>().inputFieldTriggerName!;
+        rig.Tap(field);
+        Assert.True(field.IsFocused);
+
+        rig.Host.Input.SetKey(Platform.Input.Key.LeftControl, true);
+        rig.Host.Input.SetKey(Platform.Input.Key.A, true);
+        rig.Host.Step();
+        rig.Host.Input.SetKey(Platform.Input.Key.A, false);
+        rig.Host.Input.SetKey(Platform.Input.Key.LeftControl, false);
+        rig.Host.Step();
+        Assert.True(field.IsAllSelected);
+        rig.Host.Input.Type("Sky Pal");
+        rig.Host.Step();
+        Assert.Equal(("Sky Pal", false), (field.Text, field.IsAllSelected));
+        rig.Tap(rig.Flow.headerText!);
+        Assert.Equal("Sky Pal", rig.Record.Name);
+
+        rig.TapIngredient("Star");
+        rig.Tap(rig.Flow.clearButton!);
+        rig.Tap(tabs.tabs[2]);
+        rig.Tap(tabs.tabs[3]);
+
+        Assert.Empty(rig.Record.DecorationIDs);
+        Assert.Equal(("Sky Pal", "Sky Pal"), (field.Text, rig.Record.Name));
+        Assert.Equal("Decorations 0/5", rig.Page<SelectDecorationStepController>().limitationLabel!.Content);
+    }
+
+    /// <summary>The field holds 20 UTF-16 units; what is typed at its end never leaves half a text element.</summary>
+    [Theory]
+    [InlineData("abcdefghijklmnopqr", "\U0001F1EB\U0001F1F7", "abcdefghijklmnopqr")]
+    [InlineData("abcdefghijklmnop", "\U0001F1EB\U0001F1F7x", "abcdefghijklmnop\U0001F1EB\U0001F1F7")]
+    [InlineData("abcdefghijklmnopqrs", "e\u0301", "abcdefghijklmnopqrs")]
+    [InlineData("abcdefghijklmnopqr", "e\u0301", "abcdefghijklmnopqre\u0301")]
+    [InlineData("abcdefghijklmnopqrst", "\u0301", "abcdefghijklmnopqrst")]
+    public void A_name_typed_past_the_limit_is_cut_between_text_elements(string start, string typed, string kept)
+    {
+        using var rig = new CreationRig();
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
+        InputField field = rig.Page<SelectNameStepController>().inputFieldTriggerName!;
+        rig.Tap(field);
+        field.Text = start;
+        field.ActivateInputField();
+        rig.Host.Step();
+
+        rig.Host.Input.Type(System.Text.RegularExpressions.Regex.Unescape(typed));
+        rig.Host.Step();
+        rig.Tap(rig.Flow.headerText!);
+
+        string expected = System.Text.RegularExpressions.Regex.Unescape(kept);
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(expected, rig.Record.Name);
     }
 
     [Theory]

@@ -32,6 +32,9 @@ public abstract class DraggableIngredient : DraggableSetting, IIngredient
     public SceneObject? iconForPaidVersion;
     public Text? label;
 
+    /// <summary>Shows whether, and how many times, the ingredient is on the slime now.</summary>
+    public ChosenMark? chosenMark;
+
     public IngredientData? Data { get; private set; }
 
     public IngredientData.Availability Availability { get; private set; }

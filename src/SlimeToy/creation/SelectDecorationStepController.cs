@@ -47,6 +47,7 @@ public sealed class SelectDecorationStepController : IngredientPage<SelectDecora
         currentCountPack = 0;
         UpdateUi();
         slimeCreationController?.ClearDecoration();
+        MarkChosen();
     }
 
     protected override string ViewName(DecorationUiContainer entry) => entry.LocalizationKey;
@@ -55,6 +56,7 @@ public sealed class SelectDecorationStepController : IngredientPage<SelectDecora
     {
         DragDecoration.DropCompleteEvent += DragDecoration_DropCompleteEvent;
         UpdateUi();
+        MarkChosen();
     }
 
     protected override void OnDisabled() => DragDecoration.DropCompleteEvent -= DragDecoration_DropCompleteEvent;
@@ -74,6 +76,7 @@ public sealed class SelectDecorationStepController : IngredientPage<SelectDecora
 
         slimeCreationController.AddDecoration(decorationList);
         UpdateUi();
+        MarkChosen();
         if (choosedSettingsIcon is not null)
         {
             var chosen = new StringBuilder();
@@ -86,5 +89,18 @@ public sealed class SelectDecorationStepController : IngredientPage<SelectDecora
         }
 
         ChangeStepCallback();
+    }
+
+    /// <summary>Frames each decoration on the slime, with how many times it was added.</summary>
+    private void MarkChosen()
+    {
+        List<string> onSlime = slimeCreationController?.TriggerContainer?.DecorationIDs ?? [];
+        foreach (IIngredient ingredient in IngredientList)
+        {
+            if (ingredient is DragDecoration view && view.decorations.Count > 0)
+            {
+                view.chosenMark?.Show(onSlime.Count(id => id == view.decorations[0]));
+            }
+        }
     }
 }

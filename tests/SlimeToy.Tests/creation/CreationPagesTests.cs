@@ -213,6 +213,38 @@ public sealed class CreationPagesTests
         Assert.Equal("Слайм Ωμέγα", rig.Record.Name);
     }
 
+    /// <summary>Each page frames what the slime has now, with a count where taps add up; Clear takes the frames away.</summary>
+    [Theory]
+    [InlineData(0, "Butter,Clear", "Clear:1", "Clear:1")]
+    [InlineData(1, "Softer,Firmer,Softer", "Softer:2 Firmer:1", "")]
+    [InlineData(2, "Pink,Sky", "Sky:1", "")]
+    [InlineData(3, "Star,Heart,Star", "Star:2 Heart:1", "")]
+    public void The_chosen_ingredients_are_marked_in_their_grid(int page, string taps, string marked, string afterClear)
+    {
+        using var rig = new CreationRig();
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[page]);
+        Assert.Equal(page == 0 ? "Glossy:1" : "", Marks(rig));
+
+        foreach (string tap in taps.Split(','))
+        {
+            rig.TapIngredient(tap);
+        }
+
+        Assert.Equal(marked, Marks(rig));
+        if (page > 0)
+        {
+            rig.Tap(rig.Flow.clearButton!);
+        }
+
+        Assert.Equal(afterClear, Marks(rig));
+    }
+
+    /// <summary>The marked views of the visible page as "name:times", in grid order.</summary>
+    private static string Marks(CreationRig rig) => string.Join(" ", rig.Scene.FindComponents<ChosenMark>()
+        .Where(mark => mark.Times > 0)
+        .OrderByDescending(mark => mark.Times)
+        .Select(mark => FormattableString.Invariant($"{mark.SceneObject.Name}:{mark.Times}")));
+
     [Fact]
     public void Ctrl_A_selects_the_whole_name_so_typing_replaces_it_and_the_name_outlives_Clear_and_a_return_to_its_page()
     {

@@ -89,6 +89,7 @@ public static class SlimeCreationSceneBuilder
         BuildButtons(root, flow);
         CreationPopups.BuildExitPopup(root, flow);
         CreationPopups.BuildErrorPopup(root, flow);
+        flow.transitionScreen = TransitionScreenController.Create(scene);
     }
 
     private static void SendEvents(StepsController flow, ContentLibrary content)

@@ -40,6 +40,12 @@ public sealed class StepsController : Component, IAdErrorBox
     public Text? errorLabel;
     public SceneObject? alertErrorPopup;
 
+    /// <summary>Covers the way back to the main scene; without one the main scene is loaded at once.</summary>
+    public TransitionScreenController? transitionScreen;
+
+    public const string SAVED_TRANSITION_TEXT = "Your slime is saved!";
+    public const string LEAVING_TRANSITION_TEXT = "Back to your slimes";
+
     private SlimeCreationController? slimeCreationController;
     private AppStateHandler? appStateHandler;
     private InputController? inputController;
@@ -185,7 +191,7 @@ public sealed class StepsController : Component, IAdErrorBox
     public void Apply_Exit_OnClick()
     {
         applyExitButtonClickEvent?.SendEvent();
-        ApplyExit(Engine);
+        ApplyExit(LEAVING_TRANSITION_TEXT);
     }
 
     public void Cancel_Exit_OnClick()
@@ -194,20 +200,28 @@ public sealed class StepsController : Component, IAdErrorBox
         popupExitWindow?.SetActive(false);
     }
 
+    /// <summary>Shows the exit question, or for the saved slime (<paramref name="isFinish"/>) hides it and leaves.</summary>
     public void ShowExitPopup(bool isFinish)
     {
         popupExitWindow?.SetActive(!isFinish);
         if (isFinish)
         {
-            ApplyExit(Engine);
+            ApplyExit(SAVED_TRANSITION_TEXT);
         }
     }
 
-    /// <summary>Leaves for the main scene, after asking for an interstitial.</summary>
-    public static void ApplyExit(global::Platform.Engine engine)
+    /// <summary>Leaves for the main scene after asking for an interstitial, through the transition screen saying <paramref name="where"/>.</summary>
+    private void ApplyExit(string where)
     {
         AdManager.Instance?.ShowInterstitial();
-        engine.Scenes.LoadScene(GameConstants.MAIN_SCENE);
+        if (transitionScreen is not null)
+        {
+            transitionScreen.LaunchNextScene(where);
+        }
+        else
+        {
+            Engine.Scenes.LoadScene(GameConstants.MAIN_SCENE);
+        }
     }
 
     protected override void OnCreated()

@@ -56,7 +56,7 @@ public sealed class CreationJourneyTests : IDisposable
             host.Input.Type("Мой слайм");
             host.Step();
             made = controller.TriggerContainer!;
-            CreationTaps.Tap(host, StepsController.Instance!.nextToButton!, FadeFrames);
+            CreationTaps.Tap(host, StepsController.Instance!.nextToButton!, FadeFrames + CreationRig.LeaveFrames);
 
             // Back in play, on the new slime, which the strip has selected and the library lists first.
             Assert.Equal(PlaySceneBuilder.SceneName, host.Engine.Scenes.ActiveScene!.Name);

@@ -100,7 +100,7 @@ public sealed class StepsFlowTests
         rig.Host.Step(2);
         flow.Next_OnClick();
         flow.Next_OnClick();
-        rig.Host.Step(2);
+        rig.Host.Step(CreationRig.LeaveFrames);
 
         Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
         Assert.Equal(id, StatisticsManager.UserCreatedTriggerId);
@@ -136,7 +136,6 @@ public sealed class StepsFlowTests
         Assert.False(rig.Flow.AlertErrorPopup.ActiveSelf);
         disk.Refusing = false;
         rig.Next();
-        rig.Host.Step(2);
 
         Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
         Assert.Equal([id], SavedIds());
@@ -186,6 +185,44 @@ public sealed class StepsFlowTests
         Assert.Equal([SaveFixtures.Slime(1).Id, SaveFixtures.Slime(2).Id, id], SavedIds());
     }
 
+    [Theory]
+    [InlineData(true, StepsController.SAVED_TRANSITION_TEXT)]
+    [InlineData(false, StepsController.LEAVING_TRANSITION_TEXT)]
+    public void The_way_back_to_play_is_covered_by_the_transition_screen_which_lets_play_in_only_after_its_wait(bool save, string told)
+    {
+        using var rig = new CreationRig();
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
+        rig.Host.Step(8);
+        TransitionScreenController transition = rig.Scene.FindComponent<TransitionScreenController>()!;
+        Assert.Equal((false, 0f), (transition.IsLaunched, transition.group!.Alpha));
+        if (save)
+        {
+            rig.Flow.Next_OnClick();
+        }
+        else
+        {
+            rig.Flow.Exit_OnClick();
+            rig.Flow.Apply_Exit_OnClick();
+        }
+
+        double launched = rig.Host.Engine.Clock.Time;
+        Assert.Equal((true, told), (transition.IsLaunched, transition.message!.Content));
+        while (rig.Scene.Name == SlimeCreationSceneBuilder.SceneName)
+        {
+            rig.Host.Step();
+            Assert.True(rig.Host.Engine.Clock.Time - launched < 2.0, "play never came back");
+            if (rig.Scene.Name == SlimeCreationSceneBuilder.SceneName && rig.Host.Engine.Clock.Time - launched > TransitionScreenController.FADE_SECONDS + CreationRig.Frame)
+            {
+                // Covering the scene being left, and taking the taps meant for it.
+                Assert.Equal((1f, true), (transition.group.Alpha, transition.group.BlocksRaycasts));
+            }
+        }
+
+        Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
+        Assert.InRange(rig.Host.Engine.Clock.Time - launched, transition.waitTimeForInit, transition.waitTimeForInit + (3 * CreationRig.Frame));
+        Assert.Equal(save ? 1 : 0, SavedIds().Count);
+    }
+
     [Fact]
     public void A_tab_opens_its_page_directly_the_material_page_too_without_raising_a_page_change()
     {
@@ -217,7 +254,7 @@ public sealed class StepsFlowTests
         Assert.Equal(CreationState.MaterialSettings, rig.Flow.State);
 
         rig.Tap(rig.Flow.exitButton!);
-        rig.Tap(rig.Flow.applyExitButton!);
+        rig.Tap(rig.Flow.applyExitButton!, CreationRig.LeaveFrames);
 
         Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
         Assert.Equal("", StatisticsManager.UserCreatedTriggerId);

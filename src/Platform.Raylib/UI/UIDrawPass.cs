@@ -178,7 +178,7 @@ public sealed class UIDrawPass : IDrawPass
 
     private void DrawCaret(Text text, Matrix4x4 toWorld, float groupAlpha)
     {
-        if (text.SceneObject.Parent?.GetComponent<InputField>() is not { CaretVisible: true } field || !ReferenceEquals(field.TextComponent, text))
+        if (text.SceneObject.Parent?.GetComponent<InputField>() is not { IsFocused: true } field || !ReferenceEquals(field.TextComponent, text))
         {
             return;
         }
@@ -193,8 +193,11 @@ public sealed class UIDrawPass : IDrawPass
             DrawQuad(GpuTextureStore.White, toWorld, band, new RectF(0, 0, 1, 1), ToRaylib(color with { A = 0.3f * groupAlpha }));
         }
 
-        var caret = new RectF(field.GetCaretLocalX(), top - text.LineHeight, 2f, text.LineHeight);
-        DrawQuad(GpuTextureStore.White, toWorld, caret, new RectF(0, 0, 1, 1), ToRaylib(color with { A = color.A * groupAlpha }));
+        if (field.CaretVisible)
+        {
+            var caret = new RectF(field.GetCaretLocalX(), top - text.LineHeight, 2f, text.LineHeight);
+            DrawQuad(GpuTextureStore.White, toWorld, caret, new RectF(0, 0, 1, 1), ToRaylib(color with { A = color.A * groupAlpha }));
+        }
     }
 
     /// <summary>One textured quad from local corners; texture v runs downwards in raylib, upwards in the engine.</summary>

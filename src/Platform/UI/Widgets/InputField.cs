@@ -156,7 +156,9 @@ public sealed class InputField : Selectable
     {
         buffer.Clear().Append(text);
         int caret = Math.Clamp(CaretPosition, 0, buffer.Length);
-        bool control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        // Held, or pressed and let go within this frame together with the letter (a quick chord).
+        bool control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)
+            || input.GetKeyDown(Key.LeftControl) || input.GetKeyDown(Key.RightControl);
         if (control && input.GetKeyDown(Key.A))
         {
             IsAllSelected = buffer.Length > 0;

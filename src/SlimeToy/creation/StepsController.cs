@@ -213,6 +213,7 @@ public sealed class StepsController : Component, IAdErrorBox
     /// <summary>Leaves for the main scene after asking for an interstitial, through the transition screen saying <paramref name="where"/>.</summary>
     private void ApplyExit(string where)
     {
+        popupExitWindow?.SetActive(false);
         AdManager.Instance?.ShowInterstitial();
         if (transitionScreen is not null)
         {
@@ -291,14 +292,15 @@ public sealed class StepsController : Component, IAdErrorBox
     /// <summary>
     /// One answer per press of the back key (the input raises it every frame it is held): the error box closes, an
     /// open exit question is answered "Stay", and otherwise, with no GUI screen open, the exit question is asked. A
-    /// press made while an advertisement covers the scene is used up by it, even once the advertisement has gone.
+    /// press made while an advertisement covers the scene is used up by it, even once the advertisement has gone; once
+    /// the way back to play has begun the key does nothing.
     /// </summary>
     private void InputController_EscapeButtonClickedEvent()
     {
         long frame = Clock.FrameCount;
         bool newPress = frame > backKeySeenInFrame + 1;
         backKeySeenInFrame = frame;
-        if (!newPress || AdManager.Instance is { IsShowingAd: true })
+        if (!newPress || AdManager.Instance is { IsShowingAd: true } || transitionScreen is { IsLaunched: true })
         {
             return;
         }

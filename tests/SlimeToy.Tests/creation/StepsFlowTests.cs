@@ -207,6 +207,8 @@ public sealed class StepsFlowTests
 
         double launched = rig.Host.Engine.Clock.Time;
         Assert.Equal((true, told), (transition.IsLaunched, transition.message!.Content));
+        PressBack(rig, heldFrames: 1);
+        Assert.False(rig.Flow.IsExitPopupShown);
         while (rig.Scene.Name == SlimeCreationSceneBuilder.SceneName)
         {
             rig.Host.Step();

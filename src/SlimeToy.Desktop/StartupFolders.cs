@@ -31,10 +31,28 @@ public sealed class StartupFolders : IDisposable
     /// Resolves this system's folders (everything under <paramref name="dataDirectory"/> when given) and takes them; none,
     /// with the exit code in <paramref name="exitCode"/>, when the game can't start on them.
     /// </summary>
-    public static StartupFolders? Open(string? dataDirectory, Log log, out int exitCode) =>
-        DataPaths.ForCurrentProcess(AppFolders, dataDirectory) is { } paths
-            ? Open(paths, log, out exitCode)
-            : Failed(out exitCode, NoHomeMessage(DesktopSystems.Current));
+    public static StartupFolders? Open(string? dataDirectory, Log log, out int exitCode)
+    {
+        if (ResolvePaths(dataDirectory) is { } paths)
+        {
+            return Open(paths, log, out exitCode);
+        }
+
+        exitCode = LauncherExitCodes.Failed;
+        return null;
+    }
+
+    /// <summary>This system's folders (everything under <paramref name="dataDirectory"/> when given); none, said on one line, without a home folder.</summary>
+    public static DataPaths? ResolvePaths(string? dataDirectory)
+    {
+        DataPaths? paths = DataPaths.ForCurrentProcess(AppFolders, dataDirectory);
+        if (paths is null)
+        {
+            Report(NoHomeMessage(DesktopSystems.Current), LauncherExitCodes.Failed);
+        }
+
+        return paths;
+    }
 
     /// <summary>The one line said when no home folder can be found: the game never falls back to a temporary folder.</summary>
     internal static string NoHomeMessage(DesktopSystem system) =>
@@ -44,10 +62,9 @@ public sealed class StartupFolders : IDisposable
     /// <summary>Takes the folders of <paramref name="paths"/>; none, with the exit code in <paramref name="exitCode"/>, when the game can't start on them.</summary>
     public static StartupFolders? Open(DataPaths paths, Log log, out int exitCode)
     {
-        exitCode = LauncherExitCodes.Success;
-        if (!Directory.Exists(paths.AssetsPath) || !Directory.EnumerateFileSystemEntries(paths.AssetsPath).Any())
+        exitCode = CheckAssets(paths);
+        if (exitCode != LauncherExitCodes.Success)
         {
-            exitCode = Report($"SlimeToy: the game's assets were not found in {paths.AssetsPath} (the assets folder must lie beside the executable)", LauncherExitCodes.Failed);
             return null;
         }
 
@@ -88,6 +105,12 @@ public sealed class StartupFolders : IDisposable
         return new StartupFolders(paths, folderLock, fileLog);
     }
 
+    /// <summary>Whether the assets lie beside the executable; says so in one line when they don't. Touches no file.</summary>
+    public static int CheckAssets(DataPaths paths) =>
+        Directory.Exists(paths.AssetsPath) && Directory.EnumerateFileSystemEntries(paths.AssetsPath).Any()
+            ? LauncherExitCodes.Success
+            : Report($"SlimeToy: the game's assets were not found in {paths.AssetsPath} (the assets folder must lie beside the executable)", LauncherExitCodes.Failed);
+
     /// <summary>The window is up: this run's log file begins, the previous one kept beside it.</summary>
     public void StartRun(Log log)
     {
@@ -113,12 +136,6 @@ public sealed class StartupFolders : IDisposable
     {
         FileLog.Dispose();
         folderLock.Dispose();
-    }
-
-    private static StartupFolders? Failed(out int exitCode, string message)
-    {
-        exitCode = Report(message, LauncherExitCodes.Failed);
-        return null;
     }
 
     private static int Report(string message, int exitCode)

@@ -10,7 +10,7 @@ public sealed partial class DesktopProcessTests
 
     /// <summary>
     /// Without a home folder nothing is kept in a temporary folder, which the system cleans: the launcher stops, unless
-    /// a data folder is named; the folder then gets as far as the display check.
+    /// a data folder is named; the start then gets as far as the display check. An empty variable counts as unset.
     /// </summary>
     [Theory]
     [InlineData(null, false, false, NoHome)]
@@ -19,13 +19,13 @@ public sealed partial class DesktopProcessTests
     [InlineData(null, false, true, NoDisplay)]
     public void Without_a_home_folder_only_a_named_data_folder_is_used(string? home, bool dataDirOption, bool dataDirVariable, string error)
     {
-        var environment = new Dictionary<string, string?>
+        var environment = new Dictionary<string, string>
         {
-            ["HOME"] = home,
-            ["XDG_DATA_HOME"] = null,
-            ["XDG_CONFIG_HOME"] = null,
-            ["XDG_STATE_HOME"] = null,
-            ["SLIMETOY_DATA_DIR"] = dataDirVariable ? dataFolder : null,
+            ["HOME"] = home ?? "",
+            ["XDG_DATA_HOME"] = "",
+            ["XDG_CONFIG_HOME"] = "",
+            ["XDG_STATE_HOME"] = "",
+            ["SLIMETOY_DATA_DIR"] = dataDirVariable ? dataFolder : "",
         };
         string[] args = dataDirOption ? ["--data-dir", dataFolder, "--frames", "1", "--no-audio"] : ["--frames", "1", "--no-audio"];
 
@@ -33,6 +33,5 @@ public sealed partial class DesktopProcessTests
 
         Assert.Equal(1, code);
         Assert.Equal(error, Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)).Trim());
-        Assert.Equal(error == NoDisplay, Directory.Exists(Path.Combine(dataFolder, "config")));
     }
 }

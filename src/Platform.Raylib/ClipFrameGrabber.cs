@@ -9,9 +9,11 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// Reads the drawn frame back at a clip's small size, on the GPU's side as far as it can: the window's picture is
-/// copied into a texture, its smaller levels are made (so a large window shrinks smoothly, not by skipping pixels),
-/// it is drawn into a render texture of the clip's size, and only that small picture is read into the caller's
-/// buffer. Targets are made when the clip's or the window's size changes; a picture allocates nothing.
+/// copied into a texture, drawn filtered into a render texture of the clip's size, and only that small picture is
+/// read into the caller's buffer. A window more than twice the clip's size also gets its copy's smaller levels made
+/// first, so it shrinks smoothly rather than by skipping pixels (under software GL they cost as much as the copy, so
+/// a window close to the clip's size goes without). Targets are made when the clip's or the window's size changes;
+/// a picture allocates nothing.
 /// </summary>
 internal sealed unsafe class ClipFrameGrabber : IClipFrameGrabber, IDisposable
 {
@@ -26,7 +28,7 @@ internal sealed unsafe class ClipFrameGrabber : IClipFrameGrabber, IDisposable
     private bool readPixelsResolved;
     private RenderTexture2D windowCopy;
     private RenderTexture2D clip;
-    private bool copyFiltered;
+    private TextureFilter copyFilter;
 
     public bool Prepare(int width, int height)
     {
@@ -47,7 +49,8 @@ internal sealed unsafe class ClipFrameGrabber : IClipFrameGrabber, IDisposable
             clip = LoadRenderTexture(width, height);
         }
 
-        return clip.Id != 0;
+        // Made now rather than with the first picture, which would otherwise come late.
+        return clip.Id != 0 && EnsureWindowCopy();
     }
 
     public bool Grab(Span<byte> rgba)
@@ -83,36 +86,52 @@ internal sealed unsafe class ClipFrameGrabber : IClipFrameGrabber, IDisposable
         Unload(ref clip);
     }
 
-    private bool CopyWindow()
+    /// <summary>A texture the window's size to copy it into; false when the GPU can't make one.</summary>
+    private bool EnsureWindowCopy()
     {
         // The window's own framebuffer: rlgl's current framebuffer size follows the last render texture drawn into.
         int width = GetRenderWidth();
         int height = GetRenderHeight();
-        Rlgl.DrawRenderBatchActive();
         if (windowCopy.Id == 0 || windowCopy.Texture.Width != width || windowCopy.Texture.Height != height)
         {
+            Rlgl.DrawRenderBatchActive();
             Unload(ref windowCopy);
             windowCopy = LoadRenderTexture(width, height);
-            copyFiltered = false;
+            copyFilter = TextureFilter.Point;
             Rlgl.BindFramebuffer(Framebuffer, 0);
-            if (windowCopy.Id == 0)
-            {
-                return false;
-            }
         }
 
+        return windowCopy.Id != 0;
+    }
+
+    private bool CopyWindow()
+    {
+        if (!EnsureWindowCopy())
+        {
+            return false;
+        }
+
+        int width = windowCopy.Texture.Width;
+        int height = windowCopy.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, windowCopy.Id);
         Rendering.BehindCopy.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
-        // raylib logs every mipmap generation at information level: not worth a line each picture.
-        RaylibTraceLog.HoldInfoLines(true);
-        GenTextureMipmaps(ref windowCopy.Texture);
-        RaylibTraceLog.HoldInfoLines(false);
-        if (!copyFiltered)
+        bool shrinksMuch = width > 2 * clip.Texture.Width || height > 2 * clip.Texture.Height;
+        if (shrinksMuch)
         {
-            SetTextureFilter(windowCopy.Texture, TextureFilter.Trilinear);
-            copyFiltered = true;
+            // raylib logs every mipmap generation at information level: not worth a line each picture.
+            RaylibTraceLog.HoldInfoLines(true);
+            GenTextureMipmaps(ref windowCopy.Texture);
+            RaylibTraceLog.HoldInfoLines(false);
+        }
+
+        TextureFilter filter = shrinksMuch ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        if (filter != copyFilter)
+        {
+            SetTextureFilter(windowCopy.Texture, filter);
+            copyFilter = filter;
         }
 
         return true;

@@ -41,6 +41,9 @@ internal sealed unsafe class WindowClips : IDisposable
         if (options.ScreenshotFolder is { } folder)
         {
             recorder.Attach(grabber, folder, options.Title, options.Clip);
+            // Under software GL the first targets take tens of milliseconds: made now, the clip's first picture is on time.
+            (int width, int height) = options.Clip.SizeFor(GetScreenWidth(), GetScreenHeight());
+            grabber.Prepare(width, height);
         }
     }
 

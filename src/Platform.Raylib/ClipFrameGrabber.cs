@@ -10,7 +10,7 @@ namespace Platform.Raylib;
 /// <summary>
 /// Reads the drawn frame back at a clip's small size, on the GPU's side as far as it can: the window's picture is
 /// copied into a texture, drawn filtered into a render texture of the clip's size, and only that small picture is
-/// read into the caller's buffer. A window more than twice the clip's size also gets its copy's smaller levels made
+/// read into the caller's buffer, a frame later, once the GPU has finished it. A window more than twice the clip's size also gets its copy's smaller levels made
 /// first, so it shrinks smoothly rather than by skipping pixels (under software GL they cost as much as the copy, so
 /// a window close to the clip's size goes without). Targets are made when the clip's or the window's size changes;
 /// a picture allocates nothing.
@@ -53,15 +53,15 @@ internal sealed unsafe class ClipFrameGrabber : IClipFrameGrabber, IDisposable
         return clip.Id != 0 && EnsureWindowCopy();
     }
 
-    public bool Grab(Span<byte> rgba)
+    public bool Request()
     {
-        int width = clip.Texture.Width;
-        int height = clip.Texture.Height;
-        if (clip.Id == 0 || rgba.Length < width * height * 4 || !CopyWindow())
+        if (clip.Id == 0 || !CopyWindow())
         {
             return false;
         }
 
+        int width = clip.Texture.Width;
+        int height = clip.Texture.Height;
         // Drawn the right way up for the screen, the picture lands in the render texture top row first, as GIF wants it.
         BeginTextureMode(clip);
         Rlgl.DisableColorBlend();
@@ -69,7 +69,19 @@ internal sealed unsafe class ClipFrameGrabber : IClipFrameGrabber, IDisposable
         DrawTexturePro(windowCopy.Texture, source, new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, RaylibColor.White);
         EndTextureMode();
         Rlgl.EnableColorBlend();
+        return true;
+    }
 
+    public bool Fetch(Span<byte> rgba)
+    {
+        int width = clip.Texture.Width;
+        int height = clip.Texture.Height;
+        if (clip.Id == 0 || rgba.Length < width * height * 4)
+        {
+            return false;
+        }
+
+        // A frame after the request its drawing is done, so reading it waits for nothing.
         Rlgl.BindFramebuffer(ReadFramebuffer, clip.Id);
         fixed (byte* pixels = rgba)
         {

@@ -51,6 +51,8 @@ public sealed class ClipRecorder : IFrameSystem
     private ClipFrameRing? ring;
     private GifClipWriter? writer;
     private bool captureThisFrame;
+    private bool requested;
+    private double requestedTime;
     private long startFrame;
     private double captureTime;
 
@@ -166,6 +168,7 @@ public sealed class ClipRecorder : IFrameSystem
         writer = new GifClipWriter(ring, CurrentPath, LocalFileSystem.Instance, Settings.MaxBytes);
         picker.Restart();
         PicturesTaken = 0;
+        requested = false;
         Phase = ClipPhase.Recording;
         // This frame's update already ran: its picture is taken when it is drawn, as the clip's first.
         captureThisFrame = picker.Advance(0f);
@@ -175,15 +178,34 @@ public sealed class ClipRecorder : IFrameSystem
         return ClipStart.Started;
     }
 
-    /// <summary>Call after the window has drawn the frame and before it is shown: takes the picture when this frame is one.</summary>
+    /// <summary>
+    /// Call after the window has drawn the frame and before it is shown: collects the picture asked for a frame ago,
+    /// and asks for this frame's when it is one of the clip's.
+    /// </summary>
     public void CaptureDrawnFrame()
     {
-        if (!captureThisFrame || ring is null || grabber is null)
+        FetchRequested();
+        if (!captureThisFrame || grabber is null)
         {
             return;
         }
 
         captureThisFrame = false;
+        if (grabber.Request())
+        {
+            requested = true;
+            requestedTime = captureTime;
+        }
+    }
+
+    private void FetchRequested()
+    {
+        if (!requested || ring is null || grabber is null)
+        {
+            return;
+        }
+
+        requested = false;
         Span<byte> target = ring.BeginWrite();
         if (target.IsEmpty)
         {
@@ -191,9 +213,9 @@ public sealed class ClipRecorder : IFrameSystem
             return;
         }
 
-        if (grabber.Grab(target))
+        if (grabber.Fetch(target))
         {
-            ring.EndWrite(captureTime);
+            ring.EndWrite(requestedTime);
             PicturesTaken++;
         }
         else
@@ -227,6 +249,8 @@ public sealed class ClipRecorder : IFrameSystem
 
     private void EndRecording(bool cutShort)
     {
+        // The last picture asked for is collected before the encoder hears that no more will come.
+        FetchRequested();
         double end = cutShort ? picker.Time : Settings.Seconds;
         writer?.Finish(end, cutShort);
         Phase = ClipPhase.Saving;

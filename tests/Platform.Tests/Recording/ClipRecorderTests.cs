@@ -196,7 +196,7 @@ public sealed class ClipRecorderTests : IDisposable
         using Image<Rgba32> clip = Image.Load<Rgba32>(outcome.Path!);
         Assert.Equal(grabber.Grabs, clip.Frames.Count);
         Assert.Equal(400, clip.Frames.Cast<ImageFrame<Rgba32>>().Sum(frame => frame.Metadata.GetGifMetadata().FrameDelay));
-        AssertShows(clip.Frames[clip.Frames.Count - 1], grabber.Grabs - 1);
+        AssertShows(clip.Frames[clip.Frames.Count - 1], grabber.LastFetched);
     }
 
     /// <summary>Taking pictures and handing them to the encoder allocates nothing on the game thread.</summary>

@@ -14,7 +14,14 @@ internal sealed class PatternGrabber : IClipFrameGrabber
 
     public bool CanPrepare { get; set; } = true;
 
+    /// <summary>Pictures handed over so far.</summary>
     public int Grabs { get; private set; }
+
+    /// <summary>The pattern number of the last picture handed over; pictures are numbered as they are asked for.</summary>
+    public int LastFetched { get; private set; } = -1;
+
+    private int requests;
+    private int pending = -1;
 
     public static Rgba32 Expected(int picture, int x, int y)
     {
@@ -30,13 +37,20 @@ internal sealed class PatternGrabber : IClipFrameGrabber
         return CanPrepare;
     }
 
-    public bool Grab(Span<byte> rgba)
+    public bool Request()
     {
+        pending = requests++;
+        return true;
+    }
+
+    public bool Fetch(Span<byte> rgba)
+    {
+        Assert.True(pending >= 0, "a picture is fetched only once it was asked for");
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
             {
-                Rgba32 pixel = Expected(Grabs, x, y);
+                Rgba32 pixel = Expected(pending, x, y);
                 int at = ((y * width) + x) * 4;
                 rgba[at] = pixel.R;
                 rgba[at + 1] = pixel.G;
@@ -46,6 +60,8 @@ internal sealed class PatternGrabber : IClipFrameGrabber
             }
         }
 
+        LastFetched = pending;
+        pending = -1;
         Grabs++;
         return true;
     }

@@ -86,7 +86,9 @@ public sealed class ClipButtonTests : IDisposable
     {
         public bool Prepare(int width, int height) => true;
 
-        public bool Grab(Span<byte> rgba)
+        public bool Request() => true;
+
+        public bool Fetch(Span<byte> rgba)
         {
             rgba.Fill(128);
             return true;

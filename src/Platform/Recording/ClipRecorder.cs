@@ -74,19 +74,13 @@ public sealed class ClipRecorder : IFrameSystem
 
     public ClipPhase Phase { get; private set; }
 
-    /// <summary>True once a window is attached and can be recorded.</summary>
-    public bool IsAvailable => grabber is not null && folder is not null;
-
-    /// <summary>The folder clips are written to; null until a window is attached.</summary>
-    public string? Folder => folder;
-
     /// <summary>The clip being recorded or saved: its file's path; null when idle.</summary>
     public string? CurrentPath { get; private set; }
 
-    /// <summary>Whole seconds left to record, counting up from the partial one (4, 3, 2, 1); 0 unless recording.</summary>
+    /// <summary>Seconds left to record, rounded up (4, 3, 2, 1), for the recording mark; 0 unless recording.</summary>
     public int SecondsLeft => Phase == ClipPhase.Recording ? (int)Math.Ceiling(picker.Remaining - 1e-4) : 0;
 
-    /// <summary>Pictures taken into the clip being recorded so far.</summary>
+    /// <summary>Pictures handed to the encoder for the clip being recorded so far.</summary>
     public int PicturesTaken { get; private set; }
 
     /// <summary>The engine's recorder, made on first use.</summary>

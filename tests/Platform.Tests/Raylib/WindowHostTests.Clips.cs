@@ -55,9 +55,11 @@ public sealed partial class WindowHostTests
             using Image<Rgba32> clip = Image.Load<Rgba32>(outcome.Path!);
             Assert.Equal((360, 640), (clip.Width, clip.Height));
             Assert.Equal(outcome.Frames, clip.Frames.Count);
-            // Half a second at 30 pictures a second, fewer only if the window ran below 30 fps.
-            Assert.InRange(clip.Frames.Count, 5, 15);
-            Assert.InRange(clip.Frames.Cast<ImageFrame<Rgba32>>().Sum(frame => frame.Metadata.GetGifMetadata().FrameDelay), 50, 52);
+            // Half a second at 30 pictures a second, fewer only if the window ran below 30 fps. Another test's window
+            // on the same display may take the focus, which ends the clip early: then it lasts as long as it ran.
+            Assert.InRange(clip.Frames.Count, outcome.CutShort ? 1 : 5, 15);
+            int shown = (int)Math.Round(Math.Min(outcome.Seconds, 0.5) * 100);
+            Assert.InRange(clip.Frames.Cast<ImageFrame<Rgba32>>().Sum(frame => frame.Metadata.GetGifMetadata().FrameDelay), shown, shown + ClipFramePicker.MinimumDelay);
             using Image<Rgba32> first = clip.Frames.CloneFrame(0);
             // Top green, bottom blue: upright. The mark sits at the top centre of the window, and not in the clip.
             AssertNear(TwoBandPass.Top, first[180, 30]);

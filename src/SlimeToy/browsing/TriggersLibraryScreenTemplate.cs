@@ -96,16 +96,24 @@ public static class TriggersLibraryScreenTemplate
 
     private static TriggersLibraryScrollController List(RectTransform parent, Template column, int perColumn, float height)
     {
-        RectTransform window = UIFactory.CreateRect("Library List", parent);
-        window.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, height), new Vector2(0f, -LIST_TOP));
-        window.SceneObject.AddComponent<RectMask2D>();
+        RectTransform area = UIFactory.CreateRect("Library List", parent);
+        area.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, height), new Vector2(0f, -LIST_TOP));
 
-        // The current column rests at the left, so the library opens on a full page of columns.
+        // Whole columns only: the window is fitted to them and the current one rests at its left edge.
+        RectTransform window = UIFactory.Stretch(UIFactory.CreateRect("Columns Window", area));
+        window.SceneObject.AddComponent<RectMask2D>();
         RectTransform listRect = UIFactory.Stretch(UIFactory.CreateRect("Columns", window));
         listRect.SceneObject.AddComponent<Image>().Color = Color.Clear;
         LeadingItemAligner aligner = window.SceneObject.AddComponent<LeadingItemAligner>();
         aligner.window = window;
-        aligner.leadCentre = LIST_MARGIN + (COLUMN_WIDTH / 2f);
+        aligner.leadCentre = COLUMN_WIDTH / 2f;
+        TriggersLibraryScrollOffsetSetter fit = area.SceneObject.AddComponent<TriggersLibraryScrollOffsetSetter>();
+        fit.offsetTargetParent = area;
+        fit.offsetTarget = window;
+        fit.aligner = aligner;
+        fit.columnWidth = COLUMN_WIDTH;
+        fit.columnSpacing = COLUMN_SPACING;
+        fit.margin = LIST_MARGIN;
 
         MassiveTovrelScrollRect scroll = listRect.SceneObject.AddComponent<MassiveTovrelScrollRect>();
         aligner.list = scroll;
@@ -115,6 +123,7 @@ public static class TriggersLibraryScreenTemplate
         scroll.Content = listContent;
         scroll.layout = 0;
         scroll.movementType = MovementType.Elastic;
+        scroll.restsFilledToEnd = true;
         scroll.itemSize = new Vector2(COLUMN_WIDTH, height);
         scroll.itemSource = column;
 
@@ -122,6 +131,7 @@ public static class TriggersLibraryScreenTemplate
         controller.scrollRect = scroll;
         controller.scrollLayoutGroup = group;
         controller.triggersInColoumnCount = perColumn;
+        controller.columnsFit = fit;
         return controller;
     }
 

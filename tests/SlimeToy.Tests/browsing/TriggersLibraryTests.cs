@@ -252,10 +252,10 @@ public sealed class TriggersLibraryTests
 
         rig.OpenLibrary(immediately: false);
         Assert.True(moving.LocalPosition.Y > 0f);
-        Assert.False(rig.Library.CanvasGroup.BlocksRaycasts);
+        Assert.Equal((true, false), (rig.Library.CanvasGroup.BlocksRaycasts, rig.Library.CanvasGroup.Interactable));
         rig.RunFor(0.5f);
         Assert.Equal(0f, moving.LocalPosition.Y, 3);
-        Assert.True(rig.Library.CanvasGroup.BlocksRaycasts);
+        Assert.Equal((true, true), (rig.Library.CanvasGroup.BlocksRaycasts, rig.Library.CanvasGroup.Interactable));
 
         rig.Library.Deactivate(false, null);
         Assert.False(rig.Library.CanvasGroup.BlocksRaycasts);

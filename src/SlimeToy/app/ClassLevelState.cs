@@ -27,6 +27,7 @@ public static class ClassLevelState
         GUIManager.ResetClassState();
         TriggersInGameScreen.ResetClassState();
         TriggersLibraryScreen.ResetClassState();
+        SlimeRenameButton.ResetClassState();
         StepsController.ResetClassState();
         SelectMaterial.ResetClassState();
         DragMaterialSettings.ResetClassState();

@@ -30,9 +30,17 @@ public static class TriggersLibraryScreenTemplate
     private const float COLUMN_SPACING = 6f;
     private const float LIST_MARGIN = 20f;
 
+    // The bands at a library card's top ("playing") and foot (the name), which the icon is fitted between.
+    private const float BAND_HEIGHT = 18f;
+    private const float NAME_FONT_SIZE = 13f;
+    private const int NAME_TEXT_ELEMENTS = 12;
+    private const float PLAYING_WIDTH = 56f;
+
     private static readonly Color BarColor = Color.White;
     private static readonly Color CategoryIdle = new(0.45f, 0.42f, 0.52f);
     private static readonly Color PlayingMark = UIPalette.Accent;
+    private static readonly Color NameInk = new(0.20f, 0.16f, 0.30f);
+    private static readonly Color NameBack = new(1f, 1f, 1f, 0.88f);
 
     public static Template Create(Engine engine, int sortingOrder = 0)
     {
@@ -141,13 +149,33 @@ public static class TriggersLibraryScreenTemplate
         Template slot = TriggerSlotTemplates.Slot<TriggersLibraryTriggerUISlot>("Library Trigger Slot", engine, slotSize, (librarySlot, rect) =>
         {
             UIFactory.SetPreferredSize(rect, slotSize.X, slotSize.Y);
-            Text mark = UIFactory.CreateText("Playing", rect, "playing", 15f);
-            mark.RaycastTarget = false;
-            UIFactory.Place(mark.RectTransform, new Vector2(0.5f, 0f), new Vector2(slotSize.X, 18f), new Vector2(0f, 2f));
-            librarySlot.nameText = mark;
-            librarySlot.defaultColor = PlayingMark with { A = 0f };
+            FitIconBetweenBands(rect, slotSize);
+
+            // The name along the card's foot, on its own backing so it reads over a grown icon too; the playing
+            // card's name turns the accent colour. A saved slime's name is a button that renames it.
+            Image band = UIFactory.CreatePanel("Name", rect, NameBack);
+            band.RaycastTarget = false;
+            UIFactory.Place(band.RectTransform, new Vector2(0.5f, 0f), new Vector2(slotSize.X - 12f, BAND_HEIGHT), new Vector2(0f, 5f + (BAND_HEIGHT / 2f)));
+            Text name = UIFactory.CreateText("Label", band.RectTransform, "", NAME_FONT_SIZE);
+            name.RaycastTarget = false;
+            librarySlot.nameLabel = name;
+            librarySlot.nameHolder = band.SceneObject;
+            librarySlot.nameMaxTextElements = NAME_TEXT_ELEMENTS;
+            librarySlot.nameText = name;
+            librarySlot.defaultColor = NameInk;
             librarySlot.selectedColor = PlayingMark;
-            mark.Color = librarySlot.defaultColor;
+            name.Color = librarySlot.defaultColor;
+            SlimeRenameButton.AddTo(librarySlot, band.RectTransform);
+
+            // "playing" in white on an accent pill along the card's top edge, above the icon.
+            Image pill = UIFactory.CreatePanel("Playing", rect, PlayingMark);
+            pill.RaycastTarget = false;
+            UIFactory.Place(pill.RectTransform, new Vector2(0.5f, 1f), new Vector2(PLAYING_WIDTH, BAND_HEIGHT - 2f), new Vector2(0f, -4f - ((BAND_HEIGHT - 2f) / 2f)));
+            Text playing = UIFactory.CreateText("Label", pill.RectTransform, "playing", NAME_FONT_SIZE);
+            playing.RaycastTarget = false;
+            playing.Color = Color.White;
+            librarySlot.playingMark = pill.SceneObject.AddComponent<CanvasGroup>();
+            librarySlot.playingMark.Alpha = 0f;
             SlimeExportButton.AddTo(librarySlot, rect, MathF.Round(MathF.Min(slotSize.X, slotSize.Y) * 0.3f));
         });
 
@@ -177,6 +205,19 @@ public static class TriggersLibraryScreenTemplate
             item.root = rect;
             item.cellPrefab = handler;
         });
+    }
+
+    /// <summary>Shrinks the slot's icon to the card's height less the two bands, so neither covers it.</summary>
+    private static void FitIconBetweenBands(RectTransform slot, Vector2 slotSize)
+    {
+        if (slot.Find("IconHolder") is not RectTransform holder)
+        {
+            return;
+        }
+
+        float side = MathF.Min(slotSize.X, slotSize.Y);
+        float shrink = (side - 16f - (2f * BAND_HEIGHT)) / (side - 16f);
+        holder.LocalScale = new Vector3(holder.LocalScale.X * shrink, holder.LocalScale.Y * shrink, 1f);
     }
 
     private static Template CategoryButton(ContentLibrary content)

@@ -12,6 +12,11 @@ public sealed class TriggersLibraryTriggerUISlot : TriggerUISlot
     public Color selectedColor = Color.White;
     public float colorChangeDuration = 0.3f;
 
+    /// <summary>Shown on the selected (playing) slot only; optional.</summary>
+    public CanvasGroup? playingMark;
+
+    private Tween? markTween;
+
     private CanvasGroup? canvasGroup;
     private Tween? colorTween;
 
@@ -47,10 +52,30 @@ public sealed class TriggersLibraryTriggerUISlot : TriggerUISlot
         {
             nameText.Color = isSelected ? selectedColor : defaultColor;
         }
+
+        if (playingMark is not null)
+        {
+            playingMark.Alpha = isSelected ? 1f : 0f;
+        }
     }
 
     private void ColorLabel(Color target, bool isImmidiate)
     {
+        markTween?.Kill();
+        markTween = null;
+        if (playingMark is not null)
+        {
+            float alpha = isSelected ? 1f : 0f;
+            if (isImmidiate)
+            {
+                playingMark.Alpha = alpha;
+            }
+            else
+            {
+                markTween = playingMark.TweenAlpha(alpha, colorChangeDuration);
+            }
+        }
+
         colorTween?.Kill();
         colorTween = null;
         if (nameText is null)

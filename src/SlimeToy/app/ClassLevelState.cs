@@ -28,6 +28,7 @@ public static class ClassLevelState
         TriggersInGameScreen.ResetClassState();
         TriggersLibraryScreen.ResetClassState();
         SlimeRenameButton.ResetClassState();
+        Platform.BreakReturn.ResetClassState();
         StepsController.ResetClassState();
         SelectMaterial.ResetClassState();
         DragMaterialSettings.ResetClassState();

@@ -30,11 +30,10 @@ public static class TriggersLibraryScreenTemplate
     private const float COLUMN_SPACING = 6f;
     private const float LIST_MARGIN = 20f;
 
-    // The bands at a library card's top ("playing") and foot (the name), which the icon is fitted between.
+    // The name band at a library card's foot; the icon is fitted above it, as high as the corner badges reach.
     private const float BAND_HEIGHT = 18f;
     private const float NAME_FONT_SIZE = 13f;
     private const int NAME_TEXT_ELEMENTS = 12;
-    private const float PLAYING_WIDTH = 56f;
 
     private static readonly Color BarColor = Color.White;
     private static readonly Color CategoryIdle = new(0.45f, 0.42f, 0.52f);
@@ -151,8 +150,8 @@ public static class TriggersLibraryScreenTemplate
             UIFactory.SetPreferredSize(rect, slotSize.X, slotSize.Y);
             FitIconBetweenBands(rect, slotSize);
 
-            // The name along the card's foot, on its own backing so it reads over a grown icon too; the playing
-            // card's name turns the accent colour. A saved slime's name is a button that renames it.
+            // The name along the card's foot, on its own band so it reads over a grown icon too; the playing card's
+            // band turns the accent colour with the name in white. A saved slime's name is a button that renames it.
             Image band = UIFactory.CreatePanel("Name", rect, NameBack);
             band.RaycastTarget = false;
             UIFactory.Place(band.RectTransform, new Vector2(0.5f, 0f), new Vector2(slotSize.X - 12f, BAND_HEIGHT), new Vector2(0f, 5f + (BAND_HEIGHT / 2f)));
@@ -163,19 +162,12 @@ public static class TriggersLibraryScreenTemplate
             librarySlot.nameMaxTextElements = NAME_TEXT_ELEMENTS;
             librarySlot.nameText = name;
             librarySlot.defaultColor = NameInk;
-            librarySlot.selectedColor = PlayingMark;
+            librarySlot.selectedColor = Color.White;
+            librarySlot.nameBack = band;
+            librarySlot.defaultBackColor = NameBack;
+            librarySlot.selectedBackColor = PlayingMark;
             name.Color = librarySlot.defaultColor;
             SlimeRenameButton.AddTo(librarySlot, band.RectTransform);
-
-            // "playing" in white on an accent pill along the card's top edge, above the icon.
-            Image pill = UIFactory.CreatePanel("Playing", rect, PlayingMark);
-            pill.RaycastTarget = false;
-            UIFactory.Place(pill.RectTransform, new Vector2(0.5f, 1f), new Vector2(PLAYING_WIDTH, BAND_HEIGHT - 2f), new Vector2(0f, -4f - ((BAND_HEIGHT - 2f) / 2f)));
-            Text playing = UIFactory.CreateText("Label", pill.RectTransform, "playing", NAME_FONT_SIZE);
-            playing.RaycastTarget = false;
-            playing.Color = Color.White;
-            librarySlot.playingMark = pill.SceneObject.AddComponent<CanvasGroup>();
-            librarySlot.playingMark.Alpha = 0f;
             SlimeExportButton.AddTo(librarySlot, rect, MathF.Round(MathF.Min(slotSize.X, slotSize.Y) * 0.3f));
         });
 
@@ -207,7 +199,7 @@ public static class TriggersLibraryScreenTemplate
         });
     }
 
-    /// <summary>Shrinks the slot's icon to the card's height less the two bands, so neither covers it.</summary>
+    /// <summary>Shrinks the slot's icon to the card's height less the name band and lifts it clear of the band.</summary>
     private static void FitIconBetweenBands(RectTransform slot, Vector2 slotSize)
     {
         if (slot.Find("IconHolder") is not RectTransform holder)
@@ -216,8 +208,9 @@ public static class TriggersLibraryScreenTemplate
         }
 
         float side = MathF.Min(slotSize.X, slotSize.Y);
-        float shrink = (side - 16f - (2f * BAND_HEIGHT)) / (side - 16f);
+        float shrink = (side - 16f - BAND_HEIGHT) / (side - 16f);
         holder.LocalScale = new Vector3(holder.LocalScale.X * shrink, holder.LocalScale.Y * shrink, 1f);
+        holder.AnchoredPosition = new Vector2(holder.AnchoredPosition.X, holder.AnchoredPosition.Y + (BAND_HEIGHT / 2f));
     }
 
     private static Template CategoryButton(ContentLibrary content)

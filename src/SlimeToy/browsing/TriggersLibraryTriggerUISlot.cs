@@ -4,7 +4,7 @@ using Platform.UI;
 
 namespace Vornek.Scripts.Browsing;
 
-/// <summary>A trigger slot of a library column: its label's colour marks the selection, and a spare slot can be hidden.</summary>
+/// <summary>A trigger slot of a library column: its name band's colours mark the playing one, and a spare slot can be hidden.</summary>
 public sealed class TriggersLibraryTriggerUISlot : TriggerUISlot
 {
     public Text? nameText;
@@ -12,10 +12,12 @@ public sealed class TriggersLibraryTriggerUISlot : TriggerUISlot
     public Color selectedColor = Color.White;
     public float colorChangeDuration = 0.3f;
 
-    /// <summary>Shown on the selected (playing) slot only; optional.</summary>
-    public CanvasGroup? playingMark;
+    /// <summary>The label's backing, which takes <see cref="selectedBackColor"/> on the selected (playing) slot; optional.</summary>
+    public Image? nameBack;
+    public Color defaultBackColor = Color.White;
+    public Color selectedBackColor = Color.White;
 
-    private Tween? markTween;
+    private Tween? backTween;
 
     private CanvasGroup? canvasGroup;
     private Tween? colorTween;
@@ -53,26 +55,26 @@ public sealed class TriggersLibraryTriggerUISlot : TriggerUISlot
             nameText.Color = isSelected ? selectedColor : defaultColor;
         }
 
-        if (playingMark is not null)
+        if (nameBack is not null)
         {
-            playingMark.Alpha = isSelected ? 1f : 0f;
+            nameBack.Color = isSelected ? selectedBackColor : defaultBackColor;
         }
     }
 
     private void ColorLabel(Color target, bool isImmidiate)
     {
-        markTween?.Kill();
-        markTween = null;
-        if (playingMark is not null)
+        backTween?.Kill();
+        backTween = null;
+        if (nameBack is not null)
         {
-            float alpha = isSelected ? 1f : 0f;
+            Color back = isSelected ? selectedBackColor : defaultBackColor;
             if (isImmidiate)
             {
-                playingMark.Alpha = alpha;
+                nameBack.Color = back;
             }
             else
             {
-                markTween = playingMark.TweenAlpha(alpha, colorChangeDuration);
+                backTween = nameBack.TweenColor(back, colorChangeDuration);
             }
         }
 

@@ -56,6 +56,49 @@ public sealed class LockedSlimeQuestionTests : IDisposable
     }
 
     [Fact]
+    public void The_wheel_leaves_the_strip_alone_while_the_question_is_up()
+    {
+        rig.Step(MainSceneRig.FadeFrames);
+        Step(Key.PageDown, 4);
+        Assert.True(Questions.IsOpen);
+        MassiveScroll.MassiveTovrelScrollRect list = rig.InGame.triggerScrollController!.scrollRect!;
+        rig.Step(60);
+        float before = list.GetScrollPosition();
+
+        rig.Host.Input.MoveTo(((Platform.UI.RectTransform)list.Transform).GetScreenBounds().Center);
+        for (int notch = 0; notch < 5; notch++)
+        {
+            rig.Host.Input.Scroll(new System.Numerics.Vector2(0f, -1f));
+            rig.Step();
+        }
+
+        rig.Step(30);
+        Assert.Equal(before, list.GetScrollPosition());
+    }
+
+    [Fact]
+    public void A_locked_slime_tapped_in_the_library_asks_and_once_watched_plays_and_closes_the_library()
+    {
+        rig.Step(MainSceneRig.FadeFrames);
+        rig.Click(rig.InGame.triggersLibraryButton!);
+        rig.Step(MainSceneRig.FadeFrames + 1);
+        var library = Assert.IsType<Vornek.Scripts.Browsing.TriggersLibraryScreen>(rig.ActiveScreen);
+        Vornek.Scripts.Browsing.TriggersLibraryTriggerUISlot locked = library.SceneObject
+            .GetComponentsInChildren<Vornek.Scripts.Browsing.TriggersLibraryTriggerUISlot>()
+            .First(slot => slot.IsActiveAndEnabled && slot.Id == "liquid_metal");
+
+        rig.Click(locked.enablingButton!);
+        Assert.Equal(("Watch a short video to unlock Liquid Metal?", false), (Questions.unlockText!.Content, rig.AdPanel.IsShowing));
+        Answer("Confirm Button");
+        rig.Step(VideoFrames + 2);
+        rig.Click(rig.AdPanel.CloseButton);
+
+        Assert.Equal("liquid_metal", Playing);
+        rig.Step(MainSceneRig.FadeFrames + 1);
+        Assert.Same(rig.InGame, rig.ActiveScreen);
+    }
+
+    [Fact]
     public void The_back_key_answers_the_question_as_not_now()
     {
         rig.Step(MainSceneRig.FadeFrames);

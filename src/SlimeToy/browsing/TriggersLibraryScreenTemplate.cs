@@ -55,9 +55,7 @@ public static class TriggersLibraryScreenTemplate
             Canvas canvas = root.AddComponent<Canvas>();
             canvas.RenderMode = RenderMode.ScreenSpaceCamera;
             canvas.SortingOrder = sortingOrder;
-            CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = SettingsScreenTemplate.Reference;
-            scaler.MatchWidthOrHeight = 0.5f;
+            root.AddComponent<CanvasScaler>().ScaleFromShorterSide(SettingsScreenTemplate.Reference);
             TriggersLibraryScreen screen = root.AddComponent<TriggersLibraryScreen>();
             screen.showWindowEvent = content.GetAnalyticEvent("showWindowEvent");
             screen.hideWindowEvent = content.GetAnalyticEvent("hideWindowEvent");

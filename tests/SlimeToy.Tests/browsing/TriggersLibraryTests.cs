@@ -94,6 +94,7 @@ public sealed class TriggersLibraryTests
 
         rig.Tap(bar.ButtonByCategory[Toys.Trigger].button!.RectTransform);
         Assert.Equal(Toys.Trigger, bar.SelectedButton!.Category);
+        Assert.True(bar.ButtonByCategory[Toys.Trigger].IsSelected);
         rig.RunFor(1f);
 
         // The list stops short at its end, with a Slime column at the left edge; the bar keeps the category tapped.
@@ -159,6 +160,22 @@ public sealed class TriggersLibraryTests
 
         Assert.Equal(inView, shown);
         Assert.InRange(window.XMax - rig.LibraryList.scrollLayoutGroup!.GetScrollItem(shown[^1])!.RectTransform.GetScreenBounds().XMax, -0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void A_category_tapped_while_every_column_is_in_view_is_marked_though_nothing_moves()
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(6, i => (i < 3 ? Slime : Toys.Trigger, Free)), userSlimes: 1);
+        rig.LibraryController.lastActivatedTriggerId!.Value = "t0";
+        rig.OpenLibrary();
+        TriggerLibraryCategoriesBar bar = rig.LibraryController.categoriesBar!;
+        float rest = rig.LibraryList.scrollRect!.GetScrollPosition();
+
+        rig.Tap(bar.ButtonByCategory[User].button!.RectTransform);
+        rig.RunFor(1f);
+
+        Assert.Equal(rest, rig.LibraryList.scrollRect.GetScrollPosition());
+        Assert.Equal([User], bar.ButtonByCategory.Where(pair => pair.Value.IsSelected).Select(pair => pair.Key));
     }
 
     [Fact]

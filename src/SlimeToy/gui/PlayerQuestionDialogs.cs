@@ -65,12 +65,16 @@ public static class PlayerQuestionDialogs
         ScrollRect scroll = UIFactory.CreateScrollView("Page Scroll", card, FieldColor, out VerticalLayoutGroup rows);
         scroll.RectTransform.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-40f, -250f), new Vector2(0f, 15f));
         rows.Padding = new RectOffset(14, 14, 12, 12);
-        Text body = UIFactory.CreateText("Body", scroll.Content!, "", 20f, TextAnchor.UpperLeft);
-        body.Color = Ink;
-        body.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        body.VerticalOverflow = VerticalWrapMode.Overflow;
-        questions.pageBody = body;
+        rows.Spacing = 12f;
         questions.pageScroll = scroll;
+        questions.makePageRow = content =>
+        {
+            Text paragraph = UIFactory.CreateText("Paragraph", content, "", 20f, TextAnchor.UpperLeft);
+            paragraph.Color = Ink;
+            paragraph.HorizontalOverflow = HorizontalWrapMode.Wrap;
+            paragraph.VerticalOverflow = VerticalWrapMode.Overflow;
+            return paragraph;
+        };
         Button close = PillButton(card, "Close Button", CloseLabel, UIPalette.Accent, new Vector2(220f, 76f), fontSize: 30f);
         UIFactory.Place(close.RectTransform, new Vector2(0.5f, 0f), new Vector2(220f, 76f), new Vector2(0f, 34f));
         close.OnClick.AddListener(questions.Close);

@@ -20,11 +20,23 @@ public sealed class PlayerQuestions : Component
     public InputField? renameField;
     public SceneObject? pageLayer;
     public Text? pageTitle;
-    public Text? pageBody;
     public ScrollRect? pageScroll;
 
+    /// <summary>Makes one paragraph's row of a page under the scroll view's content; set by the builder.</summary>
+    public Func<RectTransform, Text>? makePageRow;
+
+    // One row per paragraph, kept for the next page. Only rows in view are drawn: a long page (the licences run to
+    // thousands of lines) would otherwise cost every glyph in every frame.
+    private readonly List<Text> pageRows = [];
+    private int pageRowsUsed;
     private Action? watch;
     private Action<string>? rename;
+
+    /// <summary>The rows of the page on show, one per paragraph.</summary>
+    public IEnumerable<Text> PageRows => pageRows.Take(pageRowsUsed);
+
+    /// <summary>The text of the page on show; empty before the first.</summary>
+    public string PageText { get; private set; } = "";
 
     /// <summary>True while a question or a page is up.</summary>
     public bool IsOpen => unlockLayer is { ActiveSelf: true } || renameLayer is { ActiveSelf: true } || pageLayer is { ActiveSelf: true };
@@ -64,11 +76,8 @@ public sealed class PlayerQuestions : Component
             pageTitle.Content = title;
         }
 
-        if (pageBody is not null)
-        {
-            pageBody.Content = body;
-        }
-
+        PageText = body;
+        FillPageRows(body.Split("\n\n", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         pageLayer?.SetActive(true);
         if (pageScroll is not null)
         {
@@ -105,6 +114,53 @@ public sealed class PlayerQuestions : Component
         unlockLayer?.SetActive(false);
         renameLayer?.SetActive(false);
         pageLayer?.SetActive(false);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (pageLayer is not { ActiveSelf: true } || pageScroll?.Viewport is not { } viewport)
+        {
+            return;
+        }
+
+        global::Platform.RectF view = viewport.GetScreenBounds();
+        for (int i = 0; i < pageRowsUsed; i++)
+        {
+            Text row = pageRows[i];
+            global::Platform.RectF bounds = row.RectTransform.GetScreenBounds();
+            bool inView = bounds.YMax >= view.YMin && bounds.YMin <= view.YMax;
+            float alpha = inView ? 1f : 0f;
+            if (row.Color.A != alpha)
+            {
+                row.Color = row.Color with { A = alpha };
+            }
+        }
+    }
+
+    private void FillPageRows(string[] paragraphs)
+    {
+        if (pageScroll?.Content is not { } content || makePageRow is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < paragraphs.Length; i++)
+        {
+            if (i == pageRows.Count)
+            {
+                pageRows.Add(makePageRow(content));
+            }
+
+            pageRows[i].Content = paragraphs[i];
+            pageRows[i].SceneObject.SetActive(true);
+        }
+
+        for (int i = paragraphs.Length; i < pageRowsUsed; i++)
+        {
+            pageRows[i].SceneObject.SetActive(false);
+        }
+
+        pageRowsUsed = paragraphs.Length;
     }
 
     /// <summary>The back key's answer: the open question is cancelled; false when none is open.</summary>

@@ -68,8 +68,13 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal([eventName], journal);
         Assert.True(pages.pageLayer!.ActiveSelf);
         Assert.Equal(button.GetComponentInChildren<Text>()!.Content, pages.pageTitle!.Content);
-        Assert.Contains(excerpt, pages.pageBody!.Content);
-        Assert.DoesNotContain("example.com", pages.pageBody.Content);
+        Assert.Contains(excerpt, pages.PageText);
+        Assert.DoesNotContain("example.com", pages.PageText);
+
+        // Only the paragraphs in view are drawn; the long licence page leaves most of its rows undrawn.
+        host.Step();
+        int drawn = pages.PageRows.Count(row => row.Color.A > 0f);
+        Assert.InRange(drawn, 1, buttonField == nameof(SettingsScreen.licenseButton) ? 20 : 100);
 
         // The page scrolls, and its close button gives the screen back.
         Click(pages.pageLayer.GetComponentsInChildren<Button>().Single(b => b.Name == "Close Button"));

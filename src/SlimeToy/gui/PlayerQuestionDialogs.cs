@@ -43,12 +43,12 @@ public static class PlayerQuestionDialogs
     private static void Rename(RectTransform root, PlayerQuestions questions)
     {
         RectTransform layer = DimmedLayer(root, "Rename Question");
-        RectTransform card = Card(layer, "Card", new Vector2(440f, 320f));
+        RectTransform card = Card(layer, "Card", new Vector2(440f, 340f));
         Label(card, "Title", RenameTitle, 32f, 36f, 56f, Ink);
         InputField field = UIFactory.CreateInputField("Name Field", card, "", 28f);
         ((Image)field.TargetGraphic!).Color = FieldColor;
         field.CharacterLimit = SlimeCreationSceneBuilder.NAME_CHARACTER_LIMIT;
-        UIFactory.Place(field.RectTransform, new Vector2(0.5f, 1f), new Vector2(380f, 64f), new Vector2(0f, -136f));
+        UIFactory.Place(field.RectTransform, new Vector2(0.5f, 1f), new Vector2(380f, 64f), new Vector2(0f, -128f));
         field.OnSubmit.AddListener(_ => questions.SaveName());
         questions.renameField = field;
         Buttons(card, CancelLabel, questions.Close, SaveLabel, questions.SaveName);

@@ -1,28 +1,55 @@
 using System.Globalization;
+using System.Text;
 
 namespace Vornek.Scripts.Content;
 
 /// <summary>
-/// Shortens a name for a label without splitting what a reader sees as one character: the cut falls between text
-/// elements (a flag, an emoji with its modifiers, a letter with its accents), never inside one.
+/// A slime's name as plain text that can be shown, saved and cut: cutting keeps whole text elements (an emoji,
+/// a flag, a letter with its accents), and a lone surrogate, which no file or font can hold, becomes U+FFFD.
 /// </summary>
 public static class NameText
 {
+    /// <summary>The longest start of <paramref name="text"/> that is at most <paramref name="maxLength"/> UTF-16 units and ends between two text elements.</summary>
+    public static string Cut(string text, int maxLength)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxLength);
+        if (text.Length <= maxLength)
+        {
+            return text;
+        }
+
+        int end = 0;
+        var elements = StringInfo.GetTextElementEnumerator(text);
+        while (elements.MoveNext())
+        {
+            int next = elements.ElementIndex + elements.GetTextElement().Length;
+            if (next > maxLength)
+            {
+                break;
+            }
+
+            end = next;
+        }
+
+        return text[..end];
+    }
+
     public const string Ellipsis = "…";
 
     /// <summary>
-    /// <paramref name="name"/> when it has at most <paramref name="maxTextElements"/> text elements, otherwise its first
-    /// elements followed by <see cref="Ellipsis"/>, which counts as one of them.
+    /// <paramref name="name"/> for a label of <paramref name="maxTextElements"/> characters as a reader counts them:
+    /// whole when it fits, otherwise its first text elements followed by <see cref="Ellipsis"/>, which counts as one.
     /// </summary>
-    public static string Cut(string name, int maxTextElements)
+    public static string Shorten(string name, int maxTextElements)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxTextElements, 1);
+
+        // Each element is at least one char, so only a name longer than the limit in chars can need a cut.
         if (name.Length <= maxTextElements)
         {
             return name;
         }
 
-        // Each element is at least one char, so only a name longer than the limit in chars can need a cut.
         int kept = 0;
         int at = 0;
         for (int elements = 0; at < name.Length; elements++)
@@ -40,5 +67,65 @@ public static class NameText
         }
 
         return name;
+    }
+
+    /// <summary>True when <paramref name="text"/> holds a high or low surrogate without its partner.</summary>
+    public static bool HasLoneSurrogate(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(text[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary><paramref name="text"/> with each lone surrogate replaced by U+FFFD; the same string when it has none.</summary>
+    public static string WithoutLoneSurrogates(string text)
+    {
+        if (!HasLoneSurrogate(text))
+        {
+            return text;
+        }
+
+        var mended = new StringBuilder(text.Length);
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            mended.Append(rune.ToString());
+        }
+
+        return mended.ToString();
+    }
+
+    /// <summary>Text as it may be written in a log line: lone surrogates as \uXXXX, which no writer refuses.</summary>
+    public static string Loggable(string text)
+    {
+        if (!HasLoneSurrogate(text))
+        {
+            return text;
+        }
+
+        var shown = new StringBuilder(text.Length + 8);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                shown.Append(text, i, 2);
+                i++;
+            }
+            else
+            {
+                shown.Append(char.IsSurrogate(text[i]) ? $"\\u{(int)text[i]:x4}" : text[i]);
+            }
+        }
+
+        return shown.ToString();
     }
 }

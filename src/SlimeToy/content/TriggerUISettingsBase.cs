@@ -21,7 +21,7 @@ public class TriggerUISettingsBase(string id, TriggerCategory category, TriggerA
         {
             shownFrom = name;
             shownLimit = maxTextElements;
-            shownName = NameText.Cut(name ?? "", maxTextElements);
+            shownName = NameText.Shorten(name ?? "", maxTextElements);
         }
 
         return shownName!;

@@ -9,7 +9,7 @@ namespace Vornek.Scripts.Content;
 /// was never picked is tinted with <paramref name="ownColor"/>, its material's own colour, as it plays.
 /// </summary>
 public sealed class UserTriggerUISettings(PlayerProfileController.TriggerContainer container, Color? ownColor = null)
-    : TriggerUISettingsBase(container.Id, TriggerCategory.User, TriggerAvailabilityType.Free)
+    : TriggerUISettingsBase(container.Id, TriggerCategory.User, TriggerAvailabilityType.Free, container.Name)
 {
     public string material = container.Material;
     public Color color = TriggerInGameSettings3D.IsMaterialsOwnColor(container.Color, container.Intensive)

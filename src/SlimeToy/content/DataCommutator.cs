@@ -123,6 +123,9 @@ public sealed class DataCommutator : IInitializable
         return false;
     }
 
+    /// <summary>What stopped the last save on the disk, when that was the cause of its failure.</summary>
+    public Exception? LastSaveFailure => playerProfileController.LastWriteFailure;
+
     /// <summary>The opaque main colour of the saved material's asset (not a copy, which play may have restyled).</summary>
     private Color? OwnIconColor(string material) =>
         slimeCreationSettings.FindMaterial(material + SavedMaterialSuffix) is { } asset ? asset.Color with { A = 1f } : null;

@@ -88,9 +88,13 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         saveData = new SaveData();
     }
 
+    /// <summary>What stopped the last <see cref="WriteSaveData"/> on the disk; null when it wrote, or failed for another reason.</summary>
+    public Exception? LastWriteFailure { get; private set; }
+
     /// <summary>Writes the list whole; false when it did not reach the disk, with the reason logged.</summary>
     public bool WriteSaveData()
     {
+        LastWriteFailure = null;
         if (saveData is null)
         {
             Log.Error("PlayerProfile -> WriteSave(): Save data is null");
@@ -113,10 +117,12 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
             }
 
             AppFilesManager.WriteTextIntoFileWithProtection(CompactJson.Serialize(saveData), AppFilesManager.DataPathForFile(SAVE_FILE_NAME));
+            LastWriteFailure = null;
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            LastWriteFailure = exception;
             // The previous file and its password stay in place; the next scene reads the old list.
             Log.Exception(exception, "PlayerProfile: saving " + SAVE_FILE_NAME + " failed");
             return false;

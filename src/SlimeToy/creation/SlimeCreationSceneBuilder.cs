@@ -95,6 +95,7 @@ public static class SlimeCreationSceneBuilder
         BuildButtons(column, flow);
         CreationPopups.BuildExitPopup(root, flow);
         CreationPopups.BuildErrorPopup(root, flow);
+        flow.transitionScreen = TransitionScreenController.Create(scene);
     }
 
     /// <summary>The controls' column: the whole window in portrait, the reference's width at the right in landscape.</summary>

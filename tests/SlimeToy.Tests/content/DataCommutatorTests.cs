@@ -82,7 +82,7 @@ public sealed class DataCommutatorTests : IDisposable
 
         Assert.Same(first, second);
         Assert.Equal("bbbbbbbb-0002-", first.Id);
-        Assert.Equal(Color.Blue * TriggerInGameSettings3D.LinearToGamma(1f), look.SlimeMaterial!.GetColor(Material.EmissionColorProperty));
+        Assert.Equal(UserSlimeLook.Tint(Color.Green, Color.Blue) with { A = UserSlimeLook.PieceShowingAlpha }, look.SlimeMaterial!.Color);
         Assert.Equal(["beads", "foam"], look.DecorationPresetIds);
         Assert.Equal(Color.Blue, look.BackgroundMaterial!.Color);
         Assert.Same(creation.GetMaterialByName("Glossy9"), look.SlimeMaterial);

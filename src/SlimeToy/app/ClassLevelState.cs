@@ -73,6 +73,9 @@ public static class ClassLevelState
         ("Vornek.Scripts.Creation.SlimeCreationSceneBuilder.StepNames", "a fixed table, never written"),
         ("Vornek.Scripts.Creation.SlimeCreationSceneBuilder.TabNames", "a fixed table, never written"),
         ("Vornek.Scripts.GUI.SettingsScreenTemplate.EventAssets", "a fixed table, never written"),
+        ("Vornek.Scripts.Creation.ChosenMark.TimesLabels", "a fixed table, never written"),
+        ("Vornek.Scripts.Creation.CreationPopups.DiskFullCodes", "a fixed table, never written"),
+        ("Vornek.Scripts.Creation.CreationPopups.NotPermittedCodes", "a fixed table, never written"),
         ("Vornek.Scripts.Input.TouchManager.MouseFingerButtons", "a fixed table, never written"),
     ];
 

@@ -11,7 +11,7 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void Chinese_and_Japanese_letters_get_glyphs_from_an_installed_font_that_has_them()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         Skip.If(Cjk.Any(c => new FontFallback("").FileFor(c) is null), "no installed font has these letters (fonts-wqy-microhei or fonts-noto-cjk)");
         var widths = new List<float>();
         float latinBefore = 0f, latinAfter = 0f;

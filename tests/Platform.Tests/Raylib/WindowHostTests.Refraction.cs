@@ -19,7 +19,7 @@ public sealed partial class WindowHostTests
     [InlineData(0.5f)]
     public void A_flat_refracting_sheet_shows_what_lies_behind_it_where_it_lies(float renderScale)
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         var seen = new List<RaylibColor>();
 
         RunOnOwnThread(() =>

@@ -11,7 +11,7 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void Textures_update_in_place_without_allocating_and_unused_ones_are_released()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         uint firstId = 0, repaintedId = 0;
         long repaintBytes = -1;
         RaylibColor topLeft = default;

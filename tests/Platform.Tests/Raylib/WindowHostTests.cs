@@ -13,7 +13,7 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void A_window_draws_its_passes_in_order_saves_the_asked_frame_and_tears_down_before_closing()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         string screenshot = Path.Combine(Path.GetTempPath(), $"slimetoy-window-test-{Guid.NewGuid():N}.png");
         var events = new List<string>();
         var logCapture = new MemoryLogSink();
@@ -80,7 +80,7 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void Steady_window_frames_allocate_nothing()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         var probe = new AllocationProbePass(warmUpFrames: 30, measuredFrames: 60);
 
         RunOnOwnThread(() =>

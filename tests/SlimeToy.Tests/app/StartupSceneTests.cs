@@ -10,7 +10,7 @@ using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.App;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class StartupSceneTests
 {
     [Fact]

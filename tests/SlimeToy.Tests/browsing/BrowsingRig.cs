@@ -7,6 +7,7 @@ using Platform.UI;
 using Platform.Storage;
 using SharedModules.AppUtilities;
 using SlimeToy.Tests.Ads;
+using TestSupport;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Browsing;
@@ -135,14 +136,7 @@ internal sealed class BrowsingRig : IDisposable
             : [];
 
     /// <summary>A click on the centre of <paramref name="rect"/> through the event system, held for two frames.</summary>
-    public void Tap(RectTransform rect)
-    {
-        Vector2 centre = rect.GetScreenBounds().Center;
-        Host.Input.PressAt(centre);
-        Step();
-        Host.Input.Release();
-        Step();
-    }
+    public void Tap(RectTransform rect) => Host.Tap(rect.GetScreenBounds().Center);
 
     public void Dispose()
     {

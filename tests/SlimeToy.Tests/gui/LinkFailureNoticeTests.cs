@@ -5,7 +5,7 @@ using Vornek.Scripts.GUI;
 namespace SlimeToy.Tests.GUI;
 
 /// <summary>A settings page that can't be opened is said to the player in the error box, with its address.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class LinkFailureNoticeTests : IDisposable
 {
     private readonly MainSceneRig rig = new();

@@ -16,7 +16,7 @@ public sealed partial class WindowHostTests
         var widths = new List<float>();
         float latinBefore = 0f, latinAfter = 0f;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             using var host = new WindowHost(new Engine(), new WindowOptions { Width = UiWidth, Height = UiHeight, FrameLimit = 1 });
             Assert.True(host.Open(), host.FailureMessage);

@@ -13,7 +13,7 @@ public sealed partial class WindowHostTests
         var shrinker = new ShrinkingPass(shrinkAtFrame: 2, readAtFrame: 8);
         var options = new WindowOptions { Width = 320, Height = 480, FrameLimit = 10 };
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             using var host = new WindowHost(engine, options);

@@ -22,7 +22,7 @@ public sealed partial class WindowHostTests
         WindowTestSkip.UnlessDisplay();
         var seen = new List<RaylibColor>();
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             engine.Scenes.Register("Sheet", BuildSheetScene);

@@ -15,7 +15,7 @@ public sealed partial class WindowHostTests
         WindowTestSkip.UnlessDisplay();
         var corners = new List<RaylibColor>();
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             engine.Scenes.Register("Red", scene =>

@@ -20,7 +20,7 @@ public sealed partial class WindowHostTests
         long allocated = -1;
         int probeFrames = 0;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             RenderTexture? probe = null;

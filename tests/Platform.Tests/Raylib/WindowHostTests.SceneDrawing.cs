@@ -27,7 +27,7 @@ public sealed partial class WindowHostTests
         bool read = false;
         bool[,]? hits = null;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             engine.Scenes.Register("Box", scene => camera = BuildBoxScene(scene));

@@ -17,7 +17,7 @@ public sealed partial class WindowHostTests
         RaylibColor topLeft = default;
         int keptAfterIdle = -1;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             using var host = new WindowHost(new Engine(), new WindowOptions { Width = UiWidth, Height = UiHeight, FrameLimit = 1 });
             Assert.True(host.Open(), host.FailureMessage);

@@ -17,7 +17,7 @@ public sealed partial class WindowHostTests
         WindowTestSkip.UnlessDisplay();
         (int Width, int Height, int Ink) upright = default, tilted = default;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             engine.Scenes.Register("Cards", BuildTiltedCards);

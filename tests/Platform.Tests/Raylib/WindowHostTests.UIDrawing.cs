@@ -19,7 +19,7 @@ public sealed partial class WindowHostTests
         var pixels = new Dictionary<string, RaylibColor>();
         bool trueType = false;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             engine.Scenes.Register("UI", BuildUiScene);
@@ -54,7 +54,7 @@ public sealed partial class WindowHostTests
         float ours = 0f, raylib = 0f;
         bool trueType = false;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             using var host = new WindowHost(new Engine(), new WindowOptions { Width = UiWidth, Height = UiHeight, FrameLimit = 1 });
             Assert.True(host.Open(), host.FailureMessage);

@@ -29,17 +29,15 @@ internal sealed class BrowsingRig : IDisposable
     public const float StripHeight = 120f;
     public const float LibraryListHeight = 390f;
 
-    private readonly IDisposable storage;
+    private readonly GameSession session;
 
     public BrowsingRig(IReadOnlyList<TriggerSettings> catalogue, int userSlimes = 0, bool withAds = false)
     {
-        storage = AppStorage.Use(AppStorageContext.InMemory(Host.Engine.Log));
+        session = GameSession.Start(Host.Engine, [(SceneName, scene => Build(scene, catalogue, withAds))]);
         AdManager.NetworkCheck = () => true;
         TriggersLibraryScreen.OnNewTriggerSelected += RecordLibraryPick;
         TriggersLibraryScreen.OnNewTriggerDelete += LibraryDeletes.Add;
         TriggersLibraryScreen.CloseButtonOnClick += CountClose;
-        AppComposition.Start(Host.Engine);
-        Host.Engine.Scenes.Register(SceneName, scene => Build(scene, catalogue, withAds));
         Host.Engine.Scenes.LoadScene(SceneName);
         Host.Step();
 
@@ -140,10 +138,8 @@ internal sealed class BrowsingRig : IDisposable
 
     public void Dispose()
     {
+        session.Dispose();
         Host.Dispose();
-        storage.Dispose();
-        TriggersLibraryScreen.ResetClassState();
-        AdManager.NetworkCheck = AdManager.DeviceNetworkCheck;
     }
 
     private void RecordLibraryPick(string id, TriggerAvailabilityType availability, ITriggerUISlotSelector selector, Action<bool>? callback) =>

@@ -24,10 +24,9 @@ public sealed class StartupFolders : IDisposable
     /// <summary>Takes the folders of <paramref name="paths"/>; none, with the exit code in <paramref name="exitCode"/>, when the game can't start on them.</summary>
     public static StartupFolders? Open(DataPaths paths, Log log, out int exitCode)
     {
-        exitCode = LauncherExitCodes.Success;
-        if (!Directory.Exists(paths.AssetsPath) || !Directory.EnumerateFileSystemEntries(paths.AssetsPath).Any())
+        exitCode = CheckAssets(paths);
+        if (exitCode != LauncherExitCodes.Success)
         {
-            exitCode = Report($"SlimeToy: the game's assets were not found in {paths.AssetsPath} (the assets folder must lie beside the executable)", LauncherExitCodes.Failed);
             return null;
         }
 
@@ -67,6 +66,12 @@ public sealed class StartupFolders : IDisposable
         log.AddSink(fileLog);
         return new StartupFolders(folderLock, fileLog);
     }
+
+    /// <summary>Whether the assets lie beside the executable; says so in one line when they don't. Touches no file.</summary>
+    public static int CheckAssets(DataPaths paths) =>
+        Directory.Exists(paths.AssetsPath) && Directory.EnumerateFileSystemEntries(paths.AssetsPath).Any()
+            ? LauncherExitCodes.Success
+            : Report($"SlimeToy: the game's assets were not found in {paths.AssetsPath} (the assets folder must lie beside the executable)", LauncherExitCodes.Failed);
 
     /// <summary>The window is up: this run's log file begins, the previous one kept beside it.</summary>
     public void StartRun(Log log)

@@ -53,6 +53,11 @@ public sealed class DataCommutator : IInitializable
         for (int i = creativeTriggerList.Count - 1; i >= 0; i--)
         {
             TriggerContainer container = creativeTriggerList[i];
+            if (SavedMaterial.Repair(container, slimeCreationSettings) is { } repair)
+            {
+                SharedModules.AppUtilities.AppStorage.Current.Log.Warning($"PlayerProfile: repaired slime '{container.Id}': {repair}");
+            }
+
             triggerscrollSlotSettings.Add(new UserTriggerUISettings(container, OwnIconColor(container.Material)));
         }
     }

@@ -98,7 +98,8 @@ public sealed class DataCommutatorTests : IDisposable
     [InlineData("Glossy", 0f, 0f, 0f, 0f, 0f, "00FF00FF")]
     [InlineData("Glossy", 1f, 1f, 1f, 1f, 0.3f, "FFFFFFFF")]
     [InlineData("Glossy", 0f, 0f, 1f, 1f, 0f, "0000FFFF")]
-    [InlineData("Nowhere", 1f, 1f, 1f, 1f, 0f, "FFFFFFFF")]
+    // An unknown material is mended to the first one, and listed in its colour.
+    [InlineData("Nowhere", 1f, 1f, 1f, 1f, 0f, "00FF00FF")]
     public void A_slime_without_a_picked_colour_is_listed_in_its_materials_own_colour(
         string material, float r, float g, float b, float a, float intensive, string listed)
     {
@@ -112,7 +113,7 @@ public sealed class DataCommutatorTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_id_or_an_unknown_material_still_yields_the_shared_settings()
+    public void An_unknown_id_yields_the_shared_settings_and_an_unknown_material_plays_as_the_first_one()
     {
         Save(Slime("aaaaaaaa-0001-", "Butter", Color.Red, "stars"));
         DataCommutator commutator = Make();
@@ -121,7 +122,9 @@ public sealed class DataCommutatorTests : IDisposable
         Assert.Equal(400f, ((TriggerInGameSettings3D)beforeAny.InGameSettings!).SlimeSettings.Force);
         TriggerSettings saved = commutator.GetTriggerSettingsWithId("aaaaaaaa-0001-")!;
         var look = (TriggerInGameSettings3D)saved.InGameSettings!;
-        Assert.Null(look.SlimeMaterial);
+        Assert.Same(creation.GetMaterialByName("Glossy9"), look.SlimeMaterial);
+        Assert.True(storage.LogLines.Contains(Platform.Diagnostics.LogLevel.Warning,
+            "repaired slime 'aaaaaaaa-0001-': Material \"Butter\" -> \"Glossy\" (no such material)"));
         TriggerSettings unknown = commutator.GetTriggerSettingsWithId("nobody")!;
 
         Assert.Same(saved, unknown);

@@ -128,8 +128,7 @@ public sealed partial class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void A_data_folder_that_cannot_be_created_is_named_on_one_line_and_fails()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string display = XDisplay();
         Directory.CreateDirectory(dataFolder);
         string regularFile = Path.Combine(dataFolder, "not-a-folder");
         File.WriteAllText(regularFile, "");

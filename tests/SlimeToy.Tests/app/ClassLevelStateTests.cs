@@ -30,7 +30,8 @@ public sealed class ClassLevelStateTests
         ];
 
         Assert.True(unaccounted.Count == 0,
-            "class-level state that ClassLevelState neither resets nor lists as process-wide:\n" + string.Join('\n', unaccounted));
+            "class-level state that ClassLevelState neither resets nor lists as process-wide (reset it from ClassLevelState.Reset, "
+            + "or name it in ClassLevelState.ProcessWide with why it lasts, a fixed table included):\n" + string.Join('\n', unaccounted));
     }
 
     [Fact]

@@ -42,7 +42,8 @@ public static class ClassLevelState
 
     /// <summary>
     /// The class-level fields of the engine and the game that are meant to last as long as the process, each with
-    /// why: raylib's own process-wide hooks, caches of what never changes, tables keyed by engine, fixed tables.
+    /// why: raylib's own process-wide hooks, caches of what never changes, tables keyed by engine, fixed tables. A
+    /// fixed table held in a type that cannot change (a FrozenSet, an ImmutableArray) needs no entry.
     /// </summary>
     public static IReadOnlyList<(string Field, string Reason)> ProcessWide =>
     [

@@ -137,6 +137,31 @@ public sealed class ScrollIconTests : IDisposable
         Assert.Equal(isUser ? 0f : 1f, rig.Embedded.Color.A);
     }
 
+    public static TheoryData<string, object> UnderlaidOrNot => new()
+    {
+        { "decorated slime", IconRig.UserSlime("Clear", Pink, "stars") },
+        { "undecorated slime", IconRig.UserSlime("Clear", Pink) },
+        { "built-in trigger", IconRig.BuiltIn("sparkle_jar") },
+    };
+
+    // Drawn bottom to top: the underlay in the slime's opaque colour, the miniatures, the see-through surface.
+    [Theory]
+    [MemberData(nameof(UnderlaidOrNot))]
+    public void Only_a_see_through_slime_keeps_its_colour_under_its_miniatures(string next, object settings)
+    {
+        rig.Icon.SetTriggerSlotIcon(IconRig.UserSlime("Glossy", Pink, "beads"));
+        Assert.True(rig.User.Color.A < 1f);
+
+        rig.Icon.SetTriggerSlotIcon((Vornek.Scripts.Content.TriggerUISettingsBase)settings);
+
+        RectTransform surface = rig.User.RectTransform, underlay = rig.Underlay.RectTransform;
+        bool seeThrough = next == "decorated slime";
+        Assert.Equal(seeThrough ? rig.User.Color with { A = 1f } : Color.Clear, rig.Underlay.Color);
+        Assert.Equal((rig.User.Sprite, surface.Rect.Size, surface.Pivot, surface.LocalPosition), (rig.Underlay.Sprite, underlay.Rect.Size, underlay.Pivot, underlay.LocalPosition));
+        Assert.True(underlay.GetSiblingIndex() < rig.Icon.decorationsParent!.GetSiblingIndex());
+        Assert.True(rig.Icon.decorationsParent.GetSiblingIndex() < surface.GetSiblingIndex());
+    }
+
     [Fact]
     public void A_fewer_decorated_slime_leaves_only_its_own_count_visible()
     {

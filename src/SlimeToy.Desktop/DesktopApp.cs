@@ -62,7 +62,10 @@ public static class DesktopApp
             return LauncherExitCodes.Usage;
         }
 
-        DataPaths paths = DataPaths.ForCurrentProcess(options.DataDirectory);
+        if (StartupFolders.ResolvePaths(options.DataDirectory) is not { } paths)
+        {
+            return LauncherExitCodes.Failed;
+        }
 
         // Asked before any folder or lock is made, so that a start that can't show a window leaves nothing behind.
         if (StartupFolders.CheckAssets(paths) is var assets && assets != LauncherExitCodes.Success)

@@ -35,13 +35,13 @@ public static class SlimeFileCommand
             }
         }
 
-        DataPaths paths = DataPaths.ForCurrentProcess(options.DataDirectory);
-        using StartupFolders? folders = StartupFolders.Open(paths, log, out int failure);
+        using StartupFolders? folders = StartupFolders.Open(options.DataDirectory, log, out int failure);
         if (folders is null)
         {
             return failure;
         }
 
+        DataPaths paths = folders.Paths;
         try
         {
             var engine = new Engine(log: log);

@@ -10,7 +10,7 @@ namespace Vornek.Scripts.Content;
 /// material's own main colour (white when unknown).
 /// </summary>
 public sealed class UserTriggerUISettings(PlayerProfileController.TriggerContainer container, Color? ownColor = null)
-    : TriggerUISettingsBase(container.Id, TriggerCategory.User, TriggerAvailabilityType.Free)
+    : TriggerUISettingsBase(container.Id, TriggerCategory.User, TriggerAvailabilityType.Free, container.Name)
 {
     public string material = container.Material;
     public Color color = IconTint(container, ownColor ?? Color.White);

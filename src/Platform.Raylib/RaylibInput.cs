@@ -39,6 +39,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         (Key.PageUp, KeyboardKey.PageUp),
         (Key.PageDown, KeyboardKey.PageDown),
         (Key.F1, KeyboardKey.F1),
+        (Key.F9, KeyboardKey.F9),
         (Key.F10, KeyboardKey.F10),
         (Key.F11, KeyboardKey.F11),
         (Key.F12, KeyboardKey.F12),

@@ -21,6 +21,7 @@ public sealed class WindowHost : IDisposable
     private readonly List<IDrawPass> passes = [];
     private readonly FocusPolicy focus;
     private readonly WindowScreenshots screenshots;
+    private readonly WindowClips clips;
     private readonly FrameMeter frameMeter = new();
     private FramePacer? pacer;
     private RaylibInput? input;
@@ -40,6 +41,7 @@ public sealed class WindowHost : IDisposable
         this.options = options;
         focus = new FocusPolicy(engine, options.UnfocusedFrameRate, rate => pacer?.SetTargetFrameRate(rate));
         screenshots = new WindowScreenshots(options, engine.Log);
+        clips = new WindowClips(engine, options);
         // A run of a set length measures the scene it ends in, not the switch to it.
         engine.Scenes.SceneLoaded += _ => frameMeter.StartOver();
     }
@@ -110,6 +112,7 @@ public sealed class WindowHost : IDisposable
         }
 
         screenshots.Start();
+        clips.Start();
         input = new RaylibInput(X11RawButtons.TryStart(engine.Log));
         engine.SetInputSource(input);
         pacer = new FramePacer(input);
@@ -250,6 +253,7 @@ public sealed class WindowHost : IDisposable
 
         FramesDrawn++;
         bool automatedShot = screenshots.CaptureDrawnFrame(FramesDrawn);
+        clips.CaptureDrawnFrame(width, height);
         EndDrawing();
         engine.Clock.RecordFrameWork((float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
         frameMeter.FrameShown();
@@ -293,6 +297,7 @@ public sealed class WindowHost : IDisposable
         }
 
         screenshots.HandleKeys(engine.Input);
+        clips.HandleKeys(engine.Input);
     }
 
     private void Close()
@@ -315,6 +320,7 @@ public sealed class WindowHost : IDisposable
             }
 
             passes.Clear();
+            DisposeSafely(clips, "clip capture");
             DisposeSafely(Textures, "textures");
             IAudioDevice audio = engine.Audio;
             if (audio is IFrameSystem streams)

@@ -42,8 +42,8 @@ public static class LaunchOptionsParser
           --force                With --export, replace a file already at PATH.
           --import PATH          Add the slime file at PATH to the saved slimes and exit.
 
-        Keys: F10 writes the --ui-dump file, F11 toggles fullscreen, F12 saves a screenshot into the data
-        folder's Screenshots folder.
+        Keys: F9 records the next four seconds as an animated GIF, F10 writes the --ui-dump file, F11 toggles
+        fullscreen, F12 saves a screenshot; pictures and clips go into the data folder's Screenshots folder.
         The data folder can also be set with the SLIMETOY_DATA_DIR environment variable.
         """;
 

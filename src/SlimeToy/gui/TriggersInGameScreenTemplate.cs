@@ -54,6 +54,7 @@ public static class TriggersInGameScreenTemplate
 
         screen.triggersLibraryButton = RoundButton(root, "Library Button", "Library", "Library", new Vector2(0f, 1f), new Vector2(26f, -26f), 96f);
         screen.settingsButton = RoundButton(root, "Settings Button", "Settings", "Settings", Vector2.One, new Vector2(-26f, -26f), 96f);
+        ClipButton.AddTo(root);
 
         float stripHeight = TriggerStripTemplate.Height(BrowsingContent.Of(screen.Engine).Strip);
         float trayHeight = stripHeight + (2f * TrayPadding);

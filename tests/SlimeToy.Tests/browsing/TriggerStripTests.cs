@@ -7,7 +7,7 @@ using static Vornek.Scripts.Content.TriggerAvailabilityType;
 
 namespace SlimeToy.Tests.Browsing;
 
-[Collection(AdsStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class TriggerStripTests
 {
     [Fact]

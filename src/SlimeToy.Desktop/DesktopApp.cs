@@ -139,11 +139,11 @@ public static class DesktopApp
     /// <summary>The one line a start without a display prints; added to the end of the previous run's log when there is one.</summary>
     private static int NoDisplay(DataPaths paths)
     {
-        string message = WindowHost.NoDisplayLine(new WindowOptions().Title);
+        string message = WindowHost.NoDisplayLine(StartupFolders.GameName);
         Console.Error.WriteLine(message);
         if (Directory.Exists(paths.LogPath))
         {
-            using var previousLog = new FileLogSink(paths.LogPath);
+            using var previousLog = new FileLogSink(paths.LogPath, StartupFolders.LogFileName);
             previousLog.Write(LogLevel.Error, message);
         }
 
@@ -152,7 +152,7 @@ public static class DesktopApp
 
     private static WindowOptions ToWindowOptions(LaunchOptions options, DataPaths paths)
     {
-        var defaults = new WindowOptions();
+        var defaults = new WindowOptions { Title = StartupFolders.GameName };
         return defaults with
         {
             Width = options.Width ?? defaults.Width,

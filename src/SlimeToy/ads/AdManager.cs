@@ -2,7 +2,6 @@ using Platform.Objects;
 using Platform.Resources;
 using Platform.Storage;
 using Vornek.Scripts.App;
-using Vornek.Scripts.Platform;
 
 namespace Vornek.Scripts.Ads;
 

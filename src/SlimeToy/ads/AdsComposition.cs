@@ -1,6 +1,5 @@
 using Platform.Resources;
 using Platform.Scenes;
-using Vornek.Scripts.Platform;
 
 namespace Vornek.Scripts.Ads;
 

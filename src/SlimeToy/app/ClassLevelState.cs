@@ -30,7 +30,7 @@ public static class ClassLevelState
         TriggersInGameScreen.ResetClassState();
         TriggersLibraryScreen.ResetClassState();
         SlimeRenameButton.ResetClassState();
-        Platform.BreakReturn.ResetClassState();
+        BreakReturn.ResetClassState();
         StepsController.ResetClassState();
         SelectMaterial.ResetClassState();
         DragMaterialSettings.ResetClassState();

@@ -62,9 +62,9 @@ public sealed class GameSession : IDisposable
     {
         engine.Paths = paths;
         string assets = Path.GetFullPath(paths.AssetsPath);
-        if (Path.GetFullPath(global::Platform.Resources.Resources.AssetsRoot) != assets)
+        if (Path.GetFullPath(Platform.Resources.Resources.AssetsRoot) != assets)
         {
-            global::Platform.Resources.Resources.AssetsRoot = assets;
+            Platform.Resources.Resources.AssetsRoot = assets;
         }
 
         engine.Preferences = PreferenceStore.Open(

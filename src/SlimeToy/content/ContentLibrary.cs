@@ -49,7 +49,7 @@ public sealed class ContentLibrary
     /// material cache spans both scenes): the shipped assets folder, reported to the engine's log.
     /// </summary>
     public static ContentLibrary Of(Engine engine) =>
-        Libraries.GetValue(engine, static e => new ContentLibrary(global::Platform.Resources.Resources.Library, e.Log));
+        Libraries.GetValue(engine, static e => new ContentLibrary(Platform.Resources.Resources.Library, e.Log));
 
     public ResourceLibrary Resources => resources;
 

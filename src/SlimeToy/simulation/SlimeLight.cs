@@ -36,7 +36,7 @@ public sealed class SlimeLight
             log.Warning($"{PATH}: eulerAngles needs three numbers; the light keeps its direction");
         }
 
-        light.Color = ContentJson.ParseColor(Color, global::Platform.Color.White, PATH, log);
+        light.Color = ContentJson.ParseColor(Color, Platform.Color.White, PATH, log);
         light.Intensity = Intensity;
     }
 }

@@ -3,7 +3,6 @@ using Platform.UI;
 using Platform.UI.Widgets;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Ads;
-using Vornek.Scripts.Platform;
 
 namespace SlimeToy.Tests.Ads;
 

@@ -11,7 +11,6 @@ using Vornek.Scripts.Ads;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.GUI;
-using Vornek.Scripts.Platform;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.GUI;

@@ -7,7 +7,7 @@ using Platform.Rendering;
 using Platform.Resources;
 using Platform.Scenes;
 
-namespace Vornek.Scripts.Platform;
+namespace SlimeToy.Samples.Proving;
 
 /// <summary>
 /// A lit grid under a camera looking down at it, dented by the held mouse: it exercises the path

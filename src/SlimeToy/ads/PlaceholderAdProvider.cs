@@ -2,7 +2,7 @@ using System.Collections;
 using Platform;
 using Platform.Routines;
 
-namespace Vornek.Scripts.Platform;
+namespace Vornek.Scripts.Ads;
 
 /// <summary>
 /// The advertising service of builds that have none (the desktop): loads take a short while of game time and fail

@@ -1,4 +1,4 @@
-namespace Vornek.Scripts.Platform;
+namespace Vornek.Scripts.Ads;
 
 /// <summary>
 /// The advertising service the game talks to: one rewarded-video object for the whole run and interstitials made

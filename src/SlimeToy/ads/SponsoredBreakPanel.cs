@@ -4,7 +4,7 @@ using Platform.Objects;
 using Platform.UI;
 using Platform.UI.Widgets;
 
-namespace Vornek.Scripts.Platform;
+namespace Vornek.Scripts.Ads;
 
 /// <summary>
 /// The desktop's stand-in for an advertisement: a full-screen "Advertisement" card above every other canvas that
@@ -54,7 +54,7 @@ public sealed class SponsoredBreakPanel : Component
     public Button CloseButton => closeButton;
 
     /// <summary>Builds the panel, hidden, in its own canvas above every other one.</summary>
-    public static SponsoredBreakPanel Create(global::Platform.Scenes.Scene scene)
+    public static SponsoredBreakPanel Create(Platform.Scenes.Scene scene)
     {
         Canvas canvas = UIFactory.CreateCanvas(scene, "Sponsored Break", Reference, sortingOrder: SortingOrder);
         SponsoredBreakPanel panel = canvas.SceneObject.AddComponent<SponsoredBreakPanel>();

@@ -4,7 +4,7 @@ using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
 
-namespace Vornek.Scripts.Platform;
+namespace SlimeToy.Samples.Proving;
 
 /// <summary>
 /// While the left button is held, presses the object's mesh in around the point the camera ray
@@ -51,7 +51,7 @@ public sealed class GridDenter : Component
         }
 
         if (Engine.Input.GetMouseButton(MouseButton.Left)
-            && global::Platform.Physics.Physics.Raycast(Engine, ViewCamera.ScreenPointToRay(Engine.Input.MousePosition), out RaycastHit hit)
+            && Platform.Physics.Physics.Raycast(Engine, ViewCamera.ScreenPointToRay(Engine.Input.MousePosition), out RaycastHit hit)
             && ReferenceEquals(hit.SceneObject, SceneObject))
         {
             Press(Transform.InverseTransformPoint(hit.Point));

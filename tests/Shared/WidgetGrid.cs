@@ -1,16 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Platform.Scenes;
+using Platform.UI;
 using Platform.UI.Layout;
 using Platform.UI.Widgets;
 
-namespace Platform.UI.Gallery;
+namespace TestSupport;
 
 /// <summary>
 /// A dense canvas for measuring the toolkit: rows of labelled buttons in nested layout groups (rows × columns
 /// buttons, each a picture and a label), filling a 540 × 960 reference screen.
 /// </summary>
-public static class WidgetGrid
+internal static class WidgetGrid
 {
     public const string SceneName = "WidgetGrid";
 

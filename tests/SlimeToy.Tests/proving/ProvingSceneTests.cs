@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Hosting;
 using Platform.Rendering;
-using Vornek.Scripts.Platform;
+using SlimeToy.Samples.Proving;
 
 namespace SlimeToy.Tests.Proving;
 

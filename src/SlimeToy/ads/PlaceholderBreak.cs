@@ -1,4 +1,4 @@
-namespace Vornek.Scripts.Platform;
+namespace Vornek.Scripts.Ads;
 
 /// <summary>One placeholder advertisement on screen: its timing and what to tell its owner when it pays or ends.</summary>
 public sealed class PlaceholderBreak(bool isRewarded, float durationSeconds, float closeAfterSeconds, Action? onRewarded, Action onClosed)

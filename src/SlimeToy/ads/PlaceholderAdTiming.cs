@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vornek.Scripts.Platform;
+namespace Vornek.Scripts.Ads;
 
 /// <summary>How long the desktop's placeholder advertisements take, in seconds of game time.</summary>
 public sealed class PlaceholderAdTiming

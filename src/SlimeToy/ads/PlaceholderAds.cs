@@ -1,4 +1,4 @@
-namespace Vornek.Scripts.Platform;
+namespace Vornek.Scripts.Ads;
 
 /// <summary>Load state shared by the two placeholder advertisement kinds: one load at a time, loaded until shown.</summary>
 public abstract class PlaceholderAd

@@ -1,4 +1,4 @@
-namespace Vornek.Scripts.Platform;
+namespace Vornek.Scripts.Ads;
 
 /// <summary>
 /// What the player comes back to when the advertisement about to start ends, as its countdown says it: whoever asks

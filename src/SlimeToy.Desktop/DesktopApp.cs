@@ -6,6 +6,7 @@ using Platform.Raylib.UI;
 using Platform.Scenes;
 using Platform.Storage;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 
 namespace SlimeToy.Desktop;
 

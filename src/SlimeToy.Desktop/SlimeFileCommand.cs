@@ -3,6 +3,7 @@ using Platform.Diagnostics;
 using Platform.Scenes;
 using Platform.Storage;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;
 using static Vornek.Scripts.Content.PlayerProfileController;

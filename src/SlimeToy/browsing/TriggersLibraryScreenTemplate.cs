@@ -66,7 +66,7 @@ public static class TriggersLibraryScreenTemplate
             Header(moving, screen);
 
             TriggersLibraryController controller = moving.SceneObject.AddComponent<TriggersLibraryController>();
-            controller.lastActivatedTriggerId = content.GetAnalyticParam<AnalyticEventStringParam>(InstallerAssets.LAST_ACTIVATED_TRIGGER_PARAM);
+            controller.lastActivatedTriggerId = content.GetAnalyticParam<AnalyticEventStringParam>(TriggerLoader.LAST_ACTIVATED_TRIGGER_PARAM);
             controller.categoriesBar = Bar(moving, categoryButton, browsing);
             controller.scrollController = List(moving, column, browsing.TriggersInColumn, listHeight);
             screen.scrollController = controller.scrollController;

@@ -70,7 +70,7 @@ public static class CreationPageRows
     private static RectTransform Row(SceneObject page, string name)
     {
         RectTransform row = UIFactory.CreateRect(name, (RectTransform)page.Transform);
-        row.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, SlimeCreationSceneBuilder.EXTRA_ROW_HEIGHT), new Vector2(0f, -6f));
+        row.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, CreationLayout.EXTRA_ROW_HEIGHT), new Vector2(0f, -6f));
         return row;
     }
 }

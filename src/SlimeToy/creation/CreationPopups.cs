@@ -39,7 +39,7 @@ public static class CreationPopups
     public static void BuildExitPopup(RectTransform root, StepsController flow)
     {
         RectTransform card = Card(root, "ExitPopup", EXIT_QUESTION, out Image dimmer);
-        Button leave = UIFactory.CreateButton("LeaveButton", card, "Leave", SlimeCreationSceneBuilder.Quiet, 28f);
+        Button leave = UIFactory.CreateButton("LeaveButton", card, "Leave", CreationLayout.Quiet, 28f);
         UIFactory.Place(leave.RectTransform, new Vector2(0.25f, 0f), new Vector2(170f, 68f), new Vector2(0f, 28f));
         leave.RectTransform.Pivot = new Vector2(0.5f, 0f);
         Button stay = UIFactory.CreateButton("StayButton", card, "Stay", UIPalette.Accent, 28f);

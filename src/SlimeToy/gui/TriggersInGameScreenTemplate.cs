@@ -50,7 +50,7 @@ public static class TriggersInGameScreenTemplate
     {
         ContentLibrary content = ContentLibrary.Of(screen.Engine);
         screen.createTriggerButtonClick = content.GetAnalyticEvent(CreateButtonClickEvent);
-        screen.lastActivatedTriggerId = content.GetAnalyticParam<AnalyticEventStringParam>(InstallerAssets.LAST_ACTIVATED_TRIGGER_PARAM);
+        screen.lastActivatedTriggerId = content.GetAnalyticParam<AnalyticEventStringParam>(TriggerLoader.LAST_ACTIVATED_TRIGGER_PARAM);
 
         screen.triggersLibraryButton = RoundButton(root, "Library Button", "Library", "Library", new Vector2(0f, 1f), new Vector2(26f, -26f), 96f);
         screen.settingsButton = RoundButton(root, "Settings Button", "Settings", "Settings", Vector2.One, new Vector2(-26f, -26f), 96f);

@@ -3,6 +3,7 @@ using Platform.Hosting;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Input;
 using Vornek.Scripts.Simulation;
 

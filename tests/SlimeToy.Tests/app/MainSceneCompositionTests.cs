@@ -6,6 +6,7 @@ using SharedModules.AppUtilities;
 using SlimeToy.Samples;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Decoration;
 using Vornek.Scripts.Input;

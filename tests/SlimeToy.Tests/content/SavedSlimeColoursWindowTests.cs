@@ -7,6 +7,7 @@ using Platform.Rendering;
 using Platform.Resources;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.Simulation;

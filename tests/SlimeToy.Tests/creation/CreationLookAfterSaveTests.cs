@@ -4,10 +4,11 @@ using Platform.Rendering;
 using Platform.Resources;
 using SlimeToy.Tests.Content;
 using Vornek.Scripts.Ads;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Content.Files;
-using Vornek.Scripts.Decoration;
 using Vornek.Scripts.Creation;
+using Vornek.Scripts.Decoration;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Creation;

@@ -5,6 +5,7 @@ using Platform.UI;
 using Platform.UI.Widgets;
 using SlimeToy.Tests.Content;
 using Vornek.Scripts.Ads;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.Simulation;

@@ -5,6 +5,7 @@ using Platform.UI.Widgets;
 using SlimeToy.Tests.Content;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.GUI;

@@ -3,6 +3,7 @@ using Platform.Hosting;
 using Platform.Injection;
 using SlimeToy.Desktop;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Input;
 using Vornek.Scripts.Simulation;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Xunit.Abstractions;
 using Platform;
 using Platform.Hosting;
 using Platform.Input;
@@ -7,8 +6,10 @@ using Platform.Raylib;
 using Platform.Raylib.Rendering;
 using Platform.Raylib.UI;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Simulation;
+using Xunit.Abstractions;
 
 namespace SlimeToy.Tests.Simulation;
 

@@ -2,6 +2,7 @@ using Platform;
 using Platform.Hosting;
 using Platform.Rendering;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Simulation;

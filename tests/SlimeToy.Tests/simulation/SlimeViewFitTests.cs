@@ -4,6 +4,7 @@ using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Simulation;

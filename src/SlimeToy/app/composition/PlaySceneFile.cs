@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Vornek.Scripts.Simulation;
 
-namespace Vornek.Scripts.Simulation;
+namespace Vornek.Scripts.App.Composition;
 
 // The shape of assets/Scenes/MainScene.json: the play scene's setting around the slime the strip picks.
 

@@ -3,14 +3,11 @@ using Vornek.Scripts.Content;
 using Vornek.Scripts.Input;
 using Vornek.Scripts.Simulation;
 
-namespace Vornek.Scripts.App;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>The installer assets, filled from the application's content the way an edited asset names its settings.</summary>
 public static class InstallerAssets
 {
-    /// <summary>The shared analytic parameter the loader writes every shown trigger's id to.</summary>
-    public const string LAST_ACTIVATED_TRIGGER_PARAM = "lastActivatedTriggerId";
-
     public static DecorationInstaller Decoration(ContentLibrary content) => new() { settings = content.DecorationSettings };
 
     public static SlimeCreationInstaller Creation(ContentLibrary content) => new() { creationSettings = content.CreationSettings };
@@ -21,7 +18,7 @@ public static class InstallerAssets
     public static TriggersInstaller Triggers(ContentLibrary content) => new()
     {
         triggerLoaderPrefab = TriggerTemplates.Loader(
-            content.GetAnalyticParam<AnalyticEventStringParam>(LAST_ACTIVATED_TRIGGER_PARAM),
+            content.GetAnalyticParam<AnalyticEventStringParam>(TriggerLoader.LAST_ACTIVATED_TRIGGER_PARAM),
             TouchHandlerWhisperTemplate.AddTo),
         triggersData = content.TriggersData,
         decorationInstaller = Decoration(content),

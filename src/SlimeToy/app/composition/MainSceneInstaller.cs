@@ -3,7 +3,7 @@ using Platform.Objects;
 using Vornek.Scripts.GUI;
 using Vornek.Scripts.Input;
 
-namespace Vornek.Scripts.App;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>
 /// The main scene's own bindings: the scene's GUI manager itself, a touch manager on an object of its own, and the

@@ -3,7 +3,7 @@ using Platform.Scenes;
 using Platform.Storage;
 using SharedModules.AppUtilities;
 
-namespace Vornek.Scripts.App;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>
 /// The one start-up sequence of the game, shared by the launcher and the tests: class-level state reset,

@@ -2,7 +2,7 @@ using Platform;
 using Platform.Injection;
 using SharedModules.AppUtilities;
 
-namespace Vornek.Scripts.App;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>The application's scheduler, ticked by its container every frame, and the frame rate the game runs at.</summary>
 public sealed class ModulesInstaller : IInstaller

@@ -1,7 +1,7 @@
 using Platform.Injection;
 using Vornek.Scripts.Creation;
 
-namespace Vornek.Scripts.App;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>The creation settings: the sample slime and the creation materials.</summary>
 public sealed class SlimeCreationInstaller : IInstaller

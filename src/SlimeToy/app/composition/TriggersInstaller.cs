@@ -2,7 +2,7 @@ using Platform.Injection;
 using Platform.Objects;
 using Vornek.Scripts.Content;
 
-namespace Vornek.Scripts.App;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>
 /// The trigger services of one scene: installed into each scene's container, so every scene load reads the

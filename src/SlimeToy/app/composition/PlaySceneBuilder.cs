@@ -8,14 +8,14 @@ using Platform.Rendering;
 using Platform.Scenes;
 using Platform.UI;
 using Vornek.Scripts.Ads;
-using Vornek.Scripts.App;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Content.Files;
 using Vornek.Scripts.GUI;
 using Vornek.Scripts.Input;
+using Vornek.Scripts.Simulation;
 
-namespace Vornek.Scripts.Simulation;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>
 /// The play scene: the slime the trigger strip picks (in the one slime light of Content/light), with the looping

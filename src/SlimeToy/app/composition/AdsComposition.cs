@@ -1,7 +1,8 @@
 using Platform.Resources;
 using Platform.Scenes;
+using Vornek.Scripts.Ads;
 
-namespace Vornek.Scripts.Ads;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>Puts the application's ad manager into a scene, served by the placeholder breaks of a build without an advertising service.</summary>
 public static class AdsComposition

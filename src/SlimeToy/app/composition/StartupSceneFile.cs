@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vornek.Scripts.App;
+namespace Vornek.Scripts.App.Composition;
 
 // The shape of assets/Scenes/StartupScene.json: how the loading screen looks and how fast its bar fills.
 

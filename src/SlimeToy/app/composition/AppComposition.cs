@@ -5,7 +5,7 @@ using Platform.Scenes;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.GUI;
 
-namespace Vornek.Scripts.App;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>
 /// Where the containers come from: the application container, started once before the first scene, and the

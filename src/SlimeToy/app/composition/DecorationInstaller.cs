@@ -1,7 +1,7 @@
 using Platform.Injection;
 using Vornek.Scripts.Decoration;
 
-namespace Vornek.Scripts.App;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>The decoration presets and the manager that finds them by id.</summary>
 public sealed class DecorationInstaller : IInstaller

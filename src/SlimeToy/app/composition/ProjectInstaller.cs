@@ -3,7 +3,7 @@ using Platform.Objects;
 using Vornek.Scripts.GUI;
 using Vornek.Scripts.Input;
 
-namespace Vornek.Scripts.App;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>
 /// The application-wide bindings: the application state, the back key and the player's sound switch live on

@@ -9,7 +9,7 @@ using Platform.UI.Widgets;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Content.Files;
 
-namespace Vornek.Scripts.App;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>
 /// The scene the game opens on: a title screen with the game's icon breathing over soft glows, its name,

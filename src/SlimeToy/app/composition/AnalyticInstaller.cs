@@ -1,7 +1,7 @@
 using Platform.Injection;
 using Vornek.Scripts.Analytics;
 
-namespace Vornek.Scripts.App;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>The analytic events and the listener they report to while the container lives.</summary>
 public sealed class AnalyticInstaller : IInstaller

@@ -7,12 +7,12 @@ using Platform.UI.Events;
 using Platform.UI.Widgets;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.Analytics;
-using Vornek.Scripts.App;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.Creation;
 using Vornek.Scripts.GUI;
 using Vornek.Scripts.Input;
 
-namespace Vornek.Scripts.Creation;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>
 /// The creation scene, laid out for a 540 × 960 portrait reference: the live slime fills the window and dents
@@ -28,14 +28,11 @@ public static class SlimeCreationSceneBuilder
 
     public static readonly Color HeaderColor = new(1f, 1f, 1f, 0.9f);
     public static readonly Color PageColor = new(0.96f, 0.94f, 1f, 0.88f);
-    public static readonly Color Quiet = new(0.62f, 0.6f, 0.7f);
 
     public const float HEADER_HEIGHT = 96f;
     public const float TABS_HEIGHT = 58f;
     public const float BUTTONS_HEIGHT = 110f;
     public const float GRID_HEIGHT = 224f;
-    public const float EXTRA_ROW_HEIGHT = 72f;
-    public const int NAME_CHARACTER_LIMIT = 20;
 
     /// <summary>The least height the controls' column needs: header, tabs, the tallest page and the buttons, with room.</summary>
     public const float COLUMN_LEAST_HEIGHT = 640f;
@@ -85,7 +82,7 @@ public static class SlimeCreationSceneBuilder
         {
             step.decorationIdsList = lists.Decorations;
             step.maxDecorationPack = lists.MaxDecorationPack;
-            step.limitationLabel = CreationPageRows.AddNameRow(step.SceneObject, NAME_CHARACTER_LIMIT);
+            step.limitationLabel = CreationPageRows.AddNameRow(step.SceneObject, CreationLayout.NAME_CHARACTER_LIMIT);
         }));
         for (int i = 0; i < flow.steps.Count; i++)
         {
@@ -130,7 +127,7 @@ public static class SlimeCreationSceneBuilder
         title.RectTransform.OffsetMin = new Vector2(120f, 0f);
         title.RectTransform.OffsetMax = new Vector2(-120f, 0f);
         flow.headerText = title;
-        Button exit = UIFactory.CreateButton("ExitButton", header.RectTransform, "Exit", Quiet, 26f);
+        Button exit = UIFactory.CreateButton("ExitButton", header.RectTransform, "Exit", CreationLayout.Quiet, 26f);
         UIFactory.Place(exit.RectTransform, new Vector2(0f, 0.5f), new Vector2(96f, 56f), new Vector2(16f, 0f));
         flow.exitButton = exit;
     }
@@ -165,7 +162,7 @@ public static class SlimeCreationSceneBuilder
     {
         RectTransform bar = UIFactory.CreateRect("Buttons", root);
         bar.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BUTTONS_HEIGHT), Vector2.Zero);
-        Button clear = UIFactory.CreateButton("ClearButton", bar, "Clear", Quiet, 30f);
+        Button clear = UIFactory.CreateButton("ClearButton", bar, "Clear", CreationLayout.Quiet, 30f);
         UIFactory.Place(clear.RectTransform, new Vector2(0f, 0.5f), new Vector2(160f, 72f), new Vector2(20f, 0f));
         Button next = UIFactory.CreateButton("NextButton", bar, "Next", UIPalette.Accent, 30f);
         UIFactory.Place(next.RectTransform, new Vector2(1f, 0.5f), new Vector2(160f, 72f), new Vector2(-20f, 0f));
@@ -181,7 +178,7 @@ public static class SlimeCreationSceneBuilder
     private static T Page<T>(RectTransform pages, string name, bool extraRow, Template template, ContentLibrary content, Action<T> fill)
         where T : SlimeCreationBaseStep, new()
     {
-        float height = GRID_HEIGHT + 24f + (extraRow ? EXTRA_ROW_HEIGHT : 0f);
+        float height = GRID_HEIGHT + 24f + (extraRow ? CreationLayout.EXTRA_ROW_HEIGHT : 0f);
         Image panel = UIFactory.CreatePanel(name, pages, PageColor);
         panel.RectTransform.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-16f, height), Vector2.Zero);
         RectTransform grid = ScrollingGrid(panel.RectTransform);

@@ -3,7 +3,7 @@ using Platform.Objects;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.Input;
 
-namespace Vornek.Scripts.App;
+namespace Vornek.Scripts.App.Composition;
 
 /// <summary>The creation scene's own bindings: the touch manager that dents the live slime, and the creation model.</summary>
 public sealed class SlimeCreationSceneInstaller : Component, IInstaller

@@ -50,7 +50,7 @@ public static class SlimeFileCommand
             var profile = new PlayerProfileController();
             List<TriggerContainer> saved = profile.GetCreativeTriggersList();
             return imported.Slime is not null
-                ? Import(profile, saved, imported, ContentLibrary.Of(engine).CreationSettings, log, lastError, folders)
+                ? Import(profile, saved, imported, AppComposition.Container(engine).Resolve<ContentLibrary>().CreationSettings, log, lastError, folders)
                 : Export(saved, options, paths);
         }
         catch (Exception exception)

@@ -43,10 +43,11 @@ public static class IconDemoScene
 
     public static void Build(Scene scene)
     {
-        ContentLibrary content = ContentLibrary.Of(scene.Engine);
+        InjectionContainer app = AppComposition.Container(scene.Engine);
+        ContentLibrary content = app.Resolve<ContentLibrary>();
         // The icons get their decoration manager from the scene's container.
         scene.CreateObject(nameof(SceneContext)).AddComponent<SceneContext>().Installers.Add(InstallerAssets.Decoration(content));
-        Template iconTemplate = ScrollIconTemplates.Icon(ScrollIconSettings.Of(scene.Engine));
+        Template iconTemplate = ScrollIconTemplates.Icon(app.Resolve<ScrollIconSettings>());
 
         Canvas canvas = UIFactory.CreateCanvas(scene, "Icon Demo Canvas", new Vector2(540, 960));
         RectTransform root = canvas.RectTransform;

@@ -26,7 +26,7 @@ public static class ProvingScene
 
     public static void Build(Scene scene)
     {
-        ProvingLook look = LoadLook();
+        ProvingLook look = LoadLook(scene.Engine.Resources);
         var centre = new Vector3(Columns * CellSize * 0.5f, 0f, Rows * CellSize * 0.5f);
 
         SceneObject cameraObject = scene.CreateObject("Camera");
@@ -94,9 +94,9 @@ public static class ProvingScene
         return mesh;
     }
 
-    private static ProvingLook LoadLook()
+    private static ProvingLook LoadLook(ResourceLibrary resources)
     {
-        TextAsset? asset = Resources.Load<TextAsset>(LookResourcePath);
+        TextAsset? asset = resources.Load<TextAsset>(LookResourcePath);
         return asset is null ? new ProvingLook() : JsonSerializer.Deserialize<ProvingLook>(asset.Text, JsonOptions) ?? new ProvingLook();
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform.UI.Events;
 using Platform.UI.Layout;
 using Platform.UI.Typesetting;
@@ -13,7 +12,6 @@ namespace Platform.UI;
 /// </summary>
 public sealed class UISystem
 {
-    private static readonly ConditionalWeakTable<Engine, UISystem> Systems = [];
     private readonly List<Canvas> canvases = [];
     private bool canvasOrderDirty;
     private int canvasSequence;
@@ -75,7 +73,7 @@ public sealed class UISystem
         }
     }
 
-    public static UISystem For(Engine engine) => Systems.GetValue(engine, static e => new UISystem(e));
+    public static UISystem For(Engine engine) => engine.Services.Get(static e => new UISystem(e));
 
     internal void Register(Canvas canvas)
     {

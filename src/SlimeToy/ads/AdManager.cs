@@ -116,7 +116,7 @@ public sealed partial class AdManager : Component
             return;
         }
 
-        Settings ??= AdsSettings.Load(Resources.Library, Log).Account;
+        Settings ??= AdsSettings.Load(Engine.Resources, Log).Account;
         (string appId, interstitialUnitId, rewardedUnitId) = Settings.ForCurrentPlatform();
         Provider.Initialize(appId);
         InitRewardVideo();

@@ -228,7 +228,7 @@ public sealed class ScrollIcon : Component
         SetActiveImage(false);
         if (embeddedTriggerIconImage is { } image)
         {
-            image.Sprite = Resources.Load<Sprite>(IconPaths.GetOrAdd(settings.id, static id => ICONS_PATH + id));
+            image.Sprite = Engine.Resources.Load<Sprite>(IconPaths.GetOrAdd(settings.id, static id => ICONS_PATH + id));
         }
     }
 

@@ -19,11 +19,11 @@ public static class TriggerSlotTemplates
     private const float ICON_MARGIN = 16f;
 
     /// <summary>A slot of <paramref name="size"/> carrying a <typeparamref name="TSlot"/>; <paramref name="decorate"/> adds what that kind needs.</summary>
-    public static Template Slot<TSlot>(string name, Engine engine, Vector2 size, Action<TSlot, RectTransform>? decorate = null)
+    public static Template Slot<TSlot>(string name, BrowsingServices services, Vector2 size, Action<TSlot, RectTransform>? decorate = null)
         where TSlot : TriggerUISlot, new()
     {
-        BrowsingContent browsing = BrowsingContent.Of(engine);
-        ScrollIconSettings iconSettings = ScrollIconSettings.Of(engine);
+        BrowsingContent browsing = services.Browsing;
+        ScrollIconSettings iconSettings = services.Icons;
         Template icon = ScrollIconTemplates.Icon(iconSettings);
         return Template.WithRoot<RectTransform>(name, root =>
         {

@@ -26,18 +26,18 @@ public static class TriggerStripTemplate
     private static readonly Color NameBack = new(0.20f, 0.14f, 0.32f, 0.72f);
 
     /// <summary>The strip put into <paramref name="area"/>, filling it.</summary>
-    public static TriggerScrollController AddTo(RectTransform area) =>
-        area.SceneObject.Scene.Instantiate(Create(area.SceneObject.Scene.Engine), area).GetComponent<TriggerScrollController>()!;
+    public static TriggerScrollController AddTo(RectTransform area, BrowsingServices services) =>
+        area.SceneObject.Scene.Instantiate(Create(services), area).GetComponent<TriggerScrollController>()!;
 
     /// <summary>Room for a selected slot at its full scale.</summary>
     public static float Height(ScrollSettings settings) => MathF.Ceiling(settings.SlotSize * settings.ActiveScaleMultiplier) + 12f;
 
-    public static Template Create(Engine engine)
+    public static Template Create(BrowsingServices services)
     {
-        ContentLibrary content = ContentLibrary.Of(engine);
-        ScrollSettings settings = BrowsingContent.Of(engine).Strip;
+        ContentLibrary content = services.Content;
+        ScrollSettings settings = services.Browsing.Strip;
         var slotSize = new Vector2(settings.SlotSize);
-        Template slot = TriggerSlotTemplates.Slot<TriggerUISlot>("Trigger Slot", engine, slotSize, (stripSlot, rect) =>
+        Template slot = TriggerSlotTemplates.Slot<TriggerUISlot>("Trigger Slot", services, slotSize, (stripSlot, rect) =>
         {
             // The selected slot's name, on a pill across the card's foot, drawn over the grown icon.
             Image pill = UIFactory.CreatePanel("Name", rect, NameBack);

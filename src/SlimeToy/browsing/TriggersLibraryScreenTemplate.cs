@@ -41,13 +41,13 @@ public static class TriggersLibraryScreenTemplate
     private static readonly Color NameInk = new(0.20f, 0.16f, 0.30f);
     private static readonly Color NameBack = new(1f, 1f, 1f, 0.88f);
 
-    public static Template Create(Engine engine, int sortingOrder = 0)
+    public static Template Create(BrowsingServices services, int sortingOrder = 0)
     {
-        ContentLibrary content = ContentLibrary.Of(engine);
-        BrowsingContent browsing = BrowsingContent.Of(engine);
+        ContentLibrary content = services.Content;
+        BrowsingContent browsing = services.Browsing;
         float listHeight = SettingsScreenTemplate.Reference.Y - LIST_TOP - LIST_BOTTOM;
         float slotHeight = MathF.Floor((listHeight - (SLOT_SPACING * (browsing.TriggersInColumn - 1))) / browsing.TriggersInColumn);
-        Template column = ColumnItem(engine, content, new Vector2(COLUMN_WIDTH, listHeight), new Vector2(COLUMN_WIDTH, slotHeight));
+        Template column = ColumnItem(services, new Vector2(COLUMN_WIDTH, listHeight), new Vector2(COLUMN_WIDTH, slotHeight));
         Template categoryButton = CategoryButton(content);
 
         return Template.WithRoot<RectTransform>(Name, root =>
@@ -141,9 +141,10 @@ public static class TriggersLibraryScreenTemplate
     }
 
     /// <summary>A list item hosting one column: a vertical stack of library slots, top-aligned.</summary>
-    private static Template ColumnItem(Engine engine, ContentLibrary content, Vector2 size, Vector2 slotSize)
+    private static Template ColumnItem(BrowsingServices services, Vector2 size, Vector2 slotSize)
     {
-        Template slot = TriggerSlotTemplates.Slot<TriggersLibraryTriggerUISlot>("Library Trigger Slot", engine, slotSize, (librarySlot, rect) =>
+        ContentLibrary content = services.Content;
+        Template slot = TriggerSlotTemplates.Slot<TriggersLibraryTriggerUISlot>("Library Trigger Slot", services, slotSize, (librarySlot, rect) =>
         {
             UIFactory.SetPreferredSize(rect, slotSize.X, slotSize.Y);
             FitIconBetweenBands(rect, slotSize);

@@ -24,8 +24,8 @@ public static class MainSceneWidgets
     public static readonly Color Dim = new(0.08f, 0.05f, 0.14f, 0.55f);
     public static readonly Color CaptionBack = new(0.20f, 0.14f, 0.32f, 0.55f);
 
-    /// <summary>A picture of the icons folder; a missing one leaves the button without its icon.</summary>
-    public static Sprite? Icon(string name) => Resources.Load<Sprite>(IconsFolder + name);
+    /// <summary>A picture of the icons folder of <paramref name="parent"/>'s engine; a missing one leaves the button without its icon.</summary>
+    public static Sprite? Icon(RectTransform parent, string name) => parent.SceneObject.Scene.Engine.Resources.Load<Sprite>(IconsFolder + name);
 
     /// <summary>A round frosted button with a tinted icon and, under it, a caption.</summary>
     public static Button RoundButton(RectTransform parent, string name, string iconName, string caption, Vector2 anchor, Vector2 position, float size)
@@ -93,7 +93,7 @@ public static class MainSceneWidgets
 
     private static Image IconIn(RectTransform parent, string iconName, Color tint, float size)
     {
-        Image icon = UIFactory.CreateImage("Icon", parent, tint, Icon(iconName));
+        Image icon = UIFactory.CreateImage("Icon", parent, tint, Icon(parent, iconName));
         UIFactory.Place(icon.RectTransform, new Vector2(0.5f), new Vector2(size, size), Vector2.Zero);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;

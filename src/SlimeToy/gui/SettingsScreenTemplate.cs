@@ -47,12 +47,11 @@ public static class SettingsScreenTemplate
     public const string LicenceText = "Texts/Licence";
     public const string RuntimeNoticesText = "Texts/DotNetRuntimeNotices";
 
-    public static Template Create(int sortingOrder = 0) =>
-        GuiPanelTemplate.Create<SettingsScreen>(Name, sortingOrder, Fill);
+    public static Template Create(ContentLibrary content, int sortingOrder = 0) =>
+        GuiPanelTemplate.Create<SettingsScreen>(Name, sortingOrder, (screen, root) => Fill(screen, root, content));
 
-    private static void Fill(SettingsScreen screen, RectTransform root)
+    private static void Fill(SettingsScreen screen, RectTransform root, ContentLibrary content)
     {
-        ContentLibrary content = ContentLibrary.Of(screen.Engine);
         screen.showWindowEvent = content.GetAnalyticEvent(ShowWindowEvent);
         screen.hideWindowEvent = content.GetAnalyticEvent(HideWindowEvent);
         screen.privacyPolicyClick = content.GetAnalyticEvent(PrivacyPolicyClickEvent);

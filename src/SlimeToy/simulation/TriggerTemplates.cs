@@ -43,7 +43,7 @@ public static class TriggerTemplates
     });
 
     /// <summary>The 3D trigger object: a slime controller with its camera, its light and, when given, a touch handler.</summary>
-    public static Template Slime(Func<SceneObject, TouchHandlerBase?>? addTouchHandler = null) => new("Trigger3D", root =>
+    public static Template Slime(SlimeLight light, Func<SceneObject, TouchHandlerBase?>? addTouchHandler = null) => new("Trigger3D", root =>
     {
         SlimeController controller = root.AddComponent<SlimeController>();
         SceneObject cameraObject = root.CreateChild("SlimeCamera");
@@ -57,8 +57,7 @@ public static class TriggerTemplates
         camera.FarClipPlane = SLIME_CAMERA_HEIGHT + SlimeController.BACKGROUND_DEPTH + 60f;
         camera.BackgroundColor = ViewBackground;
         SceneObject lightObject = root.CreateChild("SlimeLight");
-        Engine engine = root.Scene.Engine;
-        ContentLibrary.Of(engine).SlimeLight.ApplyTo(lightObject.AddComponent<Light>(), engine.Log);
+        light.ApplyTo(lightObject.AddComponent<Light>(), root.Scene.Engine.Log);
         SlimeViewFit fit = cameraObject.AddComponent<SlimeViewFit>();
         fit.viewCamera = camera;
         fit.lightTransform = lightObject.Transform;
@@ -92,7 +91,7 @@ public static class TriggerTemplates
     /// camera sees the other's trigger), the 2D camera and both trigger templates. Its loader still
     /// needs <see cref="Content.TriggerLoader.Construct"/> (the container calls it).
     /// </summary>
-    public static Template Loader(Analytics.AnalyticEventStringParam? lastActivatedTriggerId, Func<SceneObject, TouchHandlerBase?>? addTouchHandler = null) =>
+    public static Template Loader(Analytics.AnalyticEventStringParam? lastActivatedTriggerId, SlimeLight light, Func<SceneObject, TouchHandlerBase?>? addTouchHandler = null) =>
         new("TriggerLoader", root =>
         {
             Content.TriggerLoader loader = root.AddComponent<Content.TriggerLoader>();
@@ -103,7 +102,7 @@ public static class TriggerTemplates
             loader.camera2D = CreateCamera2D(root.Scene, root2D.Transform);
             loader.camera2D.Enabled = false;
             loader.trigger2DSamplePrefab = Picture(loader.camera2D, addTouchHandler);
-            loader.trigger3DSamplePrefab = Slime(addTouchHandler);
+            loader.trigger3DSamplePrefab = Slime(light, addTouchHandler);
             loader.lastActivatedTriggerId = lastActivatedTriggerId;
         });
 

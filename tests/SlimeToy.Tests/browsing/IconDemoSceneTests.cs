@@ -30,7 +30,7 @@ public sealed class IconDemoSceneTests : IDisposable
     public void Every_built_in_trigger_and_demo_slime_shows_a_picture_and_space_fills_them_again()
     {
         List<ScrollIcon> icons = host.Engine.Scenes.ActiveScene!.FindComponents<ScrollIcon>();
-        int builtIn = ContentLibrary.Of(host.Engine).TriggersData.TriggerSettings.Count;
+        int builtIn = AppComposition.Container(host.Engine).Resolve<ContentLibrary>().TriggersData.TriggerSettings.Count;
 
         Assert.True(icons.Count > builtIn);
         Assert.All(icons.Take(builtIn), icon => Assert.NotNull(icon.embeddedTriggerIconImage!.Sprite));

@@ -23,7 +23,7 @@ public sealed class SettingsScreenTests : IDisposable
 
     public SettingsScreenTests()
     {
-        host.Engine.Scenes.Register(SettingsDemoScene.SceneName, scene => SettingsDemoScene.Build(scene));
+        host.Engine.Scenes.Register(SettingsDemoScene.SceneName, scene => SettingsDemoScene.Build(scene, new ContentLibrary(host.Engine.Resources, host.Engine.Log)));
         host.Engine.Scenes.LoadScene(SettingsDemoScene.SceneName);
         host.Step();
         manager = host.Engine.Scenes.ActiveScene!.FindComponent<GUIManagerBase>()!;

@@ -5,6 +5,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Vornek.Scripts.App;
 using Vornek.Scripts.App.Composition;
+using Vornek.Scripts.Content;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Simulation;
@@ -31,7 +32,7 @@ public sealed class SlimeViewFitTests
     public void The_view_shows_only_the_grid_and_spans_it_on_one_axis_with_the_light_the_same_on_screen(int width, int height)
     {
         using var host = new HeadlessHost();
-        using var session = GameSession.Start(host.Engine, [("Slime", scene => scene.Instantiate(TriggerTemplates.Slime()))]);
+        using var session = GameSession.Start(host.Engine, [("Slime", scene => scene.Instantiate(TriggerTemplates.Slime(AppComposition.Container(scene.Engine).Resolve<ContentLibrary>().SlimeLight)))]);
         host.Engine.Scenes.LoadScene("Slime");
         host.Step(2);
         Vector3 portraitLight = LightOnScreen(host);

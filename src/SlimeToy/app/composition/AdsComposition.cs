@@ -13,7 +13,7 @@ public static class AdsComposition
     /// </summary>
     public static AdManager AddPlaceholderAdManager(Scene scene)
     {
-        AdsSettings settings = AdsSettings.Load(Resources.Library, scene.Engine.Log);
+        AdsSettings settings = AdsSettings.Load(scene.Engine.Resources, scene.Engine.Log);
         AdManager ads = scene.CreateObject(nameof(AdManager)).AddComponent<AdManager>();
         ads.Settings = settings.Account;
         ads.Provider = new PlaceholderAdProvider(scene.Engine, settings.Placeholder, AdManager.IsInternetConnection);

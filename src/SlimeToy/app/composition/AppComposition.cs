@@ -13,16 +13,22 @@ namespace Vornek.Scripts.App.Composition;
 /// </summary>
 public static class AppComposition
 {
-    /// <summary>The application's context object: its installer component, then the modules asset.</summary>
+    /// <summary>The application's context object: its installer component, then the modules and content assets.</summary>
     public static Template ProjectTemplate { get; } = new(nameof(ProjectContext), static root =>
     {
-        root.AddComponent<ProjectContext>().Installers.Add(new ModulesInstaller());
+        ProjectContext context = root.AddComponent<ProjectContext>();
+        context.Installers.Add(new ModulesInstaller());
+        context.Installers.Add(new ContentInstaller());
         root.AddComponent<ProjectInstaller>();
         root.AddComponent<ClipToasts>();
     });
 
     /// <summary>Builds the application container; call once per engine, before the first scene load.</summary>
     public static ProjectContext Start(Engine engine) => ProjectContext.Start(engine, ProjectTemplate);
+
+    /// <summary>The application container of <paramref name="engine"/>, where scene builders take the content they lay out.</summary>
+    public static InjectionContainer Container(Engine engine) =>
+        ProjectContext.ContainerOf(engine) ?? throw new InvalidOperationException("The application's composition has not been started for this engine.");
 
     /// <summary>The main scene's context object: its own installer (handing out <paramref name="guiManager"/>), then the trigger and analytics assets.</summary>
     public static SceneContext AddMainSceneContext(Scene scene, ContentLibrary content, GUIManagerBase guiManager) =>

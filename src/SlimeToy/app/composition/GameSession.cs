@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Resources;
 using Platform.Scenes;
 using Platform.Storage;
 using SharedModules.AppUtilities;
@@ -62,9 +63,9 @@ public sealed class GameSession : IDisposable
     {
         engine.Paths = paths;
         string assets = Path.GetFullPath(paths.AssetsPath);
-        if (Path.GetFullPath(Platform.Resources.Resources.AssetsRoot) != assets)
+        if (Path.GetFullPath(engine.Resources.Root) != assets)
         {
-            Platform.Resources.Resources.AssetsRoot = assets;
+            engine.Resources = new ResourceLibrary(assets);
         }
 
         engine.Preferences = PreferenceStore.Open(

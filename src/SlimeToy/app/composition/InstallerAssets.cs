@@ -19,6 +19,7 @@ public static class InstallerAssets
     {
         triggerLoaderPrefab = TriggerTemplates.Loader(
             content.GetAnalyticParam<AnalyticEventStringParam>(TriggerLoader.LAST_ACTIVATED_TRIGGER_PARAM),
+            content.SlimeLight,
             TouchHandlerWhisperTemplate.AddTo),
         triggersData = content.TriggersData,
         decorationInstaller = Decoration(content),

@@ -34,10 +34,11 @@ public static class PlaySceneBuilder
     public static void Build(Scene scene)
     {
         Log log = scene.Engine.Log;
-        ContentLibrary content = ContentLibrary.Of(scene.Engine);
+        InjectionContainer app = AppComposition.Container(scene.Engine);
+        ContentLibrary content = app.Resolve<ContentLibrary>();
         PlaySceneFile layout = content.ReadFile<PlaySceneFile>(LayoutPath) ?? new PlaySceneFile();
 
-        GUIManager gui = AddGui(scene);
+        GUIManager gui = AddGui(scene, app.Resolve<BrowsingServices>());
 
         // The GUI manager, touch and game managers, the trigger loader and the trigger services come from the scene's container.
         AppComposition.AddMainSceneContext(scene, content, gui);
@@ -49,14 +50,14 @@ public static class PlaySceneBuilder
     }
 
     /// <summary>The GUI manager with its three screens, and its dialogs above them.</summary>
-    private static GUIManager AddGui(Scene scene)
+    private static GUIManager AddGui(Scene scene, BrowsingServices browsing)
     {
         GUIManager gui = scene.CreateObject("GUI").AddComponent<GUIManager>();
         gui.screensParent = scene.CreateObject("Screens").Transform;
         gui.popupsParent = scene.CreateObject("Popups").Transform;
-        gui.screenPrefabs.Add(TriggersInGameScreenTemplate.Create(ScreensSortingOrder));
-        gui.screenPrefabs.Add(SettingsScreenTemplate.Create(ScreensSortingOrder));
-        gui.screenPrefabs.Add(TriggersLibraryScreenTemplate.Create(scene.Engine, ScreensSortingOrder));
+        gui.screenPrefabs.Add(TriggersInGameScreenTemplate.Create(browsing, ScreensSortingOrder));
+        gui.screenPrefabs.Add(SettingsScreenTemplate.Create(browsing.Content, ScreensSortingOrder));
+        gui.screenPrefabs.Add(TriggersLibraryScreenTemplate.Create(browsing, ScreensSortingOrder));
         MainSceneDialogs.AddTo(scene, gui, TriggersInGameScreenTemplate.Reference);
         return gui;
     }

@@ -45,7 +45,7 @@ public static class SlimeCreationSceneBuilder
 
     public static void Build(Scene scene)
     {
-        ContentLibrary content = ContentLibrary.Of(scene.Engine);
+        ContentLibrary content = AppComposition.Container(scene.Engine).Resolve<ContentLibrary>();
         AppComposition.AddCreationSceneContext(scene, content);
         AdsComposition.AddPlaceholderAdManager(scene);
         CreationLists lists = CreationLists.Load(content, scene.Engine.Log);

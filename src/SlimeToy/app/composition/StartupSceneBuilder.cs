@@ -28,7 +28,7 @@ public static class StartupSceneBuilder
 
     public static void Build(Scene scene)
     {
-        ContentLibrary content = ContentLibrary.Of(scene.Engine);
+        ContentLibrary content = AppComposition.Container(scene.Engine).Resolve<ContentLibrary>();
         StartupSceneFile layout = content.ReadFile<StartupSceneFile>(LayoutPath) ?? new StartupSceneFile();
         Color ParseColor(string? text, Color fallback) => ContentJson.ParseColor(text, fallback, LayoutPath, scene.Engine.Log);
 

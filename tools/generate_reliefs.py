@@ -40,7 +40,7 @@ def swirl(u, v, grids):
     folds = math.sin(TAU * (2 * wu + wv) + 4 * smooth_noise(grids[2], wu * 2, wv * 2))
     soft = smooth_noise(grids[3], wu * 5, wv * 5) - 0.5
     # Folds are round on top and tucked in below, like a liquid's rolls.
-    return (1 - abs(folds)) ** 1.6 * 0.8 + soft * 0.35
+    return max(1.02 - math.sqrt(folds * folds + 0.04), 0.0) ** 1.6 * 0.8 + soft * 0.35
 
 
 def ripple(u, v, grids):
@@ -56,6 +56,13 @@ def grain(u, v, grids):
     fine = smooth_noise(grids[0], u * 48, v * 48) + 0.5 * smooth_noise(grids[1], u * 96, v * 96)
     lumps = smooth_noise(grids[2], u * 8, v * 8) + 0.5 * smooth_noise(grids[3], u * 16, v * 16)
     return fine * 0.12 + lumps
+
+
+def whipped(u, v, grids):
+    """Soft, broad swells spread flat with a knife, with a faint grain: butter stirred and left to rest."""
+    warp = smooth_noise(grids[0], u * 2, v * 2) - 0.5
+    swells = math.sin(TAU * (u + 2 * v + warp * 0.8)) * 0.5 + smooth_noise(grids[1], u * 4, v * 4)
+    return swells + 0.06 * smooth_noise(grids[2], u * 40, v * 40)
 
 
 def hammered(u, v, grids):
@@ -78,6 +85,7 @@ KINDS = {
     "Swirl": (swirl, 101, (3, 3, 2, 5)),
     "Ripple": (ripple, 202, (4,)),
     "Grain": (grain, 303, (48, 96, 8, 16)),
+    "Whipped": (whipped, 505, (2, 4, 40)),
     "Hammered": (hammered, 404, (9, 9, 40)),
 }
 

@@ -19,8 +19,9 @@ from pathlib import Path
 import numpy as np
 from PIL import Image, ImageFilter
 
-# Between the top buttons' labels and the Create button of a 540 x 960 window, clear of the tub's shaded rim.
-PLAY_TOP, PLAY_BOTTOM = 156, 645
+# Between the top buttons' labels and the Create button (clear of its pulse) of a 540 x 960 window, clear of
+# the tub's shaded rim.
+PLAY_TOP, PLAY_BOTTOM = 156, 630
 PLAY_LEFT, PLAY_RIGHT = 40, 500
 REFERENCE = (540, 960)
 HIGHLIGHT_LEVEL = 215

@@ -7,7 +7,9 @@ namespace Platform.Raylib.Rendering;
 /// <summary>
 /// Puts the scene's picture on the window: its edges anti-aliased (so pieces, highlights and the tub's rim
 /// show no stair-steps at any scene resolution) and, for a glowing slime, a soft halo added, made from the
-/// picture's brightest parts at a quarter of its resolution, where blurring costs little.
+/// picture's brightest parts at a quarter of its resolution, where blurring costs little. Both happen at the
+/// scene's own resolution, so the scale that keeps frames on time also scales their cost; only the final
+/// stretch over the window is paid per window pixel.
 /// </summary>
 internal sealed unsafe class PostProcess : IDisposable
 {
@@ -23,6 +25,7 @@ internal sealed unsafe class PostProcess : IDisposable
     private readonly int presentHalo;
     private readonly int haloStep;
     private readonly int haloBrightPass;
+    private RenderTexture2D smoothed;
     private RenderTexture2D haloA;
     private RenderTexture2D haloB;
     private bool disposed;
@@ -48,13 +51,21 @@ internal sealed unsafe class PostProcess : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         bool glowing = bloom > 0f && MakeHalo(scene);
+        if (!EnsureSize(ref smoothed, scene.Width, scene.Height))
+        {
+            return;
+        }
+
         Rlgl.DisableColorBlend();
+        BeginTextureMode(smoothed);
         BeginShaderMode(present);
         SetShaderValue(present, presentTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
         SetShaderValue(present, presentBloom, glowing ? bloom : 0f, ShaderUniformDataType.Float);
         SetShaderValueTexture(present, presentHalo, glowing ? haloA.Texture : GpuTextureStore.White);
-        Stretch(scene, screenWidth, screenHeight);
+        Stretch(scene, scene.Width, scene.Height);
         EndShaderMode();
+        EndTextureMode();
+        Stretch(smoothed.Texture, screenWidth, screenHeight);
         Rlgl.EnableColorBlend();
     }
 
@@ -66,7 +77,9 @@ internal sealed unsafe class PostProcess : IDisposable
         }
 
         disposed = true;
-        ReleaseHalo();
+        Release(ref smoothed);
+        Release(ref haloA);
+        Release(ref haloB);
         UnloadShader(present);
         UnloadShader(halo);
     }
@@ -76,18 +89,7 @@ internal sealed unsafe class PostProcess : IDisposable
     {
         int width = Math.Max(1, scene.Width / HaloDivisor);
         int height = Math.Max(1, scene.Height / HaloDivisor);
-        if (haloA.Texture.Width != width || haloA.Texture.Height != height)
-        {
-            ReleaseHalo();
-            haloA = LoadRenderTexture(width, height);
-            haloB = LoadRenderTexture(width, height);
-            SetTextureFilter(haloA.Texture, TextureFilter.Bilinear);
-            SetTextureFilter(haloB.Texture, TextureFilter.Bilinear);
-            SetTextureWrap(haloA.Texture, TextureWrap.Clamp);
-            SetTextureWrap(haloB.Texture, TextureWrap.Clamp);
-        }
-
-        if (haloA.Id == 0 || haloB.Id == 0)
+        if (!EnsureSize(ref haloA, width, height) || !EnsureSize(ref haloB, width, height))
         {
             return false;
         }
@@ -100,6 +102,20 @@ internal sealed unsafe class PostProcess : IDisposable
         EndShaderMode();
         Rlgl.EnableColorBlend();
         return true;
+    }
+
+    /// <summary>Makes <paramref name="target"/> <paramref name="width"/> × <paramref name="height"/>, filtered, unless it is; false when the GPU cannot.</summary>
+    private static bool EnsureSize(ref RenderTexture2D target, int width, int height)
+    {
+        if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
+        {
+            Release(ref target);
+            target = LoadRenderTexture(width, height);
+            SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        }
+
+        return target.Id != 0;
     }
 
     private void HaloPass(Texture2D source, RenderTexture2D target, Vector2 step, bool bright)
@@ -118,19 +134,13 @@ internal sealed unsafe class PostProcess : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void ReleaseHalo()
+    private static void Release(ref RenderTexture2D target)
     {
-        if (haloA.Id != 0)
+        if (target.Id != 0)
         {
-            UnloadRenderTexture(haloA);
+            UnloadRenderTexture(target);
         }
 
-        if (haloB.Id != 0)
-        {
-            UnloadRenderTexture(haloB);
-        }
-
-        haloA = default;
-        haloB = default;
+        target = default;
     }
 }

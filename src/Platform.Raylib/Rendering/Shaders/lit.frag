@@ -104,6 +104,8 @@ float overheadWindow(vec3 seen, float blur)
     vec2 slope = seen.xz / max(seen.y, 1e-3) - WINDOW_CENTRE;
     vec2 outside = max(abs(slope) - WINDOW_HALF + WINDOW_CORNER, 0.0);
     float edge = length(outside) - WINDOW_CORNER;
+    // Never sharper than a pixel: where a steep fold sweeps the reflection fast, its edge would break into steps.
+    blur = max(blur, fwidth(edge));
     float lit = 1.0 - smoothstep(-blur, blur, edge);
     // Its frame: a cross of thin bars splits it into four panes, crisp on a wet coat, lost in a matte one's sheen.
     float bar = min(abs(slope.x), abs(slope.y));
@@ -111,7 +113,7 @@ float overheadWindow(vec3 seen, float blur)
     // A diffuser is brightest in its middle; a blurred window spreads the same light wider and dimmer.
     vec2 across = slope / (WINDOW_HALF + blur);
     float core = 0.3 + 1.2 * exp2(-3.0 * dot(across, across));
-    float spread = WINDOW_HALF.y / (WINDOW_HALF.y + blur);
+    float spread = sqrt(WINDOW_HALF.y / (WINDOW_HALF.y + blur));
     return lit * core * spread * WINDOW_RADIANCE * step(0.0, seen.y);
 }
 
@@ -151,6 +153,7 @@ void main()
     float edgeShade = 1.0;
     float meniscus = 0.0;
     float occlusion = 1.0;
+    float lightPool = 1.0;
 #ifdef DETAIL
     {
         vec4 detail = texture(texture2, fragDetailCoord);
@@ -161,7 +164,7 @@ void main()
         // and, being thicker or thinner, deepen or pale its colour a little.
         vec3 relief = texture(texture4, fragReliefCoord).rgb * 2.0 - 1.0;
         surfaceNormal = normalize(surfaceNormal - vec3(relief.x, 0.0, relief.y) * (reliefStrength * surfaceNormal.y));
-        height += relief.z * reliefStrength;
+        height += relief.z * reliefStrength * 3.0;
 #endif
         normal = mat3(matNormal) * surfaceNormal;
         // Pressed slime is thinner: it clears and pales; a swell deepens it.
@@ -175,6 +178,11 @@ void main()
         vec2 fromEdge = min(gl_FragCoord.xy, viewportSize - gl_FragCoord.xy) / viewportSize.y;
         float edge = min(fromEdge.x, fromEdge.y);
         edgeShade = mix(0.55, 1.0, smoothstep(0.0, 0.07, edge));
+        // The studio's key light is a softbox beside the tub's left wall: its light falls off gently across the
+        // slime, so even a matte one reads as a body in a room rather than a flat fill of colour. (Centred on the
+        // middle row, it is the same whichever way up the picture is stored.)
+        vec2 fromKey = (gl_FragCoord.xy / viewportSize - vec2(0.1, 0.5)) * vec2(viewportSize.x / viewportSize.y, 1.0);
+        lightPool = mix(1.0, 0.5, smoothstep(0.1, 0.8, length(fromKey)));
         meniscus = exp2(-edge * 220.0) * 0.8;
     }
 #endif
@@ -191,9 +199,12 @@ void main()
     float away2 = away * away;
 
     // Soft materials let light wrap past the terminator and glow through in their own colour.
-    float wrap = 0.15 * softness;
+    float wrap = 0.3 * softness;
     float keyCosine = dot(normal, keyDirection);
-    vec3 diffuse = keyRadiance * max((keyCosine + wrap) / (1.0 + wrap), 0.0);
+    // Light scatters inside a foam or a cream, so its shaded side never falls dark: a dimple reads by its lit
+    // wall, not as a bruise.
+    float shadeFloor = 0.4 * softness * softness;
+    vec3 diffuse = keyRadiance * max((keyCosine + wrap) / (1.0 + wrap), shadeFloor);
     vec3 scatter = keyRadiance * clamp(0.6 - keyCosine, 0.0, 0.9);
     vec3 keyColor = keyRadiance / max(max(max(keyRadiance.r, keyRadiance.g), keyRadiance.b), 1e-4);
     for (int i = 0; i < lightCount; i++)
@@ -220,14 +231,14 @@ void main()
 
     // Ambient light comes mostly from above, so slopes of a dent darken a little even in shade.
     vec3 ambient = ambientColor * (0.8 + 0.35 * normal.y);
-    vec3 body = (albedo * (diffuse + ambient) * (1.0 - metallic) + albedo * albedo * scatter * (softness * 0.6)) * (edgeShade * occlusion);
+    vec3 body = (albedo * (diffuse + ambient) * (1.0 - metallic) + albedo * albedo * scatter * (softness * 0.3)) * (edgeShade * occlusion * lightPool);
 
     // Plastic reflects a little straight on and more at grazing angles; metal reflects its own colour.
     vec3 f0 = mix(vec3(0.05), albedo, metallic);
     vec3 fresnel = f0 + (vec3(1.0) - f0) * (away2 * away2 * away);
     // A wet plastic's coat mirrors more than bare plastic would, so glossy slimes read as shiny; the matcap
     // of each family is as sharp as its gloss.
-    float envWeight = mix(0.25, mix(1.7, 1.0, metallic), glossiness * glossiness);
+    float envWeight = mix(0.6, mix(1.7, 1.0, metallic), glossiness * glossiness);
     float blur = windowBlur();
     vec3 reflection = studio(reflect(-toEye, normal), blur) * fresnel * (envWeight * mix(1.0, edgeShade, 0.6) * mix(1.0, occlusion, 0.5));
 

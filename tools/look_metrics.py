@@ -25,7 +25,7 @@ PLAY_TOP, PLAY_BOTTOM = 156, 630
 PLAY_LEFT, PLAY_RIGHT = 40, 500
 REFERENCE = (540, 960)
 HIGHLIGHT_LEVEL = 215
-HIGHLIGHT_LIFT = 40
+HIGHLIGHT_LIFT = 30
 FLICKER_STEP = 40
 
 
@@ -42,8 +42,8 @@ def play_area(lum):
 
 
 def crisp_highlight_share(lum):
-    # Brighter than the mean of its 15-pixel neighbourhood by a clear step, and near white.
-    surround = np.asarray(Image.fromarray(lum.astype(np.uint8)).filter(ImageFilter.BoxBlur(7)), dtype=np.float32)
+    # Brighter than the mean of its 31-pixel neighbourhood by a clear step, and near white.
+    surround = np.asarray(Image.fromarray(lum.astype(np.uint8)).filter(ImageFilter.BoxBlur(15)), dtype=np.float32)
     crisp = (lum >= HIGHLIGHT_LEVEL) & (lum - surround >= HIGHLIGHT_LIFT)
     return float(play_area(crisp).mean())
 

@@ -127,15 +127,18 @@ public sealed partial class DesktopProcessTests : IDisposable
         Assert.NotEqual("not a save", File.ReadAllText(save));
     }
 
-    [Fact]
+    /// <summary>With a display: a start without one stops before it makes any folder.</summary>
+    [SkippableFact]
     public void A_data_folder_that_cannot_be_created_is_named_on_one_line_and_fails()
     {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
         Directory.CreateDirectory(dataFolder);
         string regularFile = Path.Combine(dataFolder, "not-a-folder");
         File.WriteAllText(regularFile, "");
         string wanted = Path.Combine(regularFile, "data");
 
-        (int code, _, string errors) = RunLauncher(["--data-dir", wanted, "--frames", "1", "--no-audio"], display: null);
+        (int code, _, string errors) = RunLauncher(["--data-dir", wanted, "--frames", "1", "--no-audio"], display);
 
         Assert.Equal(1, code);
         string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -237,16 +240,17 @@ public sealed partial class DesktopProcessTests : IDisposable
         return new StreamReader(stream).ReadToEnd();
     }
 
-    private (int Code, string Output, string Errors) RunLauncher(string[] args, string? display, string? launcher = null)
+    private (int Code, string Output, string Errors) RunLauncher(
+        string[] args, string? display, string? launcher = null, IReadOnlyDictionary<string, string>? environment = null)
     {
-        using Process process = StartLauncher(args, display, launcher);
+        using Process process = StartLauncher(args, display, launcher, environment);
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the launcher did not exit");
         return (process.ExitCode, output.Result, errors.Result);
     }
 
-    private Process StartLauncher(string[] args, string? display, string? launcher = null)
+    private Process StartLauncher(string[] args, string? display, string? launcher = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -269,6 +273,11 @@ public sealed partial class DesktopProcessTests : IDisposable
         else
         {
             start.Environment["DISPLAY"] = display;
+        }
+
+        foreach ((string name, string value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         return Process.Start(start)!;

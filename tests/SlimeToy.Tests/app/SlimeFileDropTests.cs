@@ -44,6 +44,38 @@ public sealed class SlimeFileDropTests : IDisposable
         Assert.Equal(TriggerCategory.User, listed.category);
     }
 
+    /// <summary>Files that once crashed the drop (a repeated key) or froze the window (a pipe): the player is told, nothing changes.</summary>
+    [SkippableTheory]
+    [InlineData("repeated key", "Can't import hostile.slime: it gives the key 'version' twice.")]
+    [InlineData("named pipe", "Can't import hostile.slime: it is a named pipe, not a file.")]
+    public void A_hostile_dropped_file_is_explained_at_once_and_changes_nothing(string kind, string message)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes as Linux has them");
+        string hostile = Path.Combine(folder, "hostile.slime");
+        if (kind == "named pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [hostile]);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.WriteAllText(hostile, SlimeFile.Write(Slime(4)).Replace("\"version\": 1,", "\"version\": 1, \"version\": 1,", StringComparison.Ordinal));
+        }
+
+        using var host = new HeadlessHost();
+        using var session = GameSession.Start(host.Engine, LauncherScenes.All);
+        host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
+        host.Step(2);
+
+        host.Input.DropFile(hostile);
+        Assert.True(Task.Run(() => host.Step(2)).Wait(TimeSpan.FromSeconds(5)), "the drop froze the frame");
+
+        IAdErrorBox box = host.Engine.Scenes.ActiveScene!.FindComponent<IAdErrorBox>()!;
+        Assert.True(box.AlertErrorPopup!.ActiveSelf);
+        Assert.Equal(message, box.ErrorLabel!.Content);
+        Assert.Equal(0, Commutator(host).CreativeTriggerCount);
+    }
+
     private static DataCommutator Commutator(HeadlessHost host) =>
         host.Engine.Scenes.ActiveScene!.GetFeature<InjectionContainer>()!.Resolve<DataCommutator>();
 }

@@ -73,7 +73,11 @@ internal sealed class CreationRig : IDisposable
 
     public void TapIngredient(string name) => CreationTaps.TapIngredient(Host, name);
 
-    public void Next() => Tap(Flow.nextToButton!);
+    /// <summary>Taps Next, and waits long enough for the transition back to play when it is the last page's.</summary>
+    public void Next() => Tap(Flow.nextToButton!, LeaveFrames);
+
+    /// <summary>Frames the transition screen takes to let the main scene in, and a few more.</summary>
+    public const int LeaveFrames = 14;
 
     public void Dispose()
     {

@@ -10,7 +10,7 @@ using static SlimeToy.Tests.Content.SaveFixtures;
 
 namespace SlimeToy.Tests.Creation;
 
-/// <summary>A saved user slime drawn by the real renderer in a window: its surface's pixels carry the colour it was made in.</summary>
+/// <summary>A saved user slime drawn by the real renderer in a window: its surface's pixels carry the colour it was made in, and its pieces show through.</summary>
 [Collection(WindowTestCollection.Name)]
 public sealed class UserSlimeColourWindowTests
 {
@@ -20,16 +20,41 @@ public sealed class UserSlimeColourWindowTests
     public void A_saved_blue_glossy_slime_with_full_glow_draws_blue_in_play()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run under xvfb-run");
-        var picture = new Texture2D("readback", 54, 96);
-        bool read = false;
+        Assert.True(Color.TryParseHex("5B6CFF", out Color blue));
 
+        Texture2D picture = DrawInPlay("Glossy", blue, 1f, []);
+
+        (float r, float g, float b) = MeanOverMiddle(picture);
+        Assert.True(b > r + 0.1f && b > g + 0.1f, $"mean colour ({r:0.00}, {g:0.00}, {b:0.00}) is not blue");
+    }
+
+    /// <summary>
+    /// Gold stars under an uncoloured pink glossy surface: seen through the pink their pixels are warm with as much green
+    /// as blue, where the pink itself (and its white highlight) has clearly less green than blue.
+    /// </summary>
+    [SkippableFact]
+    public void A_saved_uncoloured_glossy_slime_shows_its_pieces_in_play()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run under xvfb-run");
+
+        float plain = ShareOfGoldenPixels(DrawInPlay("Glossy", Color.White, 0f, []));
+        float decorated = ShareOfGoldenPixels(DrawInPlay("Glossy", Color.White, 0f, ["stars", "gold_stars", "stars", "gold_stars", "stars"]));
+
+        Assert.True(plain < 0.005f, $"{plain:P1} of the plain slime looks golden");
+        Assert.True(decorated > 0.02f, $"only {decorated:P1} of the decorated slime shows its stars");
+    }
+
+    /// <summary>A saved slime of these looks, opened in play and drawn by the real renderer; the slime's surface alone.</summary>
+    private static Texture2D DrawInPlay(string material, Color colour, float intensive, List<string> decorations)
+    {
+        var picture = new Texture2D("readback", 108, 192);
+        bool read = false;
         WindowThread.Run(() =>
         {
             var engine = new Engine();
             using GameSession session = GameSession.Start(engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build)]);
             PlayerProfileController.TriggerContainer slime = Slime(1);
-            Assert.True(Color.TryParseHex("5B6CFF", out Color blue));
-            (slime.Material, slime.Color, slime.Intensive, slime.DecorationIDs) = ("Glossy", blue, 1f, []);
+            (slime.Material, slime.Color, slime.Intensive, slime.DecorationIDs) = (material, colour, intensive, decorations);
             ProfileHolding(slime).Dispose();
             StatisticsManager.UserCreatedTriggerId = slime.Id;
 
@@ -61,8 +86,22 @@ public sealed class UserSlimeColourWindowTests
         });
 
         Assert.True(read, "the slime camera's pixels were read back");
-        (float r, float g, float b) = MeanOverMiddle(picture);
-        Assert.True(b > r + 0.1f && b > g + 0.1f, $"mean colour ({r:0.00}, {g:0.00}, {b:0.00}) is not blue");
+        return picture;
+    }
+
+    private static float ShareOfGoldenPixels(Texture2D picture)
+    {
+        int golden = 0;
+        for (int y = 0; y < picture.Height; y++)
+        {
+            for (int x = 0; x < picture.Width; x++)
+            {
+                Color pixel = picture.GetPixel(x, y);
+                golden += pixel.R > pixel.B + 0.22f && pixel.G > pixel.B - 0.04f ? 1 : 0;
+            }
+        }
+
+        return golden / (float)(picture.Width * picture.Height);
     }
 
     private static (float R, float G, float B) MeanOverMiddle(Texture2D picture)

@@ -19,9 +19,9 @@ from pathlib import Path
 import numpy as np
 from PIL import Image, ImageFilter
 
-# Between the top buttons' labels and the Create button (clear of its pulse) of a 540 x 960 window, clear of
-# the tub's shaded rim.
-PLAY_TOP, PLAY_BOTTOM = 156, 630
+# Rows clear of the buttons at the top (and the small one under them) and of the Create button and its pulse, and
+# columns clear of the tub's shaded rim, in a 540 x 960 window.
+PLAY_TOP, PLAY_BOTTOM = 200, 630
 PLAY_LEFT, PLAY_RIGHT = 40, 500
 REFERENCE = (540, 960)
 HIGHLIGHT_LEVEL = 215

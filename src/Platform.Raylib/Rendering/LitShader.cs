@@ -11,7 +11,8 @@ namespace Platform.Raylib.Rendering;
 /// out per pixel, and a soft rim for gloss; what lies behind a clear surface bent by its slope
 /// (<see cref="SurfaceProperties.Refraction"/>, from <see cref="Behind"/>);
 /// wrapped, glowing-through light for soft slimes; a metal tint, glitter flakes and emission; for a grid mesh,
-/// normals and thickness from its detail texture and the tub's shaded rim at the window's edges; flat colour
+/// normals, thickness and hollows from its detail texture, a resting relief laid over them
+/// (<see cref="SurfaceProperties.Relief"/>), the key light's fall-off and the tub's shaded rim at the window's edges; flat colour
 /// for materials of the <see cref="UnlitShaderName"/> shader. Software GL pays for both sides of every branch,
 /// so each combination of features a material needs is compiled once, on first use, as a
 /// <see cref="LitShaderVariant"/>. Per-camera values are kept here and written to a variant the first time it

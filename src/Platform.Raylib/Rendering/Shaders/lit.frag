@@ -84,8 +84,8 @@ vec3 toneMap(vec3 c, float whiten)
 // The window hanging almost overhead, towards the upper left: its centre and half sizes as slopes from the
 // view axis (right, up), the radius of its corners, and its brightness.
 const vec2 WINDOW_CENTRE = vec2(-0.07, 0.12);
-const vec2 WINDOW_HALF = vec2(0.048, 0.032);
-const float WINDOW_CORNER = 0.025;
+const vec2 WINDOW_HALF = vec2(0.04, 0.027);
+const float WINDOW_CORNER = 0.02;
 const float WINDOW_RADIANCE = 9.0;
 const float WINDOW_BAR = 0.0035;
 
@@ -189,11 +189,15 @@ void main()
 
     // Seen from above, dents and breathing swells tilt the surface only a little; shading their slopes as if
     // steeper makes them read, while the sides of round things keep their outline.
+    // Reflections keep the true slopes, so a highlight slides with the breathing as fast as the surface tilts and
+    // no faster: a steeper one would sweep the overhead window's edge across wide areas between two frames.
+    vec3 mirrorNormal = normalize(normal);
     normal = normalize(normal * vec3(slopeShading, 1.0, slopeShading));
     vec3 toEye = normalize(fragToEye);
     // Thin sheets are seen from both sides; light the side facing the eye.
     float facing = dot(normal, toEye);
     normal = facing < 0.0 ? -normal : normal;
+    mirrorNormal = facing < 0.0 ? -mirrorNormal : mirrorNormal;
     float facingEye = clamp(abs(facing), 1e-3, 1.0);
     float away = 1.0 - facingEye;
     float away2 = away * away;
@@ -240,7 +244,7 @@ void main()
     // of each family is as sharp as its gloss.
     float envWeight = mix(0.6, mix(1.7, 1.0, metallic), glossiness * glossiness);
     float blur = windowBlur();
-    vec3 reflection = studio(reflect(-toEye, normal), blur) * fresnel * (envWeight * mix(1.0, edgeShade, 0.6) * mix(1.0, occlusion, 0.5));
+    vec3 reflection = studio(reflect(-toEye, mirrorNormal), blur) * fresnel * (envWeight * mix(1.0, edgeShade, 0.6) * mix(1.0, occlusion, 0.5));
 
     // Rim: a soft sheen where the surface turns away from the eye (the wet edge of a dent) and where the
     // slime climbs the tub's wall.
@@ -269,7 +273,7 @@ void main()
         vec2 id = floor(cell);
         float pick = hash12(id + 17.0);
         vec2 jitter = vec2(hash12(id), hash12(id + 3.0)) * 2.0 - 1.0;
-        vec3 flakeNormal = normalize(normal + vec3(jitter.x, 0.0, jitter.y) * 0.8);
+        vec3 flakeNormal = normalize(mirrorNormal + vec3(jitter.x, 0.0, jitter.y) * 0.8);
         vec3 seen = studio(reflect(-toEye, flakeNormal), blur);
         float glint = max(max(seen.r, max(seen.g, seen.b)) - 0.45, 0.0) * 2.6;
         vec2 inCell = fract(cell) - 0.5 - (vec2(hash12(id + 5.0), hash12(id + 11.0)) - 0.5) * 0.4;

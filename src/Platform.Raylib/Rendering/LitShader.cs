@@ -160,7 +160,7 @@ internal sealed unsafe class LitShader : IDisposable
         material.Maps[(int)MaterialMapIndex.Normal].Texture = detailed ? mesh.Detail!.Texture : GpuTextureStore.White;
         variant.Set(variant.DetailMapping, detailed ? mesh.Detail!.Mapping : Vector4.Zero);
         bool relieved = (variant.Features & LitFeatures.Relief) != 0;
-        material.Maps[(int)MaterialMapIndex.Occlusion].Texture = relieved ? textures.Get(relief) : GpuTextureStore.White;
+        material.Maps[(int)MaterialMapIndex.Occlusion].Texture = relieved ? ReliefTexture(textures.Get(relief)) : GpuTextureStore.White;
         float reliefScale = Math.Clamp(surface.GetFloat(SurfaceProperties.ReliefScale, MinReliefScale), MinReliefScale, MaxReliefScale);
         variant.Set(variant.ReliefTiling, relieved ? mesh.Detail!.Aspect * reliefScale : Vector2.Zero);
         variant.Set(variant.ReliefStrength, reliefStrength);
@@ -237,6 +237,20 @@ internal sealed unsafe class LitShader : IDisposable
         }
 
         return sparkle > 0f ? features | LitFeatures.Sparkle : features;
+    }
+
+    /// <summary>
+    /// A relief fills the window and is read once per pixel: blending two of its mipmap levels would double what
+    /// software GL pays for it, and a slime is seen from one distance, so it reads the nearest level.
+    /// </summary>
+    private static Raylib_cs.Texture2D ReliefTexture(Raylib_cs.Texture2D relief)
+    {
+        if (relief.Id != 0)
+        {
+            SetTextureFilter(relief, TextureFilter.Bilinear);
+        }
+
+        return relief;
     }
 
     private LitShaderVariant Variant(LitFeatures features) =>

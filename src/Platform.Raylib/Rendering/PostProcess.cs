@@ -19,10 +19,12 @@ internal sealed unsafe class PostProcess : IDisposable
     private const float HaloSpread = 2f;
 
     private readonly Shader present;
+    private readonly Shader presentWithHalo;
     private readonly Shader halo;
     private readonly int presentTexel;
-    private readonly int presentBloom;
-    private readonly int presentHalo;
+    private readonly int withHaloTexel;
+    private readonly int withHaloBloom;
+    private readonly int withHaloPicture;
     private readonly int haloStep;
     private readonly int haloBrightPass;
     private RenderTexture2D smoothed;
@@ -32,16 +34,20 @@ internal sealed unsafe class PostProcess : IDisposable
 
     public PostProcess()
     {
-        present = LoadShaderFromMemory(null, LitShader.ReadSource("present.frag"));
+        string presentSource = LitShader.ReadSource("present.frag");
+        present = LoadShaderFromMemory(null, presentSource);
+        // The halo is read only by the copy that adds it, so a scene without glow does not pay for it.
+        presentWithHalo = LoadShaderFromMemory(null, presentSource.Replace("#version 330", "#version 330\n#define HALO", StringComparison.Ordinal));
         halo = LoadShaderFromMemory(null, LitShader.ReadSource("halo.frag"));
         presentTexel = GetShaderLocation(present, "sceneTexel");
-        presentBloom = GetShaderLocation(present, "bloom");
-        presentHalo = GetShaderLocation(present, "texture1");
+        withHaloTexel = GetShaderLocation(presentWithHalo, "sceneTexel");
+        withHaloBloom = GetShaderLocation(presentWithHalo, "bloom");
+        withHaloPicture = GetShaderLocation(presentWithHalo, "texture1");
         haloStep = GetShaderLocation(halo, "step");
         haloBrightPass = GetShaderLocation(halo, "brightPass");
     }
 
-    public bool IsValid => IsShaderValid(present) && IsShaderValid(halo);
+    public bool IsValid => IsShaderValid(present) && IsShaderValid(presentWithHalo) && IsShaderValid(halo);
 
     /// <summary>
     /// Draws <paramref name="scene"/> over the whole window of <paramref name="screenWidth"/> ×
@@ -58,10 +64,15 @@ internal sealed unsafe class PostProcess : IDisposable
 
         Rlgl.DisableColorBlend();
         BeginTextureMode(smoothed);
-        BeginShaderMode(present);
-        SetShaderValue(present, presentTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
-        SetShaderValue(present, presentBloom, glowing ? bloom : 0f, ShaderUniformDataType.Float);
-        SetShaderValueTexture(present, presentHalo, glowing ? haloA.Texture : GpuTextureStore.White);
+        Shader shader = glowing ? presentWithHalo : present;
+        BeginShaderMode(shader);
+        SetShaderValue(shader, glowing ? withHaloTexel : presentTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
+        if (glowing)
+        {
+            SetShaderValue(shader, withHaloBloom, bloom, ShaderUniformDataType.Float);
+            SetShaderValueTexture(shader, withHaloPicture, haloA.Texture);
+        }
+
         Stretch(scene, scene.Width, scene.Height);
         EndShaderMode();
         EndTextureMode();
@@ -81,6 +92,7 @@ internal sealed unsafe class PostProcess : IDisposable
         Release(ref haloA);
         Release(ref haloB);
         UnloadShader(present);
+        UnloadShader(presentWithHalo);
         UnloadShader(halo);
     }
 

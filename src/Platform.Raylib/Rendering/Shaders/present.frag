@@ -1,6 +1,7 @@
 #version 330
 
-// Smooths the stair-steps of the scene's edges before it goes on the window, and adds the glow halo. Under
+// Smooths the stair-steps of the scene's edges before it goes on the window, and adds the glow halo where HALO
+// is defined (before this source; without it the halo is not read at all). Under
 // software GL every texel read is paid for by the CPU, so it reads five: four bilinear taps half a texel off
 // each corner (each the mean of a two-by-two block) and the middle. Where they differ sharply, the pixel sits on
 // an edge and takes the mean of its neighbourhood weighted towards itself, which melts a step into a ramp;
@@ -41,7 +42,10 @@ void main()
     float edge = smoothstep(1.0, 2.0, (lumaMax - lumaMin) / max(EDGE_MIN, lumaMax * EDGE_SHARE));
     vec3 colour = mix(middle, (middle * 2.0 + nw + ne + sw + se) * (1.0 / 6.0), edge);
 
+#ifdef HALO
     // The halo lightens as light does, never past white.
     vec3 halo = texture(texture1, uv).rgb * bloom;
-    finalColor = vec4(colour + halo * (1.0 - colour), 1.0);
+    colour += halo * (1.0 - colour);
+#endif
+    finalColor = vec4(colour, 1.0);
 }

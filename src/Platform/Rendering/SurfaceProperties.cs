@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Platform.Rendering;
 
 /// <summary>
@@ -52,15 +54,13 @@ public static class SurfaceProperties
     /// <summary>Texture: the resting relief, a tiling picture of slopes (red, green) and height (blue) around mid-grey.</summary>
     public const string Relief = "_Relief";
 
-    private static readonly HashSet<string> FloatNames = new(StringComparer.Ordinal)
-    {
-        Glossiness, Metallic, RimStrength, Softness, Sparkle, SlopeShading, Refraction, Ripple,
-        ReliefStrength, ReliefScale, Absorption, Cavity, Bloom,
-    };
+    private static readonly FrozenSet<string> FloatNames = FrozenSet.Create(
+        StringComparer.Ordinal,
+        Glossiness, Metallic, RimStrength, Softness, Sparkle, SlopeShading, Refraction, Ripple, ReliefStrength, ReliefScale, Absorption, Cavity, Bloom);
 
-    private static readonly HashSet<string> TextureNames = new(StringComparer.Ordinal) { Material.MainTextureProperty, Matcap, Relief };
+    private static readonly FrozenSet<string> TextureNames = FrozenSet.Create(StringComparer.Ordinal, Material.MainTextureProperty, Matcap, Relief);
 
-    private static readonly HashSet<string> ColorNames = new(StringComparer.Ordinal) { Material.MainColorProperty, Material.EmissionColorProperty };
+    private static readonly FrozenSet<string> ColorNames = FrozenSet.Create(StringComparer.Ordinal, Material.MainColorProperty, Material.EmissionColorProperty);
 
     public static bool IsFloat(string name) => FloatNames.Contains(name);
 

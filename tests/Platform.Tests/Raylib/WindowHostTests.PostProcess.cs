@@ -22,7 +22,7 @@ public sealed partial class WindowHostTests
         Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
         var seen = new List<RaylibColor>();
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             engine.Scenes.Register("Square", scene => BuildSquareScene(scene, tilt: 0f, bloom));
@@ -51,7 +51,7 @@ public sealed partial class WindowHostTests
         var seen = new List<RaylibColor>();
         Vector2[] row = Enumerable.Range(200, 70).Select(x => new Vector2(x, 240)).ToArray();
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             engine.Scenes.Register("Square", scene => BuildSquareScene(scene, tilt: 20f, bloom: 0f));

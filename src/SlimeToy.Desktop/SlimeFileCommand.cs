@@ -11,7 +11,7 @@ using static Vornek.Scripts.Content.PlayerProfileController;
 namespace SlimeToy.Desktop;
 
 /// <summary>
-/// `--import PATH` and `--export ID PATH`: one slime file into or out of the data folder's saved slimes, without a
+/// `--import Path` and `--export ID Path`: one slime file into or out of the data folder's saved slimes, without a
 /// window. The data folder is held as the game holds it, so neither runs beside a game on the same folder. An import
 /// reads and checks the file before the saved slimes are opened, so a refused file leaves them exactly as they were.
 /// Every failure is one line on standard error; what lies behind it goes to the log.

@@ -65,7 +65,7 @@ public sealed class ContentLibrary
     public SlimeCreationController.Settings CreationSettings => creationSettings ??= BuildCreationSettings();
 
     /// <summary>The light every slime is seen in.</summary>
-    public SlimeLight SlimeLight => slimeLight ??= ReadFile<SlimeLight>(SlimeLight.PATH) ?? new SlimeLight();
+    public SlimeLight SlimeLight => slimeLight ??= ReadFile<SlimeLight>(SlimeLight.Path) ?? new SlimeLight();
 
     /// <summary>The shared analytic parameter with this asset name, or null when none of that type exists.</summary>
     public T? GetAnalyticParam<T>(string asset) where T : AnalyticEventParam => Analytics.Parameter<T>(asset);

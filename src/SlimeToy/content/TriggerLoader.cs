@@ -14,7 +14,7 @@ namespace Vornek.Scripts.Content;
 public sealed class TriggerLoader : Component
 {
     /// <summary>The shared analytic parameter the loader writes every shown trigger's id to.</summary>
-    public const string LAST_ACTIVATED_TRIGGER_PARAM = "lastActivatedTriggerId";
+    public const string LastActivatedTriggerParam = "lastActivatedTriggerId";
 
     public Camera? camera2D;
     public Transform? triggers2DRoot;

@@ -67,14 +67,14 @@ public static class SettingsScreenTemplate
 
         RectTransform sections = ScrollView(root, out ScrollContrentSizeFitter sizer);
         RectTransform switches = CardIn(sections, "Switches Card");
-        screen.sliderControlSound = SwitchRow(switches, "Sound Row", "Sound", SettingsPrefs.SOUND_ON, on: true);
+        screen.sliderControlSound = SwitchRow(switches, "Sound Row", "Sound", SettingsPrefs.SoundOn, on: true);
         SoundSwitch sound = screen.sliderControlSound.SceneObject.AddComponent<SoundSwitch>();
         sound.slider = screen.sliderControlSound;
         sound.stateLabel = screen.sliderControlSound.SceneObject.GetComponent<SliderSettingsContoller>()?.text;
         sound.noDeviceNote = NoDeviceNote((RectTransform)screen.sliderControlSound.Transform.Parent!);
-        screen.sliderControlVibrations = SwitchRow(switches, "Vibrations Row", "Vibrations", SettingsPrefs.VIBRATIONS_ON, on: true);
+        screen.sliderControlVibrations = SwitchRow(switches, "Vibrations Row", "Vibrations", SettingsPrefs.VibrationsOn, on: true);
         screen.vibrationsBlockParent = VibrationsBlock(switches, screen.sliderControlVibrations);
-        screen.sliderControlUserInfo = SwitchRow(switches, "User Info Row", "Share usage data", SettingsPrefs.COLLECT_USER_INFO_ON, on: false);
+        screen.sliderControlUserInfo = SwitchRow(switches, "User Info Row", "Share usage data", SettingsPrefs.CollectUserInfoOn, on: false);
 
         RectTransform about = CardIn(sections, "About Card");
         screen.termsAndConditionsButton = PageRow(about, "Terms Button", "Terms and conditions", TermsText);

@@ -6,6 +6,7 @@ using Vornek.Scripts.Analytics;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
+using static Vornek.Scripts.GUI.GuiPalette;
 using static Vornek.Scripts.GUI.MainSceneWidgets;
 
 namespace Vornek.Scripts.GUI;
@@ -50,7 +51,7 @@ public static class TriggersInGameScreenTemplate
     {
         ContentLibrary content = services.Content;
         screen.createTriggerButtonClick = content.GetAnalyticEvent(CreateButtonClickEvent);
-        screen.lastActivatedTriggerId = content.GetAnalyticParam<AnalyticEventStringParam>(TriggerLoader.LAST_ACTIVATED_TRIGGER_PARAM);
+        screen.lastActivatedTriggerId = content.GetAnalyticParam<AnalyticEventStringParam>(TriggerLoader.LastActivatedTriggerParam);
 
         screen.triggersLibraryButton = RoundButton(root, "Library Button", "Library", "Library", new Vector2(0f, 1f), new Vector2(26f, -26f), 96f);
         screen.settingsButton = RoundButton(root, "Settings Button", "Settings", "Settings", Vector2.One, new Vector2(-26f, -26f), 96f);

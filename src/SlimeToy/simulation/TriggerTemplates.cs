@@ -16,13 +16,13 @@ namespace Vornek.Scripts.Simulation;
 public static class TriggerTemplates
 {
     /// <summary>Height of the slime camera above the grid; the view is orthographic, so only the clip range depends on it.</summary>
-    public const float SLIME_CAMERA_HEIGHT = 60f;
+    public const float SlimeCameraHeight = 60f;
 
     /// <summary>Half the view's height in a portrait window, where the grid fills the view top to bottom.</summary>
-    public const float SLIME_VIEW_HALF_HEIGHT = SlimeGrid.DEPTH / 2f;
+    public const float SlimeViewHalfHeight = SlimeGrid.Depth / 2f;
 
     /// <summary>Side of the background plane: wider than the grid-tall view of even a very wide window.</summary>
-    public const float BACKGROUND_SIZE = 80f;
+    public const float BackgroundSize = 80f;
 
     private static readonly Color ViewBackground = Color.FromBytes(0x1E, 0x1A, 0x2E);
 
@@ -36,7 +36,7 @@ public static class TriggerTemplates
 
     public static Template BackgroundPlane { get; } = new("SlimeBackground", root =>
     {
-        root.Transform.LocalScale = new Vector3(BACKGROUND_SIZE, 1f, BACKGROUND_SIZE);
+        root.Transform.LocalScale = new Vector3(BackgroundSize, 1f, BackgroundSize);
         root.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Plane;
         root.AddComponent<MeshRenderer>();
         root.AddComponent<BackgroundForTransparentTriggers>();
@@ -47,14 +47,14 @@ public static class TriggerTemplates
     {
         SlimeController controller = root.AddComponent<SlimeController>();
         SceneObject cameraObject = root.CreateChild("SlimeCamera");
-        cameraObject.Transform.LocalPosition = SlimeGrid.SurfaceCentre + (Vector3.UnitY * SLIME_CAMERA_HEIGHT);
+        cameraObject.Transform.LocalPosition = SlimeGrid.SurfaceCentre + (Vector3.UnitY * SlimeCameraHeight);
         cameraObject.Transform.LocalRotation = SlimeViewFit.PortraitTurn;
         Camera camera = cameraObject.AddComponent<Camera>();
 
         // Orthographic: pieces at any depth stay under their spot of the surface instead of drifting to the middle.
         camera.Orthographic = true;
-        camera.OrthographicSize = SLIME_VIEW_HALF_HEIGHT;
-        camera.FarClipPlane = SLIME_CAMERA_HEIGHT + SlimeController.BACKGROUND_DEPTH + 60f;
+        camera.OrthographicSize = SlimeViewHalfHeight;
+        camera.FarClipPlane = SlimeCameraHeight + SlimeController.BackgroundDepth + 60f;
         camera.BackgroundColor = ViewBackground;
         SceneObject lightObject = root.CreateChild("SlimeLight");
         light.ApplyTo(lightObject.AddComponent<Light>(), root.Scene.Engine.Log);

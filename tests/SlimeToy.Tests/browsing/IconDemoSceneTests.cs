@@ -48,9 +48,9 @@ public sealed class IconDemoSceneTests : IDisposable
 
         var spots = icons.SelectMany(icon => icon.DecorationSlots).Select(slot => slot.RectTransform.AnchoredPosition).ToList();
         var sprites = icons.Skip(builtIn).SelectMany(icon => icon.DecorationSlots).Select(slot => (slot.Sprite, slot.Color)).ToList();
-        host.Input.SetKey(IconDemoFiller.REFILL_KEY, true);
+        host.Input.SetKey(IconDemoFiller.RefillKey, true);
         host.Step();
-        host.Input.SetKey(IconDemoFiller.REFILL_KEY, false);
+        host.Input.SetKey(IconDemoFiller.RefillKey, false);
 
         Assert.Equal(spots, icons.SelectMany(icon => icon.DecorationSlots).Select(slot => slot.RectTransform.AnchoredPosition));
         Assert.NotEqual(sprites, icons.Skip(builtIn).SelectMany(icon => icon.DecorationSlots).Select(slot => (slot.Sprite, slot.Color)));

@@ -48,7 +48,7 @@ public sealed class CreationLookAfterSaveTests
         using var rig = new CreationRig(storage);
         foreach (string key in rig.Page<SelectMaterialStepController>().configList.Select(entry => entry.Sprite!.Name))
         {
-            rig.Host.Engine.Preferences.SetInt(key, RewardedUnlock.UNLOCKED);
+            rig.Host.Engine.Preferences.SetInt(key, RewardedUnlock.Unlocked);
         }
 
         var made = new List<(Colouring, string Id, Look)>();

@@ -45,11 +45,11 @@ public sealed class SlimeViewFitTests
         Vector2[] corners = [.. new[] { new Vector2(0, 0), new Vector2(width, 0), new Vector2(0, height), new Vector2(width, height) }
             .Select(pixel => Ground(camera.ScreenPointToRay(pixel)))];
         const float Slack = 1e-3f;
-        Assert.All(corners, corner => Assert.InRange(corner.X, -Slack, SlimeGrid.WIDTH + Slack));
-        Assert.All(corners, corner => Assert.InRange(corner.Y, -Slack, SlimeGrid.DEPTH + Slack));
+        Assert.All(corners, corner => Assert.InRange(corner.X, -Slack, SlimeGrid.Width + Slack));
+        Assert.All(corners, corner => Assert.InRange(corner.Y, -Slack, SlimeGrid.Depth + Slack));
         float spanX = corners.Max(c => c.X) - corners.Min(c => c.X);
         float spanZ = corners.Max(c => c.Y) - corners.Min(c => c.Y);
-        Assert.True(MathF.Abs(spanX - SlimeGrid.WIDTH) < 0.01f || MathF.Abs(spanZ - SlimeGrid.DEPTH) < 0.01f, $"the view spans {spanX} × {spanZ}");
+        Assert.True(MathF.Abs(spanX - SlimeGrid.Width) < 0.01f || MathF.Abs(spanZ - SlimeGrid.Depth) < 0.01f, $"the view spans {spanX} × {spanZ}");
 
         // The grid's long side runs along the window's long side.
         Vector3 across = Ground3(camera.ScreenPointToRay(new Vector2(width, height / 2f))) - Ground3(camera.ScreenPointToRay(new Vector2(0, height / 2f)));

@@ -18,7 +18,7 @@ public static class InstallerAssets
     public static TriggersInstaller Triggers(ContentLibrary content) => new()
     {
         triggerLoaderPrefab = TriggerTemplates.Loader(
-            content.GetAnalyticParam<AnalyticEventStringParam>(TriggerLoader.LAST_ACTIVATED_TRIGGER_PARAM),
+            content.GetAnalyticParam<AnalyticEventStringParam>(TriggerLoader.LastActivatedTriggerParam),
             content.SlimeLight,
             TouchHandlerWhisperTemplate.AddTo),
         triggersData = content.TriggersData,

@@ -29,13 +29,13 @@ public static class SlimeCreationSceneBuilder
     public static readonly Color HeaderColor = new(1f, 1f, 1f, 0.9f);
     public static readonly Color PageColor = new(0.96f, 0.94f, 1f, 0.88f);
 
-    public const float HEADER_HEIGHT = 96f;
-    public const float TABS_HEIGHT = 58f;
-    public const float BUTTONS_HEIGHT = 110f;
-    public const float GRID_HEIGHT = 224f;
+    public const float HeaderHeight = 96f;
+    public const float TabsHeight = 58f;
+    public const float ButtonsHeight = 110f;
+    public const float GridHeight = 224f;
 
     /// <summary>The least height the controls' column needs: header, tabs, the tallest page and the buttons, with room.</summary>
-    public const float COLUMN_LEAST_HEIGHT = 640f;
+    public const float ColumnLeastHeight = 640f;
 
     /// <summary>Page titles, in page order.</summary>
     public static readonly string[] StepNames = ["Pick a material", "Choose the feel", "Pick a colour", "Add decorations"];
@@ -51,7 +51,7 @@ public static class SlimeCreationSceneBuilder
         CreationLists lists = CreationLists.Load(content, scene.Engine.Log);
 
         Canvas canvas = UIFactory.CreateCanvas(scene, "Canvas", Reference);
-        canvas.SceneObject.GetComponent<CanvasScaler>()!.LandscapeMinimumSize = new Vector2(2f * Reference.X, COLUMN_LEAST_HEIGHT);
+        canvas.SceneObject.GetComponent<CanvasScaler>()!.LandscapeMinimumSize = new Vector2(2f * Reference.X, ColumnLeastHeight);
         RectTransform root = canvas.RectTransform;
 
         // Behind every control: the rest of the window is the slime's surface.
@@ -68,7 +68,7 @@ public static class SlimeCreationSceneBuilder
         BuildHeader(column, flow);
         BuildTabs(column, flow);
         RectTransform pages = UIFactory.CreateRect("Pages", column);
-        pages.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(0f, BUTTONS_HEIGHT));
+        pages.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(0f, ButtonsHeight));
         flow.steps.Add(Page<SelectMaterialStepController>(pages, "MaterialPage", extraRow: false, IngredientSlotTemplates.Material(), content, step =>
             step.configList = lists.Materials));
         flow.steps.Add(Page<SelectSettingsStepController>(pages, "FeelPage", extraRow: true, IngredientSlotTemplates.Feel(), content, step =>
@@ -82,7 +82,7 @@ public static class SlimeCreationSceneBuilder
         {
             step.decorationIdsList = lists.Decorations;
             step.maxDecorationPack = lists.MaxDecorationPack;
-            step.limitationLabel = CreationPageRows.AddNameRow(step.SceneObject, CreationLayout.NAME_CHARACTER_LIMIT);
+            step.limitationLabel = CreationPageRows.AddNameRow(step.SceneObject, CreationLayout.NameCharacterLimit);
         }));
         for (int i = 0; i < flow.steps.Count; i++)
         {
@@ -122,12 +122,12 @@ public static class SlimeCreationSceneBuilder
     private static void BuildHeader(RectTransform root, StepsController flow)
     {
         Image header = UIFactory.CreateImage("Header", root, HeaderColor);
-        header.RectTransform.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, HEADER_HEIGHT), Vector2.Zero);
+        header.RectTransform.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, HeaderHeight), Vector2.Zero);
         Text title = UIFactory.CreateText("Title", header.RectTransform, "", 34f);
         title.RectTransform.OffsetMin = new Vector2(120f, 0f);
         title.RectTransform.OffsetMax = new Vector2(-120f, 0f);
         flow.headerText = title;
-        Button exit = UIFactory.CreateButton("ExitButton", header.RectTransform, "Exit", CreationLayout.Quiet, 26f);
+        Button exit = UIFactory.CreateButton("ExitButton", header.RectTransform, "Exit", GuiPalette.QuietDeep, 26f);
         UIFactory.Place(exit.RectTransform, new Vector2(0f, 0.5f), new Vector2(96f, 56f), new Vector2(16f, 0f));
         flow.exitButton = exit;
     }
@@ -135,7 +135,7 @@ public static class SlimeCreationSceneBuilder
     private static void BuildTabs(RectTransform root, StepsController flow)
     {
         RectTransform row = UIFactory.CreateRect("Tabs", root);
-        row.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-24f, TABS_HEIGHT - 10f), new Vector2(0f, -HEADER_HEIGHT - 6f));
+        row.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-24f, TabsHeight - 10f), new Vector2(0f, -HeaderHeight - 6f));
         ToggleGroup group = row.SceneObject.AddComponent<ToggleGroup>();
         group.AllowSwitchOff = false;
         TabsController tabs = row.SceneObject.AddComponent<TabsController>();
@@ -161,8 +161,8 @@ public static class SlimeCreationSceneBuilder
     private static void BuildButtons(RectTransform root, StepsController flow)
     {
         RectTransform bar = UIFactory.CreateRect("Buttons", root);
-        bar.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BUTTONS_HEIGHT), Vector2.Zero);
-        Button clear = UIFactory.CreateButton("ClearButton", bar, "Clear", CreationLayout.Quiet, 30f);
+        bar.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, ButtonsHeight), Vector2.Zero);
+        Button clear = UIFactory.CreateButton("ClearButton", bar, "Clear", GuiPalette.QuietDeep, 30f);
         UIFactory.Place(clear.RectTransform, new Vector2(0f, 0.5f), new Vector2(160f, 72f), new Vector2(20f, 0f));
         Button next = UIFactory.CreateButton("NextButton", bar, "Next", UIPalette.Accent, 30f);
         UIFactory.Place(next.RectTransform, new Vector2(1f, 0.5f), new Vector2(160f, 72f), new Vector2(-20f, 0f));
@@ -178,7 +178,7 @@ public static class SlimeCreationSceneBuilder
     private static T Page<T>(RectTransform pages, string name, bool extraRow, Template template, ContentLibrary content, Action<T> fill)
         where T : SlimeCreationBaseStep, new()
     {
-        float height = GRID_HEIGHT + 24f + (extraRow ? CreationLayout.EXTRA_ROW_HEIGHT : 0f);
+        float height = GridHeight + 24f + (extraRow ? CreationLayout.ExtraRowHeight : 0f);
         Image panel = UIFactory.CreatePanel(name, pages, PageColor);
         panel.RectTransform.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-16f, height), Vector2.Zero);
         RectTransform grid = ScrollingGrid(panel.RectTransform);
@@ -195,14 +195,14 @@ public static class SlimeCreationSceneBuilder
     private static RectTransform ScrollingGrid(RectTransform panel)
     {
         Image view = UIFactory.CreateImage("Ingredients", panel, Color.Clear);
-        view.RectTransform.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-20f, GRID_HEIGHT), new Vector2(0f, 12f));
+        view.RectTransform.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-20f, GridHeight), new Vector2(0f, 12f));
         ScrollRectClamped scroll = view.SceneObject.AddComponent<ScrollRectClamped>();
         scroll.Vertical = false;
         scroll.Horizontal = false;
         RectTransform viewport = UIFactory.Stretch(UIFactory.CreateRect("Viewport", view.RectTransform));
         viewport.SceneObject.AddComponent<RectMask2D>();
         RectTransform grid = UIFactory.CreateRect("Grid", viewport);
-        grid.SceneObject.AddComponent<IngredientGrid>().cellSize = new Vector2(84f, GRID_HEIGHT / 2f);
+        grid.SceneObject.AddComponent<IngredientGrid>().cellSize = new Vector2(84f, GridHeight / 2f);
         scroll.Viewport = viewport;
         scroll.Content = grid;
         return grid;

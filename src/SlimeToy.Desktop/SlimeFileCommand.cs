@@ -2,7 +2,6 @@ using Platform;
 using Platform.Diagnostics;
 using Platform.Scenes;
 using Platform.Storage;
-using Vornek.Scripts.App;
 using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;

@@ -4,7 +4,6 @@ using Platform.Injection;
 using Platform.Objects;
 using Platform.Scenes;
 using Platform.UI;
-using Vornek.Scripts.App;
 using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using TriggerContainer = Vornek.Scripts.Content.PlayerProfileController.TriggerContainer;

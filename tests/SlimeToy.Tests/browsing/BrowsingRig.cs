@@ -9,7 +9,6 @@ using SharedModules.AppUtilities;
 using SlimeToy.Tests.Ads;
 using TestSupport;
 using Vornek.Scripts.Ads;
-using Vornek.Scripts.App;
 using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;

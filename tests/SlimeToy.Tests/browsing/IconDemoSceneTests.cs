@@ -1,6 +1,5 @@
 using Platform.Diagnostics;
 using Platform.Hosting;
-using Vornek.Scripts.App;
 using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;

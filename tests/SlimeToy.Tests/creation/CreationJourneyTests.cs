@@ -5,7 +5,6 @@ using Platform.Storage;
 using Platform.UI;
 using SlimeToy.Desktop;
 using Vornek.Scripts.Ads;
-using Vornek.Scripts.App;
 using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;

@@ -3,7 +3,6 @@ using Platform.Raylib;
 using Platform.Raylib.Rendering;
 using Platform.Rendering;
 using Vornek.Scripts.Analytics;
-using Vornek.Scripts.App;
 using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Simulation;

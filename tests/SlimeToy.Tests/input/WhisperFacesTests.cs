@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform.Hosting;
 using Platform.Injection;
 using SlimeToy.Desktop;
-using Vornek.Scripts.App;
 using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Input;

@@ -1,7 +1,6 @@
 using Platform;
 using Platform.Hosting;
 using Platform.Rendering;
-using Vornek.Scripts.App;
 using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Simulation;

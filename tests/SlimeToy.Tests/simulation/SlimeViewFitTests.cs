@@ -3,7 +3,6 @@ using Platform.Hosting;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
-using Vornek.Scripts.App;
 using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Simulation;

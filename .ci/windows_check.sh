@@ -5,7 +5,9 @@
 # - labels use a TrueType font from the Windows font folder, with no built-in-font warning;
 # - a file whose name is Chinese and Cyrillic, dropped on the window, is refused in a message that draws that name
 #   (its letters taken from a font in the font folder that has them);
-# - saves, settings and screenshots go under %APPDATA%\SlimeToy and the log under %LOCALAPPDATA%\SlimeToy\Logs.
+# - saves, settings and screenshots go under %APPDATA%\SlimeToy and the log under %LOCALAPPDATA%\SlimeToy\Logs;
+# - started from a console (cmd), the windowed program prints its version, errors and a non-ASCII name there, with
+#   the README's exit codes; with no X display it prints the one "no display" line and exits 1.
 # A fresh Wine prefix has no fonts of its own, so Debian's DejaVu Sans and WenQuanYi Micro Hei stand in for the
 # system's UI and CJK fonts. Every Wine command has a time limit, so a hung Wine never blocks the run.
 set -euo pipefail
@@ -110,4 +112,35 @@ grep -qF "Can't import 果冻 Желе.slime" "$log" || fail "the dropped file's
 grep -qF 'UI: letters the main font lacks come from C:\windows\Fonts\wqy-microhei.ttc' "$log" \
     || fail "the Chinese letters were not drawn from the font that has them"
 grep "Data folder" "$log"
-echo "the Windows build runs under Wine: main scene, TrueType labels with Chinese and Cyrillic, Windows folders"
+
+# 4. From a console. script gives cmd a terminal, so it has a console of its own for the game to join; the names
+#    come through the environment, since cmd reads a batch file in its own code page.
+cat >"$WORK/console.bat" <<'BAT'
+@echo off
+setlocal EnableDelayedExpansion
+start /wait "" "%SLIMETOY_GAME%" --version
+echo version exit !errorlevel!
+start /wait "" "%SLIMETOY_GAME%" --import "%SLIMETOY_ODD_FILE%"
+echo import exit !errorlevel!
+start /wait "" "%SLIMETOY_GAME%" --no-such-option
+echo usage exit !errorlevel!
+BAT
+sed -i 's/$/\r/' "$WORK/console.bat"
+SLIMETOY_GAME="$(winpath "$GAME")" SLIMETOY_ODD_FILE="$(winpath "$DROPPED")" SLIMETOY_DATA_DIR="$(winpath "$WORK/console-data")" \
+    timeout 90 script -qc "wine cmd /c $(printf '%q' "$(winpath "$WORK/console.bat")")" /dev/null </dev/null \
+    | tr -d '\r' | sed 's/\x1b\[[0-9;?]*[a-zA-Z]//g' >"$WORK/console.log" || true
+expected="version exit 0
+SlimeToy: can't import $(winpath "$DROPPED"): it is not a slime file
+import exit 1
+SlimeToy: unknown option '--no-such-option' (see --help)
+usage exit 2"
+[[ "$(head -1 "$WORK/console.log")" =~ ^SlimeToy\ [0-9]+\.[0-9]+\.[0-9]+$ && "$(tail -n +2 "$WORK/console.log")" == "$expected" ]] \
+    || { cat "$WORK/console.log"; fail "the console it was started from did not show the game's lines and exit codes"; }
+
+# 5. No X display: the prefix's programs keep the display they started with, so they are ended first.
+timeout 10 wineserver -k 2>/dev/null || true
+code=0
+env -u DISPLAY timeout 60 wine "$GAME" --no-audio >"$WORK/nodisplay.log" 2>&1 || code=$?
+[[ "$code" == 1 && "$(tr -d '\r' <"$WORK/nodisplay.log")" == "SlimeToy: no display available (set DISPLAY or run under xvfb-run)" ]] \
+    || { tail -5 "$WORK/nodisplay.log"; fail "without a display the game exited $code instead of saying so in one line"; }
+echo "the Windows build runs under Wine: main scene, TrueType labels with Chinese and Cyrillic, Windows folders, console lines, no-display line"

@@ -27,6 +27,8 @@ public static class ClassLevelState
         GUIManager.ResetClassState();
         TriggersInGameScreen.ResetClassState();
         TriggersLibraryScreen.ResetClassState();
+        SlimeRenameButton.ResetClassState();
+        Platform.BreakReturn.ResetClassState();
         StepsController.ResetClassState();
         SelectMaterial.ResetClassState();
         DragMaterialSettings.ResetClassState();

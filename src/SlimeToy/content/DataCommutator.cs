@@ -131,9 +131,9 @@ public sealed class DataCommutator : IInitializable
     /// <summary>What stopped the last save on the disk, when that was the cause of its failure.</summary>
     public Exception? LastSaveFailure => playerProfileController.LastWriteFailure;
 
-    /// <summary>The opaque main colour of the saved material's asset (not a copy, which play may have restyled).</summary>
+    /// <summary>The main colour of the saved material's asset (not a copy, which play may have restyled).</summary>
     private Color? OwnIconColor(string material) =>
-        slimeCreationSettings.FindMaterial(material + SavedMaterialSuffix) is { } asset ? asset.Color with { A = 1f } : null;
+        slimeCreationSettings.FindMaterial(material + SavedMaterialSuffix)?.Color;
 
     private TriggerContainer? FindContainer(string id) =>
         creativeTriggerList.Find(container => string.Equals(container.Id, id, StringComparison.Ordinal));

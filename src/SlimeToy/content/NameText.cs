@@ -34,6 +34,41 @@ public static class NameText
         return text[..end];
     }
 
+    public const string Ellipsis = "…";
+
+    /// <summary>
+    /// <paramref name="name"/> for a label of <paramref name="maxTextElements"/> characters as a reader counts them:
+    /// whole when it fits, otherwise its first text elements followed by <see cref="Ellipsis"/>, which counts as one.
+    /// </summary>
+    public static string Shorten(string name, int maxTextElements)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxTextElements, 1);
+
+        // Each element is at least one char, so only a name longer than the limit in chars can need a cut.
+        if (name.Length <= maxTextElements)
+        {
+            return name;
+        }
+
+        int kept = 0;
+        int at = 0;
+        for (int elements = 0; at < name.Length; elements++)
+        {
+            if (elements == maxTextElements - 1)
+            {
+                kept = at;
+            }
+            else if (elements == maxTextElements)
+            {
+                return string.Concat(name.AsSpan(0, kept), Ellipsis);
+            }
+
+            at += StringInfo.GetNextTextElementLength(name.AsSpan(at));
+        }
+
+        return name;
+    }
+
     /// <summary>True when <paramref name="text"/> holds a high or low surrogate without its partner.</summary>
     public static bool HasLoneSurrogate(string text)
     {

@@ -53,6 +53,9 @@ public sealed class TriggerInGameSettings3D : TriggerInGameSettingsBase
     public static bool IsMaterialsOwnColor(Color color, float intensive) =>
         intensive <= 0f && (color == Color.White || color == Color.Clear);
 
+    /// <summary>The colour a saved record picked, or null when it keeps its material's own (<see cref="IsMaterialsOwnColor"/>).</summary>
+    public static Color? PickedColor(Color color, float intensive) => IsMaterialsOwnColor(color, intensive) ? null : color;
+
     public void CachedMaterialData()
     {
         if (slimeMaterial is not null)
@@ -87,15 +90,15 @@ public sealed class TriggerInGameSettings3D : TriggerInGameSettingsBase
     /// </summary>
     public void StyleUserSlime(Color color, float intensive)
     {
-        bool ownColour = IsMaterialsOwnColor(color, intensive);
+        Color? picked = PickedColor(color, intensive);
         if (slimeMaterial is not null)
         {
-            UserSlimeLook.Apply(slimeMaterial, cacheDefaultColors, ownColour ? null : color, intensive, decorationPresetIds.Count > 0);
+            UserSlimeLook.Apply(slimeMaterial, cacheDefaultColors, picked, intensive, decorationPresetIds.Count > 0);
         }
 
         if (backgroundMaterial is not null)
         {
-            backgroundMaterial.Color = ownColour ? cacheDefaultBackColor : color;
+            backgroundMaterial.Color = picked ?? cacheDefaultBackColor;
         }
     }
 

@@ -27,18 +27,23 @@ public static class UserSlimeLook
     public static void Apply(Material material, MaterialColours own, Color? picked, float intensive, bool carriesPieces)
     {
         own.ApplyTo(material);
-        Color main = own.Main;
-        if (picked is { } colour)
+        if (picked is { } colour && own.EmissionOn)
         {
-            main = Tint(own.Main, colour);
-            if (own.EmissionOn)
-            {
-                float ownGlow = MathF.Max(own.Emission.R, MathF.Max(own.Emission.G, own.Emission.B));
-                material.SetColor(Material.EmissionColorProperty, (colour * (TriggerInGameSettings3D.LinearToGamma(intensive) * ownGlow)).WithAlpha(1f));
-            }
+            float ownGlow = MathF.Max(own.Emission.R, MathF.Max(own.Emission.G, own.Emission.B));
+            material.SetColor(Material.EmissionColorProperty, (colour * (TriggerInGameSettings3D.LinearToGamma(intensive) * ownGlow)).WithAlpha(1f));
         }
 
-        material.Color = carriesPieces ? main.WithAlpha(MathF.Min(main.A, PieceShowingAlpha)) : main;
+        material.Color = MainColour(own.Main, picked, carriesPieces);
+    }
+
+    /// <summary>
+    /// The main colour <see cref="Apply"/> gives a material whose own main colour is <paramref name="own"/>; the
+    /// icons of saved slimes are tinted from it too, so a slime's icon and the slime in play agree.
+    /// </summary>
+    public static Color MainColour(Color own, Color? picked, bool carriesPieces)
+    {
+        Color main = picked is { } colour ? Tint(own, colour) : own;
+        return carriesPieces ? main.WithAlpha(MathF.Min(main.A, PieceShowingAlpha)) : main;
     }
 
     /// <summary>

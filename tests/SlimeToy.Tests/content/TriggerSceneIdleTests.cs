@@ -50,6 +50,9 @@ public sealed class TriggerSceneIdleTests : IDisposable
             host.Step();
             host.Input.SetKey(Key.PageDown, false);
             host.Step();
+
+            // A locked slime asks whether to watch its video: not now.
+            Vornek.Scripts.GUI.GUIManager.Instance?.questions?.Close();
         }
 
         Assert.Same(loader.Current2DTrigger, loader.CurrentTrigger);

@@ -116,7 +116,8 @@ grep "Data folder" "$log"
 # 4. From a console. The names come through the environment, since cmd reads a batch file in its own code page.
 in_console() { # in_console NAME: runs $WORK/NAME.bat in cmd, in a console of its own (script gives it a terminal); its screen goes to $WORK/NAME.log
     sed -i 's/$/\r/' "$WORK/$1.bat"
-    timeout 90 script -qc "wine cmd /c $(printf '%q' "$(winpath "$WORK/$1.bat")")" /dev/null </dev/null \
+    # A wide terminal, so the console wraps no line.
+    timeout 90 script -qc "stty cols 1000; wine cmd /c $(printf '%q' "$(winpath "$WORK/$1.bat")")" /dev/null </dev/null \
         | tr -d '\r' | sed 's/\x1b\[[0-9;?]*[a-zA-Z]//g' >"$WORK/$1.log"
 }
 export SLIMETOY_GAME SLIMETOY_ODD_FILE SLIMETOY_DATA_DIR

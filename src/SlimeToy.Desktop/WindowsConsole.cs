@@ -103,7 +103,7 @@ internal static partial class WindowsConsole
 
     private static bool HasHandle(int stream) => GetStdHandle(stream) is var handle && handle != IntPtr.Zero && handle != new IntPtr(-1);
 
-    [LibraryImport("kernel32.dll", SetLastError = true)]
+    [LibraryImport("kernel32.dll")]
     [return: MarshalAs(UnmanagedType.Bool)]
     private static partial bool AttachConsole(int processId);
 

@@ -30,5 +30,5 @@ public static class BreakReturn
         return countdown;
     }
 
-    internal static void ResetClassState() => next = null;
+    internal static void ResetClassState() => (next, namedAt) = (null, 0);
 }

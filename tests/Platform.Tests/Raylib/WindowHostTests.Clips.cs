@@ -14,12 +14,12 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void A_clip_of_the_window_is_saved_small_upright_and_without_its_recording_mark()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         string folder = Path.Combine(Path.GetTempPath(), $"slimetoy-clip-test-{Guid.NewGuid():N}");
         var painter = new TwoBandPass();
         ClipOutcome? outcome = null;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             using var host = new WindowHost(engine, new WindowOptions

@@ -11,12 +11,12 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void Chinese_and_Japanese_letters_get_glyphs_from_an_installed_font_that_has_them()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         Skip.If(Cjk.Any(c => new FontFallback("").FileFor(c) is null), "no installed font has these letters (fonts-wqy-microhei or fonts-noto-cjk)");
         var widths = new List<float>();
         float latinBefore = 0f, latinAfter = 0f;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             using var host = new WindowHost(new Engine(), new WindowOptions { Width = UiWidth, Height = UiHeight, FrameLimit = 1 });
             Assert.True(host.Open(), host.FailureMessage);
@@ -46,7 +46,7 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void Without_fontconfig_the_labels_and_the_letters_they_lack_come_from_the_font_folder()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         string[] sources = ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc"];
         Skip.IfNot(sources.All(File.Exists), "fonts-dejavu-core and fonts-wqy-microhei are not installed");
         string folder = Path.Combine(Path.GetTempPath(), "font-folder-window-test", Guid.NewGuid().ToString("N"));
@@ -63,7 +63,7 @@ public sealed partial class WindowHostTests
         bool trueType = false;
         try
         {
-            RunOnOwnThread(() =>
+            WindowThread.Run(() =>
             {
                 using var host = new WindowHost(new Engine(), new WindowOptions { Width = UiWidth, Height = UiHeight, FrameLimit = 1 });
                 Assert.True(host.Open(), host.FailureMessage);

@@ -120,8 +120,7 @@ public sealed partial class DesktopProcessTests
     [SkippableFact]
     public void A_short_measured_run_still_reports_and_an_unwritable_ui_dump_fails_it()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string display = XDisplay();
         string unwritable = Path.Combine(dataFolder, "no-such-folder", "ui.json");
 
         (int shortCode, string shortOutput, string shortErrors) = RunLauncher(["--no-audio", "--frames", "5"], display);
@@ -138,8 +137,7 @@ public sealed partial class DesktopProcessTests
     [InlineData("INT")]
     public void A_stop_signal_ends_the_game_within_a_second(string signal)
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string display = XDisplay();
         using Process game = StartLauncher(["--no-audio", "--scene", "MainScene"], display);
         string log = Path.Combine(dataFolder, "Log", "slimetoy.log");
         Assert.True(SpinWait.SpinUntil(() => File.Exists(log) && ReadShared(log).Contains("Scene 'MainScene' loaded", StringComparison.Ordinal), TimeSpan.FromSeconds(30)),

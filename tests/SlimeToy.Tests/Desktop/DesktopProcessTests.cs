@@ -67,8 +67,7 @@ public sealed partial class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void The_launcher_saves_the_asked_frame_and_fails_when_it_closes_first()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string display = XDisplay();
         string screenshot = Path.Combine(dataFolder, "shot.png");
 
         (int savedCode, _, string savedErrors) = RunLauncher(
@@ -86,8 +85,7 @@ public sealed partial class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void The_ui_dump_lists_the_play_screens_buttons_where_they_show_and_ends_the_run_at_its_frame()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string display = XDisplay();
         string dump = Path.Combine(dataFolder, "ui.json");
 
         (int code, _, string errors) = RunLauncher(["--no-audio", "--scene", "MainScene", "--ui-dump", dump, "--screenshot-after", "20"], display);
@@ -112,8 +110,7 @@ public sealed partial class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void The_launcher_keeps_the_players_saves_in_its_data_folder_and_sets_an_unreadable_one_aside()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string display = XDisplay();
         string save = Path.Combine(dataFolder, "User", "UserData.dat");
         Directory.CreateDirectory(Path.GetDirectoryName(save)!);
         File.WriteAllText(save, "not a save");
@@ -131,8 +128,7 @@ public sealed partial class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void A_data_folder_that_cannot_be_created_is_named_on_one_line_and_fails()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string display = XDisplay();
         Directory.CreateDirectory(dataFolder);
         string regularFile = Path.Combine(dataFolder, "not-a-folder");
         File.WriteAllText(regularFile, "");
@@ -183,8 +179,7 @@ public sealed partial class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void A_second_game_on_the_same_data_folder_exits_at_once_and_leaves_the_files_alone()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string display = XDisplay();
         using Process first = StartLauncher(["--no-audio", "--scene", "MainScene", "--frames", "100000"], display);
         string log = Path.Combine(dataFolder, "Log", "slimetoy.log");
         try
@@ -216,8 +211,7 @@ public sealed partial class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void The_console_shows_the_games_own_lines_and_fullscreen_is_logged_at_its_real_size()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string display = XDisplay();
         string screenshot = Path.Combine(dataFolder, "full.png");
 
         (int code, string output, string errors) = RunLauncher(
@@ -229,6 +223,15 @@ public sealed partial class DesktopProcessTests : IDisposable
         int width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16));
         int height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
         Assert.Contains($"[Info] Window: {width} x {height}, fullscreen", output, StringComparison.Ordinal);
+    }
+
+    /// <summary>The X display a launcher started by the test opens its window on; the test is skipped without one.</summary>
+    private static string XDisplay()
+    {
+        WindowTestSkip.UnlessDisplay();
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Skip.If(string.IsNullOrEmpty(display), "the launcher is started on an X display");
+        return display;
     }
 
     private static string[] FilesIn(string folder) =>

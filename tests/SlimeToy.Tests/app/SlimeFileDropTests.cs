@@ -10,7 +10,7 @@ using static SlimeToy.Tests.Content.SaveFixtures;
 namespace SlimeToy.Tests.App;
 
 /// <summary>Slime files dropped onto the main scene's window, through the input path a window delivers them on.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class SlimeFileDropTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("slimetoy-drop").FullName;

@@ -7,7 +7,7 @@ using Vornek.Scripts.GUI;
 namespace SlimeToy.Tests.Browsing;
 
 /// <summary>Reaching a locked slime by key asks before any video; while anything covers the screen the keys rest.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class LockedSlimeQuestionTests : IDisposable
 {
     private const int VideoFrames = 6 * 16;

@@ -10,7 +10,7 @@ using static SlimeToy.Tests.Content.SaveFixtures;
 namespace SlimeToy.Tests.Browsing;
 
 /// <summary>Names under the library's cards and on the strip's selected slot, and a saved slime renamed from the library.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class SlimeNameTests : IDisposable
 {
     private readonly TestDataFolder folder = new();

@@ -9,7 +9,7 @@ using Toys = Vornek.Scripts.Content.TriggerCategory;
 
 namespace SlimeToy.Tests.Browsing;
 
-[Collection(AdsStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class TriggersLibraryTests
 {
     /// <summary>Blocks: (category, count) runs of the catalogue in order; users: saved slimes, listed after it.</summary>

@@ -8,7 +8,7 @@ using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Content;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 /// <summary>The play scene with the trigger loader and the stepper, left alone after a trigger switch.</summary>
 public sealed class TriggerSceneIdleTests : IDisposable
 {

@@ -19,7 +19,7 @@ namespace SlimeToy.Tests.Creation;
 /// A player's whole visit, as the launcher composes the game on a data folder of the test's own: the main scene's
 /// create button, a choice on every page, the save, the main scene on the new slime, the library, and the next run.
 /// </summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class CreationJourneyTests : IDisposable
 {
     private const float Frame = 1f / 16f;

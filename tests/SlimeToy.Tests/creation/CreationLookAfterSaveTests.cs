@@ -18,7 +18,7 @@ namespace SlimeToy.Tests.Creation;
 /// before the material was changed, with pieces and without: pieces sit under the surface, so a slime carrying them
 /// is see-through in both, whatever its material's own opacity. The visits follow one another, so play's shared material copies are reused.
 /// </summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class CreationLookAfterSaveTests
 {
     private enum Colouring

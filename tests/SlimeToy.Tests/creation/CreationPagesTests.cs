@@ -13,7 +13,7 @@ using static SlimeToy.Tests.Content.SaveFixtures;
 namespace SlimeToy.Tests.Creation;
 
 /// <summary>The ingredient pages of the shipped creation scene: what a tap does to the live slime and to the record.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class CreationPagesTests
 {
     [Fact]

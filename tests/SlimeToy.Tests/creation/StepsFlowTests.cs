@@ -13,7 +13,7 @@ using Vornek.Scripts.Simulation;
 namespace SlimeToy.Tests.Creation;
 
 /// <summary>The page flow of the shipped creation scene, driven by taps and keys through the real input path.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class StepsFlowTests
 {
     [Fact]
@@ -336,10 +336,7 @@ public sealed class StepsFlowTests
 
         for (int click = 0; click < 2; click++)
         {
-            rig.Host.Input.PressAt(next);
-            rig.Host.Step();
-            rig.Host.Input.Release();
-            rig.Host.Step();
+            rig.Host.Tap(next);
         }
 
         rig.Host.Step(8);

@@ -10,23 +10,11 @@ using static SlimeToy.Tests.Content.SaveFixtures;
 
 namespace SlimeToy.Tests.Creation;
 
-/// <summary>A saved user slime drawn by the real renderer in a window: its surface's pixels carry the colour it was made in, and its pieces show through.</summary>
+/// <summary>A saved user slime drawn by the real renderer in a window: its pieces show through its surface (its colours are checked with every creation colour's).</summary>
 [Collection(WindowTestCollection.Name)]
 public sealed class UserSlimeColourWindowTests
 {
     private const int ReadFrame = 5;
-
-    [SkippableFact]
-    public void A_saved_blue_glossy_slime_with_full_glow_draws_blue_in_play()
-    {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run under xvfb-run");
-        Assert.True(Color.TryParseHex("5B6CFF", out Color blue));
-
-        Texture2D picture = DrawInPlay("Glossy", blue, 1f, []);
-
-        (float r, float g, float b) = MeanOverMiddle(picture);
-        Assert.True(b > r + 0.1f && b > g + 0.1f, $"mean colour ({r:0.00}, {g:0.00}, {b:0.00}) is not blue");
-    }
 
     /// <summary>
     /// Gold stars under an uncoloured pink glossy surface: seen through the pink their pixels are warm with as much green
@@ -35,7 +23,7 @@ public sealed class UserSlimeColourWindowTests
     [SkippableFact]
     public void A_saved_uncoloured_glossy_slime_shows_its_pieces_in_play()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
 
         float plain = ShareOfGoldenPixels(DrawInPlay("Glossy", Color.White, 0f, []));
         float decorated = ShareOfGoldenPixels(DrawInPlay("Glossy", Color.White, 0f, ["stars", "gold_stars", "stars", "gold_stars", "stars"]));
@@ -102,21 +90,5 @@ public sealed class UserSlimeColourWindowTests
         }
 
         return golden / (float)(picture.Width * picture.Height);
-    }
-
-    private static (float R, float G, float B) MeanOverMiddle(Texture2D picture)
-    {
-        float r = 0, g = 0, b = 0;
-        int count = 0;
-        for (int y = picture.Height / 4; y < picture.Height * 3 / 4; y++)
-        {
-            for (int x = picture.Width / 4; x < picture.Width * 3 / 4; x++)
-            {
-                Color pixel = picture.GetPixel(x, y);
-                (r, g, b, count) = (r + pixel.R, g + pixel.G, b + pixel.B, count + 1);
-            }
-        }
-
-        return (r / count, g / count, b / count);
     }
 }

@@ -5,7 +5,7 @@ using Vornek.Scripts.GUI;
 namespace SlimeToy.Tests.GUI;
 
 /// <summary>The advertisements' messages reach the player in the main scene's error box, which stays until closed.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class AdsInPlayTests : IDisposable
 {
     private readonly MainSceneRig rig = new();

@@ -4,7 +4,7 @@ using Vornek.Scripts.GUI;
 
 namespace SlimeToy.Tests.GUI;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class ClipButtonTests : IDisposable
 {
     private readonly TestDataFolder folder = new();

@@ -15,7 +15,7 @@ using Vornek.Scripts.Input;
 namespace SlimeToy.Tests.GUI;
 
 /// <summary>The main scene's GUI manager as a player meets it: screens, the back key, picks, deletion and the switch count.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class MainGuiManagerTests : IDisposable
 {
     private const string RatePopupName = "Rate Popup";

@@ -12,7 +12,7 @@ namespace SlimeToy.Tests.GUI;
 /// A player's session in the main scene, all through taps and the wheel: a pick from the strip, an unlock through
 /// the placeholder video, a pick from the library, a confirmed deletion; then the next run on the same data folder.
 /// </summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class MainSceneJourneyTests : IDisposable
 {
     private const string LockedId = "liquid_metal";

@@ -11,7 +11,7 @@ using Vornek.Scripts.GUI;
 namespace SlimeToy.Tests.GUI;
 
 /// <summary>The settings screen of the demo scene, driven through the pointer.</summary>
-[Collection(SettingsStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class SettingsScreenTests : IDisposable
 {
     private const float PastFade = BaseGUIControl.FADE_DURATION + 0.1f;
@@ -125,11 +125,7 @@ public sealed class SettingsScreenTests : IDisposable
 
     private void Click(Selectable widget)
     {
-        RectF bounds = widget.RectTransform.GetScreenBounds();
-        host.Input.PressAt(bounds.Center);
-        host.Step();
-        host.Input.Release();
-        host.Step();
+        host.Tap(widget.RectTransform.GetScreenBounds().Center);
     }
 
     private sealed class JournalSender(List<string> journal) : Sender

@@ -11,7 +11,7 @@ namespace SlimeToy.Tests.GUI;
 /// The main scene, its library and the creation scene laid out for windows of every shape, each reached by resizing
 /// the window of a scene that opened at 540 × 960, as a player dragging its edge or pressing F11 would.
 /// </summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class WindowShapeLayoutTests
 {
     /// <summary>Width, height and the monitor's scale.</summary>

@@ -9,7 +9,7 @@ using Vornek.Scripts.Simulation;
 namespace SlimeToy.Tests.Simulation;
 
 /// <summary>The slime fills a window of any shape: its camera sees only the grid, from edge to edge on one axis.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class SlimeViewFitTests
 {
     /// <summary>Window sizes, one after another in the same scene, as a player resizing the window would go.</summary>

@@ -19,6 +19,7 @@ internal static class DisplayProbe
     public static bool HasDisplayVariable(Func<string, string?> environment, bool isUnixDesktop) =>
         !isUnixDesktop || !string.IsNullOrEmpty(environment("DISPLAY"));
 
+    /// <summary>Whether a window can be opened: an X display reached on Linux and BSD, a window made on Windows.</summary>
     public static bool HasDisplay()
     {
         if (OperatingSystem.IsWindows())

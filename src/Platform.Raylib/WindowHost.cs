@@ -28,6 +28,8 @@ public sealed class WindowHost : IDisposable
     private volatile bool closeRequested;
     private volatile bool stopSignalled;
     private StopWatchdog? watchdog;
+    private PosixSignalRegistration? terminate;
+    private PosixSignalRegistration? interrupt;
 
     // Frames left before the mode F11 switched to is logged: the window takes its new size at the next event poll.
     private int modeReportIn;
@@ -101,6 +103,7 @@ public sealed class WindowHost : IDisposable
         }
 
         IsOpen = true;
+        ListenForStopSignals();
         WindowIcon.Apply(options.IconPath, engine.Log);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         FitToMonitor();
@@ -187,12 +190,6 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("Open the window before running it.");
         }
 
-        // A stop signal ends the loop like the close button, so the engine still tears down and saves; a frame
-        // stuck for longer than the watchdog's grace does not hold the process.
-        using var stopWatchdog = new StopWatchdog(() => LastWorkOnForcedStop?.Invoke(), Environment.Exit);
-        watchdog = stopWatchdog;
-        using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
-        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         try
         {
             while (!closeRequested && !WindowShouldClose() && pacer?.CloseAsked != true)
@@ -200,7 +197,7 @@ public sealed class WindowHost : IDisposable
                 RunFrame();
             }
 
-            stopWatchdog.LoopLeft();
+            watchdog?.LoopLeft();
 
             FrameReport = frameMeter.Report();
             if (FrameReport is not null)
@@ -224,6 +221,24 @@ public sealed class WindowHost : IDisposable
     }
 
     public void Dispose() => Close();
+
+    // From the moment the window opens (a scene may load before the loop starts), a stop signal ends the loop like
+    // the close button, so the engine still tears down and saves; a frame stuck for longer than the watchdog's
+    // grace does not hold the process.
+    private void ListenForStopSignals()
+    {
+        watchdog = new StopWatchdog(() => LastWorkOnForcedStop?.Invoke(), Environment.Exit);
+        terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+    }
+
+    private void StopListeningForStopSignals()
+    {
+        terminate?.Dispose();
+        interrupt?.Dispose();
+        watchdog?.Dispose();
+        (terminate, interrupt, watchdog) = (null, null, null);
+    }
 
     private void OnStopSignal(PosixSignalContext context)
     {
@@ -337,6 +352,7 @@ public sealed class WindowHost : IDisposable
 
             CloseWindow();
             RaylibTraceLog.Detach();
+            StopListeningForStopSignals();
         }
     }
 

@@ -22,14 +22,14 @@ trap cleanup EXIT
 
 # shellcheck source=../tools/virtual_window.sh
 source tools/virtual_window.sh
-dotnet build src/SlimeToy.Desktop -v q -nologo >/dev/null
+dotnet build src/SlimeToy.Desktop -c Release -v q -nologo >/dev/null
 start_virtual_display "$WORK"
 
 # run KIND: starts the game for the warm-up plus FRAMES frames; KIND "drag" holds the button down and circles.
 run() {
     local kind="$1"
     shift
-    dotnet "${SLIMETOY_GAME:-src/SlimeToy.Desktop/bin/Debug/net10.0/SlimeToy.Desktop.dll}" --data-dir "$WORK/data-$kind" --no-audio \
+    dotnet "${SLIMETOY_GAME:-src/SlimeToy.Desktop/bin/Release/net10.0/SlimeToy.Desktop.dll}" --data-dir "$WORK/data-$kind" --no-audio \
         --frames $((FRAMES + 60)) "$@" >"$WORK/$kind.log" 2>&1 &
     local game=$!
     if [[ "$kind" == "drag" ]]; then

@@ -209,6 +209,7 @@ public sealed class WindowHost : IDisposable
     private void RunFrame()
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        TimeSpan cpuStarted = Environment.CpuUsage.TotalTime;
         focus.Update(IsWindowFocused());
         KeepMinimumSize();
         engine.Tick(GetFrameTime());
@@ -226,7 +227,9 @@ public sealed class WindowHost : IDisposable
         FramesDrawn++;
         bool automatedShot = screenshots.CaptureDrawnFrame(FramesDrawn);
         EndDrawing();
-        engine.Clock.RecordFrameWork((float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
+        engine.Clock.RecordFrameWork(
+            (float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds,
+            (float)(Environment.CpuUsage.TotalTime - cpuStarted).TotalSeconds);
         frameMeter.FrameShown();
         screenshots.AfterFrameShown(engine.Input);
         engine.EndFrame();

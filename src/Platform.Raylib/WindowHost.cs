@@ -71,6 +71,7 @@ public sealed class WindowHost : IDisposable
         // its sprites and the UI's pictures have soft edges of their own.
         SetConfigFlags(ConfigFlags.ResizableWindow);
         SoftwareGlThreads.CapUnlessSet();
+        LargeBlocksMapped.FixThresholdUnlessSet();
         InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
         if (!IsWindowReady())
         {

@@ -48,7 +48,7 @@ dotnet src/SlimeToy.Desktop/bin/Debug/net10.0/SlimeToy.Desktop.dll --data-dir "$
 GAME_PID=$!
 window="$(find_game_window "$GAME_PID")"
 [[ -n "$window" ]] || { echo "the game ended before its window opened (see its log)" >&2; cat "$WORK/game.log" >&2; exit 1; }
-until grep -q "loaded" "$WORK/game.log"; do sleep 0.2; done
+until grep -q "Scene 'MainScene' loaded" "$WORK/game.log"; do sleep 0.2; done
 sleep 2
 
 read -r width height < <(window_size "$window")

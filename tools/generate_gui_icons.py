@@ -3,7 +3,7 @@
 
 Run from the repository root after changing a shape:
     python3 tools/generate_gui_icons.py
-It rewrites assets/UIImages/GuiIcons/<name>.png (96 x 96): Library, Create, Settings, Delete.
+It rewrites assets/UIImages/GuiIcons/<name>.png (96 x 96): Library, Create, Settings, Delete, Clip.
 """
 import math
 import os
@@ -51,8 +51,13 @@ def delete():
     return union(subtract(bin_body, slots), lid, handle)
 
 
+def clip():
+    # A record button: a dot inside a ring.
+    return union(subtract(circle(48, 48, 38), circle(48, 48, 30)), circle(48, 48, 19))
+
+
 def main():
-    icons = {"Library": library(), "Create": create(), "Settings": settings(), "Delete": delete()}
+    icons = {"Library": library(), "Create": create(), "Settings": settings(), "Delete": delete(), "Clip": clip()}
     for name, sdf in icons.items():
         canvas = Canvas(SIZE)
         canvas.shape(sdf, WHITE)

@@ -5,6 +5,8 @@ Run from the repository root:
     python3 tools/generate_icon.py [ASSETS]
 It rewrites, under assets/UIImages/App/ (or ASSETS/UIImages/App/, as generate_pictures.py takes it):
   Icon.png    256 x 256, the window icon and the loading screen's picture
+  Icon.ico    the same drop at 256, 128, 64, 32 and 16 pixels, the Windows executable's icon
+  Icon.icns   the same drop at 256, 128, 64 and 32 pixels, the macOS app's icon
   Export.png  64 x 64, the badge on a saved slime in the library that writes it as a slime file
   Glow.png    128 x 128, a soft white disc fading to nothing at its edge, tinted for the loading screen's glows
   WhisperLeft.png, WhisperRight.png  128 x 128, the two little faces that peek in from the sides while two fingers
@@ -13,10 +15,11 @@ Only the standard library is used, so the output is the same on every machine.
 """
 import math
 import os
+import struct
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from generate_pictures import Canvas, ROOT, box, circle, mix, polygon  # noqa: E402
+from generate_pictures import Canvas, ROOT, box, circle, mix, png_bytes, polygon  # noqa: E402
 
 SIZE = 256
 TOP = (1.0, 0.62, 0.82, 1.0)
@@ -85,6 +88,44 @@ def whisper_face(giggling):
     return c
 
 
+def shrunk(canvas, size):
+    """The canvas averaged down to size x size (a whole fraction of its side), premultiplied so edges stay clean."""
+    step = canvas.width // size
+    small = Canvas(size)
+    for y in range(size):
+        for x in range(size):
+            block = [canvas.px[(y * step + j) * canvas.width + x * step + i] for j in range(step) for i in range(step)]
+            small.px[y * size + x] = [sum(p[k] for p in block) / len(block) for k in range(4)]
+    return small
+
+
+def write_ico(path, canvas, sizes):
+    """An icon file holding one PNG per size, largest first, as Windows takes them since Vista."""
+    images = [png_bytes(size, size, (canvas if size == canvas.width else shrunk(canvas, size)).rgba_rows()) for size in sizes]
+    header = struct.pack("<HHH", 0, 1, len(images))
+    offset = len(header) + 16 * len(images)
+    entries = b""
+    for size, image in zip(sizes, images):
+        entries += struct.pack("<BBBBHHII", size % 256, size % 256, 0, 0, 1, 32, len(image), offset)
+        offset += len(image)
+    with open(path, "wb") as f:
+        f.write(header + entries + b"".join(images))
+
+
+# The icns types that hold a PNG, by side: 256 and 128, and 64 and 32 as the 32 and 16 point icons at double density.
+ICNS_TYPES = {256: b"ic08", 128: b"ic07", 64: b"ic12", 32: b"ic11"}
+
+
+def write_icns(path, canvas):
+    """An Apple icon file: a header, then one PNG per size, each after its type and length."""
+    body = b""
+    for size, kind in ICNS_TYPES.items():
+        image = png_bytes(size, size, (canvas if size == canvas.width else shrunk(canvas, size)).rgba_rows())
+        body += kind + struct.pack(">I", 8 + len(image)) + image
+    with open(path, "wb") as f:
+        f.write(b"icns" + struct.pack(">I", 8 + len(body)) + body)
+
+
 def main():
     whisper_face(False).save(os.path.join(ROOT, "UIImages", "App", "WhisperLeft.png"))
     whisper_face(True).save(os.path.join(ROOT, "UIImages", "App", "WhisperRight.png"))
@@ -103,6 +144,8 @@ def main():
     c.shape(circle(82, 176, 11), (1.0, 0.45, 0.7, 0.45))
     c.shape(circle(174, 176, 11), (1.0, 0.45, 0.7, 0.45))
     c.save(os.path.join(ROOT, "UIImages", "App", "Icon.png"))
+    write_ico(os.path.join(ROOT, "UIImages", "App", "Icon.ico"), c, [256, 128, 64, 32, 16])
+    write_icns(os.path.join(ROOT, "UIImages", "App", "Icon.icns"), c)
 
 
 if __name__ == "__main__":

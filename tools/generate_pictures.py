@@ -28,6 +28,13 @@ CONTENT = os.path.join(ROOT, "Content")
 # ---------------------------------------------------------------- PNG and canvas
 
 def write_png(path, width, height, rgba_rows):
+    png = png_bytes(width, height, rgba_rows)
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "wb") as f:
+        f.write(png)
+
+
+def png_bytes(width, height, rgba_rows):
     raw = b"".join(b"\x00" + bytes(row) for row in rgba_rows)
 
     def chunk(kind, data):
@@ -38,9 +45,7 @@ def write_png(path, width, height, rgba_rows):
            + chunk(b"IHDR", struct.pack(">IIBBBBB", width, height, 8, 6, 0, 0, 0))
            + chunk(b"IDAT", zlib.compress(raw, 9))
            + chunk(b"IEND", b""))
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "wb") as f:
-        f.write(png)
+    return png
 
 
 class Canvas:
@@ -77,6 +82,10 @@ class Canvas:
     def save(self, path, clear_color=None):
         """Writes the PNG; clear_color gives fully transparent pixels a colour, so a sprite drawn over that
         colour and filtered by the GPU keeps its edge clean instead of fading through black."""
+        write_png(path, self.width, self.height, self.rgba_rows(clear_color))
+
+    def rgba_rows(self, clear_color=None):
+        """The pixels as rows of straight (not premultiplied) 8-bit RGBA."""
         rows = []
         for y in range(self.height):
             row = []
@@ -88,7 +97,7 @@ class Canvas:
                     r, g, b = clear_color[:3]
                 row += [to_byte(r), to_byte(g), to_byte(b), to_byte(a)]
             rows.append(row)
-        write_png(path, self.width, self.height, rows)
+        return rows
 
 
 def to_byte(v):

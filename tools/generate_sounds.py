@@ -2,7 +2,8 @@
 """Synthesises the game's sounds into assets/Sounds as 16-bit mono WAV files.
 
 Run from the repository root:
-    python3 tools/generate_sounds.py
+    python3 tools/generate_sounds.py [ASSETS]
+(ASSETS, default the repository's assets folder, is where the Sounds folder is written.)
 SOUNDS maps each file name to a function that makes its samples (floats, scaled to PEAK on writing), so
 adding a sound is one function and one line. Only the standard library is used and every
 random choice is seeded, so the output is the same on every machine.
@@ -17,9 +18,11 @@ import math
 import os
 import random
 import struct
+import sys
 import wave
 
-ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "Sounds")
+ROOT = os.path.join(
+    sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets"), "Sounds")
 RATE = 22050
 PEAK = 0.7  # about -3 dB, leaving room for the pitch and volume the game applies
 

@@ -11,23 +11,18 @@ internal static class DisplayProbe
     private static readonly Lock Gate = new();
     private static IntPtr keptConnection;
 
-    /// <summary>On Linux and BSD a window needs an X or Wayland display; other systems always have a desktop.</summary>
+    /// <summary>
+    /// On Linux and BSD a window needs an X display: raylib's windowing there speaks X11 only, so a Wayland
+    /// desktop serves through the X display it offers (XWayland sets DISPLAY). WAYLAND_DISPLAY alone, with no
+    /// DISPLAY, once crashed raylib. Other systems always have a desktop.
+    /// </summary>
     public static bool HasDisplayVariable(Func<string, string?> environment, bool isUnixDesktop) =>
-        !isUnixDesktop
-        || !string.IsNullOrEmpty(environment("DISPLAY"))
-        || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+        !isUnixDesktop || !string.IsNullOrEmpty(environment("DISPLAY"));
 
     public static bool HasDisplay()
     {
         bool isUnixDesktop = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
-        if (!HasDisplayVariable(Environment.GetEnvironmentVariable, isUnixDesktop))
-        {
-            return false;
-        }
-
-        return !isUnixDesktop
-            || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || CanOpenXDisplay();
+        return HasDisplayVariable(Environment.GetEnvironmentVariable, isUnixDesktop) && (!isUnixDesktop || CanOpenXDisplay());
     }
 
     /// <summary>Connects to the X server named by DISPLAY; true when Xlib is missing, leaving raylib to judge.</summary>

@@ -13,6 +13,10 @@ public sealed class FrameMeter
     public const int WarmUpFrames = 60;
 
     private readonly Stopwatch wall = new();
+
+    // From the start (or the last start over): a run too short to warm up is measured whole.
+    private readonly Stopwatch sinceStart = Stopwatch.StartNew();
+    private TimeSpan cpuSinceStart = ProcessorTime();
     private TimeSpan cpuAtStart;
     private long lastFrameTicks;
     private long slowestFrameTicks;
@@ -48,17 +52,30 @@ public sealed class FrameMeter
     /// </summary>
     public void StartOver()
     {
+        sinceStart.Restart();
+        cpuSinceStart = ProcessorTime();
         framesSeen = 0;
         framesMeasured = 0;
         slowestFrameTicks = 0;
     }
 
-    /// <summary>What was measured, or null when the run ended before any frame after the warm-up.</summary>
+    /// <summary>
+    /// What was measured; a run that ended within its warm-up is measured whole, start-up included, and says so.
+    /// Null before any frame.
+    /// </summary>
     public FrameReport? Report()
     {
         if (framesMeasured == 0)
         {
-            return null;
+            if (framesSeen == 0)
+            {
+                return null;
+            }
+
+            double wholeSeconds = sinceStart.Elapsed.TotalSeconds;
+            double wholeCpu = (ProcessorTime() - cpuSinceStart).TotalSeconds;
+            return new FrameReport(framesSeen, wholeSeconds, framesSeen / wholeSeconds, wholeCpu * 1000.0 / framesSeen,
+                wholeCpu / wholeSeconds, slowestFrameTicks * 1000.0 / Stopwatch.Frequency, WarmUpIncluded: true);
         }
 
         double seconds = (double)lastFrameTicks / Stopwatch.Frequency;
@@ -77,9 +94,15 @@ public sealed class FrameMeter
 }
 
 /// <summary>Frame rate and CPU cost over the measured frames; <see cref="Cores"/> is CPU time over wall time.</summary>
-public sealed record FrameReport(long Frames, double Seconds, double FramesPerSecond, double CpuMillisecondsPerFrame, double Cores, double SlowestFrameMilliseconds)
+/// <remarks><see cref="WarmUpIncluded"/>: a run too short to leave out its warm-up, measured from its start; it has no slowest frame.</remarks>
+public sealed record FrameReport(
+    long Frames, double Seconds, double FramesPerSecond, double CpuMillisecondsPerFrame, double Cores, double SlowestFrameMilliseconds, bool WarmUpIncluded = false)
 {
-    public override string ToString() => string.Create(
-        System.Globalization.CultureInfo.InvariantCulture,
-        $"{Frames} frames in {Seconds:0.00} s: {FramesPerSecond:0.0} fps, CPU {CpuMillisecondsPerFrame:0.0} ms per frame ({Cores:0.00} cores), slowest frame {SlowestFrameMilliseconds:0.0} ms");
+    public override string ToString() => WarmUpIncluded
+        ? string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"{Frames} frames in {Seconds:0.00} s: {FramesPerSecond:0.0} fps, CPU {CpuMillisecondsPerFrame:0.0} ms per frame ({Cores:0.00} cores), start-up included (too few frames to leave out the first {FrameMeter.WarmUpFrames})")
+        : string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"{Frames} frames in {Seconds:0.00} s: {FramesPerSecond:0.0} fps, CPU {CpuMillisecondsPerFrame:0.0} ms per frame ({Cores:0.00} cores), slowest frame {SlowestFrameMilliseconds:0.0} ms");
 }

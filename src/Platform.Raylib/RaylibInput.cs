@@ -39,6 +39,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         (Key.PageUp, KeyboardKey.PageUp),
         (Key.PageDown, KeyboardKey.PageDown),
         (Key.F1, KeyboardKey.F1),
+        (Key.F9, KeyboardKey.F9),
         (Key.F10, KeyboardKey.F10),
         (Key.F11, KeyboardKey.F11),
         (Key.F12, KeyboardKey.F12),
@@ -112,7 +113,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     {
         int width = GetScreenWidth();
         int height = GetScreenHeight();
-        state.SetScreen(width, height, ReadDpi());
+        state.SetScreen(width, height, ReadDpi(), ReadDesktopScale());
 
         bool focused = IsWindowFocused();
         state.SetFocus(focused);
@@ -256,6 +257,21 @@ public sealed class RaylibInput : IInputSource, IDisposable
         while (GetCharPressed() != 0)
         {
         }
+    }
+
+    /// <summary>
+    /// The desktop's scale for the window's monitor. On macOS a window that is not high-DPI is already measured in
+    /// points, which the system scales, so the game's own scale stays 1 there.
+    /// </summary>
+    private static float ReadDesktopScale()
+    {
+        if (OperatingSystem.IsMacOS())
+        {
+            return 1f;
+        }
+
+        float scale = GetWindowScaleDPI().X;
+        return scale > 0f ? scale : 1f;
     }
 
     /// <summary>The monitor's pixels per inch when it reports its size, else the desktop's scale times 96.</summary>

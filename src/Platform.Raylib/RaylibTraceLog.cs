@@ -16,11 +16,13 @@ internal static unsafe class RaylibTraceLog
 {
     private static Log? target;
     private static bool expectingFailure;
+    private static TraceLogLevel attachedLevel = TraceLogLevel.Info;
 
     public static void Attach(Log log)
     {
         target = log;
-        SetTraceLogLevel(log.MinimumLevel == LogLevel.Debug ? TraceLogLevel.Debug : TraceLogLevel.Warning);
+        attachedLevel = log.MinimumLevel == LogLevel.Debug ? TraceLogLevel.Debug : TraceLogLevel.Warning;
+        SetTraceLogLevel(attachedLevel);
         SetTraceLogCallback(&OnTraceLog);
     }
 
@@ -29,6 +31,9 @@ internal static unsafe class RaylibTraceLog
         SetTraceLogCallback(null);
         target = null;
     }
+
+    /// <summary>Holds raylib's information lines back (true) or lets them through again as attached: for a call made every frame.</summary>
+    public static void HoldInfoLines(bool hold) => SetTraceLogLevel(hold ? TraceLogLevel.Warning : attachedLevel);
 
     /// <summary>
     /// Runs <paramref name="attempt"/> with raylib's warnings lowered to debug level: for a call whose

@@ -1,3 +1,4 @@
+using Platform.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -33,5 +34,5 @@ internal static class ScreenCapture
     }
 
     /// <summary>A file name that sorts by time and does not clash within one second.</summary>
-    public static string TimestampedName(string prefix, DateTime localTime) => $"{prefix}-{localTime:yyyyMMdd-HHmmss-fff}.png";
+    public static string TimestampedName(string prefix, DateTime localTime) => TimestampedFileName.For(prefix, localTime, ".png");
 }

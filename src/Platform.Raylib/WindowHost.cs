@@ -21,11 +21,19 @@ public sealed class WindowHost : IDisposable
     private readonly List<IDrawPass> passes = [];
     private readonly FocusPolicy focus;
     private readonly WindowScreenshots screenshots;
+    private readonly WindowClips clips;
     private readonly FrameMeter frameMeter = new();
     private FramePacer? pacer;
     private RaylibInput? input;
     private volatile bool closeRequested;
     private volatile bool stopSignalled;
+    private StopWatchdog? watchdog;
+
+    // Frames left before the mode F11 switched to is logged: the window takes its new size at the next event poll.
+    private int modeReportIn;
+
+    // Long enough for the window system to have answered the switch with the window's new size.
+    private const int ModeReportDelayFrames = 3;
 
     public WindowHost(Engine engine, WindowOptions options)
     {
@@ -33,6 +41,7 @@ public sealed class WindowHost : IDisposable
         this.options = options;
         focus = new FocusPolicy(engine, options.UnfocusedFrameRate, rate => pacer?.SetTargetFrameRate(rate));
         screenshots = new WindowScreenshots(options, engine.Log);
+        clips = new WindowClips(engine, options);
         // A run of a set length measures the scene it ends in, not the switch to it.
         engine.Scenes.SceneLoaded += _ => frameMeter.StartOver();
     }
@@ -50,7 +59,19 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frame rate and CPU cost of the last <see cref="Run"/>, without its first frames; null before.</summary>
     public FrameReport? FrameReport { get; private set; }
 
-    public string NoDisplayMessage => $"{options.Title}: no display available (set DISPLAY or run under xvfb-run)";
+    public string NoDisplayMessage => NoDisplayLine(options.Title);
+
+    /// <summary>
+    /// Called from another thread when a stop signal finds a frame stuck, just before the process exits: only
+    /// thread-safe work belongs here (flushing the log).
+    /// </summary>
+    public Action? LastWorkOnForcedStop { get; set; }
+
+    /// <summary>The line a start without a display prints.</summary>
+    public static string NoDisplayLine(string title) => $"{title}: no display available (set DISPLAY or run under xvfb-run)";
+
+    /// <summary>Whether a window could be opened here, asked before anything else is started; the window asks again.</summary>
+    public static bool DisplayAvailable() => DisplayProbe.HasDisplay();
 
     /// <summary>Opens the window, the input source and the sound device. False, with <see cref="FailureMessage"/>, when no window can be had.</summary>
     public bool Open()
@@ -92,6 +113,7 @@ public sealed class WindowHost : IDisposable
         }
 
         screenshots.Start();
+        clips.Start();
         input = new RaylibInput(X11RawButtons.TryStart(engine.Log));
         engine.SetInputSource(input);
         pacer = new FramePacer(input);
@@ -166,7 +188,10 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("Open the window before running it.");
         }
 
-        // A stop signal ends the loop like the close button, so the engine still tears down and saves.
+        // A stop signal ends the loop like the close button, so the engine still tears down and saves; a frame
+        // stuck for longer than the watchdog's grace does not hold the process.
+        using var stopWatchdog = new StopWatchdog(() => LastWorkOnForcedStop?.Invoke(), Environment.Exit);
+        watchdog = stopWatchdog;
         using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         try
@@ -175,6 +200,8 @@ public sealed class WindowHost : IDisposable
             {
                 RunFrame();
             }
+
+            stopWatchdog.LoopLeft();
 
             FrameReport = frameMeter.Report();
             if (FrameReport is not null)
@@ -205,6 +232,7 @@ public sealed class WindowHost : IDisposable
         context.Cancel = true;
         stopSignalled = true;
         RequestClose();
+        watchdog?.Arm();
     }
 
     private void RunFrame()
@@ -227,6 +255,7 @@ public sealed class WindowHost : IDisposable
 
         FramesDrawn++;
         bool automatedShot = screenshots.CaptureDrawnFrame(FramesDrawn);
+        clips.CaptureDrawnFrame(width, height);
         EndDrawing();
         engine.Clock.RecordFrameWork(
             (float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds,
@@ -259,15 +288,20 @@ public sealed class WindowHost : IDisposable
     /// <summary>Reads the frame's input rather than raylib's, so a tap shorter than a frame still counts.</summary>
     private void HandleWindowKeys()
     {
+        if (modeReportIn > 0 && --modeReportIn == 0)
+        {
+            bool fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+            engine.Log.Info($"Window: {(fullscreen ? "fullscreen" : "windowed")}, {GetScreenWidth()} x {GetScreenHeight()}");
+        }
+
         if (engine.Input.GetKeyDown(Key.F11))
         {
             ToggleBorderlessWindowed();
-            bool fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
-            (int width, int height) = ShownSize(fullscreen);
-            engine.Log.Info($"Window: {(fullscreen ? "fullscreen" : "windowed")}, {width} x {height}");
+            modeReportIn = ModeReportDelayFrames;
         }
 
         screenshots.HandleKeys(engine.Input);
+        clips.HandleKeys(engine.Input);
     }
 
     private void Close()
@@ -290,6 +324,7 @@ public sealed class WindowHost : IDisposable
             }
 
             passes.Clear();
+            DisposeSafely(clips, "clip capture");
             DisposeSafely(Textures, "textures");
             IAudioDevice audio = engine.Audio;
             if (audio is IFrameSystem streams)

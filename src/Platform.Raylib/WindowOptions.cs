@@ -34,6 +34,9 @@ public sealed record WindowOptions
 
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Where F12 saves pictures; null leaves F12 to the game.</summary>
+    /// <summary>Where F12 saves pictures and F9 clips; null leaves both keys to the game.</summary>
     public string? ScreenshotFolder { get; init; }
+
+    /// <summary>The length, rate and size of the clips F9 records.</summary>
+    public Recording.ClipSettings Clip { get; init; } = new();
 }

@@ -71,7 +71,22 @@ public static class DesktopApp
             return LauncherExitCodes.Usage;
         }
 
-        DataPaths paths = DataPaths.ForCurrentProcess(options.DataDirectory);
+        if (StartupFolders.ResolvePaths(options.DataDirectory) is not { } paths)
+        {
+            return LauncherExitCodes.Failed;
+        }
+
+        // Asked before any folder or lock is made, so that a start that can't show a window leaves nothing behind.
+        if (StartupFolders.CheckAssets(paths) is var assets && assets != LauncherExitCodes.Success)
+        {
+            return assets;
+        }
+
+        if (!WindowHost.DisplayAvailable())
+        {
+            return NoDisplay(paths);
+        }
+
         using StartupFolders? folders = StartupFolders.Open(paths, log, out int failure);
         if (folders is null)
         {
@@ -89,6 +104,11 @@ public static class DesktopApp
         var engine = new Engine(log: log);
         using GameSession session = GameSession.Start(engine, scenes, paths);
         using var host = new WindowHost(engine, ToWindowOptions(options, paths));
+        host.LastWorkOnForcedStop = () =>
+        {
+            log.Warning("SlimeToy: a stop signal found a frame stuck; exiting without waiting for it");
+            folders.FileLog.Dispose();
+        };
         if (!host.Open())
         {
             return folders.Fail(host.FailureMessage ?? host.NoDisplayMessage, LauncherExitCodes.Failed);
@@ -106,13 +126,14 @@ public static class DesktopApp
             };
             host.AddPass(new SceneDrawPass(host.Textures) { AdaptiveScale = sceneScale });
             host.AddPass(new UIDrawPass(host.Textures));
-            if (options.UiDumpPath is { } dumpPath)
+            UIDumpPass? dump = options.UiDumpPath is { } dumpPath ? new UIDumpPass(dumpPath, options.ScreenshotAfterFrames) : null;
+            if (dump is not null)
             {
-                host.AddPass(new UIDumpPass(dumpPath, options.ScreenshotAfterFrames));
+                host.AddPass(dump);
             }
 
             engine.Scenes.LoadScene(sceneName);
-            bool ran = host.Run();
+            bool ran = host.Run() && dump?.AutomatedDumpFailed != true;
             // A run of a set length is a measurement as much as a test: say how fast it went.
             if (options.FrameLimit > 0 && host.FrameReport is { } report)
             {
@@ -126,6 +147,20 @@ public static class DesktopApp
             log.Exception(exception, "SlimeToy stopped");
             return LauncherExitCodes.Failed;
         }
+    }
+
+    /// <summary>The one line a start without a display prints; added to the end of the previous run's log when there is one.</summary>
+    private static int NoDisplay(DataPaths paths)
+    {
+        string message = WindowHost.NoDisplayLine(new WindowOptions().Title);
+        Console.Error.WriteLine(message);
+        if (Directory.Exists(paths.LogPath))
+        {
+            using var previousLog = new FileLogSink(paths.LogPath);
+            previousLog.Write(LogLevel.Error, message);
+        }
+
+        return LauncherExitCodes.Failed;
     }
 
     private static WindowOptions ToWindowOptions(LaunchOptions options, DataPaths paths)

@@ -41,7 +41,11 @@ public sealed record LaunchOptions
     /// <summary>The saved slime to write as a slime file, with <see cref="ExportPath"/>, in place of starting the game.</summary>
     public string? ExportId { get; init; }
 
+    /// <summary>The file to write the exported slime to; "-" is standard output.</summary>
     public string? ExportPath { get; init; }
+
+    /// <summary>Lets an export replace a file already at <see cref="ExportPath"/>.</summary>
+    public bool Force { get; init; }
 
     /// <summary>True when the command line asks for a slime file command rather than the game.</summary>
     public bool IsSlimeFileCommand => ImportPath is not null || ExportId is not null;

@@ -37,11 +37,13 @@ public static class LaunchOptionsParser
           --screenshot-after N   The frame --screenshot saves (and --ui-dump writes).
           --ui-dump PATH         Write the widgets a click or drag reaches as JSON: at frame N of
                                  --screenshot-after (then exit), and whenever F10 is pressed.
-          --export ID PATH       Write the saved slime ID as a slime file at PATH and exit.
+          --export ID PATH       Write the saved slime ID as a slime file at PATH (- for standard
+                                 output) and exit.
+          --force                With --export, replace a file already at PATH.
           --import PATH          Add the slime file at PATH to the saved slimes and exit.
 
-        Keys: F10 writes the --ui-dump file, F11 toggles fullscreen, F12 saves a screenshot into the data
-        folder's Screenshots folder.
+        Keys: F9 records the next four seconds as an animated GIF, F10 writes the --ui-dump file, F11 toggles
+        fullscreen, F12 saves a screenshot; pictures and clips go into the data folder's Screenshots folder.
         The data folder can also be set with the SLIMETOY_DATA_DIR environment variable.
         """;
 
@@ -114,7 +116,7 @@ public static class LaunchOptionsParser
     }
 
     private static bool IsFlag(string name) =>
-        name is "--help" or "-h" or "--version" or "--windowed" or "--fullscreen" or "--no-audio";
+        name is "--help" or "-h" or "--version" or "--windowed" or "--fullscreen" or "--no-audio" or "--force";
 
     private static bool IsValued(string name) =>
         name is "--width" or "--height" or "--data-dir" or "--log-level" or "--screenshot" or "--screenshot-after"
@@ -126,6 +128,7 @@ public static class LaunchOptionsParser
         "--version" => options with { ShowVersion = true },
         "--windowed" => options with { Fullscreen = false },
         "--fullscreen" => options with { Fullscreen = true },
+        "--force" => options with { Force = true },
         _ => options with { NoAudio = true },
     };
 
@@ -213,6 +216,12 @@ public static class LaunchOptionsParser
         if (options.ImportPath is not null && options.ExportId is not null)
         {
             error = "options '--import' and '--export' can't be used together";
+            return false;
+        }
+
+        if (options.Force && options.ExportId is null)
+        {
+            error = "option '--force' goes with '--export'";
             return false;
         }
 

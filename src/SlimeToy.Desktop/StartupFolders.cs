@@ -13,21 +13,58 @@ public sealed class StartupFolders : IDisposable
 {
     private readonly DataFolderLock folderLock;
 
-    private StartupFolders(DataFolderLock folderLock, FileLogSink fileLog)
+    /// <summary>The game's folder name on every system, and the variable that moves all its files into one folder.</summary>
+    public static readonly AppFolderName AppFolders = new("SlimeToy", "SLIMETOY_DATA_DIR");
+
+    private StartupFolders(DataPaths paths, DataFolderLock folderLock, FileLogSink fileLog)
     {
+        Paths = paths;
         this.folderLock = folderLock;
         FileLog = fileLog;
     }
 
+    public DataPaths Paths { get; }
+
     public FileLogSink FileLog { get; }
+
+    /// <summary>
+    /// Resolves this system's folders (everything under <paramref name="dataDirectory"/> when given) and takes them; none,
+    /// with the exit code in <paramref name="exitCode"/>, when the game can't start on them.
+    /// </summary>
+    public static StartupFolders? Open(string? dataDirectory, Log log, out int exitCode)
+    {
+        if (ResolvePaths(dataDirectory) is { } paths)
+        {
+            return Open(paths, log, out exitCode);
+        }
+
+        exitCode = LauncherExitCodes.Failed;
+        return null;
+    }
+
+    /// <summary>This system's folders (everything under <paramref name="dataDirectory"/> when given); none, said on one line, without a home folder.</summary>
+    public static DataPaths? ResolvePaths(string? dataDirectory)
+    {
+        DataPaths? paths = DataPaths.ForCurrentProcess(AppFolders, dataDirectory);
+        if (paths is null)
+        {
+            Report(NoHomeMessage(DesktopSystems.Current), LauncherExitCodes.Failed);
+        }
+
+        return paths;
+    }
+
+    /// <summary>The one line said when no home folder can be found: the game never falls back to a temporary folder.</summary>
+    internal static string NoHomeMessage(DesktopSystem system) =>
+        $"SlimeToy: no home folder was found ({DataPaths.HomeRequirement(system)}); "
+        + $"choose a data folder with --data-dir PATH or {AppFolders.DataDirectoryVariable}";
 
     /// <summary>Takes the folders of <paramref name="paths"/>; none, with the exit code in <paramref name="exitCode"/>, when the game can't start on them.</summary>
     public static StartupFolders? Open(DataPaths paths, Log log, out int exitCode)
     {
-        exitCode = LauncherExitCodes.Success;
-        if (!Directory.Exists(paths.AssetsPath) || !Directory.EnumerateFileSystemEntries(paths.AssetsPath).Any())
+        exitCode = CheckAssets(paths);
+        if (exitCode != LauncherExitCodes.Success)
         {
-            exitCode = Report($"SlimeToy: the game's assets were not found in {paths.AssetsPath} (the assets folder must lie beside the executable)", LauncherExitCodes.Failed);
             return null;
         }
 
@@ -65,8 +102,14 @@ public sealed class StartupFolders : IDisposable
 
         var fileLog = new FileLogSink(paths.LogPath);
         log.AddSink(fileLog);
-        return new StartupFolders(folderLock, fileLog);
+        return new StartupFolders(paths, folderLock, fileLog);
     }
+
+    /// <summary>Whether the assets lie beside the executable; says so in one line when they don't. Touches no file.</summary>
+    public static int CheckAssets(DataPaths paths) =>
+        Directory.Exists(paths.AssetsPath) && Directory.EnumerateFileSystemEntries(paths.AssetsPath).Any()
+            ? LauncherExitCodes.Success
+            : Report($"SlimeToy: the game's assets were not found in {paths.AssetsPath} (the assets folder must lie beside the executable)", LauncherExitCodes.Failed);
 
     /// <summary>The window is up: this run's log file begins, the previous one kept beside it.</summary>
     public void StartRun(Log log)

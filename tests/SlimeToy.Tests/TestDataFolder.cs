@@ -11,7 +11,7 @@ internal sealed class TestDataFolder : IDisposable
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "slimetoy-tests", Guid.NewGuid().ToString("N"));
 
     /// <summary>Saves, settings and preferences all in this folder, as the launcher lays them out when given it.</summary>
-    public DataPaths Paths => DataPaths.Resolve(Path, _ => null, AppContext.BaseDirectory, Path);
+    public DataPaths Paths => DataPaths.InOneFolder(Path, AppContext.BaseDirectory);
 
     public void Dispose()
     {

@@ -11,33 +11,29 @@ namespace Vornek.Scripts.GUI;
 
 /// <summary>
 /// A scene that shows the settings screen at work: its switches (remembered between runs), its scroll view that
-/// grows when the vibrations block appears, its link buttons and its back button, which leads to a play stand-in
-/// with a button back to the settings. Two status lines show the last analytic event and the last page opened.
+/// grows when the vibrations block appears, its text pages and its back button, which leads to a play stand-in
+/// with a button back to the settings. A status line shows the last analytic event.
 /// </summary>
 public static class SettingsDemoScene
 {
     public const string SceneName = "SettingsDemo";
     public const string PlayScreenName = "Play Screen";
 
-    public static void Build(Scene scene) => Build(scene, new DesktopLinkOpener(scene.Engine.Log));
-
-    /// <summary>The scene with pages opened by <paramref name="opener"/>.</summary>
-    public static void Build(Scene scene, ILinkOpener opener)
+    public static void Build(Scene scene)
     {
         Camera camera = scene.CreateObject("GUI Camera").AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.12f, 0.1f, 0.16f);
         Canvas overlay = UIFactory.CreateCanvas(scene, "Status Canvas", GuiPanelTemplate.Reference, sortingOrder: 100);
         SettingsDemoStatus status = overlay.SceneObject.AddComponent<SettingsDemoStatus>();
-        status.opener = opener;
-        status.eventLabel = StatusLine(overlay.RectTransform, "Event Status", "Last event: none", 40f);
-        status.linkLabel = StatusLine(overlay.RectTransform, "Link Status", "Opening: nothing yet", 8f);
+        status.eventLabel = StatusLine(overlay.RectTransform, "Event Status", "Last event: none", 8f);
         status.events = ScreenEvents(scene);
+        PlayerQuestionDialogs.AddTo(overlay.RectTransform);
 
         SettingsDemoManager manager = scene.CreateObject("GUI").AddComponent<SettingsDemoManager>();
         manager.guiCamera = camera;
         manager.screensParent = scene.CreateObject("Screens").Transform;
         manager.screenPrefabs.Add(PlayScreen(manager));
-        manager.screenPrefabs.Add(SettingsScreenTemplate.Create(status));
+        manager.screenPrefabs.Add(SettingsScreenTemplate.Create());
     }
 
     /// <summary>The analytic events the settings screen sends, as the template reads them from the content.</summary>

@@ -5,27 +5,14 @@ using Vornek.Scripts.Analytics;
 namespace Vornek.Scripts.GUI;
 
 /// <summary>
-/// The settings demo's status lines: the last analytic event the settings screen sent and the last page a button
-/// asked to open. While the scene lives it is the listener of the screen's events, and it stands in front of the
-/// real opener to note each page before passing it on.
+/// The settings demo's status line: the last analytic event the settings screen sent. While the scene lives it is
+/// the listener of the screen's events.
 /// </summary>
-public sealed class SettingsDemoStatus : Component, ILinkOpener
+public sealed class SettingsDemoStatus : Component
 {
     public Text? eventLabel;
-    public Text? linkLabel;
-    public ILinkOpener? opener;
     public List<AnalyticEvent> events = [];
     private AnalyticsEventListener? listener;
-
-    public bool Open(string url)
-    {
-        if (linkLabel is not null)
-        {
-            linkLabel.Content = $"Opening: {url}";
-        }
-
-        return opener?.Open(url) ?? false;
-    }
 
     protected override void OnCreated()
     {

@@ -58,6 +58,6 @@ internal sealed class BehindCopy : IDisposable
 
     // The binding of this call takes no arguments, unlike the native function it names.
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(
+    internal static extern void BlitFramebuffer(
         int sourceX, int sourceY, int sourceWidth, int sourceHeight, int targetX, int targetY, int targetWidth, int targetHeight, int bufferMask);
 }

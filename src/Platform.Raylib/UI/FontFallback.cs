@@ -1,11 +1,9 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
-using System.Globalization;
 
 namespace Platform.Raylib.UI;
 
 /// <summary>
-/// Which font file draws a character the UI font lacks: fontconfig is asked once per character (the files that hold
+/// Which font file draws a character the UI font lacks: the system is asked once per character (the files that hold
 /// it), and the answer is kept, a miss too. The main font wins when it has the character, then a file already
 /// chosen for another one, so a script comes from one font. Also reads a font collection (.ttc) as its first font,
 /// since the glyph loader reads single fonts only.
@@ -21,7 +19,7 @@ public sealed class FontFallback
     public FontFallback(string primaryFile, Func<int, IReadOnlyList<string>>? filesWithCharacter = null)
     {
         this.primaryFile = primaryFile;
-        this.filesWithCharacter = filesWithCharacter ?? AskFontconfig;
+        this.filesWithCharacter = filesWithCharacter ?? Fontconfig.FilesWith;
     }
 
     /// <summary>The file to draw <paramref name="codepoint"/> from; null when no installed font has it.</summary>
@@ -85,43 +83,4 @@ public sealed class FontFallback
     }
 
     private static long Padded(uint length) => (length + 3L) & ~3L;
-
-    private static IReadOnlyList<string> AskFontconfig(int codepoint)
-    {
-        string charset = ":charset=" + codepoint.ToString("x", CultureInfo.InvariantCulture);
-        List<string> files = [.. Run("fc-list", ["-f", "%{file}\n", charset]).Where(File.Exists).Order(StringComparer.Ordinal)];
-        if (files.Count > 1 && Run("fc-match", ["-f", "%{file}\n", "sans" + charset]).FirstOrDefault() is { } best
-            && files.Remove(best))
-        {
-            files.Insert(0, best);
-        }
-
-        return files;
-    }
-
-    private static IEnumerable<string> Run(string program, string[] arguments)
-    {
-        try
-        {
-            var start = new ProcessStartInfo(program, arguments)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using Process? process = Process.Start(start);
-            if (process is null)
-            {
-                return [];
-            }
-
-            string output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit(5000);
-            return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        }
-        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return [];
-        }
-    }
 }

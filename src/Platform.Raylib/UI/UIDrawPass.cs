@@ -178,15 +178,26 @@ public sealed class UIDrawPass : IDrawPass
 
     private void DrawCaret(Text text, Matrix4x4 toWorld, float groupAlpha)
     {
-        if (text.SceneObject.Parent?.GetComponent<InputField>() is not { CaretVisible: true } field || !ReferenceEquals(field.TextComponent, text))
+        if (text.SceneObject.Parent?.GetComponent<InputField>() is not { IsFocused: true } field || !ReferenceEquals(field.TextComponent, text))
         {
             return;
         }
 
         float top = text.Lines.Count > 0 ? text.GetLineOrigin(0).Y : text.RectTransform.Rect.YMax;
-        var caret = new RectF(field.GetCaretLocalX(), top - text.LineHeight, 2f, text.LineHeight);
         EngineColor color = field.CaretColor;
-        DrawQuad(GpuTextureStore.White, toWorld, caret, new RectF(0, 0, 1, 1), ToRaylib(color with { A = color.A * groupAlpha }));
+        if (field.IsAllSelected && text.Lines.Count > 0)
+        {
+            // The selected text lies on a pale band of the caret's colour, from its first letter to the caret.
+            float start = text.GetLineOrigin(0).X;
+            var band = new RectF(start, top - text.LineHeight, field.GetCaretLocalX() - start, text.LineHeight);
+            DrawQuad(GpuTextureStore.White, toWorld, band, new RectF(0, 0, 1, 1), ToRaylib(color with { A = 0.3f * groupAlpha }));
+        }
+
+        if (field.CaretVisible)
+        {
+            var caret = new RectF(field.GetCaretLocalX(), top - text.LineHeight, 2f, text.LineHeight);
+            DrawQuad(GpuTextureStore.White, toWorld, caret, new RectF(0, 0, 1, 1), ToRaylib(color with { A = color.A * groupAlpha }));
+        }
     }
 
     /// <summary>One textured quad from local corners; texture v runs downwards in raylib, upwards in the engine.</summary>

@@ -12,6 +12,9 @@ public sealed class UIDumpPass(string path, int afterFrames) : IDrawPass
 {
     private int framesDrawn;
 
+    /// <summary>True when the dump asked for at its frame could not be written: the run then fails, as a screenshot's does.</summary>
+    public bool AutomatedDumpFailed { get; private set; }
+
     public int Order => UIDrawPass.DefaultOrder + 1;
 
     public void Draw(Engine engine, int screenWidth, int screenHeight)
@@ -31,6 +34,7 @@ public sealed class UIDumpPass(string path, int afterFrames) : IDrawPass
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             engine.Log.Error($"UI dump: can't write {path}: {exception.Message}");
+            AutomatedDumpFailed |= framesDrawn == afterFrames;
         }
     }
 

@@ -1,15 +1,16 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Platform.Diagnostics;
+using Platform.Storage;
 using Platform.UI.Typesetting;
 using Raylib_cs;
 
 namespace Platform.Raylib.UI;
 
 /// <summary>
-/// The labels' font: a TrueType font found through fontconfig ("DejaVu Sans"), loaded with the Latin, Greek and
-/// Cyrillic ranges and common punctuation, or raylib's built-in font (ASCII only) with a warning when none is found.
+/// The labels' font: the system's own (<see cref="SystemFonts"/>: "DejaVu Sans" through fontconfig on Linux, the UI font
+/// in the font folder elsewhere), loaded with the Latin, Greek and Cyrillic ranges and common punctuation, or raylib's
+/// built-in font (ASCII only) with a warning when none is found.
 /// A character outside the loaded set is remembered, and the font is reloaded with it before the next frame is
 /// drawn, its glyph taken from another installed font when this one lacks it (<see cref="FontFallback"/>; glyphs are
 /// drawn one by one, so right-to-left scripts are not shaped). Measures exactly as raylib's MeasureTextEx does
@@ -18,7 +19,6 @@ namespace Platform.Raylib.UI;
 /// </summary>
 public sealed unsafe class UIFont : ITextMeasurer, IDisposable
 {
-    public const string FamilyName = "DejaVu Sans";
     private const int BaseSize = 48;
     private const float LineHeightFactor = 1.2f;
     private const int GlyphPadding = 4;
@@ -34,16 +34,20 @@ public sealed unsafe class UIFont : ITextMeasurer, IDisposable
     // Characters asked for after start; only these may come from another font.
     private readonly HashSet<int> added = [];
     private readonly Log log;
-    private readonly string? fontPath;
-    private readonly FontFallback? fallback;
+    private readonly SystemFonts system;
+    private readonly HashSet<string> announced = [];
     private Font font;
     private bool hasOwnFont;
 
     public UIFont(Log log)
+        : this(log, SystemFonts.Find(DesktopSystems.Current, Environment.GetEnvironmentVariable))
+    {
+    }
+
+    public UIFont(Log log, SystemFonts fonts)
     {
         this.log = log;
-        fontPath = FindFontFile(FamilyName);
-        fallback = fontPath is null ? null : new FontFallback(fontPath);
+        system = fonts;
         foreach ((int first, int last) in InitialRanges)
         {
             for (int c = first; c <= last; c++)
@@ -122,38 +126,11 @@ public sealed unsafe class UIFont : ITextMeasurer, IDisposable
 
     public void Dispose() => Unload();
 
-    /// <summary>Asks fontconfig for the file of a font family; null when fontconfig is missing or finds nothing.</summary>
-    internal static string? FindFontFile(string family)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", family])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using Process? process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            string path = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(5000);
-            return path.Length > 0 && File.Exists(path) ? path : null;
-        }
-        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
-    }
-
     private void Load()
     {
-        if (fontPath is not null && fallback is not null)
+        if (system.MainFile is { } mainFile && system.Fallback is { } fallback)
         {
-            hasOwnFont = LoadFromFiles(fontPath, fallback);
+            hasOwnFont = LoadFromFiles(mainFile, fallback);
             if (hasOwnFont)
             {
                 Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -161,7 +138,7 @@ public sealed unsafe class UIFont : ITextMeasurer, IDisposable
             }
         }
 
-        log.Warning($"UI: no TrueType font for \"{FamilyName}\" found through fontconfig; labels use the built-in font and show ASCII only.");
+        log.Warning($"UI: no TrueType font found {system.Searched}; labels use the built-in font and show ASCII only.");
         font = Raylib_cs.Raylib.GetFontDefault();
         hasOwnFont = false;
     }
@@ -187,6 +164,11 @@ public sealed unsafe class UIFont : ITextMeasurer, IDisposable
         var parts = new List<(nint Glyphs, int Count)>();
         foreach ((string file, List<int> codepoints) in byFile)
         {
+            if (announced.Add(file))
+            {
+                log.Info(file == primaryFile ? $"UI: labels use the font {file}" : $"UI: letters the main font lacks come from {file}");
+            }
+
             GlyphInfo* glyphs = LoadGlyphs(file, [.. codepoints]);
             if (glyphs != null)
             {

@@ -36,8 +36,12 @@ public sealed class Log
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Exception(Exception exception, string context) =>
-        Write(LogLevel.Error, $"{context}: {exception}");
+    /// <summary>One line at error level for whoever reads the log; the stack, for a developer, at debug level.</summary>
+    public void Exception(Exception exception, string context)
+    {
+        Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}");
+        Write(LogLevel.Debug, $"{context}: {exception}");
+    }
 
     public void Write(LogLevel level, string message)
     {
@@ -60,13 +64,17 @@ public sealed class Log
     }
 }
 
-/// <summary>Writes warnings and errors to standard error and the rest to standard output.</summary>
+/// <summary>
+/// Writes warnings and errors to standard error and the rest to standard output, one line each: a message of
+/// several lines (a stack trace) shows its first, and the log file keeps the rest.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string message)
     {
         TextWriter writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
-        writer.WriteLine($"[{level}] {message}");
+        int lineBreak = message.IndexOfAny(['\r', '\n']);
+        writer.WriteLine(lineBreak < 0 ? $"[{level}] {message}" : $"[{level}] {message.AsSpan(0, lineBreak)} (more in the log)");
     }
 }
 

@@ -26,6 +26,9 @@ public sealed class ScriptedInput : IInputSource
 
     public float ScreenDpi { get; set; } = 96f;
 
+    /// <summary>The desktop's scale the window reports (see <see cref="InputState.ScreenScale"/>).</summary>
+    public float ScreenScale { get; set; } = 1f;
+
     public bool HasFocus { get; set; } = true;
 
     public void SetButton(MouseButton button, bool held) => buttons[(int)button] = held;
@@ -65,7 +68,7 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(InputState state)
     {
-        state.SetScreen(ScreenWidth, ScreenHeight, ScreenDpi);
+        state.SetScreen(ScreenWidth, ScreenHeight, ScreenDpi, ScreenScale);
         state.SetFocus(HasFocus);
         state.SetMousePosition(MousePosition);
         for (int i = 0; i < buttons.Length; i++)

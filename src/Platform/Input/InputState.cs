@@ -34,6 +34,9 @@ public sealed class InputState
     /// <summary>Dots per inch as the platform reports it; 0 when it cannot tell.</summary>
     public float ScreenDpi { get; private set; }
 
+    /// <summary>The desktop's scale for the window's monitor (1 at 96 dpi, 2 on a doubled one); 1 when it reports none.</summary>
+    public float ScreenScale { get; private set; } = 1f;
+
     /// <summary>False while the window is not focused; hosts end any touch when focus goes.</summary>
     public bool HasFocus { get; private set; } = true;
 
@@ -70,11 +73,12 @@ public sealed class InputState
         MouseWheel = Vector2.Zero;
     }
 
-    public void SetScreen(int width, int height, float dpi)
+    public void SetScreen(int width, int height, float dpi, float scale = 1f)
     {
         ScreenWidth = Math.Max(1, width);
         ScreenHeight = Math.Max(1, height);
         ScreenDpi = dpi;
+        ScreenScale = scale > 0f && float.IsFinite(scale) ? scale : 1f;
     }
 
     public void SetFocus(bool hasFocus) => HasFocus = hasFocus;

@@ -19,6 +19,7 @@ public enum Key
     PageUp,
     PageDown,
     F1,
+    F9,
     F10,
     F11,
     F12,

@@ -95,6 +95,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>
+    /// Puts every line so far into the file now: a run that never started adds them to the end of the previous log.
+    /// True when they reached it, so that a message may send the player there.
+    /// </summary>
+    public bool WriteOut()
+    {
+        lock (gate)
+        {
+            if (disposed)
+            {
+                return false;
+            }
+
+            return writer is not null || waiting.Count == 0 || AppendWaiting();
+        }
+    }
+
     /// <summary>Closes the file; lines of a run that never started are added to the end of the previous log when the folder allows.</summary>
     public void Dispose()
     {
@@ -127,17 +144,22 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    private void AppendWaiting()
+    private bool AppendWaiting()
     {
         try
         {
             Directory.CreateDirectory(folder);
-            using StreamWriter appender = Open(FileMode.Append);
-            FlushWaiting(appender);
+            using (StreamWriter appender = Open(FileMode.Append))
+            {
+                FlushWaiting(appender);
+            }
+
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // Nowhere to write: the console had these lines already.
+            return false;
         }
     }
 

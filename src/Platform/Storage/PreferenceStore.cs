@@ -20,9 +20,15 @@ public sealed class PreferenceStore
     public const string DamagedTag = "damaged";
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+
+    // What this process changed since it last read the file: a save lays only these over the file as it is now,
+    // so two games sharing one settings folder (each on its own data folder) never undo each other's keys.
+    private readonly HashSet<string> changed = new(StringComparer.Ordinal);
+    private readonly HashSet<string> deleted = new(StringComparer.Ordinal);
     private readonly IFileSystem? files;
     private readonly string? filePath;
     private bool dirty;
+    private bool clearedAll;
 
     private PreferenceStore(IFileSystem? files, string? filePath)
     {
@@ -63,12 +69,23 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public void DeleteKey(string key) => dirty |= values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+        {
+            dirty = true;
+            changed.Remove(key);
+            deleted.Add(key);
+        }
+    }
 
     public void DeleteAll()
     {
         dirty |= values.Count > 0;
         values.Clear();
+        changed.Clear();
+        deleted.Clear();
+        clearedAll = true;
     }
 
     /// <summary>Writes the store to its file if anything changed since the last save. A failing disk throws <see cref="IOException"/>.</summary>
@@ -79,6 +96,7 @@ public sealed class PreferenceStore
             return;
         }
 
+        MergeWithFile(files, filePath);
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
         var floats = new Dictionary<string, float>(StringComparer.Ordinal);
         var strings = new Dictionary<string, string?>(StringComparer.Ordinal);
@@ -103,6 +121,36 @@ public sealed class PreferenceStore
         AtomicFile.Write(files, filePath, bytes);
         AtomicFile.Write(files, filePath + LastGoodSuffix, bytes);
         dirty = false;
+        changed.Clear();
+        deleted.Clear();
+        clearedAll = false;
+    }
+
+    /// <summary>Takes every key another process wrote since this one read the file, keeping this process's own changes.</summary>
+    private void MergeWithFile(IFileSystem files, string path)
+    {
+        if (clearedAll || !files.FileExists(path) || Parse(files.ReadAllBytes(path)) is not { } onDisk)
+        {
+            return;
+        }
+
+        var mine = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (string key in changed)
+        {
+            mine[key] = values[key];
+        }
+
+        values.Clear();
+        Fill(onDisk);
+        foreach (string key in deleted)
+        {
+            values.Remove(key);
+        }
+
+        foreach ((string key, object value) in mine)
+        {
+            values[key] = value;
+        }
     }
 
     private void Set(string key, object value)
@@ -115,6 +163,8 @@ public sealed class PreferenceStore
         }
 
         values[key] = value;
+        changed.Add(key);
+        deleted.Remove(key);
         dirty = true;
     }
 

@@ -98,12 +98,12 @@ public sealed class Canvas : UIBehaviour
     /// <summary>Fills <paramref name="items"/> with this canvas's visible graphics in drawing order (back to front).</summary>
     public void BuildDrawList(List<DrawItem> items) => DrawListBuilder.Build(this, items);
 
-    internal void FitToScreen(int screenWidth, int screenHeight)
+    internal void FitToScreen(int screenWidth, int screenHeight, float displayScale)
     {
         CanvasScaler? scaler = GetComponent<CanvasScaler>();
         if (scaler is not null && scaler.IsActiveAndEnabled)
         {
-            ScaleFactor = scaler.ComputeScaleFactor(screenWidth, screenHeight);
+            ScaleFactor = scaler.ComputeScaleFactor(screenWidth, screenHeight, displayScale);
         }
 
         RectTransform rect = RectTransform;
@@ -138,7 +138,7 @@ public sealed class Canvas : UIBehaviour
         if (IsRootCanvas)
         {
             UI.Register(this);
-            FitToScreen(Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);
+            FitToScreen(Engine.Input.ScreenWidth, Engine.Input.ScreenHeight, Engine.Input.ScreenScale);
         }
     }
 

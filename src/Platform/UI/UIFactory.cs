@@ -15,15 +15,13 @@ public static class UIFactory
 {
     public static readonly Color LabelColor = new(0.16f, 0.14f, 0.22f);
 
-    /// <summary>An overlay canvas scaled from a portrait reference resolution.</summary>
-    public static Canvas CreateCanvas(Scene scene, string name, Vector2 referenceResolution, float matchWidthOrHeight = 0.5f, int sortingOrder = 0)
+    /// <summary>An overlay canvas laid out at a reference resolution, scaled from the screen's shorter side (<see cref="CanvasScaler.ScaleFromShorterSide"/>).</summary>
+    public static Canvas CreateCanvas(Scene scene, string name, Vector2 referenceResolution, int sortingOrder = 0)
     {
         Objects.SceneObject root = scene.CreateObject<RectTransform>(name);
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = referenceResolution;
-        scaler.MatchWidthOrHeight = matchWidthOrHeight;
+        root.AddComponent<CanvasScaler>().ScaleFromShorterSide(referenceResolution);
         return canvas;
     }
 

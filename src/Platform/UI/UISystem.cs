@@ -124,9 +124,10 @@ public sealed class UISystem
     {
         int width = Engine.Input.ScreenWidth;
         int height = Engine.Input.ScreenHeight;
+        float displayScale = Engine.Input.ScreenScale;
         for (int i = 0; i < canvases.Count; i++)
         {
-            canvases[i].FitToScreen(width, height);
+            canvases[i].FitToScreen(width, height, displayScale);
         }
     }
 

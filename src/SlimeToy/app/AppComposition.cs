@@ -18,6 +18,7 @@ public static class AppComposition
     {
         root.AddComponent<ProjectContext>().Installers.Add(new ModulesInstaller());
         root.AddComponent<ProjectInstaller>();
+        root.AddComponent<ClipToasts>();
     });
 
     /// <summary>Builds the application container; call once per engine, before the first scene load.</summary>

@@ -50,7 +50,7 @@ public sealed class SlimeFileDropImporter : Component
             return false;
         }
 
-        LastImportedId = SlimeImport.Store(playerProfile.GetCreativeTriggersList(), reading, Log);
+        LastImportedId = SlimeImport.Store(playerProfile.GetCreativeTriggersList(), reading, ContentLibrary.Of(Engine).CreationSettings, Log);
         Log.Info($"Slime file: imported '{slime.Name}' from {SlimeFile.Printable(path)} as {LastImportedId}");
         return true;
     }

@@ -19,7 +19,10 @@ public sealed class LeadingItemAligner : Component
 
     private float alignedWidth = -1f;
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => Align();
+
+    /// <summary>Aligns the list to the window's current width; nothing when the width is the one last aligned to.</summary>
+    public void Align()
     {
         if (window is null || list is null)
         {

@@ -14,8 +14,8 @@ namespace Vornek.Scripts.Browsing;
 
 /// <summary>
 /// The picture of one trigger in a strip or library slot. A built-in trigger shows its ready-made icon; a
-/// user slime shows its base material's sprite tinted with its colour, with miniatures of its own decorations
-/// scattered over it. The miniature images are made once, when the icon is created, and reused for every
+/// user slime shows its base material's sprite tinted as it plays, with miniatures of its own decorations scattered
+/// under its see-through surface. The miniature images are made once, when the icon is created, and reused for every
 /// trigger a recycled slot shows; each refresh decides anew which picture and which miniatures are visible.
 /// </summary>
 public sealed class ScrollIcon : Component
@@ -27,6 +27,12 @@ public sealed class ScrollIcon : Component
 
     public Image? embeddedTriggerIconImage;
     public Image? userTriggerIconImage;
+
+    /// <summary>
+    /// The same sprite in the slime's opaque colour under the miniatures: a see-through slime plays over a backdrop of
+    /// its own colour, so its icon keeps that colour instead of paling over the card, and only the pieces show muted.
+    /// </summary>
+    public Image? userTriggerIconUnderlayImage;
     public Template? decorationPrefab;
     public RectTransform? decorationsParent;
     public float baseScale = 0.2f;
@@ -75,6 +81,11 @@ public sealed class ScrollIcon : Component
 
         if (!isUser)
         {
+            if (userTriggerIconUnderlayImage is { } underlay)
+            {
+                underlay.Color = Color.Clear;
+            }
+
             ClearDecorationSlots();
             ShowMiniatureArea(false);
         }
@@ -224,25 +235,35 @@ public sealed class ScrollIcon : Component
     private void SetUserIcon(UserTriggerUISettings settings)
     {
         SetActiveImage(true);
-        if (userTriggerIconImage is { } image)
+        Sprite? sprite = GetIconSprite(settings) ?? FallbackIconSprite();
+        Color colour = GetIconColor(settings);
+        ShowUserSprite(userTriggerIconImage, sprite, colour);
+
+        // Under an opaque surface the underlay would never be seen, so it stays clear and is not drawn.
+        ShowUserSprite(userTriggerIconUnderlayImage, sprite, colour.A < 1f ? colour.WithAlpha(1f) : Color.Clear);
+        SetDecorationIcons(settings);
+    }
+
+    private static void ShowUserSprite(Image? image, Sprite? sprite, Color colour)
+    {
+        if (image is null)
         {
-            Sprite? sprite = GetIconSprite(settings) ?? FallbackIconSprite();
-            image.Sprite = sprite;
-            image.Color = GetIconColor(settings);
-            image.SetNativeSize();
-
-            // Turn and scale about the sprite's own pivot, then centre that pivot in the icon.
-            RectTransform rect = image.RectTransform;
-            Vector2 size = rect.Rect.Size;
-            if (sprite is not null && size.X > 0f && size.Y > 0f)
-            {
-                rect.Pivot = sprite.PivotPixels / size;
-            }
-
-            rect.LocalPosition = Vector3.Zero;
+            return;
         }
 
-        SetDecorationIcons(settings);
+        image.Sprite = sprite;
+        image.Color = colour;
+        image.SetNativeSize();
+
+        // Turn and scale about the sprite's own pivot, then centre that pivot in the icon.
+        RectTransform rect = image.RectTransform;
+        Vector2 size = rect.Rect.Size;
+        if (sprite is not null && size.X > 0f && size.Y > 0f)
+        {
+            rect.Pivot = sprite.PivotPixels / size;
+        }
+
+        rect.LocalPosition = Vector3.Zero;
     }
 
     /// <summary>A slime whose material has no icon still shows as a slime in its colour: the first listed material's sprite.</summary>

@@ -8,7 +8,8 @@ namespace Vornek.Scripts.Browsing;
 
 /// <summary>
 /// The trigger icon as slots instantiate it: a square of <see cref="ScrollIconSettings.iconSize"/> with the
-/// built-in picture filling it, the user picture centred on it, and the miniature area over both. None of its
+/// built-in picture filling it, the user picture centred on it, and the miniature area between the user picture and
+/// its underlay, so a decorated slime's pieces show through its see-through body as they do in play. None of its
 /// pictures catches the pointer, so a tap reaches the slot beneath.
 /// </summary>
 public static class ScrollIconTemplates
@@ -25,12 +26,14 @@ public static class ScrollIconTemplates
             Image embedded = Picture("EmbeddedIcon", rect);
             UIFactory.Stretch(embedded.RectTransform);
             embedded.PreserveAspect = true;
-            Image user = Picture("UserIcon", rect);
+            Image underlay = Picture("UserIconUnderlay", rect);
             RectTransform decorations = UIFactory.Place(
                 UIFactory.CreateRect("Decorations", rect), new Vector2(0.5f), new Vector2(settings.decorationsAreaSize), Vector2.Zero);
+            Image user = Picture("UserIcon", rect);
 
             icon.embeddedTriggerIconImage = embedded;
             icon.userTriggerIconImage = user;
+            icon.userTriggerIconUnderlayImage = underlay;
             icon.decorationPrefab = miniature;
             icon.decorationsParent = decorations;
             icon.baseScale = settings.baseScale;

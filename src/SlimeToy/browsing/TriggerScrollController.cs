@@ -133,12 +133,13 @@ public sealed class TriggerScrollController : Component, ITriggerUISlotSelector
 
     public void HandleClickOnSlotDelete(TriggerUISlot scrollSlot) => SelectSlotDelete(scrollSlot);
 
-    /// <summary>A tap on a slot: the video for a locked trigger, otherwise the pick, behind the gate when an interstitial is due.</summary>
+    /// <summary>A tap on a slot: the video question for a locked trigger, otherwise the pick, behind the gate when an interstitial is due.</summary>
     public void SelectSlot(TriggerUISlot scrollSlot)
     {
         if (!TriggerPickRules.IsSelectable(this, scrollSlot))
         {
-            TriggerPickRules.OfferUnlock(scrollSlot);
+            // Unlocked, it is picked at once, so the next step goes on from it.
+            TriggerPickRules.OfferUnlock(scrollSlot, id => SelectTriggerWithId(id, true));
             return;
         }
 
@@ -199,6 +200,19 @@ public sealed class TriggerScrollController : Component, ITriggerUISlotSelector
                 SelectSlot(arrived);
             }
         }, 0f);
+    }
+
+    protected override void OnEnabled() => SlimeRenameButton.OnSlimeRenamed += SlimeRenameButton_OnSlimeRenamed;
+
+    protected override void OnDisabled() => SlimeRenameButton.OnSlimeRenamed -= SlimeRenameButton_OnSlimeRenamed;
+
+    // The renamed slime's entry is shared with the library; the live slots only need to show it again.
+    private void SlimeRenameButton_OnSlimeRenamed(string id)
+    {
+        if (IndexOf(id) is var index and >= 0)
+        {
+            LiveSlot(index)?.RefreshName();
+        }
     }
 
     private void SelectionBody(TriggerUISlot slot)

@@ -1,11 +1,13 @@
 using Platform.Input;
 using Platform.Objects;
+using Vornek.Scripts.GUI;
 
 namespace Vornek.Scripts.Browsing;
 
 /// <summary>
 /// Page Down / Page Up pick the next / previous trigger of the strip, with the same rules as a tap. Put it on the
-/// strip's screen, so the keys rest while that screen is hidden.
+/// strip's screen, so the keys rest while that screen is hidden; they rest too while an advertisement, a dialog or a
+/// question covers it.
 /// </summary>
 public sealed class TriggerStripKeys : Component
 {
@@ -16,7 +18,7 @@ public sealed class TriggerStripKeys : Component
 
     protected override void OnUpdate()
     {
-        if (strip is null)
+        if (strip is null || GUIManager.Instance is { IsCovered: true })
         {
             return;
         }

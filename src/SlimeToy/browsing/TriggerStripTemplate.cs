@@ -18,6 +18,11 @@ public static class TriggerStripTemplate
     public const string Name = "Trigger Strip";
 
     private const float LEAD_MARGIN = 16f;
+    private const float NAME_HEIGHT = 30f;
+    private const float NAME_FONT_SIZE = 20f;
+    private const int NAME_TEXT_ELEMENTS = 16;
+
+    private static readonly Color NameBack = new(0.20f, 0.14f, 0.32f, 0.72f);
 
     /// <summary>The strip put into <paramref name="area"/>, filling it.</summary>
     public static TriggerScrollController AddTo(RectTransform area) =>
@@ -31,7 +36,20 @@ public static class TriggerStripTemplate
         ContentLibrary content = ContentLibrary.Of(engine);
         ScrollSettings settings = BrowsingContent.Of(engine).Strip;
         var slotSize = new Vector2(settings.SlotSize);
-        Template slot = TriggerSlotTemplates.Slot<TriggerUISlot>("Trigger Slot", engine, slotSize);
+        Template slot = TriggerSlotTemplates.Slot<TriggerUISlot>("Trigger Slot", engine, slotSize, (stripSlot, rect) =>
+        {
+            // The selected slot's name, on a pill across the card's foot, drawn over the grown icon.
+            Image pill = UIFactory.CreatePanel("Name", rect, NameBack);
+            pill.RaycastTarget = false;
+            UIFactory.Place(pill.RectTransform, new Vector2(0.5f, 0f), new Vector2(slotSize.X + 24f, NAME_HEIGHT), Vector2.Zero);
+            Text name = UIFactory.CreateText("Label", pill.RectTransform, "", NAME_FONT_SIZE);
+            name.RaycastTarget = false;
+            name.Color = Color.White;
+            stripSlot.nameLabel = name;
+            stripSlot.nameHolder = pill.SceneObject;
+            stripSlot.nameOnlyWhenSelected = true;
+            stripSlot.nameMaxTextElements = NAME_TEXT_ELEMENTS;
+        });
         Template item = Template.WithRoot<RectTransform>("Trigger Scroll Slot", root =>
         {
             var rect = (RectTransform)root.Transform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Objects;
 using Platform.Tweening;
+using Platform.UI;
 using Platform.UI.Widgets;
 using Vornek.Scripts.Content;
 
@@ -22,8 +23,21 @@ public class TriggerUISlot : Component
 
     /// <summary>Writes a saved slime as a slime file; shown, like the delete button, only for slimes the user made.</summary>
     public Button? exportButton;
+
+    /// <summary>Renames a saved slime; shown for saved slimes only, like the delete and export buttons.</summary>
+    public Button? renameButton;
     public ScrollIcon? scrollIcon;
     public LockImage? lockImage;
+
+    /// <summary>The trigger's name, cut to <see cref="nameMaxTextElements"/>; optional.</summary>
+    public Text? nameLabel;
+
+    public int nameMaxTextElements = 12;
+
+    /// <summary>What shows the name; hidden while the slot is not selected when <see cref="nameOnlyWhenSelected"/>.</summary>
+    public SceneObject? nameHolder;
+
+    public bool nameOnlyWhenSelected;
 
     protected bool isSelected;
     protected float scaleMultiplier = 1f;
@@ -52,6 +66,7 @@ public class TriggerUISlot : Component
     {
         isSelected = false;
         ScaleIcon(1f, isImmidiate);
+        ShowName();
     }
 
     /// <summary>Shows <paramref name="settings"/>, deselected at once, with its lock, icon and delete button.</summary>
@@ -62,15 +77,18 @@ public class TriggerUISlot : Component
         Deselect(true);
         UpdateLockImage();
         scrollIcon?.SetTriggerSlotIcon(settings);
+        RefreshName();
         bool isUser = settings is UserTriggerUISettings;
         ShowForUserSlimes(deleteButton, isUser);
         ShowForUserSlimes(exportButton, isUser);
+        ShowForUserSlimes(renameButton, isUser);
     }
 
     public virtual void Select(bool isImmidiate)
     {
         isSelected = true;
         ScaleIcon(scaleMultiplier, isImmidiate);
+        ShowName();
     }
 
     public void UpdateLockImage()
@@ -103,6 +121,26 @@ public class TriggerUISlot : Component
         if (deleteHandler is not null)
         {
             deleteButton?.OnClick.RemoveListener(deleteHandler);
+        }
+    }
+
+    /// <summary>Shows the trigger's current name.</summary>
+    public void RefreshName()
+    {
+        if (nameLabel is not null && slotSettings is not null)
+        {
+            nameLabel.Content = slotSettings.ShownName(nameMaxTextElements);
+        }
+
+        ShowName();
+    }
+
+    private void ShowName()
+    {
+        bool shown = (isSelected || !nameOnlyWhenSelected) && !string.IsNullOrEmpty(nameLabel?.Content);
+        if (nameHolder is not null && nameHolder.ActiveSelf != shown)
+        {
+            nameHolder.SetActive(shown);
         }
     }
 

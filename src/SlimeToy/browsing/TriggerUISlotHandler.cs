@@ -35,7 +35,14 @@ public class TriggerUISlotHandler : Component
     {
         if (!TriggerPickRules.IsSelectable(this, scrollSlot))
         {
-            TriggerPickRules.OfferUnlock(scrollSlot);
+            // The slot still shows the trigger when the reward comes: the library stays open under the video.
+            TriggerPickRules.OfferUnlock(scrollSlot, id =>
+            {
+                if (!IsDestroyed && scrollSlot.Id == id)
+                {
+                    HandleClickOnSlot(scrollSlot);
+                }
+            });
             return;
         }
 

@@ -112,9 +112,11 @@ public sealed class TriggersLibraryController : Component, IGUIComponent
         }
     }
 
+    /// <summary>The tapped category shows as chosen at once, also when the whole list is in view and nothing moves.</summary>
     private void CategoriesBar_OnCategoryClicked(TriggerCategory category)
     {
         selectedCategory = category;
+        categoriesBar?.SelectCategory(category, false);
         scrollController?.ScrollAtCategory(category);
     }
 

@@ -53,7 +53,10 @@ public sealed class TriggersLibraryScreen : BaseGUIScreen
     public override void Activate(bool isImmediately, Action? callback)
     {
         NotifyChildComponents(ComponentNotifyType.StartShow);
-        CanvasGroup.BlocksRaycasts = false;
+
+        // What it covers as it slides in is its own: a tap there neither reaches the slime nor picks yet.
+        CanvasGroup.BlocksRaycasts = true;
+        CanvasGroup.Interactable = false;
         StopSlides();
         if (screenRoot is null)
         {
@@ -150,6 +153,7 @@ public sealed class TriggersLibraryScreen : BaseGUIScreen
     {
         showTweener = null;
         CanvasGroup.BlocksRaycasts = true;
+        CanvasGroup.Interactable = true;
         callback?.Invoke();
         ShowScreenDone();
     }

@@ -30,9 +30,16 @@ public static class TriggersLibraryScreenTemplate
     private const float COLUMN_SPACING = 6f;
     private const float LIST_MARGIN = 20f;
 
+    // The name band at a library card's foot; the icon is fitted above it, as high as the corner badges reach.
+    private const float BAND_HEIGHT = 18f;
+    private const float NAME_FONT_SIZE = 13f;
+    private const int NAME_TEXT_ELEMENTS = 12;
+
     private static readonly Color BarColor = Color.White;
     private static readonly Color CategoryIdle = new(0.45f, 0.42f, 0.52f);
     private static readonly Color PlayingMark = UIPalette.Accent;
+    private static readonly Color NameInk = new(0.20f, 0.16f, 0.30f);
+    private static readonly Color NameBack = new(1f, 1f, 1f, 0.88f);
 
     public static Template Create(Engine engine, int sortingOrder = 0)
     {
@@ -48,9 +55,7 @@ public static class TriggersLibraryScreenTemplate
             Canvas canvas = root.AddComponent<Canvas>();
             canvas.RenderMode = RenderMode.ScreenSpaceCamera;
             canvas.SortingOrder = sortingOrder;
-            CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = SettingsScreenTemplate.Reference;
-            scaler.MatchWidthOrHeight = 0.5f;
+            root.AddComponent<CanvasScaler>().ScaleFromShorterSide(SettingsScreenTemplate.Reference);
             TriggersLibraryScreen screen = root.AddComponent<TriggersLibraryScreen>();
             screen.showWindowEvent = content.GetAnalyticEvent("showWindowEvent");
             screen.hideWindowEvent = content.GetAnalyticEvent("hideWindowEvent");
@@ -96,16 +101,24 @@ public static class TriggersLibraryScreenTemplate
 
     private static TriggersLibraryScrollController List(RectTransform parent, Template column, int perColumn, float height)
     {
-        RectTransform window = UIFactory.CreateRect("Library List", parent);
-        window.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, height), new Vector2(0f, -LIST_TOP));
-        window.SceneObject.AddComponent<RectMask2D>();
+        RectTransform area = UIFactory.CreateRect("Library List", parent);
+        area.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, height), new Vector2(0f, -LIST_TOP));
 
-        // The current column rests at the left, so the library opens on a full page of columns.
+        // Whole columns only: the window is fitted to them and the current one rests at its left edge.
+        RectTransform window = UIFactory.Stretch(UIFactory.CreateRect("Columns Window", area));
+        window.SceneObject.AddComponent<RectMask2D>();
         RectTransform listRect = UIFactory.Stretch(UIFactory.CreateRect("Columns", window));
         listRect.SceneObject.AddComponent<Image>().Color = Color.Clear;
         LeadingItemAligner aligner = window.SceneObject.AddComponent<LeadingItemAligner>();
         aligner.window = window;
-        aligner.leadCentre = LIST_MARGIN + (COLUMN_WIDTH / 2f);
+        aligner.leadCentre = COLUMN_WIDTH / 2f;
+        TriggersLibraryScrollOffsetSetter fit = area.SceneObject.AddComponent<TriggersLibraryScrollOffsetSetter>();
+        fit.offsetTargetParent = area;
+        fit.offsetTarget = window;
+        fit.aligner = aligner;
+        fit.columnWidth = COLUMN_WIDTH;
+        fit.columnSpacing = COLUMN_SPACING;
+        fit.margin = LIST_MARGIN;
 
         MassiveTovrelScrollRect scroll = listRect.SceneObject.AddComponent<MassiveTovrelScrollRect>();
         aligner.list = scroll;
@@ -115,6 +128,7 @@ public static class TriggersLibraryScreenTemplate
         scroll.Content = listContent;
         scroll.layout = 0;
         scroll.movementType = MovementType.Elastic;
+        scroll.restsFilledToEnd = true;
         scroll.itemSize = new Vector2(COLUMN_WIDTH, height);
         scroll.itemSource = column;
 
@@ -122,6 +136,7 @@ public static class TriggersLibraryScreenTemplate
         controller.scrollRect = scroll;
         controller.scrollLayoutGroup = group;
         controller.triggersInColoumnCount = perColumn;
+        controller.columnsFit = fit;
         return controller;
     }
 
@@ -131,13 +146,26 @@ public static class TriggersLibraryScreenTemplate
         Template slot = TriggerSlotTemplates.Slot<TriggersLibraryTriggerUISlot>("Library Trigger Slot", engine, slotSize, (librarySlot, rect) =>
         {
             UIFactory.SetPreferredSize(rect, slotSize.X, slotSize.Y);
-            Text mark = UIFactory.CreateText("Playing", rect, "playing", 15f);
-            mark.RaycastTarget = false;
-            UIFactory.Place(mark.RectTransform, new Vector2(0.5f, 0f), new Vector2(slotSize.X, 18f), new Vector2(0f, 2f));
-            librarySlot.nameText = mark;
-            librarySlot.defaultColor = PlayingMark with { A = 0f };
-            librarySlot.selectedColor = PlayingMark;
-            mark.Color = librarySlot.defaultColor;
+            FitIconBetweenBands(rect, slotSize);
+
+            // The name along the card's foot, on its own band so it reads over a grown icon too; the playing card's
+            // band turns the accent colour with the name in white. A saved slime's name is a button that renames it.
+            Image band = UIFactory.CreatePanel("Name", rect, NameBack);
+            band.RaycastTarget = false;
+            UIFactory.Place(band.RectTransform, new Vector2(0.5f, 0f), new Vector2(slotSize.X - 12f, BAND_HEIGHT), new Vector2(0f, 5f + (BAND_HEIGHT / 2f)));
+            Text name = UIFactory.CreateText("Label", band.RectTransform, "", NAME_FONT_SIZE);
+            name.RaycastTarget = false;
+            librarySlot.nameLabel = name;
+            librarySlot.nameHolder = band.SceneObject;
+            librarySlot.nameMaxTextElements = NAME_TEXT_ELEMENTS;
+            librarySlot.nameText = name;
+            librarySlot.defaultColor = NameInk;
+            librarySlot.selectedColor = Color.White;
+            librarySlot.nameBack = band;
+            librarySlot.defaultBackColor = NameBack;
+            librarySlot.selectedBackColor = PlayingMark;
+            name.Color = librarySlot.defaultColor;
+            SlimeRenameButton.AddTo(librarySlot, band.RectTransform);
             SlimeExportButton.AddTo(librarySlot, rect, MathF.Round(MathF.Min(slotSize.X, slotSize.Y) * 0.3f));
         });
 
@@ -167,6 +195,20 @@ public static class TriggersLibraryScreenTemplate
             item.root = rect;
             item.cellPrefab = handler;
         });
+    }
+
+    /// <summary>Shrinks the slot's icon to the card's height less the name band and lifts it clear of the band.</summary>
+    private static void FitIconBetweenBands(RectTransform slot, Vector2 slotSize)
+    {
+        if (slot.Find("IconHolder") is not RectTransform holder)
+        {
+            return;
+        }
+
+        float side = MathF.Min(slotSize.X, slotSize.Y);
+        float shrink = (side - 16f - BAND_HEIGHT) / (side - 16f);
+        holder.LocalScale = new Vector3(holder.LocalScale.X * shrink, holder.LocalScale.Y * shrink, 1f);
+        holder.AnchoredPosition = new Vector2(holder.AnchoredPosition.X, holder.AnchoredPosition.Y + (BAND_HEIGHT / 2f));
     }
 
     private static Template CategoryButton(ContentLibrary content)

@@ -1,6 +1,7 @@
 using MassiveScroll;
 using Platform.Injection;
 using Platform.Objects;
+using Platform.UI.Events;
 using SharedModules.AppUtilities;
 using Vornek.Scripts.Content;
 using Info = Vornek.Scripts.Browsing.TriggersLibraryUISlotHandler.Info;
@@ -19,6 +20,9 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
     public MassiveScrollLayoutGroup? scrollLayoutGroup;
     public int triggersInColoumnCount = 7;
 
+    /// <summary>Fits the list's window to whole columns; tells how many show at once.</summary>
+    public TriggersLibraryScrollOffsetSetter? columnsFit;
+
     [Inject]
     public Scheduler? scheduler;
 
@@ -29,6 +33,13 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
     private int slotsCount;
     private TriggersLibraryScrollSlot? selectedSlot;
     private Action<int>? selectItemHandler;
+    private Action<PointerEventData>? beginDragHandler;
+
+    // A tapped category the bar keeps while the list travels to it, and the column the list reports on arrival: near
+    // the end, the list stops short with an earlier column at its left edge, which is not the one the player asked for.
+    private TriggerCategory? travellingTo;
+    private int travelEndColumn;
+    private double travelEndsAt;
 
     /// <summary>A trigger was tapped and may be loaded; the selector is this list.</summary>
     public event Action<string, TriggerAvailabilityType, ITriggerUISlotSelector, Action<bool>?>? OnNewTriggerSelected;
@@ -75,7 +86,7 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
         if (!scrollRect.initialized && !string.IsNullOrEmpty(startTriggerId))
         {
             scrollRect.initialPosition = InitialPosition.SelectItemIndex;
-            scrollRect.initialPositionItemIndex = Math.Max(ColumnOf(startTriggerId), 0);
+            scrollRect.initialPositionItemIndex = OpeningColumnFor(Math.Max(ColumnOf(startTriggerId), 0));
         }
 
         scrollRect.itemCount = slotsCount;
@@ -104,7 +115,19 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
     public void ScrollAtCategory(TriggerCategory category)
     {
         int at = grouping.Categories.IndexOf(category);
-        scrollRect?.ScrollAt(at < 0 ? 0 : firstColumnByCategory[at], immdiate: false);
+        int column = at < 0 ? 0 : firstColumnByCategory[at];
+        if (scrollRect is null || column >= slotsCount)
+        {
+            return;
+        }
+
+        scrollRect.ScrollAt(column, immdiate: false);
+        if (scrollLayoutGroup is { } group)
+        {
+            travellingTo = category;
+            travelEndColumn = group.PositionToNearItemIndex(-group.RestPosition(column));
+            travelEndsAt = Clock.Time + scrollRect.autoScrollSeconds + 0.1;
+        }
     }
 
     /// <summary>Scrolls to the column of <paramref name="id"/> (the first column when none holds it) and selects it on the next tick.</summary>
@@ -114,7 +137,7 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
         if (index < slotsCount)
         {
             // At once, the list is laid out too, so the column is alive by the next tick.
-            scrollRect?.ScrollAt(index, isImmidiate);
+            scrollRect?.ScrollAt(OpeningColumnFor(index), isImmidiate);
             if (isImmidiate)
             {
                 scrollRect?.UpdateLayout();
@@ -171,7 +194,12 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
     protected override void OnEnabled()
     {
         selectItemHandler ??= ScrollRect_OnSelectItem;
+        beginDragHandler ??= _ => travellingTo = null;
         scrollRect?.onSelectItem.AddListener(selectItemHandler);
+        if (scrollRect is not null)
+        {
+            scrollRect.OnBeginDragEvent += beginDragHandler;
+        }
     }
 
     protected override void OnDisabled()
@@ -180,10 +208,29 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
         {
             scrollRect?.onSelectItem.RemoveListener(selectItemHandler);
         }
+
+        if (scrollRect is not null)
+        {
+            scrollRect.OnBeginDragEvent -= beginDragHandler;
+        }
+
+        travellingTo = null;
     }
 
     private void ScrollRect_OnSelectItem(int selectIndex)
     {
+        if (travellingTo is { } tapped && Clock.Time < travelEndsAt)
+        {
+            if (selectIndex == travelEndColumn)
+            {
+                travellingTo = null;
+                OnScrolledToCategory?.Invoke(tapped);
+            }
+
+            return;
+        }
+
+        travellingTo = null;
         if (TriggerScrollSlotInfoByIndex(selectIndex) is { } info)
         {
             OnScrolledToCategory?.Invoke(info.category);
@@ -191,6 +238,18 @@ public sealed class TriggersLibraryScrollController : Component, ITriggerUISlotS
     }
 
     private int PerColumn => Math.Max(1, triggersInColoumnCount);
+
+    /// <summary>
+    /// The column the list rests on to show <paramref name="column"/>: the first one while it is on the first page,
+    /// so the player's own slimes, listed first, stay in view with it; otherwise the column itself, at the left edge
+    /// (or as near as the end of the list lets it).
+    /// </summary>
+    private int OpeningColumnFor(int column)
+    {
+        columnsFit?.Fit();
+        int page = columnsFit?.WholeColumns ?? 1;
+        return column < page ? 0 : column;
+    }
 
     /// <summary>The column holding <paramref name="id"/>, or -1.</summary>
     private int ColumnOf(string id)

@@ -4,13 +4,20 @@ using Platform.UI;
 
 namespace Vornek.Scripts.Browsing;
 
-/// <summary>A trigger slot of a library column: its label's colour marks the selection, and a spare slot can be hidden.</summary>
+/// <summary>A trigger slot of a library column: its name band's colours mark the playing one, and a spare slot can be hidden.</summary>
 public sealed class TriggersLibraryTriggerUISlot : TriggerUISlot
 {
     public Text? nameText;
     public Color defaultColor = Color.White;
     public Color selectedColor = Color.White;
     public float colorChangeDuration = 0.3f;
+
+    /// <summary>The label's backing, which takes <see cref="selectedBackColor"/> on the selected (playing) slot; optional.</summary>
+    public Image? nameBack;
+    public Color defaultBackColor = Color.White;
+    public Color selectedBackColor = Color.White;
+
+    private Tween? backTween;
 
     private CanvasGroup? canvasGroup;
     private Tween? colorTween;
@@ -47,10 +54,30 @@ public sealed class TriggersLibraryTriggerUISlot : TriggerUISlot
         {
             nameText.Color = isSelected ? selectedColor : defaultColor;
         }
+
+        if (nameBack is not null)
+        {
+            nameBack.Color = isSelected ? selectedBackColor : defaultBackColor;
+        }
     }
 
     private void ColorLabel(Color target, bool isImmidiate)
     {
+        backTween?.Kill();
+        backTween = null;
+        if (nameBack is not null)
+        {
+            Color back = isSelected ? selectedBackColor : defaultBackColor;
+            if (isImmidiate)
+            {
+                nameBack.Color = back;
+            }
+            else
+            {
+                backTween = nameBack.TweenColor(back, colorChangeDuration);
+            }
+        }
+
         colorTween?.Kill();
         colorTween = null;
         if (nameText is null)

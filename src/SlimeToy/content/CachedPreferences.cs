@@ -70,6 +70,17 @@ public sealed class CachedPreferences(PreferenceStore store)
         Store.Save();
     }
 
+    /// <summary>Removes one key from the caches and the store, and flushes the store.</summary>
+    public void Delete(string key)
+    {
+        CachedFloatValues.Remove(key);
+        CachedIntValues.Remove(key);
+        CachedStringValues.Remove(key);
+        CachedBoolValues.Remove(key);
+        Store.DeleteKey(key);
+        Store.Save();
+    }
+
     public void Save() => Store.Save();
 
     private T Read<T>(Dictionary<string, T> cache, string key, T defaultValue, Func<T, T> readStore)

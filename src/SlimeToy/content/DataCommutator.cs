@@ -53,6 +53,11 @@ public sealed class DataCommutator : IInitializable
         for (int i = creativeTriggerList.Count - 1; i >= 0; i--)
         {
             TriggerContainer container = creativeTriggerList[i];
+            if (SavedMaterial.Repair(container, slimeCreationSettings) is { } repair)
+            {
+                SharedModules.AppUtilities.AppStorage.Current.Log.Warning($"PlayerProfile: repaired slime '{container.Id}': {repair}");
+            }
+
             triggerscrollSlotSettings.Add(new UserTriggerUISettings(container, OwnIconColor(container.Material)));
         }
     }
@@ -123,9 +128,12 @@ public sealed class DataCommutator : IInitializable
         return false;
     }
 
-    /// <summary>The opaque main colour of the saved material's asset (not a copy, which play may have restyled).</summary>
+    /// <summary>What stopped the last save on the disk, when that was the cause of its failure.</summary>
+    public Exception? LastSaveFailure => playerProfileController.LastWriteFailure;
+
+    /// <summary>The main colour of the saved material's asset (not a copy, which play may have restyled).</summary>
     private Color? OwnIconColor(string material) =>
-        slimeCreationSettings.FindMaterial(material + SavedMaterialSuffix) is { } asset ? asset.Color with { A = 1f } : null;
+        slimeCreationSettings.FindMaterial(material + SavedMaterialSuffix)?.Color;
 
     private TriggerContainer? FindContainer(string id) =>
         creativeTriggerList.Find(container => string.Equals(container.Id, id, StringComparison.Ordinal));

@@ -19,6 +19,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
 {
     public const string SAVE_FILE_NAME = "UserData.dat";
     private const string UNREADABLE_TAG = "unreadable";
+    private const string REPAIRED_TAG = "repaired";
 
     private SaveData? saveData;
 
@@ -76,9 +77,14 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         RemoveLeftovers(files, path);
         if (files.FileExists(path))
         {
-            if (ReadRepaired() is { } loaded)
+            if (ReadRepaired(out bool mended) is { } loaded)
             {
                 saveData = loaded;
+                if (mended)
+                {
+                    KeepBeforeRepair(files, path);
+                }
+
                 return;
             }
 
@@ -88,9 +94,13 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         saveData = new SaveData();
     }
 
+    /// <summary>What stopped the last <see cref="WriteSaveData"/> on the disk; null when it wrote, or failed for another reason.</summary>
+    public Exception? LastWriteFailure { get; private set; }
+
     /// <summary>Writes the list whole; false when it did not reach the disk, with the reason logged.</summary>
     public bool WriteSaveData()
     {
+        LastWriteFailure = null;
         if (saveData is null)
         {
             Log.Error("PlayerProfile -> WriteSave(): Save data is null");
@@ -113,12 +123,15 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
             }
 
             AppFilesManager.WriteTextIntoFileWithProtection(CompactJson.Serialize(saveData), AppFilesManager.DataPathForFile(SAVE_FILE_NAME));
+            LastWriteFailure = null;
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            LastWriteFailure = exception;
             // The previous file and its password stay in place; the next scene reads the old list.
-            Log.Exception(exception, "PlayerProfile: saving " + SAVE_FILE_NAME + " failed");
+            Log.Error($"PlayerProfile: saving {SAVE_FILE_NAME} failed: {exception.Message}");
+            Log.Debug($"PlayerProfile: {exception}");
             return false;
         }
     }
@@ -164,21 +177,56 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
     }
 
     /// <summary>The save, mended and logged one slime and one field at a time; none when it is not a save at all.</summary>
-    private static SaveData? ReadRepaired()
+    private static SaveData? ReadRepaired(out bool mended)
     {
+        mended = false;
         if (ReadProtectedText(SAVE_FILE_NAME) is not { Length: > 0 } text)
         {
             return null;
         }
 
+        var repairs = new RepairCounter(Log);
         try
         {
-            return SavedSlimeRepair.FromJson(text, Log);
+            SaveData? read = SavedSlimeRepair.FromJson(text, repairs.Log);
+            mended = repairs.Count > 0;
+            return read;
         }
         catch (JsonException exception)
         {
             LogUnparsable(exception);
             return null;
+        }
+        catch (InvalidOperationException exception)
+        {
+            // Text no JSON reader takes as a string (a lone surrogate in a key): not a save this game can mend.
+            Log.Error($"PlayerProfile: {exception.GetType().Name}: {exception.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A save that had to be mended is written back mended at the next save; its bytes as they were are kept first
+    /// ("UserData.dat.repaired-N", opened by the same password), so a repair never destroys what the file held.
+    /// </summary>
+    private static void KeepBeforeRepair(IFileSystem files, string path)
+    {
+        try
+        {
+            List<(int Number, string Path)> copies = AtomicFile.AsideCopies(files, path, REPAIRED_TAG);
+            string copy = $"{path}.{REPAIRED_TAG}-{(copies.Count == 0 ? 1 : copies[^1].Number + 1)}";
+            AtomicFile.Write(files, copy, files.ReadAllBytes(path));
+            AppFilesManager.KeepPasswordFor(path, copy);
+            for (int index = 0; index <= copies.Count - AtomicFile.KeptAsideCopies; index++)
+            {
+                files.DeleteFile(copies[index].Path);
+            }
+
+            Log.Warning($"PlayerProfile: {SAVE_FILE_NAME} was mended; the file as it was is kept as {Path.GetFileName(copy)}");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"PlayerProfile: can't keep a copy of {SAVE_FILE_NAME} before its repair: {exception.Message}");
         }
     }
 
@@ -218,7 +266,31 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             unreadableSaveInPlace = true;
-            Log.Exception(exception, $"PlayerProfile: {SAVE_FILE_NAME} could not be read nor moved aside");
+            Log.Error($"PlayerProfile: {SAVE_FILE_NAME} could not be read nor moved aside: {exception.Message}");
+        }
+    }
+
+    /// <summary>Passes every line on to the log and counts the repairs among them.</summary>
+    private sealed class RepairCounter : ILogSink
+    {
+        private const string REPAIR_PREFIX = "PlayerProfile: repaired ";
+        private readonly Log target;
+
+        public RepairCounter(Log target)
+        {
+            this.target = target;
+            Log = new Log { MinimumLevel = LogLevel.Debug };
+            Log.AddSink(this);
+        }
+
+        public Log Log { get; }
+
+        public int Count { get; private set; }
+
+        public void Write(LogLevel level, string message)
+        {
+            Count += message.StartsWith(REPAIR_PREFIX, StringComparison.Ordinal) ? 1 : 0;
+            target.Write(level, message);
         }
     }
 

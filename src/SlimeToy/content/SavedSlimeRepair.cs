@@ -20,8 +20,15 @@ namespace Vornek.Scripts.Content;
 /// </summary>
 public static class SavedSlimeRepair
 {
+    /// <summary>The most decorations the creation scene lets a slime carry; each one scatters a whole preset of pieces.</summary>
+    public const int MaxDecorations = 5;
+
+    /// <summary>What a colour that is not a colour becomes: the slime's own default, which always shows.</summary>
+    public static readonly Color FallbackColor = new(1f, 1f, 1f, 1f);
+
     private const string LIST_KEY = nameof(SaveData.CreativeTriggersList);
     private const string SETTINGS_KEY = nameof(TriggerContainer.TriggerSettings);
+    private const string COLOR_KEY = nameof(TriggerContainer.Color);
 
     private static readonly NumberField<TriggerContainer>[] SlimeNumbers =
     [
@@ -58,7 +65,7 @@ public static class SavedSlimeRepair
             // The usual case: every value reads as its field's type, and only ranges may need mending.
             saveData = CompactJson.Deserialize<SaveData>(json);
         }
-        catch (JsonException) when (ParseOrNone(json) is { } document)
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException && SavedJsonTree.ParseOrNone(json) is { } document)
         {
             // Some value does not: the slimes are taken apart field by field. Text that is not JSON at all
             // keeps the first failure, for the caller to report.
@@ -90,13 +97,28 @@ public static class SavedSlimeRepair
 
     public static void Repair(TriggerContainer slime, Log log)
     {
-        string who = $"'{slime.Id}'";
+
+        string who = $"'{NameText.Loggable(slime.Id)}'";
+        slime.Id = MendText(slime.Id, who, nameof(slime.Id), log);
+        slime.Name = MendText(slime.Name, who, nameof(slime.Name), log);
+        slime.Material = MendText(slime.Material, who, nameof(slime.Material), log);
 
         // Texts never read as null (the JSON conversion makes them empty); lists and records can.
         if (slime.DecorationIDs is null)
         {
             slime.DecorationIDs = [];
             LogRepair(log, who, nameof(slime.DecorationIDs), "null", "[]");
+        }
+
+        if (slime.DecorationIDs.Count > MaxDecorations)
+        {
+            LogRepair(log, who, nameof(slime.DecorationIDs), $"{slime.DecorationIDs.Count} ids", $"the first {MaxDecorations}");
+            slime.DecorationIDs.RemoveRange(MaxDecorations, slime.DecorationIDs.Count - MaxDecorations);
+        }
+
+        for (int i = 0; i < slime.DecorationIDs.Count; i++)
+        {
+            slime.DecorationIDs[i] = MendText(slime.DecorationIDs[i] ?? "", who, $"{nameof(slime.DecorationIDs)}[{i}]", log);
         }
 
         FloatRange channel = DeformerParameterRanges.ColorChannel;
@@ -119,21 +141,25 @@ public static class SavedSlimeRepair
     /// <summary>A save some value of which does not read as its field's type: each slime is taken apart field by field.</summary>
     private static SaveData? ReadFieldByField(JsonElement json, Log log)
     {
-        if (LastKeyWins(json) is not JsonObject root || root[LIST_KEY] is not JsonArray entries)
+        if (SavedJsonTree.LastOf(json, LIST_KEY) is not { ValueKind: JsonValueKind.Array } entries)
         {
             return null;
         }
 
         var saveData = new SaveData();
-        for (int index = 0; index < entries.Count; index++)
+        int index = -1;
+        foreach (JsonElement element in entries.EnumerateArray())
         {
-            if (entries[index] is not JsonObject entry)
+            index++;
+            if (element.ValueKind != JsonValueKind.Object)
             {
-                log.Warning($"PlayerProfile: repaired entry {index}: {Describe(entries[index])} is not a slime and was dropped");
+                log.Warning($"PlayerProfile: repaired entry {index}: {SavedJsonTree.Describe(SavedJsonTree.LastKeyWins(element, "", static (_, _, _) => { }))} is not a slime and was dropped");
                 continue;
             }
 
-            string who = SlimeName(entry, index);
+            string who = SlimeName(element, index);
+            var entry = (JsonObject)SavedJsonTree.LastKeyWins(element, "", (field, old, mended) => LogRepair(log, who, field, old, mended))!;
+            MendColor(entry, who, log);
             MendNumbers(entry, SlimeNumbers, who, "", log);
             if (entry[SETTINGS_KEY] is JsonObject settings)
             {
@@ -146,6 +172,29 @@ public static class SavedSlimeRepair
         }
 
         return saveData;
+    }
+
+    /// <summary>A colour that does not read as one becomes <see cref="FallbackColor"/>, not the invisible (0, 0, 0, 0) of a dropped field.</summary>
+    private static void MendColor(JsonObject entry, string who, Log log)
+    {
+        if (entry[COLOR_KEY] is not { } node || Reads(node, typeof(Color)))
+        {
+            return;
+        }
+
+        entry[COLOR_KEY] = JsonSerializer.SerializeToNode(FallbackColor, CompactJson.Options);
+        LogRepair(log, who, COLOR_KEY, SavedJsonTree.Describe(node), "white (1, 1, 1, 1)");
+    }
+
+    private static string MendText(string text, string who, string field, Log log)
+    {
+        string mended = NameText.WithoutLoneSurrogates(text);
+        if (!ReferenceEquals(mended, text))
+        {
+            LogRepair(log, who, field, SavedJsonTree.Quoted(NameText.Loggable(text)), SavedJsonTree.Quoted(mended));
+        }
+
+        return mended;
     }
 
     /// <summary>Moves every listed field of <paramref name="record"/> into its range.</summary>
@@ -211,62 +260,29 @@ public static class SavedSlimeRepair
                 continue;
             }
 
-            try
-            {
-                node.Deserialize(field.FieldType, CompactJson.Options);
-            }
-            catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException)
+            if (!Reads(node, field.FieldType))
             {
                 record.Remove(field.Name);
-                LogRepair(log, who, prefix + field.Name, Describe(node), "default");
+                LogRepair(log, who, prefix + field.Name, SavedJsonTree.Describe(node), "default");
             }
         }
     }
 
-    private static JsonDocument? ParseOrNone(string json)
+    private static bool Reads(JsonNode node, Type type)
     {
         try
         {
-            return JsonDocument.Parse(json);
+            node.Deserialize(type, CompactJson.Options);
+            return true;
         }
-        catch (JsonException)
+        catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException)
         {
-            return null;
+            return false;
         }
     }
 
-    /// <summary>The element as an editable tree; a key given twice keeps its last value, as reading a record does.</summary>
-    private static JsonNode? LastKeyWins(JsonElement element)
-    {
-        switch (element.ValueKind)
-        {
-            case JsonValueKind.Object:
-                var record = new JsonObject();
-                foreach (JsonProperty property in element.EnumerateObject())
-                {
-                    record[property.Name] = LastKeyWins(property.Value);
-                }
-
-                return record;
-            case JsonValueKind.Array:
-                var list = new JsonArray();
-                foreach (JsonElement item in element.EnumerateArray())
-                {
-                    list.Add(LastKeyWins(item));
-                }
-
-                return list;
-            case JsonValueKind.Null:
-                return null;
-            default:
-                return JsonValue.Create(element);
-        }
-    }
-
-    private static string SlimeName(JsonObject entry, int index) =>
-        entry["Id"] is JsonValue id && id.GetValueKind() == JsonValueKind.String ? $"'{id.GetValue<string>()}'" : $"at {index}";
-
-    private static string Describe(JsonNode? node) => node?.ToJsonString() ?? "null";
+    private static string SlimeName(JsonElement entry, int index) =>
+        SavedJsonTree.LastOf(entry, "Id") is { ValueKind: JsonValueKind.String } id ? $"'{NameText.Loggable(LenientJsonString.Read(id))}'" : $"at {index}";
 
     private static string Format(object value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 

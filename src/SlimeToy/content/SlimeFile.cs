@@ -44,28 +44,24 @@ public static class SlimeFile
         return file.ToJsonString(Indented) + "\n";
     }
 
-    /// <summary>Reads the file at <paramref name="path"/>; a file too large is refused before it is read.</summary>
+    /// <summary>Reads the file at <paramref name="path"/>: a regular file only, and no more of it than a slime file can hold.</summary>
     public static SlimeFileReading ReadFile(string path, Log log)
     {
         try
         {
-            if (Directory.Exists(path))
+            UserFileReader.Reading file = UserFileReader.Read(path, MaxBytes);
+            if (file.Bytes is not { } bytes)
             {
-                return Refuse("it is a folder, not a slime file");
+                return Refuse(file.Refusal!);
             }
 
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (bytes.Length > MaxBytes)
             {
-                return Refuse("there is no such file");
+                return Refuse($"it is too large to be a slime file (a slime file is under {MaxBytes / 1024} KB)");
             }
 
-            if (info.Length > MaxBytes)
-            {
-                return Refuse($"it is too large to be a slime file ({info.Length / 1024} KB; a slime file is under {MaxBytes / 1024} KB)");
-            }
-
-            return Parse(File.ReadAllText(path, Encoding.UTF8), log);
+            ReadOnlySpan<byte> text = bytes;
+            return Parse(Encoding.UTF8.GetString(text.StartsWith(Encoding.UTF8.Preamble) ? text[Encoding.UTF8.Preamble.Length..] : text), log);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -85,48 +81,69 @@ public static class SlimeFile
             return Refuse($"it is too large to be a slime file (a slime file is under {MaxBytes / 1024} KB)");
         }
 
-        JsonNode? root;
+        JsonDocument document;
         try
         {
-            root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { MaxDepth = 16 });
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
         }
         catch (JsonException)
         {
             return Refuse("it is not a slime file");
         }
 
-        if (root is not JsonObject file || !IsText(file["format"], FormatName))
+        using (document)
         {
-            return Refuse("it is not a slime file");
-        }
+            JsonElement file = document.RootElement;
+            if (file.ValueKind != JsonValueKind.Object || !IsText(SavedJsonTree.LastOf(file, "format"), FormatName))
+            {
+                return Refuse("it is not a slime file");
+            }
 
-        if (file["version"] is not JsonValue version || !version.TryGetValue(out int number) || number < 1)
-        {
-            return Refuse("its version is missing or unreadable");
-        }
+            // A key given twice is ambiguous: which of the two the player meant can't be told, so nothing is guessed.
+            string? repeated;
+            try
+            {
+                repeated = RepeatedKey(file, "");
+            }
+            catch (InvalidOperationException)
+            {
+                // A key holding a lone surrogate: no slime file's key does.
+                return Refuse("it is not a slime file");
+            }
 
-        if (number > FormatVersion)
-        {
-            return Refuse("it was made by a newer version of SlimeToy");
-        }
+            if (repeated is not null)
+            {
+                return Refuse($"it gives the key '{Printable(repeated)}' twice");
+            }
 
-        if (file["slime"] is not JsonObject slime)
-        {
-            return Refuse("it holds no slime");
-        }
+            if (SavedJsonTree.LastOf(file, "version") is not { ValueKind: JsonValueKind.Number } version || !version.TryGetInt32(out int number) || number < 1)
+            {
+                return Refuse("its version is missing or unreadable");
+            }
 
-        return ReadSlime(slime, log);
+            if (number > FormatVersion)
+            {
+                return Refuse("it was made by a newer version of SlimeToy");
+            }
+
+            if (SavedJsonTree.LastOf(file, "slime") is not { ValueKind: JsonValueKind.Object } slime)
+            {
+                return Refuse("it holds no slime");
+            }
+
+            return ReadSlime(slime, log);
+        }
     }
 
-    private static SlimeFileReading ReadSlime(JsonObject slime, Log log)
+    private static SlimeFileReading ReadSlime(JsonElement slime, Log log)
     {
         SaveData? read;
-        var mending = new SlimeFileRepairs(log, slime["Id"] is JsonValue id && id.TryGetValue(out string? fileId) ? $"'{fileId}'" : "at 0");
+        string label = SavedJsonTree.LastOf(slime, "Id") is { ValueKind: JsonValueKind.String } id ? $"'{NameText.Loggable(LenientJsonString.Read(id))}'" : "at 0";
+        var mending = new SlimeFileRepairs(log, label);
         try
         {
-            // Mended exactly as a loaded save is, one field at a time.
-            var save = new JsonObject { [nameof(SaveData.CreativeTriggersList)] = new JsonArray(slime.DeepClone()) };
-            read = SavedSlimeRepair.FromJson(save.ToJsonString(), mending.Log);
+            // Mended exactly as a loaded save is, one field at a time; the slime's text goes over as written, escapes and all.
+            read = SavedSlimeRepair.FromJson($"{{\"{nameof(SaveData.CreativeTriggersList)}\":[{slime.GetRawText()}]}}", mending.Log);
         }
         catch (Exception exception) when (exception is JsonException or ArgumentException or InvalidOperationException)
         {
@@ -143,12 +160,7 @@ public static class SlimeFile
             return Refuse("its slime names no material");
         }
 
-        container.Name = WithoutControlCharacters(container.Name).Trim();
-        if (container.Name.Length > MaxNameLength)
-        {
-            container.Name = container.Name[..MaxNameLength];
-        }
-
+        container.Name = NameText.Cut(WithoutControlCharacters(container.Name).Trim(), MaxNameLength);
         return new SlimeFileReading(container, null, mending.Repairs);
     }
 
@@ -173,8 +185,48 @@ public static class SlimeFile
     private static string WithoutControlCharacters(string name) =>
         name.Any(char.IsControl) ? new string([.. name.Select(c => char.IsControl(c) ? ' ' : c)]) : name;
 
-    private static bool IsText(JsonNode? node, string expected) =>
-        node is JsonValue value && value.TryGetValue(out string? text) && text == expected;
+    private static bool IsText(JsonElement? element, string expected) =>
+        element is { ValueKind: JsonValueKind.String } text && text.ValueEquals(expected);
+
+    /// <summary>The first key an object in the tree gives twice, with its path ("slime.Name"); none when every key is given once.</summary>
+    private static string? RepeatedKey(JsonElement element, string path)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            int index = 0;
+            foreach (JsonElement item in element.EnumerateArray())
+            {
+                if (RepeatedKey(item, $"{path}[{index++}]") is { } repeated)
+                {
+                    return repeated;
+                }
+            }
+
+            return null;
+        }
+
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return null;
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (JsonProperty property in element.EnumerateObject())
+        {
+            string inner = path.Length == 0 ? property.Name : $"{path}.{property.Name}";
+            if (!seen.Add(property.Name))
+            {
+                return inner;
+            }
+
+            if (RepeatedKey(property.Value, inner) is { } repeated)
+            {
+                return repeated;
+            }
+        }
+
+        return null;
+    }
 
     private static SlimeFileReading Refuse(string why) => new(null, why);
 }

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Platform.Diagnostics;
+using Vornek.Scripts.Creation;
 using static Vornek.Scripts.Content.PlayerProfileController;
 
 namespace Vornek.Scripts.Content;
@@ -24,16 +25,17 @@ public static partial class SlimeImport
     }
 
     /// <summary>
-    /// Adds the slime a file gave and logs what was mended in it under the id it is kept by, saying so when that is
-    /// not the file's own id. Returns the id.
+    /// Adds the slime a file gave, its material one the creation settings know, and logs what was mended in it under
+    /// the id it is kept by, saying so when that is not the file's own id. Returns the id.
     /// </summary>
-    public static string Store(List<TriggerContainer> saved, SlimeFileReading reading, Log log)
+    public static string Store(List<TriggerContainer> saved, SlimeFileReading reading, SlimeCreationController.Settings creation, Log log)
     {
         TriggerContainer slime = reading.Slime ?? throw new ArgumentException("a refused file holds no slime", nameof(reading));
         string fileId = slime.Id;
         string id = AddTo(saved, slime);
         string renamed = id == fileId ? "" : $" (renamed from the file's id '{SlimeFile.Printable(fileId)}')";
-        foreach (string repair in reading.Repairs ?? [])
+        string? material = SavedMaterial.Repair(slime, creation);
+        foreach (string repair in material is null ? reading.Repairs ?? [] : [.. reading.Repairs ?? [], material])
         {
             log.Warning($"Slime file: repaired slime '{id}'{renamed}: {repair}");
         }

@@ -41,13 +41,16 @@ public sealed class TriggerSettings
 
     public TriggerCategory Category => category;
 
+    /// <summary>What the player sees it called; empty when the content gives none.</summary>
+    public string Name { get; set; } = "";
+
     /// <summary>The two faces a two-finger touch brings in, left and right; none for most triggers.</summary>
     public (Sprite Left, Sprite Right)? WhisperFaces { get; set; }
 
     public TriggerAvailabilityType AvailabilityType => availabilityType;
 
     /// <summary>A copy that shares the in-game settings object with this one until it is replaced.</summary>
-    public TriggerSettings Clone() => new(id, inGameSettings, category, availabilityType) { WhisperFaces = WhisperFaces };
+    public TriggerSettings Clone() => new(id, inGameSettings, category, availabilityType) { WhisperFaces = WhisperFaces, Name = Name };
 
     public override string ToString() => id;
 }

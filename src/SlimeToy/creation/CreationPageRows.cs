@@ -52,12 +52,12 @@ public static class CreationPageRows
     {
         RectTransform row = Row(page, "NameRow");
         InputField field = UIFactory.CreateInputField("NameField", row, "", 28f);
-        field.CharacterLimit = characterLimit;
-        field.RectTransform.SetLayout(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-110f, 56f), new Vector2(12f, 0f));
-        Text counter = UIFactory.CreateText("DecorationCounter", row, "", 28f, TextAnchor.MiddleRight);
+        field.RectTransform.SetLayout(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-200f, 56f), new Vector2(12f, 0f));
+        Text counter = UIFactory.CreateText("DecorationCounter", row, "", 22f, TextAnchor.MiddleRight);
         counter.RectTransform.OffsetMax = new Vector2(-14f, 0f);
 
         SelectNameStepController step = page.AddComponent<SelectNameStepController>();
+        step.characterLimit = characterLimit;
         step.inputFieldTriggerName = field;
         step.stepName = "Name";
         return counter;

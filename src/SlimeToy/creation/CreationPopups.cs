@@ -10,9 +10,31 @@ public static class CreationPopups
 {
     public const string EXIT_QUESTION = "Leave without saving your slime?";
     public const string DONE_TEXT = "Done!";
-    public const string SAVE_FAILED_TEXT = "Your slime could not be saved. Free some disk space and press Next again.";
+    public const string SAVE_FAILED_DISK_FULL_TEXT = "Your slime could not be saved: the disk is full. Free some disk space and press Next again.";
+    public const string SAVE_FAILED_NOT_PERMITTED_TEXT = "Your slime could not be saved: the game may not write to its data folder. Check the folder's permissions and press Next again.";
+    public const string SAVE_FAILED_TEXT = "Your slime could not be saved (the log says why). Press Next to try again.";
+
+    // The system's codes for a full disk or quota: ENOSPC and EDQUOT on Linux, ERROR_DISK_FULL and
+    // ERROR_HANDLE_DISK_FULL on Windows (whose HRESULT carries the code in its low half).
+    private static readonly int[] DiskFullCodes = [28, 122, 112, 39];
+
+    // EROFS, EACCES and EPERM: a read-only or forbidden folder, which .NET may raise as a plain IOException.
+    private static readonly int[] NotPermittedCodes = [30, 13, 1];
 
     private static readonly Color Dim = new(0.08f, 0.06f, 0.14f, 0.55f);
+
+    /// <summary>What the player is told when saving failed because of <paramref name="cause"/> (null: no disk error).</summary>
+    public static string SaveFailedText(Exception? cause)
+    {
+        int code = (cause?.HResult ?? 0) & 0xFFFF;
+        return cause switch
+        {
+            UnauthorizedAccessException => SAVE_FAILED_NOT_PERMITTED_TEXT,
+            IOException when DiskFullCodes.Contains(code) => SAVE_FAILED_DISK_FULL_TEXT,
+            IOException when NotPermittedCodes.Contains(code) => SAVE_FAILED_NOT_PERMITTED_TEXT,
+            _ => SAVE_FAILED_TEXT,
+        };
+    }
 
     public static void BuildExitPopup(RectTransform root, StepsController flow)
     {

@@ -32,6 +32,9 @@ public abstract class DraggableIngredient : DraggableSetting, IIngredient
     public SceneObject? iconForPaidVersion;
     public Text? label;
 
+    /// <summary>Shows whether, and how many times, the ingredient is on the slime now.</summary>
+    public ChosenMark? chosenMark;
+
     public IngredientData? Data { get; private set; }
 
     public IngredientData.Availability Availability { get; private set; }
@@ -51,12 +54,12 @@ public abstract class DraggableIngredient : DraggableSetting, IIngredient
     /// <summary>Shows the lock overlay while the ingredient still needs its video.</summary>
     protected void ShowLockWhileLocked() => iconForPaidVersion?.SetActive(IsLocked);
 
-    /// <summary>A tap: a locked ingredient offers its video, any other one is applied through <paramref name="apply"/>.</summary>
+    /// <summary>A tap: a locked ingredient offers its video and is applied once it is watched; any other one is applied at once.</summary>
     protected void ApplyOrOfferUnlock(Action apply)
     {
         if (IsLocked)
         {
-            IngredientUnlock.Offer(this, image, iconForPaidVersion);
+            IngredientUnlock.Offer(this, image, iconForPaidVersion, apply);
             return;
         }
 

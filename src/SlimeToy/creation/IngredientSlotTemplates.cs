@@ -15,6 +15,7 @@ public static class IngredientSlotTemplates
     public const float TILE_SIZE = 74f;
     public const float PICTURE_SIZE = 50f;
     public const string LOCK_BADGE_TEXT = "AD";
+    public const float CHOSEN_FRAME_WIDTH = 5f;
 
     public static readonly Color TileColor = new(1f, 1f, 1f, 0.95f);
     public static readonly Color VeilColor = new(0.12f, 0.1f, 0.2f, 0.45f);
@@ -29,6 +30,7 @@ public static class IngredientSlotTemplates
         view.image = parts.Picture;
         view.label = parts.Label;
         view.iconForPaidVersion = parts.Lock;
+        view.chosenMark = parts.Chosen;
     });
 
     public static Template Feel() => Ingredient<DragMaterialSettings>("DragMaterialSettings", static (view, parts) => { });
@@ -45,6 +47,7 @@ public static class IngredientSlotTemplates
             view.image = parts.Picture;
             view.label = parts.Label;
             view.iconForPaidVersion = parts.Lock;
+            view.chosenMark = parts.Chosen;
             finish(view, parts);
         });
 
@@ -54,6 +57,14 @@ public static class IngredientSlotTemplates
 
         // The whole cell takes the tap, so a tap on the name counts too.
         root.AddComponent<Image>().Color = Color.Clear;
+
+        // Behind the tile and a little larger: a frame in the accent colour while the ingredient is chosen.
+        Image frame = UIFactory.CreatePanel("Chosen", rect, UIPalette.Accent);
+        UIFactory.Place(frame.RectTransform, new Vector2(0.5f, 1f), new Vector2(TILE_SIZE + (2f * CHOSEN_FRAME_WIDTH)), new Vector2(0f, -4f + CHOSEN_FRAME_WIDTH));
+        frame.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        frame.RaycastTarget = false;
+        frame.SceneObject.SetActive(false);
+
         Image tile = UIFactory.CreatePanel("Tile", rect, TileColor);
         UIFactory.Place(tile.RectTransform, new Vector2(0.5f, 1f), new Vector2(TILE_SIZE), new Vector2(0f, -4f));
         tile.RectTransform.Pivot = new Vector2(0.5f, 1f);
@@ -74,8 +85,20 @@ public static class IngredientSlotTemplates
         Text badgeText = UIFactory.CreateText("Text", badge.RectTransform, LOCK_BADGE_TEXT, 15f);
         badgeText.Color = Color.White;
         veil.SceneObject.SetActive(false);
-        return new Parts(tile, picture, label, veil.SceneObject);
+
+        // Over the tile's top left corner: how many times a repeatable ingredient was applied.
+        Image timesBadge = UIFactory.CreatePanel("Times", tile.RectTransform, UIPalette.Accent);
+        timesBadge.RectTransform.SetLayout(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, 24f), new Vector2(-8f, 8f));
+        timesBadge.RaycastTarget = false;
+        Text times = UIFactory.CreateText("Text", timesBadge.RectTransform, "", 15f);
+        times.Color = Color.White;
+        timesBadge.SceneObject.SetActive(false);
+        ChosenMark chosen = root.AddComponent<ChosenMark>();
+        chosen.frame = frame.SceneObject;
+        chosen.timesBadge = timesBadge.SceneObject;
+        chosen.times = times;
+        return new Parts(tile, picture, label, veil.SceneObject, chosen);
     }
 
-    private readonly record struct Parts(Image Tile, Image Picture, Text Label, SceneObject Lock);
+    private readonly record struct Parts(Image Tile, Image Picture, Text Label, SceneObject Lock, ChosenMark Chosen);
 }

@@ -16,7 +16,14 @@ public static class IngredientUnlock
         data?.availability == IngredientData.Availability.Reward
         && !RewardedUnlock.IsUnlocked(view.Engine.Preferences, KeyOf(image));
 
-    /// <summary>Offers the rewarded video; on the reward the lock overlay goes. The ingredient is applied only by a later tap.</summary>
-    public static void Offer(Component view, Image? image, SceneObject? lockOverlay) =>
-        RewardedUnlock.Request(view, KeyOf(image), () => lockOverlay?.SetActive(false));
+    /// <summary>
+    /// Offers the rewarded video; on the reward the lock overlay goes and the ingredient is applied through
+    /// <paramref name="apply"/> at once, as the tap that asked for it meant.
+    /// </summary>
+    public static void Offer(Component view, Image? image, SceneObject? lockOverlay, Action apply) =>
+        RewardedUnlock.Request(view, KeyOf(image), () =>
+        {
+            lockOverlay?.SetActive(false);
+            apply();
+        });
 }

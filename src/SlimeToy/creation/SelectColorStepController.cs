@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Rendering;
+using Vornek.Scripts.Content;
 
 namespace Vornek.Scripts.Creation;
 
@@ -19,17 +20,39 @@ public sealed class SelectColorStepController : IngredientPage<SelectColorStepCo
 
     protected override IReadOnlyList<DragColorContainer> Entries => colorContainersList;
 
-    public override void Clear() => slimeCreationController?.ClearColor();
+    public override void Clear()
+    {
+        slimeCreationController?.ClearColor();
+        MarkChosen();
+    }
 
     protected override string ViewName(DragColorContainer entry) => entry.LocalizationKey;
 
-    protected override void OnEnabled() => DragColorSetting.DropCompleteEvent += DragColorSetting_DropCompleteEvent;
+    protected override void OnEnabled()
+    {
+        DragColorSetting.DropCompleteEvent += DragColorSetting_DropCompleteEvent;
+        MarkChosen();
+    }
 
     protected override void OnDisabled() => DragColorSetting.DropCompleteEvent -= DragColorSetting_DropCompleteEvent;
 
     private void DragColorSetting_DropCompleteEvent(Color color, float intensive)
     {
         slimeCreationController?.UpdateColorSettings(color, intensive);
+        MarkChosen();
         ChangeStepCallback();
+    }
+
+    /// <summary>Frames the colour the slime has now; none while it keeps its material's own colours.</summary>
+    private void MarkChosen()
+    {
+        PlayerProfileController.TriggerContainer? record = slimeCreationController?.TriggerContainer;
+        foreach (IIngredient ingredient in IngredientList)
+        {
+            if (ingredient is DragColorSetting view)
+            {
+                view.chosenMark?.Show(record is not null && view.color == record.Color && view.intensive == record.Intensive ? 1 : 0);
+            }
+        }
     }
 }

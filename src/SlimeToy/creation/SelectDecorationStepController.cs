@@ -12,7 +12,8 @@ namespace Vornek.Scripts.Creation;
 /// </summary>
 public sealed class SelectDecorationStepController : IngredientPage<SelectDecorationStepController.DecorationUiContainer, DragDecoration>
 {
-    public const string LIMIT_FORMAT = "{0}/{1}";
+    /// <summary>The counter beside the name field; it says what it counts, so it never reads as the name's length.</summary>
+    public const string LIMIT_FORMAT = "Decorations {0}/{1}";
 
     public Text? limitationLabel;
     public int maxDecorationPack;
@@ -46,6 +47,7 @@ public sealed class SelectDecorationStepController : IngredientPage<SelectDecora
         currentCountPack = 0;
         UpdateUi();
         slimeCreationController?.ClearDecoration();
+        MarkChosen();
     }
 
     protected override string ViewName(DecorationUiContainer entry) => entry.LocalizationKey;
@@ -54,6 +56,7 @@ public sealed class SelectDecorationStepController : IngredientPage<SelectDecora
     {
         DragDecoration.DropCompleteEvent += DragDecoration_DropCompleteEvent;
         UpdateUi();
+        MarkChosen();
     }
 
     protected override void OnDisabled() => DragDecoration.DropCompleteEvent -= DragDecoration_DropCompleteEvent;
@@ -73,6 +76,7 @@ public sealed class SelectDecorationStepController : IngredientPage<SelectDecora
 
         slimeCreationController.AddDecoration(decorationList);
         UpdateUi();
+        MarkChosen();
         if (choosedSettingsIcon is not null)
         {
             var chosen = new StringBuilder();
@@ -85,5 +89,18 @@ public sealed class SelectDecorationStepController : IngredientPage<SelectDecora
         }
 
         ChangeStepCallback();
+    }
+
+    /// <summary>Frames each decoration on the slime, with how many times it was added.</summary>
+    private void MarkChosen()
+    {
+        List<string> onSlime = slimeCreationController?.TriggerContainer?.DecorationIDs ?? [];
+        foreach (IIngredient ingredient in IngredientList)
+        {
+            if (ingredient is DragDecoration view && view.decorations.Count > 0)
+            {
+                view.chosenMark?.Show(onSlime.Count(id => id == view.decorations[0]));
+            }
+        }
     }
 }

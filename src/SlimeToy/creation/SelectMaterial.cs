@@ -7,8 +7,8 @@ using Platform.UI.Widgets;
 namespace Vornek.Scripts.Creation;
 
 /// <summary>
-/// A button of the material page. The selected one is shown grown; choosing another shrinks it again. A rewarded
-/// material offers its video on a tap until unlocked.
+/// A button of the material page. The selected one is shown grown and framed; choosing another shrinks it again. A rewarded
+/// material offers its video on a tap until unlocked, and is chosen as soon as the video is watched.
 /// </summary>
 public sealed class SelectMaterial : UIBehaviour, IIngredient
 {
@@ -19,6 +19,7 @@ public sealed class SelectMaterial : UIBehaviour, IIngredient
     public Button? button;
     public SceneObject? iconForPaidVersion;
     public Text? label;
+    public ChosenMark? chosenMark;
     public float scaleMultiplier = 1.4f;
     private bool isActive;
 
@@ -63,6 +64,7 @@ public sealed class SelectMaterial : UIBehaviour, IIngredient
 
     public void Deselect()
     {
+        chosenMark?.Show(0);
         if (image is null)
         {
             isActive = false;
@@ -81,7 +83,7 @@ public sealed class SelectMaterial : UIBehaviour, IIngredient
     {
         if (IngredientUnlock.IsLocked(this, Data, image))
         {
-            IngredientUnlock.Offer(this, image, iconForPaidVersion);
+            IngredientUnlock.Offer(this, image, iconForPaidVersion, () => SelectClick(isManual: false));
             return;
         }
 
@@ -96,6 +98,7 @@ public sealed class SelectMaterial : UIBehaviour, IIngredient
         }
 
         OnSelectEvent?.Invoke(material, isManual);
+        chosenMark?.Show(1);
         if (image is null)
         {
             isActive = true;

@@ -45,6 +45,9 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
 
     public string PlayerName => tempPlayerName;
 
+    /// <summary>What stopped the last <see cref="SaveNewTrigger"/> on the disk, if that was why it failed.</summary>
+    public Exception? LastSaveFailure => dataCommutator.LastSaveFailure;
+
     public void Initialize()
     {
         settings.UnloadMaterials();
@@ -89,22 +92,17 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
             return;
         }
 
-        bool tinted = !TriggerInGameSettings3D.IsMaterialsOwnColor(triggerContainer.Color, triggerContainer.Intensive);
-        if (tinted)
+        if (triggerContainer.Material.Length > 0)
         {
-            // The background goes back to its own colour first, so that is the colour remembered for Clear.
+            // The background goes back to its own colour first, so that is the colour remembered.
             visualTriggerSettings.ResetColor();
         }
 
+        triggerContainer.Material = material.Name;
         visualTriggerSettings.slimeMaterial = material;
         visualTriggerSettings.CachedMaterialData();
-        if (tinted)
-        {
-            visualTriggerSettings.UpdateColorFromTransparentSlime(triggerContainer.Color, triggerContainer.Intensive);
-        }
-
+        Restyle();
         triggerLoader.SetNewTrigger(triggerSettings, isForcibly: true);
-        triggerContainer.Material = material.Name;
     }
 
     /// <summary>Adds each adjustment to its parameter, clamped to the creation range, then copies the whole set into the record.</summary>
@@ -159,9 +157,9 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
             return;
         }
 
-        visualTriggerSettings.UpdateColorFromTransparentSlime(color, intensive);
         triggerContainer.Color = color;
         triggerContainer.Intensive = intensive;
+        Restyle();
     }
 
     /// <summary>Back to the material's own colours; the record stores the cleared colour, transparent black.</summary>
@@ -172,9 +170,9 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
             return;
         }
 
-        visualTriggerSettings.ResetColor();
         triggerContainer.Color = Color.Clear;
         triggerContainer.Intensive = 0f;
+        Restyle();
     }
 
     public void AddDecoration(IReadOnlyList<string> decorationList)
@@ -187,6 +185,7 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
         visualTriggerSettings.decorationPresetIds.AddRange(decorationList);
         triggerLoader.AddDecorationToSlime(decorationList);
         triggerContainer.DecorationIDs.AddRange(decorationList);
+        Restyle();
     }
 
     public void ClearDecoration()
@@ -199,6 +198,7 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
         visualTriggerSettings.decorationPresetIds.Clear();
         triggerLoader.ClearAllDecoration();
         triggerContainer.DecorationIDs.Clear();
+        Restyle();
     }
 
     /// <summary>Names the record "Slime #n", n being one more than the slimes saved so far, and returns that name.</summary>
@@ -239,6 +239,18 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
 
         StatisticsManager.UserCreatedTriggerId = triggerContainer.Id;
         return true;
+    }
+
+    /// <summary>
+    /// The shown slime styled from the record, as play styles it once saved (colour and pieces). Until a material is
+    /// chosen its own colours are not remembered yet, and the sample shows as it is.
+    /// </summary>
+    private void Restyle()
+    {
+        if (triggerContainer is { Material.Length: > 0 })
+        {
+            visualTriggerSettings?.StyleUserSlime(triggerContainer.Color, triggerContainer.Intensive);
+        }
     }
 
     private static void Adjust(ref float parameter, FloatRange range, float amount) => parameter = range.Clamp(parameter + amount);

@@ -19,6 +19,7 @@ namespace Vornek.Scripts.Creation;
 /// under the pointer as in play; a header with Exit and the page's title, a tab for every page, the current
 /// page's ingredient grid over the lower part, and Clear, the completion ring and Next at the bottom. The feel
 /// page also carries the vibration switch, the decoration page the name field, just before the slime is saved.
+/// On a landscape window those controls stand in a column of the reference's width at the right, beside the slime.
 /// </summary>
 public static class SlimeCreationSceneBuilder
 {
@@ -36,6 +37,9 @@ public static class SlimeCreationSceneBuilder
     public const float EXTRA_ROW_HEIGHT = 72f;
     public const int NAME_CHARACTER_LIMIT = 20;
 
+    /// <summary>The least height the controls' column needs: header, tabs, the tallest page and the buttons, with room.</summary>
+    public const float COLUMN_LEAST_HEIGHT = 640f;
+
     /// <summary>Page titles, in page order.</summary>
     public static readonly string[] StepNames = ["Pick a material", "Choose the feel", "Pick a colour", "Add decorations"];
 
@@ -50,6 +54,7 @@ public static class SlimeCreationSceneBuilder
         CreationLists lists = CreationLists.Load(content, scene.Engine.Log);
 
         Canvas canvas = UIFactory.CreateCanvas(scene, "Canvas", Reference);
+        canvas.SceneObject.GetComponent<CanvasScaler>()!.LandscapeMinimumSize = new Vector2(2f * Reference.X, COLUMN_LEAST_HEIGHT);
         RectTransform root = canvas.RectTransform;
 
         // Behind every control: the rest of the window is the slime's surface.
@@ -62,9 +67,10 @@ public static class SlimeCreationSceneBuilder
         StepsController flow = flowObject.AddComponent<StepsController>();
         SendEvents(flow, content);
 
-        BuildHeader(root, flow);
-        BuildTabs(root, flow);
-        RectTransform pages = UIFactory.CreateRect("Pages", root);
+        RectTransform column = Column(root);
+        BuildHeader(column, flow);
+        BuildTabs(column, flow);
+        RectTransform pages = UIFactory.CreateRect("Pages", column);
         pages.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(0f, BUTTONS_HEIGHT));
         flow.steps.Add(Page<SelectMaterialStepController>(pages, "MaterialPage", extraRow: false, IngredientSlotTemplates.Material(), content, step =>
             step.configList = lists.Materials));
@@ -86,9 +92,20 @@ public static class SlimeCreationSceneBuilder
             flow.steps[i].stepName = StepNames[i];
         }
 
-        BuildButtons(root, flow);
+        BuildButtons(column, flow);
         CreationPopups.BuildExitPopup(root, flow);
         CreationPopups.BuildErrorPopup(root, flow);
+        flow.transitionScreen = TransitionScreenController.Create(scene);
+    }
+
+    /// <summary>The controls' column: the whole window in portrait, the reference's width at the right in landscape.</summary>
+    private static RectTransform Column(RectTransform root)
+    {
+        RectTransform column = UIFactory.CreateRect("Controls", root);
+        OrientedPlacement placement = column.SceneObject.AddComponent<OrientedPlacement>();
+        placement.Portrait = new RectPlacement(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        placement.Landscape = new RectPlacement(new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(Reference.X, 0f), Vector2.Zero);
+        return column;
     }
 
     private static void SendEvents(StepsController flow, ContentLibrary content)

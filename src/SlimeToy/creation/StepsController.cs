@@ -40,12 +40,23 @@ public sealed class StepsController : Component, IAdErrorBox
     public Text? errorLabel;
     public SceneObject? alertErrorPopup;
 
+    /// <summary>Covers the way back to the main scene; without one the main scene is loaded at once.</summary>
+    public TransitionScreenController? transitionScreen;
+
+    public const string SAVED_TRANSITION_TEXT = "Your slime is saved!";
+    public const string LEAVING_TRANSITION_TEXT = "Back to your slimes";
+
     private SlimeCreationController? slimeCreationController;
     private AppStateHandler? appStateHandler;
     private InputController? inputController;
     private GUIManagerBase? guiManagerBase;
+    /// <summary>Next leaves a page only once it has been on screen this long, so a double click moves one page, never two.</summary>
+    public const float PAGE_SETTLE_SECONDS = 0.3f;
+
     private CreationState state;
     private bool isClickedNextButton;
+    private double pageShownAt = double.NegativeInfinity;
+    private long backKeySeenInFrame = -2;
 
     public static StepsController? Instance { get; private set; }
 
@@ -117,6 +128,7 @@ public sealed class StepsController : Component, IAdErrorBox
         }
 
         steps[index].SceneObject.SetActive(true);
+        pageShownAt = Clock.Time;
         openStepWindowEvent?.SendEvent();
         clearButton?.SceneObject.SetActive(index != 0);
         if (headerText is not null)
@@ -131,7 +143,7 @@ public sealed class StepsController : Component, IAdErrorBox
 
     public void Next_OnClick()
     {
-        if (isClickedNextButton)
+        if (isClickedNextButton || Clock.Time - pageShownAt < PAGE_SETTLE_SECONDS)
         {
             return;
         }
@@ -148,7 +160,7 @@ public sealed class StepsController : Component, IAdErrorBox
 
         if (slimeCreationController?.SaveNewTrigger() != true)
         {
-            this.Show(CreationPopups.SAVE_FAILED_TEXT);
+            this.Show(CreationPopups.SaveFailedText(slimeCreationController?.LastSaveFailure));
             return;
         }
 
@@ -162,7 +174,7 @@ public sealed class StepsController : Component, IAdErrorBox
         int index = (int)state;
         if (index >= 0 && index < steps.Count)
         {
-            // A page clears everything it shows, including the choices it hosts (vibration, name).
+            // A page clears every choice it hosts (the feel page its vibration too); the name page keeps a typed name.
             foreach (SlimeCreationBaseStep step in steps[index].SceneObject.GetComponentsInChildren<SlimeCreationBaseStep>(includeInactive: true))
             {
                 step.Clear();
@@ -179,7 +191,7 @@ public sealed class StepsController : Component, IAdErrorBox
     public void Apply_Exit_OnClick()
     {
         applyExitButtonClickEvent?.SendEvent();
-        ApplyExit(Engine);
+        ApplyExit(LEAVING_TRANSITION_TEXT);
     }
 
     public void Cancel_Exit_OnClick()
@@ -188,20 +200,29 @@ public sealed class StepsController : Component, IAdErrorBox
         popupExitWindow?.SetActive(false);
     }
 
+    /// <summary>Shows the exit question, or for the saved slime (<paramref name="isFinish"/>) hides it and leaves.</summary>
     public void ShowExitPopup(bool isFinish)
     {
         popupExitWindow?.SetActive(!isFinish);
         if (isFinish)
         {
-            ApplyExit(Engine);
+            ApplyExit(SAVED_TRANSITION_TEXT);
         }
     }
 
-    /// <summary>Leaves for the main scene, after asking for an interstitial.</summary>
-    public static void ApplyExit(global::Platform.Engine engine)
+    /// <summary>Leaves for the main scene after asking for an interstitial, through the transition screen saying <paramref name="where"/>.</summary>
+    private void ApplyExit(string where)
     {
+        popupExitWindow?.SetActive(false);
         AdManager.Instance?.ShowInterstitial();
-        engine.Scenes.LoadScene(GameConstants.MAIN_SCENE);
+        if (transitionScreen is not null)
+        {
+            transitionScreen.LaunchNextScene(where);
+        }
+        else
+        {
+            Engine.Scenes.LoadScene(GameConstants.MAIN_SCENE);
+        }
     }
 
     protected override void OnCreated()
@@ -268,9 +289,31 @@ public sealed class StepsController : Component, IAdErrorBox
         }
     }
 
+    /// <summary>
+    /// One answer per press of the back key (the input raises it every frame it is held): the error box closes, an
+    /// open exit question is answered "Stay", and otherwise, with no GUI screen open, the exit question is asked. A
+    /// press made while an advertisement covers the scene is used up by it, even once the advertisement has gone; once
+    /// the way back to play has begun the key does nothing.
+    /// </summary>
     private void InputController_EscapeButtonClickedEvent()
     {
-        if (guiManagerBase?.ActiveScreen is null)
+        long frame = Clock.FrameCount;
+        bool newPress = frame > backKeySeenInFrame + 1;
+        backKeySeenInFrame = frame;
+        if (!newPress || AdManager.Instance is { IsShowingAd: true } || transitionScreen is { IsLaunched: true })
+        {
+            return;
+        }
+
+        if (alertErrorPopup is { ActiveSelf: true })
+        {
+            OkErrorButtonClick();
+        }
+        else if (IsExitPopupShown)
+        {
+            Cancel_Exit_OnClick();
+        }
+        else if (guiManagerBase?.ActiveScreen is null)
         {
             ShowExitPopup(false);
         }

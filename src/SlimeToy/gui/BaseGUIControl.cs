@@ -8,7 +8,8 @@ namespace Vornek.Scripts.GUI;
 
 /// <summary>
 /// Base of every panel. A show (<see cref="Activate"/>) tells the panel's <see cref="IGUIComponent"/>s StartShow and
-/// fades the canvas group to opaque; the panel takes input once that fade has finished (unless
+/// fades the canvas group to opaque; from its start the panel catches the pointer, so a tap during the fade never
+/// falls through to the slime beneath, and its controls answer once that fade has finished (unless
 /// <see cref="takesInputWhileShowing"/>). A hide (<see cref="Deactivate"/>)
 /// tells them StartHide, takes input away at once and fades to transparent. Each fade ends with its caller's callback
 /// and then the panel's analytics event. A show started during a hide cancels the hide, whose end never runs, and the
@@ -94,7 +95,7 @@ public class BaseGUIControl : Component
         fadeInTweener = group.TweenAlpha(0f, FADE_DURATION).OnComplete(EndHide);
     }
 
-    /// <summary>The show fade, to alpha 1, without input while it runs unless <see cref="takesInputWhileShowing"/>. Ends by letting the panel take input, <paramref name="callback"/>, then <see cref="ShowScreenDone"/>.</summary>
+    /// <summary>The show fade, to alpha 1, its controls idle while it runs unless <see cref="takesInputWhileShowing"/>. Ends by letting the panel take input, <paramref name="callback"/>, then <see cref="ShowScreenDone"/>.</summary>
     public virtual void FadeOut(bool isImmediately, Action? callback)
     {
         fadeInTweener?.Kill();
@@ -112,7 +113,8 @@ public class BaseGUIControl : Component
             return;
         }
 
-        group.BlocksRaycasts = takesInputWhileShowing;
+        group.BlocksRaycasts = true;
+        group.Interactable = takesInputWhileShowing;
         fadeOutTweener = group.TweenAlpha(1f, FADE_DURATION).OnComplete(EndShow);
     }
 
@@ -191,6 +193,7 @@ public class BaseGUIControl : Component
         Action? callbacks = showCallbacks;
         showCallbacks = null;
         CanvasGroup.BlocksRaycasts = true;
+        CanvasGroup.Interactable = true;
         callbacks?.Invoke();
         ShowScreenDone();
     }

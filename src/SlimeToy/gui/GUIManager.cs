@@ -45,10 +45,25 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
     /// <summary>The advertising error box; its button calls <see cref="OkErrorButtonClick"/>.</summary>
     public SceneObject? AlertErrorPopup;
 
+    /// <summary>Asks the player to unlock, to rename, or to read a page; the back key cancels it.</summary>
+    public PlayerQuestions? questions;
+
     private InputController? subscribedInput;
 
     // The key repeats every frame while held: a press that answered a dialog stays used up until it is let go.
     private long backKeyUsedUpInFrame = -1;
+
+    /// <summary>
+    /// True while something covers the screens and waits for the player (an advertisement, a dialog, a question, a
+    /// popup): keys that act on the screen behind it then rest.
+    /// </summary>
+    public bool IsCovered =>
+        AdManager.Instance is { IsShowingAd: true }
+        || questions is { IsOpen: true }
+        || popupExitWindow is { ActiveSelf: true }
+        || AlertErrorPopup is { ActiveSelf: true }
+        || AlertPopup is { ActiveSelf: true }
+        || ActivePopup is not null;
 
     /// <summary>The manager of the loaded main scene.</summary>
     public static GUIManager? Instance { get; private set; }
@@ -271,6 +286,11 @@ public sealed class GUIManager : GUIManagerBase, IAdErrorBox, IAdAlertOverlay
     /// </summary>
     private bool AnswerOpenDialog()
     {
+        if (questions?.AnswerBack() == true)
+        {
+            return true;
+        }
+
         if (AlertErrorPopup is { ActiveSelf: true })
         {
             OkErrorButtonClick();

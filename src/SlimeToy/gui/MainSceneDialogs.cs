@@ -8,8 +8,9 @@ using static Vornek.Scripts.GUI.MainSceneWidgets;
 namespace Vornek.Scripts.GUI;
 
 /// <summary>
-/// The GUI manager's three plain dialogs, on a canvas above every screen: the delete confirmation, the error box the
-/// advertisements report into, and the overlay shown while an interstitial comes up. Each dims the scene and takes
+/// The GUI manager's plain dialogs, on a canvas above every screen: the delete confirmation, the error box the
+/// advertisements report into, the overlay shown while an interstitial comes up, and the player's questions
+/// (<see cref="PlayerQuestions"/>). Each dims the scene and takes
 /// every tap while it is up; all start hidden, and their buttons call the manager's handlers.
 /// </summary>
 public static class MainSceneDialogs
@@ -34,6 +35,7 @@ public static class MainSceneDialogs
         manager.AlertErrorPopup = ErrorBox(root, manager, out Text label).SceneObject;
         manager.ErrorLabel = label;
         manager.AlertPopup = AlertOverlay(root).SceneObject;
+        manager.questions = PlayerQuestionDialogs.AddTo(root);
     }
 
     private static RectTransform DeleteDialog(RectTransform root, GUIManager manager)

@@ -1,6 +1,6 @@
 namespace Vornek.Scripts.GUI;
 
-/// <summary>The kind of a full-screen panel; each screen instance carries one. Values are stored data: 4 is unused.</summary>
+/// <summary>The kind of a full-screen panel; each screen instance carries one. The numbers are fixed: 4 is unused.</summary>
 public enum ScreenTypes
 {
     None = 0,

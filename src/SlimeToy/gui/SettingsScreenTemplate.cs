@@ -13,8 +13,8 @@ namespace Vornek.Scripts.GUI;
 /// <summary>
 /// The settings screen's panel, laid out for a 540 × 960 portrait reference: a back button and a title over a
 /// vertical scroll view whose content holds a card of switches (sound, vibrations with its strength block, and usage data)
-/// and a card of the terms, privacy and licence buttons. The analytic events come from the content's analytics file
-/// and the links from <see cref="SettingsLinks"/>; pages open through the opener given.
+/// and a card of the terms, privacy and licence buttons, which show the game's own texts (under the assets' Texts
+/// folder) in the scene's <see cref="PlayerQuestions"/>. The analytic events come from the content's analytics file.
 /// </summary>
 public static class SettingsScreenTemplate
 {
@@ -41,13 +41,18 @@ public static class SettingsScreenTemplate
     private const float RowHeight = 72f;
     private const float ScrollTop = 150f;
 
-    public static Template Create(ILinkOpener opener, int sortingOrder = 0) =>
-        GuiPanelTemplate.Create<SettingsScreen>(Name, sortingOrder, (screen, root) => Fill(screen, root, opener));
+    // The texts behind the about buttons, as resource paths.
+    public const string TermsText = "Texts/Terms";
+    public const string PrivacyText = "Texts/Privacy";
+    public const string LicenceText = "Texts/Licence";
+    public const string RuntimeNoticesText = "Texts/DotNetRuntimeNotices";
 
-    private static void Fill(SettingsScreen screen, RectTransform root, ILinkOpener opener)
+    public static Template Create(int sortingOrder = 0) =>
+        GuiPanelTemplate.Create<SettingsScreen>(Name, sortingOrder, Fill);
+
+    private static void Fill(SettingsScreen screen, RectTransform root)
     {
         ContentLibrary content = ContentLibrary.Of(screen.Engine);
-        SettingsLinks links = SettingsLinks.Load(content.Resources, screen.Log);
         screen.showWindowEvent = content.GetAnalyticEvent(ShowWindowEvent);
         screen.hideWindowEvent = content.GetAnalyticEvent(HideWindowEvent);
         screen.privacyPolicyClick = content.GetAnalyticEvent(PrivacyPolicyClickEvent);
@@ -66,14 +71,16 @@ public static class SettingsScreenTemplate
         screen.sliderControlSound = SwitchRow(switches, "Sound Row", "Sound", SettingsPrefs.SOUND_ON, on: true);
         SoundSwitch sound = screen.sliderControlSound.SceneObject.AddComponent<SoundSwitch>();
         sound.slider = screen.sliderControlSound;
+        sound.stateLabel = screen.sliderControlSound.SceneObject.GetComponent<SliderSettingsContoller>()?.text;
+        sound.noDeviceNote = NoDeviceNote((RectTransform)screen.sliderControlSound.Transform.Parent!);
         screen.sliderControlVibrations = SwitchRow(switches, "Vibrations Row", "Vibrations", SettingsPrefs.VIBRATIONS_ON, on: true);
         screen.vibrationsBlockParent = VibrationsBlock(switches, screen.sliderControlVibrations);
         screen.sliderControlUserInfo = SwitchRow(switches, "User Info Row", "Share usage data", SettingsPrefs.COLLECT_USER_INFO_ON, on: false);
 
         RectTransform about = CardIn(sections, "About Card");
-        screen.termsAndConditionsButton = LinkRow(about, "Terms Button", "Terms and conditions", links.TermsAndConditions, opener);
-        screen.privacyPolicyButton = LinkRow(about, "Privacy Button", "Privacy policy", links.PrivacyPolicy, opener);
-        screen.licenseButton = LinkRow(about, "Licence Button", "Licence", links.License, opener);
+        screen.termsAndConditionsButton = PageRow(about, "Terms Button", "Terms and conditions", TermsText);
+        screen.privacyPolicyButton = PageRow(about, "Privacy Button", "Privacy policy", PrivacyText);
+        screen.licenseButton = PageRow(about, "Licence Button", "Licence", LicenceText, RuntimeNoticesText);
         sizer.scrollItems.Add(sections);
     }
 
@@ -137,6 +144,16 @@ public static class SettingsScreenTemplate
         return control.slider;
     }
 
+    /// <summary>The line under the sound row's caption that says there is no sound device, hidden.</summary>
+    private static Text NoDeviceNote(RectTransform row)
+    {
+        Text note = UIFactory.CreateText("No Device", row, SoundSwitch.NoDeviceText, 20f, TextAnchor.LowerLeft);
+        note.RaycastTarget = false;
+        note.Color = UIPalette.Accent;
+        note.SceneObject.SetActive(false);
+        return note;
+    }
+
     /// <summary>The strength slider under the vibrations switch, shown only while vibrations are on.</summary>
     private static SceneObject VibrationsBlock(RectTransform card, Slider vibrations)
     {
@@ -144,19 +161,24 @@ public static class SettingsScreenTemplate
         Slider strength = UIFactory.CreateSlider("Strength Slider", block, UIPalette.Accent);
         UIFactory.Place(strength.RectTransform, new Vector2(1f, 0.5f), new Vector2(240f, 48f), Vector2.Zero);
         strength.SetValueWithoutNotify(0.6f);
+
+        // A white knob alone vanishes on the white card: an accent heart makes it plain where it stands.
+        Image dot = UIFactory.CreateImage("Knob Dot", strength.HandleRect!, UIPalette.Accent, UISprites.Knob);
+        dot.RaycastTarget = false;
+        UIFactory.Place(dot.RectTransform, new Vector2(0.5f), new Vector2(26f), Vector2.Zero);
         ShowWhileSliderOn visibility = card.SceneObject.AddComponent<ShowWhileSliderOn>();
         visibility.slider = vibrations;
         visibility.target = block.SceneObject;
         return block.SceneObject;
     }
 
-    private static Button LinkRow(RectTransform card, string name, string label, string url, ILinkOpener opener)
+    private static Button PageRow(RectTransform card, string name, string label, params string[] parts)
     {
         Button button = UIFactory.CreateButton(name, card, label, UIPalette.Accent, 28f);
         UIFactory.SetPreferredSize(button.RectTransform, -1f, RowHeight);
-        LinkButton link = button.SceneObject.AddComponent<LinkButton>();
-        link.url = url;
-        link.opener = opener;
+        TextPageButton page = button.SceneObject.AddComponent<TextPageButton>();
+        page.title = label;
+        page.parts.AddRange(parts);
         return button;
     }
 }

@@ -7,6 +7,7 @@ using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Input;
+using Vornek.Scripts.Platform;
 
 namespace Vornek.Scripts.GUI;
 
@@ -74,14 +75,18 @@ public sealed class TriggersInGameScreen : BaseGUIScreen
     /// <summary>Asks for an interstitial (the ad manager decides whether one is due), then for the creation scene.</summary>
     public void CreateTrigger_OnClick()
     {
+        BreakReturn.Next(BreakReturn.ToCreation, Clock.Time);
         AdManager.Instance?.ShowInterstitial();
         OnCreateTriggerButtonClick?.Invoke();
         SendAnalitycsEvent(createTriggerButtonClick);
     }
 
     /// <summary>Opens the library, behind the interstitial gate when an interstitial is due.</summary>
-    public void TriggersLibraryButton_OnClick() =>
+    public void TriggersLibraryButton_OnClick()
+    {
+        BreakReturn.Next(BreakReturn.ToLibrary, Clock.Time);
         InterstitialGate.Run(this, GUIManager.Instance?.AlertPopup, () => OnTriggersLibraryButtonClick?.Invoke());
+    }
 
     public void SettingsButton_OnClick() => OnSettingsButtonClick?.Invoke();
 

@@ -9,9 +9,9 @@ namespace Vornek.Scripts.Input;
 /// </summary>
 public static class TouchScratchChecker
 {
-    public static float minSpeed = 0.8f;
-    public static int minCachedPosCount = 5;
-    public static int minDifferDirectionMoves = 2;
+    public static readonly float minSpeed = 0.8f;
+    public static readonly int minCachedPosCount = 5;
+    public static readonly int minDifferDirectionMoves = 2;
 
     private static float? radius;
 

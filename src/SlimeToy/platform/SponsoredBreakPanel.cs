@@ -47,6 +47,8 @@ public sealed class SponsoredBreakPanel : Component
 
     public string BodyText => body.Content;
 
+    public string CountdownText => countdown.Content;
+
     public string CloseButtonText => closeLabel.Content;
 
     /// <summary>The close button, for a host that wants to press it or find where it is.</summary>
@@ -72,7 +74,7 @@ public sealed class SponsoredBreakPanel : Component
         current = next;
         elapsed = 0f;
         shownSecond = -1;
-        countdownTexts = BuildCountdownTexts(next);
+        countdownTexts = BuildCountdownTexts(next, next.IsRewarded ? "" : BreakReturn.Take(Clock.Time));
         body.Content = next.IsRewarded ? RewardedBody : InterstitialBody;
         closeLabel.Content = next.IsRewarded ? CloseWithoutRewardLabel : CloseLabel;
         closeButton.SceneObject.SetActive(next.CloseAfterSeconds <= 0f);
@@ -147,14 +149,14 @@ public sealed class SponsoredBreakPanel : Component
     }
 
     // Made once per break, so the per-frame refresh only swaps references.
-    private static string[] BuildCountdownTexts(PlaceholderBreak shown)
+    private static string[] BuildCountdownTexts(PlaceholderBreak shown, string returnCountdown)
     {
         int seconds = Math.Max(0, (int)MathF.Ceiling(shown.DurationSeconds));
         var texts = new string[seconds + 1];
         texts[0] = shown.IsRewarded ? "Finished" : "Closing";
         for (int i = 1; i <= seconds; i++)
         {
-            texts[i] = shown.IsRewarded ? $"Reward in {i} s" : $"Back to your slime in {i} s";
+            texts[i] = shown.IsRewarded ? $"Reward in {i} s" : string.Format(returnCountdown, i);
         }
 
         return texts;

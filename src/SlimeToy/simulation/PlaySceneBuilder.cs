@@ -55,7 +55,7 @@ public static class PlaySceneBuilder
         gui.screensParent = scene.CreateObject("Screens").Transform;
         gui.popupsParent = scene.CreateObject("Popups").Transform;
         gui.screenPrefabs.Add(TriggersInGameScreenTemplate.Create(ScreensSortingOrder));
-        gui.screenPrefabs.Add(SettingsScreenTemplate.Create(new DesktopLinkOpener(scene.Engine.Log), ScreensSortingOrder));
+        gui.screenPrefabs.Add(SettingsScreenTemplate.Create(ScreensSortingOrder));
         gui.screenPrefabs.Add(TriggersLibraryScreenTemplate.Create(scene.Engine, ScreensSortingOrder));
         MainSceneDialogs.AddTo(scene, gui, TriggersInGameScreenTemplate.Reference);
         return gui;

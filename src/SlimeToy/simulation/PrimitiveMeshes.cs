@@ -37,6 +37,14 @@ public static class PrimitiveMeshes
         _ => null,
     };
 
+    /// <summary>Forgets the built meshes, so a test that reshapes one never hands its copy to the next game.</summary>
+    internal static void ResetClassState()
+    {
+        plane = null;
+        cube = null;
+        sphere = null;
+    }
+
     private static Mesh BuildCube()
     {
         var vertices = new List<Vector3>();

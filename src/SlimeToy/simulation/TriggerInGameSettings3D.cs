@@ -1,6 +1,5 @@
 using Platform;
 using Platform.Rendering;
-using Platform.Resources;
 using Vornek.Scripts.Content;
 
 namespace Vornek.Scripts.Simulation;
@@ -13,9 +12,6 @@ namespace Vornek.Scripts.Simulation;
 public sealed class TriggerInGameSettings3D : TriggerInGameSettingsBase
 {
     public const string CreationTexturesFolder = "CreationTextures/";
-
-    /// <summary>Main colour of a user-made slime: white, a third opaque, so the emission carries the colour.</summary>
-    private static readonly Color TransparentSlimeColor = new(1f, 1f, 1f, 0.33f);
 
     public SlimeSettings slimeSettings = new();
     public Material? slimeMaterial;
@@ -57,6 +53,9 @@ public sealed class TriggerInGameSettings3D : TriggerInGameSettingsBase
     public static bool IsMaterialsOwnColor(Color color, float intensive) =>
         intensive <= 0f && (color == Color.White || color == Color.Clear);
 
+    /// <summary>The colour a saved record picked, or null when it keeps its material's own (<see cref="IsMaterialsOwnColor"/>).</summary>
+    public static Color? PickedColor(Color color, float intensive) => IsMaterialsOwnColor(color, intensive) ? null : color;
+
     public void CachedMaterialData()
     {
         if (slimeMaterial is not null)
@@ -84,26 +83,24 @@ public sealed class TriggerInGameSettings3D : TriggerInGameSettingsBase
         }
     }
 
-    /// <summary>The look of a user-made slime: see-through white that glows in <paramref name="color"/>.</summary>
-    public void UpdateColorFromTransparentSlime(Color color, float intensive)
+    /// <summary>
+    /// The look of a user-made slime (<see cref="UserSlimeLook"/>), from the material colours remembered by the last
+    /// <see cref="CachedMaterialData"/>: tinted by <paramref name="color"/> unless it is a material's own colour, and
+    /// see-through enough to show its pieces while it carries any. The background takes the picked colour.
+    /// </summary>
+    public void StyleUserSlime(Color color, float intensive)
     {
+        Color? picked = PickedColor(color, intensive);
         if (slimeMaterial is not null)
         {
-            slimeMaterial.Color = TransparentSlimeColor;
-            slimeMaterial.EnableKeyword(Material.EmissionKeyword);
-            slimeMaterial.SetColor(Material.EmissionColorProperty, color * LinearToGamma(intensive));
-            slimeMaterial.MainTexture = LoadTexture(color.ToHexRgba());
+            UserSlimeLook.Apply(slimeMaterial, cacheDefaultColors, picked, intensive, decorationPresetIds.Count > 0);
         }
 
         if (backgroundMaterial is not null)
         {
-            backgroundMaterial.Color = color;
+            backgroundMaterial.Color = picked ?? cacheDefaultBackColor;
         }
     }
-
-    /// <summary>The creation picture named <paramref name="txname"/>, or null for an empty name or a missing picture.</summary>
-    public Texture2D? LoadTexture(string? txname) =>
-        string.IsNullOrEmpty(txname) ? null : Resources.Load<Texture2D>(CreationTexturesFolder + txname);
 
     public void UpdateMaterial(Material? material) => slimeMaterial = material;
 
@@ -119,14 +116,11 @@ public sealed class TriggerInGameSettings3D : TriggerInGameSettingsBase
         CreateSlimeSettingsInstance();
         slimeMaterial = material;
         backgroundMaterial = background;
-        if (!IsMaterialsOwnColor(color, intensive))
-        {
-            UpdateColorFromTransparentSlime(color, intensive);
-        }
-
+        CachedMaterialData();
         SlimeSettings.meshDeformerSettings.UpdateValues(triggerSettings);
         decorationPresetIds.Clear();
         decorationPresetIds.AddRange(decorationIDs);
+        StyleUserSlime(color, intensive);
     }
 
     /// <summary>The sRGB transfer function, so glow strength is authored in perceptual steps.</summary>

@@ -18,7 +18,7 @@ public static class TriggerTemplates
     /// <summary>Height of the slime camera above the grid; the view is orthographic, so only the clip range depends on it.</summary>
     public const float SLIME_CAMERA_HEIGHT = 60f;
 
-    /// <summary>Half the view's height: the grid fills a portrait view top to bottom.</summary>
+    /// <summary>Half the view's height in a portrait window, where the grid fills the view top to bottom.</summary>
     public const float SLIME_VIEW_HALF_HEIGHT = SlimeGrid.DEPTH / 2f;
 
     /// <summary>Side of the background plane: wider than the grid-tall view of even a very wide window.</summary>
@@ -48,7 +48,7 @@ public static class TriggerTemplates
         SlimeController controller = root.AddComponent<SlimeController>();
         SceneObject cameraObject = root.CreateChild("SlimeCamera");
         cameraObject.Transform.LocalPosition = SlimeGrid.SurfaceCentre + (Vector3.UnitY * SLIME_CAMERA_HEIGHT);
-        cameraObject.Transform.LocalRotation = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        cameraObject.Transform.LocalRotation = SlimeViewFit.PortraitTurn;
         Camera camera = cameraObject.AddComponent<Camera>();
 
         // Orthographic: pieces at any depth stay under their spot of the surface instead of drifting to the middle.
@@ -59,6 +59,9 @@ public static class TriggerTemplates
         SceneObject lightObject = root.CreateChild("SlimeLight");
         Engine engine = root.Scene.Engine;
         ContentLibrary.Of(engine).SlimeLight.ApplyTo(lightObject.AddComponent<Light>(), engine.Log);
+        SlimeViewFit fit = cameraObject.AddComponent<SlimeViewFit>();
+        fit.viewCamera = camera;
+        fit.lightTransform = lightObject.Transform;
 
         controller.meshDeformerPrefab = Deformer;
         controller.backgroundPrefab = BackgroundPlane;
@@ -75,6 +78,7 @@ public static class TriggerTemplates
         background.backgroundImage = image.AddComponent<SpriteRenderer>();
         background.pictureFit = image.AddComponent<CoverCameraView>();
         background.pictureFit.viewCamera = camera2D;
+        background.pictureFit.fitBottomShare = GUI.TriggersInGameScreenTemplate.BottomShare;
         background.viewCamera = camera2D;
         background.toys = [image.AddComponent<PopToy>(), image.AddComponent<SandToy>(), image.AddComponent<SquishToy>()];
 

@@ -15,13 +15,18 @@ public sealed class FrameMeterTests
         meter.StartOver();
 
         Show(meter, FrameMeter.WarmUpFrames - 1);
-        Assert.Null(meter.Report());
+        FrameReport whole = Assert.IsType<FrameReport>(meter.Report());
+        Assert.Equal((FrameMeter.WarmUpFrames - 1L, true), (whole.Frames, whole.WarmUpIncluded));
+        Assert.Contains("start-up included (too few frames to leave out the first 60)", whole.ToString(), StringComparison.Ordinal);
 
         Show(meter, 11);
         FrameReport report = Assert.IsType<FrameReport>(meter.Report());
-        Assert.Equal(10, report.Frames);
+        Assert.Equal((10L, false), (report.Frames, report.WarmUpIncluded));
         Assert.True(report.SlowestFrameMilliseconds < 150, $"slowest {report.SlowestFrameMilliseconds} ms");
     }
+
+    [Fact]
+    public void A_meter_that_saw_no_frame_has_nothing_to_report() => Assert.Null(new FrameMeter().Report());
 
     private static void Show(FrameMeter meter, int frames)
     {

@@ -9,11 +9,11 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void A_window_shrunk_below_its_minimum_size_is_grown_back()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         var shrinker = new ShrinkingPass(shrinkAtFrame: 2, readAtFrame: 8);
         var options = new WindowOptions { Width = 320, Height = 480, FrameLimit = 10 };
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             using var host = new WindowHost(engine, options);

@@ -19,10 +19,10 @@ public sealed partial class WindowHostTests
     [InlineData(0.5f)]
     public void A_flat_refracting_sheet_shows_what_lies_behind_it_where_it_lies(float renderScale)
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         var seen = new List<RaylibColor>();
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             engine.Scenes.Register("Sheet", BuildSheetScene);

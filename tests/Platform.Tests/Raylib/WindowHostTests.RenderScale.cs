@@ -12,10 +12,10 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void A_scene_drawn_at_half_resolution_still_covers_the_whole_window_before_and_after_a_resize()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         var corners = new List<RaylibColor>();
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             engine.Scenes.Register("Red", scene =>

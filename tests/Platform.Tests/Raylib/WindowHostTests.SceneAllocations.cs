@@ -15,12 +15,12 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void Scene_pass_frames_with_moving_meshes_changing_textures_sprites_and_several_cameras_allocate_nothing()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         string screenshot = Path.Combine(Path.GetTempPath(), $"slimetoy-scene-test-{Guid.NewGuid():N}.png");
         long allocated = -1;
         int probeFrames = 0;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             RenderTexture? probe = null;

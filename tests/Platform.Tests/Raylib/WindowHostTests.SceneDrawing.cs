@@ -21,13 +21,13 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void Each_pixel_the_scene_pass_draws_the_box_on_is_one_whose_camera_ray_hits_it()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         var picture = new Platform.Rendering.Texture2D("readback", TargetWidth, TargetHeight);
         Camera? camera = null;
         bool read = false;
         bool[,]? hits = null;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             engine.Scenes.Register("Box", scene => camera = BuildBoxScene(scene));

@@ -11,13 +11,13 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void Textures_update_in_place_without_allocating_and_unused_ones_are_released()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         uint firstId = 0, repaintedId = 0;
         long repaintBytes = -1;
         RaylibColor topLeft = default;
         int keptAfterIdle = -1;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             using var host = new WindowHost(new Engine(), new WindowOptions { Width = UiWidth, Height = UiHeight, FrameLimit = 1 });
             Assert.True(host.Open(), host.FailureMessage);

@@ -14,10 +14,10 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void A_label_tilted_away_keeps_its_width_and_loses_height_instead_of_shrinking_its_glyphs_apart()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         (int Width, int Height, int Ink) upright = default, tilted = default;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             engine.Scenes.Register("Cards", BuildTiltedCards);

@@ -15,11 +15,11 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void The_ui_pass_draws_pictures_with_group_alpha_clips_to_masks_and_draws_labels()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         var pixels = new Dictionary<string, RaylibColor>();
         bool trueType = false;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             engine.Scenes.Register("UI", BuildUiScene);
@@ -49,12 +49,12 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void The_ui_font_measures_as_raylib_does_and_covers_accented_letters()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         const string Sample = "Crème brûlée, ½ à €5 — Галерея";
         float ours = 0f, raylib = 0f;
         bool trueType = false;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             using var host = new WindowHost(new Engine(), new WindowOptions { Width = UiWidth, Height = UiHeight, FrameLimit = 1 });
             Assert.True(host.Open(), host.FailureMessage);

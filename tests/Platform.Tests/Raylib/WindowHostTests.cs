@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Objects;
@@ -13,7 +12,7 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void A_window_draws_its_passes_in_order_saves_the_asked_frame_and_tears_down_before_closing()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         string screenshot = Path.Combine(Path.GetTempPath(), $"slimetoy-window-test-{Guid.NewGuid():N}.png");
         var events = new List<string>();
         var logCapture = new MemoryLogSink();
@@ -21,7 +20,7 @@ public sealed partial class WindowHostTests
         long framesDrawn = 0;
         bool audioAvailable = true;
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var log = new Log { MinimumLevel = LogLevel.Debug };
             log.AddSink(logCapture);
@@ -80,14 +79,15 @@ public sealed partial class WindowHostTests
     [SkippableFact]
     public void Steady_window_frames_allocate_nothing()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         var probe = new AllocationProbePass(warmUpFrames: 30, measuredFrames: 60);
 
-        RunOnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             var engine = new Engine();
             engine.Scenes.Register("S", scene => scene.CreateObject("Speaker").AddComponent<AudioSource>());
-            using var host = new WindowHost(engine, new WindowOptions { Width = 320, Height = 480, FrameLimit = 91 });
+            // A virtual display gives the window no focus; the frames run at the focused 60 fps all the same.
+            using var host = new WindowHost(engine, new WindowOptions { Width = 320, Height = 480, FrameLimit = 91, UnfocusedFrameRate = 60 });
             Assert.True(host.Open(), host.FailureMessage);
             host.AddPass(new SceneDrawPass(host.Textures));
             host.AddPass(probe);
@@ -96,29 +96,6 @@ public sealed partial class WindowHostTests
         });
 
         Assert.Equal(0, probe.AllocatedBytes);
-    }
-
-    private static void RunOnOwnThread(Action body)
-    {
-        // raylib must be called from one thread, and xunit moves tests between pool threads.
-        Exception? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                body();
-            }
-            catch (Exception exception)
-            {
-                failure = exception;
-            }
-        });
-        thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromSeconds(60)), "the window thread did not finish");
-        if (failure is not null)
-        {
-            ExceptionDispatchInfo.Throw(failure);
-        }
     }
 
     private sealed class RecordingPass(int order, string name, List<string> events) : IDrawPass

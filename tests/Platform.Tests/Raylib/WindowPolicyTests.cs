@@ -25,9 +25,11 @@ public sealed class WindowPolicyTests
     [InlineData(null, null, true, false)]
     [InlineData("", "", true, false)]
     [InlineData(":0", null, true, true)]
-    [InlineData(null, "wayland-0", true, true)]
+    // raylib draws through X11 only: a Wayland desktop without its X display crashed it.
+    [InlineData(null, "wayland-0", true, false)]
+    [InlineData(":0", "wayland-0", true, true)]
     [InlineData(null, null, false, true)]
-    public void A_unix_desktop_needs_an_x_or_wayland_display(string? display, string? wayland, bool unix, bool expected)
+    public void A_unix_desktop_needs_an_x_display_even_under_wayland(string? display, string? wayland, bool unix, bool expected)
     {
         string? Environment(string name) => name switch
         {

@@ -94,6 +94,28 @@ public class PreferenceStoreTests
         Assert.Equal($"/data/prefs.json.{Environment.ProcessId}.tmp", AtomicFile.TemporaryPathFor(StorePath));
     }
 
+    /// <summary>Two games on one settings folder: each save lays its own changes over the file as the other left it.</summary>
+    [Fact]
+    public void Two_stores_on_one_file_keep_each_others_keys()
+    {
+        PreferenceStore first = Open();
+        PreferenceStore second = Open();
+        first.SetString("cryptodata:/a/User/UserData.dat", "111");
+        first.SetInt("shared", 1);
+        first.Save();
+        second.SetString("cryptodata:/b/User/UserData.dat", "222");
+        second.Save();
+        first.DeleteKey("shared");
+        first.Save();
+
+        PreferenceStore reopened = Open();
+
+        Assert.Equal("111", reopened.GetString("cryptodata:/a/User/UserData.dat"));
+        Assert.Equal("222", reopened.GetString("cryptodata:/b/User/UserData.dat"));
+        Assert.False(reopened.HasKey("shared"));
+        Assert.Equal("222", first.GetString("cryptodata:/b/User/UserData.dat"));
+    }
+
     public static TheoryData<string, byte[]> Damages => new()
     {
         { "garbage", [0x00, 0xFF, 0x13, 0x37] },

@@ -26,6 +26,66 @@ public sealed class CanvasTests
         Assert.Equal(new RectF(0, 0, width, height), bounds with { X = MathF.Round(bounds.X, 3), Y = MathF.Round(bounds.Y, 3), Width = MathF.Round(bounds.Width, 2), Height = MathF.Round(bounds.Height, 2) });
     }
 
+    /// <summary>
+    /// The shorter side sets the scale, no larger than the monitor's scale, and never so large that the canvas is
+    /// smaller than its least size for the screen's shape (540 × 960 portrait; 960 × 800 landscape in these rows).
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960, 1f, 1f)]
+    [InlineData(270, 480, 1f, 0.5f)]
+    [InlineData(720, 960, 1f, 1f)]
+    [InlineData(1080, 1920, 1f, 1f)]
+    [InlineData(1080, 1920, 2f, 2f)]
+    [InlineData(1080, 1920, 1.5f, 1.5f)]
+    [InlineData(400, 960, 1f, 0.740741f)]
+    [InlineData(540, 600, 1f, 0.625f)]
+    [InlineData(1280, 720, 1f, 0.9f)]
+    [InlineData(1920, 1080, 1f, 1f)]
+    [InlineData(3840, 2160, 2f, 2f)]
+    [InlineData(900, 800, 1f, 0.9375f)]
+    [InlineData(1280, 720, 0f, 0.9f)]
+    public void Shorter_side_scale_keeps_the_reference_size_up_to_the_monitor_scale(int width, int height, float displayScale, float expectedScale)
+    {
+        using var ui = new UiFixture();
+        CanvasScaler scaler = ui.Canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ScaleFromShorterSide(new Vector2(540, 960));
+        scaler.LandscapeMinimumSize = new Vector2(960, 800);
+        ui.Host.Input.ScreenWidth = width;
+        ui.Host.Input.ScreenHeight = height;
+        ui.Host.Input.ScreenScale = displayScale;
+        ui.Step();
+
+        Assert.Equal(expectedScale, ui.Canvas.ScaleFactor, 4);
+        Vector2 units = ui.Canvas.RectTransform.Rect.Size;
+        Vector2 least = width > height ? scaler.LandscapeMinimumSize : scaler.MinimumSize;
+        Assert.True(units.X >= least.X - 0.01f && units.Y >= least.Y - 0.01f, $"canvas {units} is smaller than {least}");
+    }
+
+    [Fact]
+    public void A_placement_by_shape_follows_the_window_across_portrait_and_landscape()
+    {
+        using var ui = new UiFixture();
+        RectTransform badge = ui.Rect("Badge", default);
+        OrientedPlacement placement = badge.SceneObject.AddComponent<OrientedPlacement>();
+        placement.Portrait = new RectPlacement(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(200, 50), new Vector2(0, 100));
+        placement.Landscape = new RectPlacement(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(200, 50), new Vector2(-10, 10));
+        var expected = new (int Width, int Height, RectF Bounds)[]
+        {
+            (540, 960, new RectF(170, 100, 200, 50)),
+            (1280, 720, new RectF(1070, 10, 200, 50)),
+            (900, 900, new RectF(350, 100, 200, 50)),
+            (1920, 1080, new RectF(1710, 10, 200, 50)),
+        };
+
+        foreach ((int width, int height, RectF bounds) in expected)
+        {
+            ui.Host.Input.ScreenWidth = width;
+            ui.Host.Input.ScreenHeight = height;
+            ui.Step();
+            Assert.Equal(bounds, badge.GetScreenBounds());
+        }
+    }
+
     [Fact]
     public void A_widget_anchored_to_a_corner_stays_there_when_the_window_is_resized()
     {

@@ -54,13 +54,7 @@ internal sealed class UiFixture : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    public void Click(Vector2 at)
-    {
-        Host.Input.PressAt(at);
-        Step();
-        Host.Input.Release();
-        Step();
-    }
+    public void Click(Vector2 at) => Host.Tap(at);
 
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="steps"/> frames, and optionally releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps, bool release = true)

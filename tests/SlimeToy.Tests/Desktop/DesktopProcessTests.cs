@@ -67,8 +67,7 @@ public sealed partial class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void The_launcher_saves_the_asked_frame_and_fails_when_it_closes_first()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string display = XDisplay();
         string screenshot = Path.Combine(dataFolder, "shot.png");
 
         (int savedCode, _, string savedErrors) = RunLauncher(
@@ -86,8 +85,7 @@ public sealed partial class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void The_ui_dump_lists_the_play_screens_buttons_where_they_show_and_ends_the_run_at_its_frame()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string display = XDisplay();
         string dump = Path.Combine(dataFolder, "ui.json");
 
         (int code, _, string errors) = RunLauncher(["--no-audio", "--scene", "MainScene", "--ui-dump", dump, "--screenshot-after", "20"], display);
@@ -112,8 +110,7 @@ public sealed partial class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void The_launcher_keeps_the_players_saves_in_its_data_folder_and_sets_an_unreadable_one_aside()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string display = XDisplay();
         string save = Path.Combine(dataFolder, "User", "UserData.dat");
         Directory.CreateDirectory(Path.GetDirectoryName(save)!);
         File.WriteAllText(save, "not a save");
@@ -127,15 +124,17 @@ public sealed partial class DesktopProcessTests : IDisposable
         Assert.NotEqual("not a save", File.ReadAllText(save));
     }
 
-    [Fact]
+    /// <summary>With a display: a start without one stops before it makes any folder.</summary>
+    [SkippableFact]
     public void A_data_folder_that_cannot_be_created_is_named_on_one_line_and_fails()
     {
+        string display = XDisplay();
         Directory.CreateDirectory(dataFolder);
         string regularFile = Path.Combine(dataFolder, "not-a-folder");
         File.WriteAllText(regularFile, "");
         string wanted = Path.Combine(regularFile, "data");
 
-        (int code, _, string errors) = RunLauncher(["--data-dir", wanted, "--frames", "1", "--no-audio"], display: null);
+        (int code, _, string errors) = RunLauncher(["--data-dir", wanted, "--frames", "1", "--no-audio"], display);
 
         Assert.Equal(1, code);
         string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -180,8 +179,7 @@ public sealed partial class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void A_second_game_on_the_same_data_folder_exits_at_once_and_leaves_the_files_alone()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string display = XDisplay();
         using Process first = StartLauncher(["--no-audio", "--scene", "MainScene", "--frames", "100000"], display);
         string log = Path.Combine(dataFolder, "Log", "slimetoy.log");
         try
@@ -213,8 +211,7 @@ public sealed partial class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void The_console_shows_the_games_own_lines_and_fullscreen_is_logged_at_its_real_size()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "needs a display: run under xvfb-run");
+        string display = XDisplay();
         string screenshot = Path.Combine(dataFolder, "full.png");
 
         (int code, string output, string errors) = RunLauncher(
@@ -228,6 +225,15 @@ public sealed partial class DesktopProcessTests : IDisposable
         Assert.Contains($"[Info] Window: {width} x {height}, fullscreen", output, StringComparison.Ordinal);
     }
 
+    /// <summary>The X display a launcher started by the test opens its window on; the test is skipped without one.</summary>
+    private static string XDisplay()
+    {
+        WindowTestSkip.UnlessDisplay();
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Skip.If(string.IsNullOrEmpty(display), "the launcher is started on an X display");
+        return display;
+    }
+
     private static string[] FilesIn(string folder) =>
         [.. Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)];
 
@@ -237,16 +243,17 @@ public sealed partial class DesktopProcessTests : IDisposable
         return new StreamReader(stream).ReadToEnd();
     }
 
-    private (int Code, string Output, string Errors) RunLauncher(string[] args, string? display, string? launcher = null)
+    private (int Code, string Output, string Errors) RunLauncher(
+        string[] args, string? display, string? launcher = null, IReadOnlyDictionary<string, string>? environment = null)
     {
-        using Process process = StartLauncher(args, display, launcher);
+        using Process process = StartLauncher(args, display, launcher, environment);
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the launcher did not exit");
         return (process.ExitCode, output.Result, errors.Result);
     }
 
-    private Process StartLauncher(string[] args, string? display, string? launcher = null)
+    private Process StartLauncher(string[] args, string? display, string? launcher = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -269,6 +276,11 @@ public sealed partial class DesktopProcessTests : IDisposable
         else
         {
             start.Environment["DISPLAY"] = display;
+        }
+
+        foreach ((string name, string value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         return Process.Start(start)!;

@@ -24,6 +24,8 @@ public sealed class LaunchOptionsParserTests
         { ["--import", "my slime.slime"], new LaunchOptions { ImportPath = "my slime.slime" } },
         { ["--export", "0f3a9c12-77b4-", "out.slime"], new LaunchOptions { ExportId = "0f3a9c12-77b4-", ExportPath = "out.slime" } },
         { ["--export=0f3a9c12-77b4-", "out.slime"], new LaunchOptions { ExportId = "0f3a9c12-77b4-", ExportPath = "out.slime" } },
+        { ["--export", "0f3a9c12-77b4-", "-"], new LaunchOptions { ExportId = "0f3a9c12-77b4-", ExportPath = "-" } },
+        { ["--force", "--export", "0f3a9c12-77b4-", "out.slime"], new LaunchOptions { ExportId = "0f3a9c12-77b4-", ExportPath = "out.slime", Force = true } },
     };
 
     [Theory]
@@ -50,6 +52,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--help", "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "--export", "0f3a9c12-77b4-" }, "'--export' needs a slime id and a file path")]
     [InlineData(new[] { "--import", "a.slime", "--export", "x", "b.slime" }, "can't be used together")]
+    [InlineData(new[] { "--import", "a.slime", "--force" }, "option '--force' goes with '--export'")]
+    [InlineData(new[] { "--force=yes", "--export", "x", "b.slime" }, "option '--force' takes no value")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string expectedFragment)
     {
         Assert.False(LaunchOptionsParser.TryParse(args, out _, out string error));

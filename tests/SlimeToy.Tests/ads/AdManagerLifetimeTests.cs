@@ -3,7 +3,7 @@ using Vornek.Scripts.App;
 
 namespace SlimeToy.Tests.Ads;
 
-[Collection(AdsStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class AdManagerLifetimeTests
 {
     [Fact]

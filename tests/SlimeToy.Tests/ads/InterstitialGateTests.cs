@@ -4,7 +4,7 @@ using Vornek.Scripts.App;
 
 namespace SlimeToy.Tests.Ads;
 
-[Collection(AdsStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class InterstitialGateTests
 {
     [Fact]

@@ -2,7 +2,7 @@ using Vornek.Scripts.Ads;
 
 namespace SlimeToy.Tests.Ads;
 
-[Collection(AdsStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class InterstitialPacingTests
 {
     [Theory]

@@ -5,7 +5,7 @@ using Vornek.Scripts.App;
 
 namespace SlimeToy.Tests.Ads;
 
-[Collection(AdsStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class RewardedUnlockTests
 {
     private const string TriggerId = "3f2a9c1e-7b4d-";

@@ -11,7 +11,7 @@ namespace SlimeToy.Tests.Ads;
 /// The demo scene over the desktop's placeholder service, driven by pointer presses through the real UI path.
 /// Its timing comes from Content/ads.json: loads take 1 s, interstitials 5 s (closable after 2 s), videos 6 s.
 /// </summary>
-[Collection(AdsStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class SponsoredBreakTests : IDisposable
 {
     private readonly HeadlessHost host = new(1f / 16f);
@@ -144,11 +144,5 @@ public sealed class SponsoredBreakTests : IDisposable
     private Button DemoButton(string name) =>
         host.Engine.Scenes.ActiveScene!.FindComponents<Button>(includeInactive: true).Single(button => button.Name == name);
 
-    private void Press(Selectable widget)
-    {
-        host.Input.PressAt(((RectTransform)widget.Transform).GetScreenBounds().Center);
-        host.Step();
-        host.Input.Release();
-        host.Step();
-    }
+    private void Press(Selectable widget) => host.Tap(((RectTransform)widget.Transform).GetScreenBounds().Center);
 }

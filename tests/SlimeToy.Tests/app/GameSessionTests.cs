@@ -9,7 +9,7 @@ using Vornek.Scripts.Simulation;
 namespace SlimeToy.Tests.App;
 
 /// <summary>Two games started one after the other in the same process, as the tests (and a restart) do.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class GameSessionTests
 {
     [Fact]

@@ -18,7 +18,7 @@ namespace SlimeToy.Tests.App;
 /// The main scene as the launcher composes it, with the player's data in a folder of the test's own:
 /// each load builds the scene's trigger services, each unload and the shutdown write the profile.
 /// </summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class MainSceneCompositionTests : IDisposable
 {
     private readonly TestDataFolder folder = new();

@@ -11,7 +11,7 @@ using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.App;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class OnBoardingTests
 {
     /// <summary>A second touch inside the grace second neither restarts nor repeats the completion.</summary>
@@ -82,13 +82,7 @@ public sealed class OnBoardingTests
         Assert.Equal(new Vector2(-40f, 0f), rect.SizeDelta);
     }
 
-    private static void Tap(HeadlessHost host)
-    {
-        host.Input.PressAt(new Vector2(270, 480));
-        host.Step();
-        host.Input.Release();
-        host.Step();
-    }
+    private static void Tap(HeadlessHost host) => host.Tap(new Vector2(270, 480));
 
     private static void BuildOverlayOverSurface(Platform.Scenes.Scene scene)
     {

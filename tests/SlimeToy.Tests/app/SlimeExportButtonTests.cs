@@ -9,7 +9,7 @@ using static SlimeToy.Tests.Content.SaveFixtures;
 
 namespace SlimeToy.Tests.App;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class SlimeExportButtonTests : IDisposable
 {
     private readonly TestDataFolder folder = new();

@@ -10,17 +10,15 @@ using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.App;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class StartupSceneTests
 {
     [Fact]
     public void The_bar_shows_five_percent_first_and_the_next_scene_may_activate_only_on_the_frame_after_it_is_full()
     {
         using var host = new HeadlessHost(fixedDeltaSeconds: 0.1f);
-        using IDisposable storage = AppStorage.Use(AppStorageContext.InMemory(host.Engine.Log));
         LoadingHandler loading = null!;
-        host.Engine.Scenes.Register("Start", scene => loading = BuildLoading(scene, fillSpeed: 0.5f));
-        host.Engine.Scenes.Register("Next", _ => { });
+        using var session = GameSession.Start(host.Engine, [("Start", scene => loading = BuildLoading(scene, fillSpeed: 0.5f)), ("Next", _ => { })]);
         host.Engine.Scenes.LoadScene("Start");
 
         host.Step();

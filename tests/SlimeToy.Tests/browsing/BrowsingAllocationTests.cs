@@ -2,7 +2,7 @@ using SlimeToy.Tests.Ads;
 
 namespace SlimeToy.Tests.Browsing;
 
-[Collection(AdsStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class BrowsingAllocationTests
 {
     public const int TRIGGERS = 100_000;

@@ -7,6 +7,7 @@ using Platform.UI;
 using Platform.Storage;
 using SharedModules.AppUtilities;
 using SlimeToy.Tests.Ads;
+using TestSupport;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Browsing;
@@ -28,17 +29,15 @@ internal sealed class BrowsingRig : IDisposable
     public const float StripHeight = 120f;
     public const float LibraryListHeight = 390f;
 
-    private readonly IDisposable storage;
+    private readonly GameSession session;
 
     public BrowsingRig(IReadOnlyList<TriggerSettings> catalogue, int userSlimes = 0, bool withAds = false)
     {
-        storage = AppStorage.Use(AppStorageContext.InMemory(Host.Engine.Log));
+        session = GameSession.Start(Host.Engine, [(SceneName, scene => Build(scene, catalogue, withAds))]);
         AdManager.NetworkCheck = () => true;
         TriggersLibraryScreen.OnNewTriggerSelected += RecordLibraryPick;
         TriggersLibraryScreen.OnNewTriggerDelete += LibraryDeletes.Add;
         TriggersLibraryScreen.CloseButtonOnClick += CountClose;
-        AppComposition.Start(Host.Engine);
-        Host.Engine.Scenes.Register(SceneName, scene => Build(scene, catalogue, withAds));
         Host.Engine.Scenes.LoadScene(SceneName);
         Host.Step();
 
@@ -135,21 +134,12 @@ internal sealed class BrowsingRig : IDisposable
             : [];
 
     /// <summary>A click on the centre of <paramref name="rect"/> through the event system, held for two frames.</summary>
-    public void Tap(RectTransform rect)
-    {
-        Vector2 centre = rect.GetScreenBounds().Center;
-        Host.Input.PressAt(centre);
-        Step();
-        Host.Input.Release();
-        Step();
-    }
+    public void Tap(RectTransform rect) => Host.Tap(rect.GetScreenBounds().Center);
 
     public void Dispose()
     {
+        session.Dispose();
         Host.Dispose();
-        storage.Dispose();
-        TriggersLibraryScreen.ResetClassState();
-        AdManager.NetworkCheck = AdManager.DeviceNetworkCheck;
     }
 
     private void RecordLibraryPick(string id, TriggerAvailabilityType availability, ITriggerUISlotSelector selector, Action<bool>? callback) =>

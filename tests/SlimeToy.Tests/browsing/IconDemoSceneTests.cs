@@ -6,19 +6,24 @@ using Vornek.Scripts.Content;
 
 namespace SlimeToy.Tests.Browsing;
 
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class IconDemoSceneTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+    private readonly GameSession session;
 
     public IconDemoSceneTests()
     {
-        AppComposition.Start(host.Engine);
-        host.Engine.Scenes.Register(IconDemoScene.SceneName, IconDemoScene.Build);
+        session = GameSession.Start(host.Engine, [(IconDemoScene.SceneName, IconDemoScene.Build)]);
         host.Engine.Scenes.LoadScene(IconDemoScene.SceneName);
         host.Step();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        session.Dispose();
+        host.Dispose();
+    }
 
     [Fact]
     public void Every_built_in_trigger_and_demo_slime_shows_a_picture_and_space_fills_them_again()

@@ -55,6 +55,8 @@ internal sealed class IconRig : IDisposable
 
     public Image User => Icon.userTriggerIconImage!;
 
+    public Image Underlay => Icon.userTriggerIconUnderlayImage!;
+
     public IEnumerable<Image> VisibleMiniatures => Icon.DecorationSlots.Where(image => image.Color.A > 0f);
 
     public static DecorationManager Decorations()

@@ -32,11 +32,12 @@ public sealed class ScrollIconTests : IDisposable
     [Fact]
     public void A_user_slime_shows_its_material_sprite_in_its_colour_at_native_size_about_the_sprite_pivot()
     {
-        rig.Icon.SetTriggerSlotIcon(IconRig.UserSlime("Glossy", Pink));
+        var slime = IconRig.UserSlime("Glossy", Pink);
+        rig.Icon.SetTriggerSlotIcon(slime);
 
         RectTransform rect = rig.User.RectTransform;
         Assert.Same(IconRig.GlossySprite, rig.User.Sprite);
-        Assert.Equal(Pink, rig.User.Color);
+        Assert.Equal(slime.color, rig.User.Color);
         Assert.Equal(0f, rig.Embedded.Color.A);
         Assert.Equal(new Vector2(64, 32), rect.Rect.Size);
         Assert.Equal(new Vector2(0.25f, 0.25f), rect.Pivot);
@@ -46,10 +47,11 @@ public sealed class ScrollIconTests : IDisposable
     [Fact]
     public void A_user_slime_of_a_material_without_a_sprite_shows_the_first_listed_one()
     {
-        rig.Icon.SetTriggerSlotIcon(IconRig.UserSlime("Unlisted", Pink));
+        var slime = IconRig.UserSlime("Unlisted", Pink);
+        rig.Icon.SetTriggerSlotIcon(slime);
 
         Assert.Same(IconRig.GlossySprite, rig.User.Sprite);
-        Assert.Equal(Pink, rig.User.Color);
+        Assert.Equal(slime.color, rig.User.Color);
     }
 
     [Theory]
@@ -131,8 +133,33 @@ public sealed class ScrollIconTests : IDisposable
 
         Assert.True(!rig.VisibleMiniatures.Any(), next);
         bool isUser = next != "built-in trigger";
-        Assert.Equal(isUser ? Pink.A : 0f, rig.User.Color.A);
+        Assert.Equal(settings is Vornek.Scripts.Content.UserTriggerUISettings user ? user.color.A : 0f, rig.User.Color.A);
         Assert.Equal(isUser ? 0f : 1f, rig.Embedded.Color.A);
+    }
+
+    public static TheoryData<string, object> UnderlaidOrNot => new()
+    {
+        { "decorated slime", IconRig.UserSlime("Clear", Pink, "stars") },
+        { "undecorated slime", IconRig.UserSlime("Clear", Pink) },
+        { "built-in trigger", IconRig.BuiltIn("sparkle_jar") },
+    };
+
+    // Drawn bottom to top: the underlay in the slime's opaque colour, the miniatures, the see-through surface.
+    [Theory]
+    [MemberData(nameof(UnderlaidOrNot))]
+    public void Only_a_see_through_slime_keeps_its_colour_under_its_miniatures(string next, object settings)
+    {
+        rig.Icon.SetTriggerSlotIcon(IconRig.UserSlime("Glossy", Pink, "beads"));
+        Assert.True(rig.User.Color.A < 1f);
+
+        rig.Icon.SetTriggerSlotIcon((Vornek.Scripts.Content.TriggerUISettingsBase)settings);
+
+        RectTransform surface = rig.User.RectTransform, underlay = rig.Underlay.RectTransform;
+        bool seeThrough = next == "decorated slime";
+        Assert.Equal(seeThrough ? rig.User.Color with { A = 1f } : Color.Clear, rig.Underlay.Color);
+        Assert.Equal((rig.User.Sprite, surface.Rect.Size, surface.Pivot, surface.LocalPosition), (rig.Underlay.Sprite, underlay.Rect.Size, underlay.Pivot, underlay.LocalPosition));
+        Assert.True(underlay.GetSiblingIndex() < rig.Icon.decorationsParent!.GetSiblingIndex());
+        Assert.True(rig.Icon.decorationsParent.GetSiblingIndex() < surface.GetSiblingIndex());
     }
 
     [Fact]

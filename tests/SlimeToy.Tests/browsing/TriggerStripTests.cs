@@ -7,7 +7,7 @@ using static Vornek.Scripts.Content.TriggerAvailabilityType;
 
 namespace SlimeToy.Tests.Browsing;
 
-[Collection(AdsStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class TriggerStripTests
 {
     [Fact]
@@ -57,7 +57,7 @@ public sealed class TriggerStripTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Only_a_video_watched_to_its_end_lifts_the_lock_and_the_trigger_plays_at_the_next_tap(bool watched)
+    public void Only_a_video_watched_to_its_end_lifts_the_lock_and_plays_the_trigger(bool watched)
     {
         using var rig = new BrowsingRig(BrowsingRig.Catalogue(3, i => (TriggerCategory.Slime, i == 2 ? RewardedVideo : Free)), withAds: true);
         TriggerUISlot locked = rig.StripSlot(2)!;
@@ -74,11 +74,13 @@ public sealed class TriggerStripTests
 
         Assert.Equal(watched ? 1 : 0, rig.Preferences.GetInt("t2"));
         Assert.Equal(watched ? 0f : 1f, locked.lockImage!.lockImage!.Color.A);
-        Assert.DoesNotContain(rig.StripPicks, pick => pick.Id == "t2");
+        Assert.Equal(watched ? [("t2", RewardedVideo)] : [], rig.StripPicks.Where(pick => pick.Id == "t2"));
+        Assert.Equal(watched ? ["t2"] : [], rig.MarkedStripIds().Where(id => id == "t2"));
 
+        // Not watched, the next tap offers the video again.
         rig.Step();
         rig.Tap(locked.enablingButton!.RectTransform);
-        Assert.Equal(watched, rig.StripPicks.Contains(("t2", RewardedVideo)));
+        Assert.Equal(watched ? 1 : 2, rig.Ads.Video.Shows);
     }
 
     [Fact]

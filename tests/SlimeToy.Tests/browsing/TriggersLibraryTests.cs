@@ -9,7 +9,7 @@ using Toys = Vornek.Scripts.Content.TriggerCategory;
 
 namespace SlimeToy.Tests.Browsing;
 
-[Collection(AdsStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class TriggersLibraryTests
 {
     /// <summary>Blocks: (category, count) runs of the catalogue in order; users: saved slimes, listed after it.</summary>
@@ -94,16 +94,88 @@ public sealed class TriggersLibraryTests
 
         rig.Tap(bar.ButtonByCategory[Toys.Trigger].button!.RectTransform);
         Assert.Equal(Toys.Trigger, bar.SelectedButton!.Category);
+        Assert.True(bar.ButtonByCategory[Toys.Trigger].IsSelected);
         rig.RunFor(1f);
-        Assert.Equal(4, NearColumn(rig));
+
+        // The list stops short at its end, with a Slime column at the left edge; the bar keeps the category tapped.
+        Assert.Equal(2, NearColumn(rig));
         Assert.True(bar.ButtonByCategory[Toys.Trigger].IsSelected);
         Assert.False(bar.ButtonByCategory[User].IsSelected);
 
-        rig.LibraryList.scrollRect!.ScrollAt(2, immdiate: false);
+        rig.LibraryList.scrollRect!.ScrollAt(1, immdiate: false);
         rig.RunFor(1f);
         Assert.Equal(Slime, rig.LibraryController.SelectedCategory);
         Assert.Equal(Slime, bar.SelectedButton!.Category);
         Assert.Equal([Slime], bar.ButtonByCategory.Where(pair => pair.Value.IsSelected).Select(pair => pair.Key));
+    }
+
+    /// <summary>Saved slimes, the playing trigger, then the category tapped (none: as opened) and the columns in view.</summary>
+    public static TheoryData<int, string, TriggerCategory?, int[]> Rests => new()
+    {
+        // One saved slime, playing the first built-in: the player's own column opens in view beside it.
+        { 1, "t0", null, [0, 1, 2, 3] },
+        { 0, "t0", null, [0, 1, 2, 3] },
+        { 1, "t27", null, [5, 6, 7, 8] },
+        // Near the end the list stops with its last column at the right edge, never past it.
+        { 1, "t50", null, [6, 7, 8, 9] },
+        { 1, "u0", Toys.Trigger, [6, 7, 8, 9] },
+        { 1, "t50", Slime, [1, 2, 3, 4] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rests))]
+    public void The_library_rests_on_whole_columns_with_the_playing_one_in_view_and_never_past_either_end(
+        int users, string playing, TriggerCategory? tapped, int[] inView)
+    {
+        // Columns of User (with a saved slime), 20 Slime, 35 Decorated and 4 Toys: 1 + 3 + 5 + 1; four fit the window.
+        using var rig = new BrowsingRig(
+            BrowsingRig.Catalogue(59, i => (i < 20 ? Slime : i < 55 ? Decorated : Toys.Trigger, Free)), users);
+        rig.LibraryController.lastActivatedTriggerId!.Value = playing;
+        rig.OpenLibrary();
+        if (tapped is { } category)
+        {
+            rig.Tap(rig.LibraryController.categoriesBar!.ButtonByCategory[category].button!.RectTransform);
+            rig.RunFor(1f);
+            Assert.Equal(category, rig.LibraryController.categoriesBar.SelectedButton!.Category);
+        }
+
+        rig.RunFor(0.5f);
+        Platform.RectF window = rig.LibraryList.scrollRect!.SceneObject.GetComponentInParent<Platform.UI.RectMask2D>()!.ScreenClipRect;
+        var shown = new List<int>();
+        for (int i = 0; i < rig.LibraryList.SlotsCount; i++)
+        {
+            if (rig.LibraryList.scrollLayoutGroup!.GetScrollItem(i) is not { } item)
+            {
+                continue;
+            }
+
+            Platform.RectF column = item.RectTransform.GetScreenBounds();
+            float overlap = MathF.Min(column.XMax, window.XMax) - MathF.Max(column.X, window.X);
+            Assert.True(overlap <= 0.5f || overlap >= column.Width - 0.5f, $"column {i} rests cut: {overlap} of {column.Width} px show");
+            if (overlap > 0.5f)
+            {
+                shown.Add(i);
+            }
+        }
+
+        Assert.Equal(inView, shown);
+        Assert.InRange(window.XMax - rig.LibraryList.scrollLayoutGroup!.GetScrollItem(shown[^1])!.RectTransform.GetScreenBounds().XMax, -0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void A_category_tapped_while_every_column_is_in_view_is_marked_though_nothing_moves()
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(6, i => (i < 3 ? Slime : Toys.Trigger, Free)), userSlimes: 1);
+        rig.LibraryController.lastActivatedTriggerId!.Value = "t0";
+        rig.OpenLibrary();
+        TriggerLibraryCategoriesBar bar = rig.LibraryController.categoriesBar!;
+        float rest = rig.LibraryList.scrollRect!.GetScrollPosition();
+
+        rig.Tap(bar.ButtonByCategory[User].button!.RectTransform);
+        rig.RunFor(1f);
+
+        Assert.Equal(rest, rig.LibraryList.scrollRect.GetScrollPosition());
+        Assert.Equal([User], bar.ButtonByCategory.Where(pair => pair.Value.IsSelected).Select(pair => pair.Key));
     }
 
     [Fact]
@@ -197,10 +269,10 @@ public sealed class TriggersLibraryTests
 
         rig.OpenLibrary(immediately: false);
         Assert.True(moving.LocalPosition.Y > 0f);
-        Assert.False(rig.Library.CanvasGroup.BlocksRaycasts);
+        Assert.Equal((true, false), (rig.Library.CanvasGroup.BlocksRaycasts, rig.Library.CanvasGroup.Interactable));
         rig.RunFor(0.5f);
         Assert.Equal(0f, moving.LocalPosition.Y, 3);
-        Assert.True(rig.Library.CanvasGroup.BlocksRaycasts);
+        Assert.Equal((true, true), (rig.Library.CanvasGroup.BlocksRaycasts, rig.Library.CanvasGroup.Interactable));
 
         rig.Library.Deactivate(false, null);
         Assert.False(rig.Library.CanvasGroup.BlocksRaycasts);

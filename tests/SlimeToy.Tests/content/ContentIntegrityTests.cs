@@ -84,6 +84,17 @@ public sealed class ContentIntegrityTests
     private static List<string> Shared(List<(string Id, InGameSettingsFile Settings)> slimes, Func<InGameSettingsFile, string> value) =>
         [.. slimes.GroupBy(s => value(s.Settings)).Where(g => g.Count() > 1).Select(g => $"{g.Key}: {string.Join(", ", g.Select(s => s.Id))}")];
 
+    /// <summary>A loaded or imported slime is cut to the decorations the creation page allows, and each preset's pieces stay within bound.</summary>
+    [Fact]
+    public void The_creation_pages_decoration_limit_is_the_one_saves_are_mended_to()
+    {
+        Assert.Equal(SavedSlimeRepair.MaxDecorations, Parse<Vornek.Scripts.Creation.DecorationListFile>("Content/Creation/decorations")!.MaxDecorationPack);
+        foreach (string id in Parse<DecorationIndexFile>("Content/decorations")!.PresetsVariants)
+        {
+            Assert.InRange(Parse<DecorationPresetFile>($"Content/Decorations/{id}")!.Count, 1, DecorationPresetLoader.MaxPiecesPerPreset);
+        }
+    }
+
     [Fact]
     public void Every_decoration_preset_reads_and_names_existing_pictures_and_materials()
     {

@@ -1,6 +1,7 @@
 using Platform.Diagnostics;
 using Platform.Resources;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.Decoration;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Content;
@@ -146,6 +147,21 @@ public sealed class ContentLibraryFaultTests : IDisposable
         _ = library.GetAnalyticEvent("e");
 
         Assert.True(logLines.Contains(LogLevel.Warning, warning), path);
+    }
+
+    /// <summary>Each piece is a scene object moved every frame: a preset asking for a million would freeze the window.</summary>
+    [Theory]
+    [InlineData(1_000_000, 200)]
+    [InlineData(-3, 0)]
+    [InlineData(70, 70)]
+    public void A_presets_piece_count_is_kept_within_its_bound(int count, int scattered)
+    {
+        Write("Content/Decorations/stars.json", $$"""{ "kind": "3D", "count": {{count}}, "pieces": [{ "mesh": "Sphere", "size": 0.5, "materials": [{ "material": "Glossy" }] }] }""");
+
+        DecorationManager.DataContainer preset = Assert.Single(Library().DecorationSettings.PresetsVariants);
+
+        Assert.Equal(scattered, preset.Preset.Count);
+        Assert.Equal(count != scattered, logLines.Contains(LogLevel.Warning, $"count {count} is outside 0..200"));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace SlimeToy.Tests.Content;
 /// <summary>An unreadable save is moved aside, never overwritten, and the profile starts empty.</summary>
 public class DamagedSaveTests
 {
-    private const string RecordKey = "cryptodata:UserData.dat";
+    private const string RecordKey = TestStorage.RecordKey;
     private const string AsidePath = TestStorage.SavePath + ".unreadable-1";
 
     public static TheoryData<string> Damages => ["truncated by a block", "truncated mid-block", "random bytes", "another file's password",

@@ -1,5 +1,7 @@
 using Platform;
+using Platform.Diagnostics;
 using Platform.Rendering;
+using Platform.Resources;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.Simulation;
@@ -48,7 +50,7 @@ public sealed class DataCommutatorTests : IDisposable
             ],
             list.Select(e => (e.id, e.category, e.availabilityType)));
         var user = Assert.IsType<UserTriggerUISettings>(list[4]);
-        Assert.Equal(("Glossy", Color.Red), (user.material, user.color));
+        Assert.Equal(("Glossy", UserSlimeLook.Tint(Color.Green, Color.Red) with { A = UserSlimeLook.PieceShowingAlpha }), (user.material, user.color));
         Assert.Equal(["stars"], user.decorationIDs);
         Assert.NotSame(profile.GetCreativeTriggersList()[0].DecorationIDs, user.decorationIDs);
         Assert.Same(list, commutator.GetAllTriggerScrollSlotSettings());
@@ -82,7 +84,7 @@ public sealed class DataCommutatorTests : IDisposable
 
         Assert.Same(first, second);
         Assert.Equal("bbbbbbbb-0002-", first.Id);
-        Assert.Equal(Color.Blue * TriggerInGameSettings3D.LinearToGamma(1f), look.SlimeMaterial!.GetColor(Material.EmissionColorProperty));
+        Assert.Equal(UserSlimeLook.Tint(Color.Green, Color.Blue) with { A = UserSlimeLook.PieceShowingAlpha }, look.SlimeMaterial!.Color);
         Assert.Equal(["beads", "foam"], look.DecorationPresetIds);
         Assert.Equal(Color.Blue, look.BackgroundMaterial!.Color);
         Assert.Same(creation.GetMaterialByName("Glossy9"), look.SlimeMaterial);
@@ -94,25 +96,66 @@ public sealed class DataCommutatorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Glossy", 1f, 1f, 1f, 1f, 0f, "00FF00FF")]
-    [InlineData("Glossy", 0f, 0f, 0f, 0f, 0f, "00FF00FF")]
-    [InlineData("Glossy", 1f, 1f, 1f, 1f, 0.3f, "FFFFFFFF")]
-    [InlineData("Glossy", 0f, 0f, 1f, 1f, 0f, "0000FFFF")]
-    [InlineData("Nowhere", 1f, 1f, 1f, 1f, 0f, "FFFFFFFF")]
+    [InlineData("Glossy", 1f, 1f, 1f, 1f, 0f, true)]
+    [InlineData("Glossy", 0f, 0f, 0f, 0f, 0f, true)]
+    [InlineData("Glossy", 1f, 1f, 1f, 1f, 0.3f, false)]
+    [InlineData("Glossy", 0f, 0f, 1f, 1f, 0f, false)]
+    // An unknown material is mended to the first one, and listed in its colour.
+    [InlineData("Nowhere", 1f, 1f, 1f, 1f, 0f, true)]
     public void A_slime_without_a_picked_colour_is_listed_in_its_materials_own_colour(
-        string material, float r, float g, float b, float a, float intensive, string listed)
+        string material, float r, float g, float b, float a, float intensive, bool inOwnColour)
     {
-        TriggerContainer slime = Slime("aaaaaaaa-0001-", material, new Color(r, g, b, a));
+        var picked = new Color(r, g, b, a);
+        TriggerContainer slime = Slime("aaaaaaaa-0001-", material, picked);
         slime.Intensive = intensive;
         Save(slime);
 
         var entry = (UserTriggerUISettings)Make().GetTriggerUISettingsWithId(slime.Id)!;
 
-        Assert.Equal(listed, entry.color.ToHexRgba());
+        Assert.Equal(inOwnColour ? Color.Green : UserSlimeLook.Tint(Color.Green, picked), entry.color);
+    }
+
+    public static TheoryData<string, string, bool> ShippedMaterialsColoursAndPieces()
+    {
+        var rows = new TheoryData<string, string, bool>();
+        foreach (Material material in ShippedCreation.Value.materials.Where(m => m.Name.EndsWith(DataCommutator.SavedMaterialSuffix, StringComparison.Ordinal)))
+        {
+            foreach (string colour in (string[])["own", "FF4B4BFF", "5B6CFFFF"])
+            {
+                rows.Add(material.Name[..^DataCommutator.SavedMaterialSuffix.Length], colour, false);
+                rows.Add(material.Name[..^DataCommutator.SavedMaterialSuffix.Length], colour, true);
+            }
+        }
+
+        return rows;
+    }
+
+    // The material icons are painted at their material's own opacity, so the tint carries only what play adds to it.
+    [Theory]
+    [MemberData(nameof(ShippedMaterialsColoursAndPieces))]
+    public void A_saved_slimes_icon_is_tinted_as_the_slime_plays(string material, string colour, bool decorated)
+    {
+        bool own = colour == "own";
+        Assert.True(own || Color.TryParseHex(colour, out _));
+        Color.TryParseHex(colour, out Color picked);
+        TriggerContainer slime = Slime("aaaaaaaa-0001-", material, own ? Color.White : picked, decorated ? ["stars"] : []);
+        slime.Intensive = own ? 0f : 0.5f;
+        Save(slime);
+        SlimeCreationController.Settings shipped = ShippedCreation.Value;
+        var commutator = new DataCommutator(new TriggersData([]), shipped, profile);
+        commutator.Initialize();
+
+        var icon = (UserTriggerUISettings)commutator.GetTriggerUISettingsWithId(slime.Id)!;
+        Color played = ((TriggerInGameSettings3D)commutator.GetTriggerSettingsWithId(slime.Id)!.InGameSettings!).SlimeMaterial!.Color;
+
+        float ownAlpha = shipped.FindMaterial(material + DataCommutator.SavedMaterialSuffix)!.Color.A;
+        Assert.Equal(played with { A = 1f }, icon.color with { A = 1f });
+        Assert.Equal(played.A, icon.color.A * ownAlpha, 5);
+        Assert.Equal(decorated && ownAlpha > UserSlimeLook.PieceShowingAlpha, icon.color.A < 1f);
     }
 
     [Fact]
-    public void An_unknown_id_or_an_unknown_material_still_yields_the_shared_settings()
+    public void An_unknown_id_yields_the_shared_settings_and_an_unknown_material_plays_as_the_first_one()
     {
         Save(Slime("aaaaaaaa-0001-", "Butter", Color.Red, "stars"));
         DataCommutator commutator = Make();
@@ -121,7 +164,9 @@ public sealed class DataCommutatorTests : IDisposable
         Assert.Equal(400f, ((TriggerInGameSettings3D)beforeAny.InGameSettings!).SlimeSettings.Force);
         TriggerSettings saved = commutator.GetTriggerSettingsWithId("aaaaaaaa-0001-")!;
         var look = (TriggerInGameSettings3D)saved.InGameSettings!;
-        Assert.Null(look.SlimeMaterial);
+        Assert.Same(creation.GetMaterialByName("Glossy9"), look.SlimeMaterial);
+        Assert.True(storage.LogLines.Contains(Platform.Diagnostics.LogLevel.Warning,
+            "repaired slime 'aaaaaaaa-0001-': Material \"Butter\" -> \"Glossy\" (no such material)"));
         TriggerSettings unknown = commutator.GetTriggerSettingsWithId("nobody")!;
 
         Assert.Same(saved, unknown);
@@ -148,6 +193,9 @@ public sealed class DataCommutatorTests : IDisposable
     }
 
     public void Dispose() => storage.Dispose();
+
+    private static readonly Lazy<SlimeCreationController.Settings> ShippedCreation = new(() =>
+        new ContentLibrary(new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "assets")), new Log()).CreationSettings);
 
     private DataCommutator Make(params TriggerSettings[] builtIns)
     {

@@ -19,7 +19,7 @@ public class PlayerProfileTests
 
         profile.Dispose();
 
-        string password = storage.Store.GetString("cryptodata:UserData.dat");
+        string password = storage.Store.GetString(TestStorage.RecordKey);
         Assert.NotEmpty(password);
         Assert.Equal("{\"CreativeTriggersList\":[]}", ReferenceSaveCodec.Decrypt(storage.Disk.ReadAllBytes(TestStorage.SavePath), password));
 
@@ -50,7 +50,7 @@ public class PlayerProfileTests
         using var storage = new TestStorage();
         ProfileHolding(Slime(1)).Dispose();
 
-        string json = ReferenceSaveCodec.Decrypt(storage.Disk.ReadAllBytes(TestStorage.SavePath), storage.Store.GetString("cryptodata:UserData.dat"));
+        string json = ReferenceSaveCodec.Decrypt(storage.Disk.ReadAllBytes(TestStorage.SavePath), storage.Store.GetString(TestStorage.RecordKey));
 
         Assert.StartsWith(
             "{\"CreativeTriggersList\":[{\"BuilderVersion\":3,\"Id\":\"00000001-77b4-\",\"Name\":\"Slime #1\",\"Material\":\"Glossy\","

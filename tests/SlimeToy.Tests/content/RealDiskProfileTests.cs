@@ -39,7 +39,7 @@ public sealed class RealDiskProfileTests : IDisposable
             Assert.Equal(["00000001-77b4-"], Ids(new PlayerProfileController()));
         }
 
-        Assert.True(engine.Preferences.HasKey("cryptodata:UserData.dat"));
+        Assert.True(engine.Preferences.HasKey("cryptodata:/memory/persistent/User/UserData.dat"));
         Assert.IsType<MemoryFileSystem>(AppStorageContext.ForEngine(engine).Files);
         Assert.False(Directory.Exists(folder.Path));
     }

@@ -23,6 +23,7 @@ public sealed class SavedSlimeColoursWindowTests
 {
     private const int FramesPerReading = 4;
     private static readonly string AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+    private static readonly Color DeepBlue = Color.TryParseHex("5B6CFF", out Color blue) ? blue : throw new FormatException("5B6CFF");
 
     private static readonly (string Name, Func<Reading, (float R, float G, float B)> Pick)[] Parts =
         [("as seen", reading => reading.Seen), ("surface", reading => reading.Surface)];
@@ -30,7 +31,7 @@ public sealed class SavedSlimeColoursWindowTests
     [SkippableFact]
     public void Every_creation_colour_saved_at_its_glow_and_at_full_glow_draws_as_that_colour_in_every_material()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         List<PlayerProfileController.TriggerContainer> slimes = SlimesToDraw();
         Dictionary<string, Reading> readings = DrawEach(slimes);
 
@@ -54,6 +55,15 @@ public sealed class SavedSlimeColoursWindowTests
             }
         }
 
+        // The deep blue in Glossy at full glow is plainly blue on its surface: blue above red and green by a tenth.
+        PlayerProfileController.TriggerContainer deepBlue = slimes.Single(slime =>
+            (slime.Material, slime.Color.ToHexRgba(), slime.Intensive) == ("Glossy", DeepBlue.ToHexRgba(), 1f));
+        if (readings.TryGetValue(deepBlue.Id, out Reading blueReading)
+            && blueReading.Surface is var (r, g, b) && !(b > r + 0.1f && b > g + 0.1f))
+        {
+            wrong.Add($"Glossy #{DeepBlue.ToHexRgba()} glow 1, surface: drawn ({r:0.00}, {g:0.00}, {b:0.00}), not blue");
+        }
+
         // A near-black slime is drawn clearly darker than a white one, both as seen and on its surface.
         foreach ((string part, Func<Reading, (float R, float G, float B)> pick) in Parts)
         {
@@ -70,13 +80,12 @@ public sealed class SavedSlimeColoursWindowTests
         Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
     }
 
-    /// <summary>Each creation colour in Glossy at its own glow and at glow 1, then the blue at glow 1 in every creation material.</summary>
+    /// <summary>Each creation colour in Glossy at its own glow and at glow 1, then the deep blue at glow 1 in every creation material.</summary>
     private static List<PlayerProfileController.TriggerContainer> SlimesToDraw()
     {
         var log = new Log();
         CreationLists lists = CreationLists.Load(new ContentLibrary(new ResourceLibrary(AssetsRoot), log), log);
         Assert.True(lists.Colors.Count >= 12, "the creation colour list was read");
-        Assert.True(Color.TryParseHex("5B6CFF", out Color blue));
         var looks = new List<(string Material, Color Color, float Glow)>();
         foreach (SelectColorStepController.DragColorContainer colour in lists.Colors)
         {
@@ -88,7 +97,7 @@ public sealed class SavedSlimeColoursWindowTests
         foreach (SelectMaterialStepController.ContainerForData material in lists.Materials)
         {
             // A slime saves the name of the material it was made in, as the creation scene does.
-            looks.Add((material.Material!.Name, blue, 1f));
+            looks.Add((material.Material!.Name, DeepBlue, 1f));
         }
 
         looks = [.. looks.Distinct()];

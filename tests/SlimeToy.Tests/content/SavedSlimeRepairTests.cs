@@ -109,6 +109,13 @@ public class SavedSlimeRepairTests
         { "Intensive", "0.75", "1e300", 10f, "Intensive Infinity -> 10" },
         { "Name", "\"Slime #2\"", "5", "", "Name 5 -> default" },
         { "DecorationIDs", "[\"star\",\"bead-2\"]", "{}", new List<string>(), "DecorationIDs {} -> default" },
+        // Each decoration scatters a whole preset of pieces: thousands of them froze the window.
+        { "DecorationIDs", "[\"star\",\"bead-2\"]", "[\"a\",\"b\",\"c\",\"d\",\"e\",\"f\",\"g\"]", new List<string> { "a", "b", "c", "d", "e" }, "DecorationIDs 7 ids -> the first 5" },
+        // A lone surrogate is valid JSON that no string reader takes: it once emptied the whole list.
+        { "Name", "\"Slime #2\"", "\"Sl\\ud800ime\"", "Sl\uFFFDime", "Name \"Sl\\ud800ime\" -> \"Sl\uFFFDime\"" },
+        { "DecorationIDs", "[\"star\",\"bead-2\"]", "[\"st\\udc00ar\"]", new List<string> { "st\uFFFDar" }, "DecorationIDs[0] \"st\\udc00ar\" -> \"st\uFFFDar\"" },
+        // A colour of the wrong kind shows white, as a new slime does, never the invisible (0, 0, 0, 0).
+        { "Color", CompactJson.Serialize(Slime(2).Color), "\"red\"", new Color(1f, 1f, 1f, 1f), "Color \"red\" -> white (1, 1, 1, 1)" },
     };
 
     [Theory]
@@ -122,10 +129,13 @@ public class SavedSlimeRepairTests
         string json = CompactJson.Serialize(new PlayerProfileController.SaveData { CreativeTriggersList = [Slime(1), Slime(2), Slime(3)] })
             .Replace(second, second.Replace($"\"{key}\":{stored}", $"\"{key}\":{damaged}", StringComparison.Ordinal), StringComparison.Ordinal);
         WriteSave(storage, json);
+        byte[] original = storage.Disk.ReadAllBytes(TestStorage.SavePath);
 
         List<PlayerProfileController.TriggerContainer> list = new PlayerProfileController().GetCreativeTriggersList();
 
         Assert.Equal(["00000001-77b4-", "00000002-77b4-", "00000003-77b4-"], list.Select(slime => slime.Id));
+        Assert.Equal(original, storage.Disk.ReadAllBytes(TestStorage.SavePath + ".repaired-1"));
+        Assert.Equal(json, SharedModules.AppUtilities.AppFilesManager.ReadTextFromFileWithProtection(TestStorage.SavePath + ".repaired-1"));
         Assert.Equivalent(Slime(1), list[0], strict: true);
         Assert.Equivalent(Slime(3), list[2], strict: true);
         Assert.Equivalent(expected, ReadField(list[1], field), strict: true);

@@ -9,6 +9,11 @@ public sealed class SlimeFileTests
 {
     private const string Header = """{ "format": "slimetoy-slime", "version": 1, """;
 
+    private static readonly Vornek.Scripts.Creation.SlimeCreationController.Settings Creation = new()
+    {
+        materials = [new Platform.Rendering.Material("Slime", "Glossy9"), new Platform.Rendering.Material("Slime", "Butter9")],
+    };
+
     [Fact]
     public void A_written_slime_reads_back_with_every_value_the_same()
     {
@@ -34,6 +39,9 @@ public sealed class SlimeFileTests
     [InlineData("""{ "format": "slimetoy-slime", "version": 2, "slime": {} }""", "it was made by a newer version of SlimeToy")]
     [InlineData(Header + """ "slime": [1] }""", "it holds no slime")]
     [InlineData(Header + """ "slime": { "Name": "x" } }""", "its slime names no material")]
+    [InlineData("""{ "format": "slimetoy-slime", "version": 1, "version": 1, "slime": {} }""", "it gives the key 'version' twice")]
+    [InlineData(Header + """ "slime": { "Name": "a", "Material": "Glossy", "Name": "b" } }""", "it gives the key 'slime.Name' twice")]
+    [InlineData(Header + """ "slime": { "Material": "Glossy", "TriggerSettings": { "Force": 1, "Force": 2 } } }""", "it gives the key 'slime.TriggerSettings.Force' twice")]
     public void Files_that_are_not_slime_files_are_refused_with_their_reason(string text, string refusal)
     {
         SlimeFileReading reading = SlimeFile.Parse(text, new Log());
@@ -65,7 +73,7 @@ public sealed class SlimeFileTests
 
         SlimeFileReading reading = SlimeFile.Parse(text, log);
         Assert.Empty(lines.Lines);
-        string id = SlimeImport.Store(saved, reading, log);
+        string id = SlimeImport.Store(saved, reading, Creation, log);
 
         PlayerProfileController.TriggerContainer slime = reading.Slime!;
         Assert.Equal(DeformerParameterRanges.Force.Max, slime.TriggerSettings.Force);
@@ -77,6 +85,27 @@ public sealed class SlimeFileTests
         Assert.True(lines.Lines.Count >= 4);
         Assert.All(lines.Lines, line => Assert.StartsWith(named, line.Message, StringComparison.Ordinal));
         Assert.Contains(lines.Lines, line => line.Message.StartsWith(named + "TriggerSettings.Force ", StringComparison.Ordinal));
+    }
+
+    /// <summary>A material the creation settings don't list played as no slime at all; it becomes the first one, logged.</summary>
+    [Theory]
+    [InlineData("Butter", "Butter", null)]
+    [InlineData("NoSuchMaterial", "Glossy", "Material \"NoSuchMaterial\" -> \"Glossy\" (no such material)")]
+    [InlineData("../../../etc/passwd", "Glossy", "Material \"../../../etc/passwd\" -> \"Glossy\" (no such material)")]
+    public void An_unknown_material_becomes_the_first_known_one(string material, string kept, string? logged)
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        string text = Header + $$"""
+            "slime": { "Id": "0f3a9c12-77b4-", "Name": "Minty", "Material": "{{material}}" } }
+            """;
+        var saved = new List<PlayerProfileController.TriggerContainer>();
+
+        SlimeImport.Store(saved, SlimeFile.Parse(text, log), Creation, log);
+
+        Assert.Equal(kept, Assert.Single(saved).Material);
+        Assert.Equal(logged is null ? [] : [$"Slime file: repaired slime '0f3a9c12-77b4-': {logged}"], lines.Lines.Select(line => line.Message).Where(line => line.Contains(": Material ", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -93,6 +122,24 @@ public sealed class SlimeFileTests
             """;
 
         Assert.Equal(expected, SlimeFile.Parse(text, new Log()).Slime!.Name);
+    }
+
+    /// <summary>64 units at most, cut between text elements; a lone surrogate is mended and the mend kept for the log.</summary>
+    [Theory]
+    [InlineData(63, "\\ud83d\\ude00", "\U0001F600", false)]
+    [InlineData(62, "\\ud83d\\ude00", "\U0001F600", false)]
+    [InlineData(10, "\\ud800", "\uFFFD", true)]
+    public void An_imported_name_is_cut_between_text_elements(int lettersBefore, string endInFile, string endKept, bool mended)
+    {
+        string text = Header + $$"""
+            "slime": { "Id": "0f3a9c12-77b4-", "Name": "{{new string('a', lettersBefore)}}{{endInFile}}", "Material": "Glossy" } }
+            """;
+
+        SlimeFileReading reading = SlimeFile.Parse(text, new Log());
+
+        string whole = new string('a', lettersBefore) + endKept;
+        Assert.Equal(whole.Length <= 64 ? whole : whole[..lettersBefore], reading.Slime!.Name);
+        Assert.Equal(mended, reading.Repairs!.Any(repair => repair.StartsWith("Name ", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -114,6 +161,35 @@ public sealed class SlimeFileTests
             Assert.StartsWith("it is too large to be a slime file", SlimeFile.ReadFile(huge, new Log()).Refusal, StringComparison.Ordinal);
             Assert.Equal("there is no such file", SlimeFile.ReadFile(Path.Combine(folder, "gone.slime"), new Log()).Refusal);
             Assert.Equal("it is a folder, not a slime file", SlimeFile.ReadFile(folder, new Log()).Refusal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>What never ends, or never begins: each refused by its kind before a byte is read, without waiting.</summary>
+    [SkippableTheory]
+    [InlineData("fifo", "it is a named pipe, not a file")]
+    [InlineData("/dev/zero", "it is a device, not a file")]
+    [InlineData("/dev/null", "it is a device, not a file")]
+    public void A_pipe_or_a_device_is_refused_at_once(string path, string refusal)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes and devices as Linux has them");
+        string folder = Directory.CreateTempSubdirectory("slimetoy-slime-file").FullName;
+        try
+        {
+            if (path == "fifo")
+            {
+                path = Path.Combine(folder, "endless.slime");
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+                mkfifo.WaitForExit();
+            }
+
+            var read = Task.Run(() => SlimeFile.ReadFile(path, new Log()));
+
+            Assert.True(read.Wait(TimeSpan.FromSeconds(5)), "reading blocked");
+            Assert.Equal(refusal, read.Result.Refusal);
         }
         finally
         {

@@ -14,6 +14,11 @@ public sealed class TestStorage : IDisposable
     public const string PrefsPath = Root + "/prefs.json";
     public const string SavePath = Root + "/User/UserData.dat";
 
+    /// <summary>Where the save's password is recorded: under the save's full path.</summary>
+    public const string RecordKey = "cryptodata:" + SavePath;
+
+    public const string PreviousRecordKey = "cryptodata-previous:" + SavePath;
+
     private IDisposable scope;
 
     public TestStorage(IFileSystem? files = null)

@@ -13,7 +13,7 @@ using Vornek.Scripts.Simulation;
 namespace SlimeToy.Tests.Content;
 
 /// <summary>The loader showing the shipped triggers in a headless scene.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class TriggerLoaderTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -8,7 +8,7 @@ using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Content;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 /// <summary>The play scene with the trigger loader and the stepper, left alone after a trigger switch.</summary>
 public sealed class TriggerSceneIdleTests : IDisposable
 {
@@ -50,6 +50,9 @@ public sealed class TriggerSceneIdleTests : IDisposable
             host.Step();
             host.Input.SetKey(Key.PageDown, false);
             host.Step();
+
+            // A locked slime asks whether to watch its video: not now.
+            Vornek.Scripts.GUI.GUIManager.Instance?.questions?.Close();
         }
 
         Assert.Same(loader.Current2DTrigger, loader.CurrentTrigger);

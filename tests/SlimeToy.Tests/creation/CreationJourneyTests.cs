@@ -19,7 +19,7 @@ namespace SlimeToy.Tests.Creation;
 /// A player's whole visit, as the launcher composes the game on a data folder of the test's own: the main scene's
 /// create button, a choice on every page, the save, the main scene on the new slime, the library, and the next run.
 /// </summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class CreationJourneyTests : IDisposable
 {
     private const float Frame = 1f / 16f;
@@ -56,7 +56,7 @@ public sealed class CreationJourneyTests : IDisposable
             host.Input.Type("Мой слайм");
             host.Step();
             made = controller.TriggerContainer!;
-            CreationTaps.Tap(host, StepsController.Instance!.nextToButton!, FadeFrames);
+            CreationTaps.Tap(host, StepsController.Instance!.nextToButton!, FadeFrames + CreationRig.LeaveFrames);
 
             // Back in play, on the new slime, which the strip has selected and the library lists first.
             Assert.Equal(PlaySceneBuilder.SceneName, host.Engine.Scenes.ActiveScene!.Name);
@@ -86,7 +86,9 @@ public sealed class CreationJourneyTests : IDisposable
             TriggerContainer kept = Container(host).Resolve<PlayerProfileController>().GetCreativeTriggersList().Single();
             Assert.Equivalent(made, kept, strict: true);
             var look = (TriggerInGameSettings3D)Container(host).Resolve<DataCommutator>().GetTriggerSettingsWithId(made.Id)!.InGameSettings!;
-            Assert.Equal(("Butter9", made.Color.ToHexRgba()), (look.SlimeMaterial!.Name, look.SlimeMaterial.MainTexture!.Name));
+            Platform.Rendering.Material butter = Container(host).Resolve<SlimeCreationController.Settings>().FindMaterial("Butter9")!;
+            Color tinted = UserSlimeLook.Tint(butter.Color, made.Color) with { A = UserSlimeLook.PieceShowingAlpha };
+            Assert.Equal(("Butter9", tinted), (look.SlimeMaterial!.Name, look.SlimeMaterial.Color));
         }
     }
 

@@ -5,6 +5,8 @@ using Platform.Resources;
 using SlimeToy.Tests.Content;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.Content;
+using Vornek.Scripts.Content.Files;
+using Vornek.Scripts.Decoration;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.Simulation;
 
@@ -13,9 +15,10 @@ namespace SlimeToy.Tests.Creation;
 /// <summary>
 /// What the renderer is handed for the slime in the creation scene is what it is handed in play once the slime is
 /// saved and the main scene has read it back: for each material, left uncoloured, coloured, cleared, and coloured
-/// before the material was changed. The visits follow one another, so play's shared material copies are reused.
+/// before the material was changed, with pieces and without: pieces sit under the surface, so a slime carrying them
+/// is see-through in both, whatever its material's own opacity. The visits follow one another, so play's shared material copies are reused.
 /// </summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class CreationLookAfterSaveTests
 {
     private enum Colouring
@@ -24,6 +27,9 @@ public sealed class CreationLookAfterSaveTests
         Picked,
         Cleared,
         PickedThenMaterialChanged,
+        UntouchedWithPieces,
+        ClearedWithPieces,
+        PickedWithPieces,
     }
 
     public static TheoryData<string> Materials()
@@ -50,9 +56,12 @@ public sealed class CreationLookAfterSaveTests
             rig.OpenCreation();
             Look look = Make(rig, material, colouring);
             made.Add((colouring, rig.Record.Id, look));
+            bool pieces = colouring >= Colouring.UntouchedWithPieces;
+            Assert.True(!pieces || look.Main.A < TriggerFileLoader.MostOpaqueSeeThroughAlpha, $"{colouring}: alpha {look.Main.A}");
             rig.Next();
             Assert.Equal(PlaySceneBuilder.SceneName, rig.Scene.Name);
             Assert.Equal((colouring, look), (colouring, LookOf(rig)));
+            Assert.Equal((colouring, pieces), (colouring, PiecesOf(rig) > 0));
         }
 
         // Switching between them in play, where they share one copy of the material.
@@ -80,17 +89,24 @@ public sealed class CreationLookAfterSaveTests
         rig.TapIngredient(material);
         Assert.Equal(material, rig.Record.Material);
         rig.Tap(tabs.tabs[ColourTab]);
-        if (colouring == Colouring.Picked)
+        if (colouring is Colouring.Picked or Colouring.PickedWithPieces)
         {
             rig.TapIngredient("Sky");
         }
-        else if (colouring == Colouring.Cleared)
+        else if (colouring is Colouring.Cleared or Colouring.ClearedWithPieces)
         {
-            rig.TapIngredient("Gold");
+            rig.TapIngredient("Pink");
             rig.Tap(rig.Flow.clearButton!);
         }
 
         rig.Tap(tabs.tabs[DecorationTab]);
+        if (colouring >= Colouring.UntouchedWithPieces)
+        {
+            rig.TapIngredient("Star");
+            rig.TapIngredient("Beads");
+            Assert.True(PiecesOf(rig) > 0);
+        }
+
         return LookOf(rig);
     }
 
@@ -99,6 +115,9 @@ public sealed class CreationLookAfterSaveTests
     private const int DecorationTab = 3;
 
     private readonly record struct Look(Color Main, Color Emission, string? Picture, Color Background);
+
+    private static int PiecesOf(CreationRig rig) =>
+        rig.Scene.FindComponent<TriggerLoader>()!.Current3DTrigger!.MeshDeformer!.SceneObject.GetComponentsInChildren<SingleDecorationBase>().Count;
 
     private static Look LookOf(CreationRig rig)
     {

@@ -1,6 +1,8 @@
 using Platform;
+using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
+using Platform.UI.Widgets;
 using SlimeToy.Tests.Content;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.Content;
@@ -11,7 +13,7 @@ using static SlimeToy.Tests.Content.SaveFixtures;
 namespace SlimeToy.Tests.Creation;
 
 /// <summary>The ingredient pages of the shipped creation scene: what a tap does to the live slime and to the record.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class CreationPagesTests
 {
     [Fact]
@@ -63,7 +65,7 @@ public sealed class CreationPagesTests
     }
 
     [Fact]
-    public void Every_colour_of_the_list_reaches_the_picture_the_slime_is_drawn_with_and_Clear_restores_the_material()
+    public void Every_colour_of_the_list_tints_the_material_the_slime_is_drawn_with_and_Clear_restores_it()
     {
         using var rig = new CreationRig();
         Material ownColours = new(SlimeMaterial(rig));
@@ -75,8 +77,8 @@ public sealed class CreationPagesTests
         {
             rig.TapIngredient(colour.LocalizationKey);
             Material drawn = SlimeMaterial(rig);
-            Assert.Equal(colour.Color.ToHexRgba(), drawn.MainTexture?.Name);
-            Assert.Equal((colour.Color * TriggerInGameSettings3D.LinearToGamma(colour.Intensive)) with { A = 1f }, drawn.EffectiveEmission);
+            Assert.Equal(UserSlimeLook.Tint(ownColours.Color, colour.Color), drawn.Color);
+            Assert.Equal((ownColours.MainTexture, ownColours.EffectiveEmission), (drawn.MainTexture, drawn.EffectiveEmission));
             Assert.Equal((colour.Color, colour.Intensive), (rig.Record.Color, rig.Record.Intensive));
         }
 
@@ -87,7 +89,7 @@ public sealed class CreationPagesTests
     }
 
     [Fact]
-    public void Every_colour_of_the_list_saved_on_a_slime_reaches_the_picture_play_draws_it_with()
+    public void Every_colour_of_the_list_saved_on_a_slime_tints_the_material_play_draws_it_with()
     {
         using var storage = new TestStorage();
         List<SelectColorStepController.DragColorContainer> colours;
@@ -109,13 +111,14 @@ public sealed class CreationPagesTests
         play.Host.Step(2);
         TriggerLoader loader = play.Container.Resolve<TriggerLoader>();
         DataCommutator commutator = play.Container.Resolve<DataCommutator>();
+        Material glossy = play.Container.Resolve<SlimeCreationController.Settings>().FindMaterial("Glossy9")!;
         foreach (PlayerProfileController.TriggerContainer slime in saved)
         {
             loader.SetNewTrigger(commutator.GetTriggerSettingsWithId(slime.Id)!, isForcibly: true);
             play.Host.Step();
             Material drawn = SlimeMaterial(play);
-            Assert.Equal(("Glossy9", slime.Color.ToHexRgba()), (drawn.Name, drawn.MainTexture?.Name));
-            Assert.Equal((slime.Color * TriggerInGameSettings3D.LinearToGamma(slime.Intensive)) with { A = 1f }, drawn.EffectiveEmission);
+            Assert.Equal(("Glossy9", UserSlimeLook.Tint(glossy.Color, slime.Color)), (drawn.Name, drawn.Color));
+            Assert.Equal((glossy.MainTexture, glossy.EffectiveEmission), (drawn.MainTexture, drawn.EffectiveEmission));
         }
     }
 
@@ -143,7 +146,7 @@ public sealed class CreationPagesTests
         using var rig = new CreationRig();
         rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
         SelectDecorationStepController page = rig.Page<SelectDecorationStepController>();
-        Assert.Equal("0/5", page.limitationLabel!.Content);
+        Assert.Equal("Decorations 0/5", page.limitationLabel!.Content);
 
         string[] taps = ["Star", "Heart", "Star", "Beads", "Pearls", "Foam"];
         foreach (string tap in taps)
@@ -151,7 +154,7 @@ public sealed class CreationPagesTests
             rig.TapIngredient(tap);
         }
 
-        Assert.Equal("5/5", page.limitationLabel.Content);
+        Assert.Equal("Decorations 5/5", page.limitationLabel.Content);
         Assert.Equal(["stars", "hearts", "stars", "beads", "pearls"], rig.Record.DecorationIDs);
         Assert.Equal(rig.Record.DecorationIDs, rig.Look.DecorationPresetIds);
         Assert.Equal(" pearls", rig.Flow.choosedSettingsIcon!.Value);
@@ -159,7 +162,7 @@ public sealed class CreationPagesTests
 
         rig.Tap(rig.Flow.clearButton!);
 
-        Assert.Equal("0/5", page.limitationLabel.Content);
+        Assert.Equal("Decorations 0/5", page.limitationLabel.Content);
         Assert.Empty(rig.Record.DecorationIDs);
         Assert.Empty(rig.Look.DecorationPresetIds);
         Assert.Empty(rig.Scene.FindComponent<TriggerLoader>()!.Current3DTrigger!.PieceDecorator!.AllDecorations);
@@ -210,26 +213,126 @@ public sealed class CreationPagesTests
         Assert.Equal("Слайм Ωμέγα", rig.Record.Name);
     }
 
-    [Fact]
-    public void A_locked_ingredient_offers_a_video_is_unlocked_for_good_by_the_reward_and_applied_by_the_next_tap()
+    /// <summary>Each page frames what the slime has now, with a count where taps add up; Clear takes the frames away.</summary>
+    [Theory]
+    [InlineData(0, "Butter,Clear", "Clear:1", "Clear:1")]
+    [InlineData(1, "Softer,Firmer,Softer", "Softer:2 Firmer:1", "")]
+    [InlineData(2, "Pink,Sky", "Sky:1", "")]
+    [InlineData(3, "Star,Heart,Star", "Star:2 Heart:1", "")]
+    public void The_chosen_ingredients_are_marked_in_their_grid(int page, string taps, string marked, string afterClear)
     {
         using var rig = new CreationRig();
-        SelectMaterial metallic = rig.Page<SelectMaterialStepController>().AvailableMaterialList.Single(m => m.Name == "Metallic");
-        Assert.True(metallic.iconForPaidVersion!.ActiveSelf);
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[page]);
+        Assert.Equal(page == 0 ? "Glossy:1" : "", Marks(rig));
 
-        rig.Tap(metallic);
-        Assert.True(rig.Ads.Video.IsOnScreen);
-        rig.Ads.Video.WatchToEnd();
+        foreach (string tap in taps.Split(','))
+        {
+            rig.TapIngredient(tap);
+        }
+
+        Assert.Equal(marked, Marks(rig));
+        if (page > 0)
+        {
+            rig.Tap(rig.Flow.clearButton!);
+        }
+
+        Assert.Equal(afterClear, Marks(rig));
+    }
+
+    /// <summary>The marked views of the visible page as "name:times", in grid order.</summary>
+    private static string Marks(CreationRig rig) => string.Join(" ", rig.Scene.FindComponents<ChosenMark>()
+        .Where(mark => mark.Times > 0)
+        .OrderByDescending(mark => mark.Times)
+        .Select(mark => FormattableString.Invariant($"{mark.SceneObject.Name}:{mark.Times}")));
+
+    [Fact]
+    public void Ctrl_A_selects_the_whole_name_so_typing_replaces_it_and_the_name_outlives_Clear_and_a_return_to_its_page()
+    {
+        using var rig = new CreationRig();
+        TabsController tabs = rig.Scene.FindComponent<TabsController>()!;
+        rig.Tap(tabs.tabs[3]);
+        InputField field = rig.Page<SelectNameStepController>().inputFieldTriggerName!;
+        rig.Tap(field);
+        Assert.True(field.IsFocused);
+
+        rig.Host.Input.SetKey(Platform.Input.Key.LeftControl, true);
+        rig.Host.Input.SetKey(Platform.Input.Key.A, true);
+        rig.Host.Step();
+        rig.Host.Input.SetKey(Platform.Input.Key.A, false);
+        rig.Host.Input.SetKey(Platform.Input.Key.LeftControl, false);
+        rig.Host.Step();
+        Assert.True(field.IsAllSelected);
+        rig.Host.Input.Type("Sky Pal");
+        rig.Host.Step();
+        Assert.Equal(("Sky Pal", false), (field.Text, field.IsAllSelected));
+        rig.Tap(rig.Flow.headerText!);
+        Assert.Equal("Sky Pal", rig.Record.Name);
+
+        rig.TapIngredient("Star");
+        rig.Tap(rig.Flow.clearButton!);
+        rig.Tap(tabs.tabs[2]);
+        rig.Tap(tabs.tabs[3]);
+
+        Assert.Empty(rig.Record.DecorationIDs);
+        Assert.Equal(("Sky Pal", "Sky Pal"), (field.Text, rig.Record.Name));
+        Assert.Equal("Decorations 0/5", rig.Page<SelectDecorationStepController>().limitationLabel!.Content);
+    }
+
+    /// <summary>The field holds 20 UTF-16 units; what is typed at its end never leaves half a text element.</summary>
+    [Theory]
+    [InlineData("abcdefghijklmnopqr", "\U0001F1EB\U0001F1F7", "abcdefghijklmnopqr")]
+    [InlineData("abcdefghijklmnop", "\U0001F1EB\U0001F1F7x", "abcdefghijklmnop\U0001F1EB\U0001F1F7")]
+    [InlineData("abcdefghijklmnopqrs", "e\u0301", "abcdefghijklmnopqrs")]
+    [InlineData("abcdefghijklmnopqr", "e\u0301", "abcdefghijklmnopqre\u0301")]
+    [InlineData("abcdefghijklmnopqrst", "\u0301", "abcdefghijklmnopqrst")]
+    public void A_name_typed_past_the_limit_is_cut_between_text_elements(string start, string typed, string kept)
+    {
+        using var rig = new CreationRig();
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
+        InputField field = rig.Page<SelectNameStepController>().inputFieldTriggerName!;
+        rig.Tap(field);
+        field.Text = start;
+        field.ActivateInputField();
         rig.Host.Step();
 
-        Assert.False(metallic.iconForPaidVersion.ActiveSelf);
-        Assert.Equal("Glossy", rig.Record.Material);
-        Assert.Equal(RewardedUnlock.UNLOCKED, rig.Host.Engine.Preferences.GetInt("Metallic"));
+        rig.Host.Input.Type(System.Text.RegularExpressions.Regex.Unescape(typed));
+        rig.Host.Step();
+        rig.Tap(rig.Flow.headerText!);
 
-        rig.Tap(metallic);
-        Assert.Equal("Metallic", rig.Record.Material);
-        Assert.Equal("Metallic", SlimeMaterial(rig).Name);
+        string expected = System.Text.RegularExpressions.Regex.Unescape(kept);
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(expected, rig.Record.Name);
     }
+
+    [Theory]
+    [InlineData(0, "Metallic", "Metallic")]
+    [InlineData(1, "Wobbly", "Wobbly")]
+    [InlineData(2, "Violet", "A66BFFFF")]
+    [InlineData(3, "Fruit", "FruitOrange")]
+    public void A_locked_ingredient_offers_a_video_and_once_watched_is_unlocked_for_good_and_applied_at_once(int page, string name, string key)
+    {
+        using var rig = new CreationRig();
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[page]);
+        IIngredient view = rig.Scene.FindComponents<IIngredient>().Single(i => ((Component)i).SceneObject.Name == name);
+        SceneObject veil = view is SelectMaterial material ? material.iconForPaidVersion! : ((DraggableIngredient)view).iconForPaidVersion!;
+        Assert.True(veil.ActiveSelf);
+        string before = Applied(rig);
+
+        rig.TapIngredient(name);
+        Assert.True(rig.Ads.Video.IsOnScreen);
+        Assert.Equal(before, Applied(rig));
+        rig.Ads.Video.WatchToEnd();
+        rig.Host.Step(6);
+
+        Assert.False(veil.ActiveSelf);
+        Assert.Equal(RewardedUnlock.UNLOCKED, rig.Host.Engine.Preferences.GetInt(key));
+        Assert.NotEqual(before, Applied(rig));
+        Assert.Contains(page switch { 0 => "Metallic", 2 => "A66BFFFF", 3 => "fruit", _ => "" }, Applied(rig), StringComparison.Ordinal);
+    }
+
+    /// <summary>What the record holds of every page's choice.</summary>
+    private static string Applied(CreationRig rig) => FormattableString.Invariant(
+        $"{rig.Record.Material} {rig.Record.TriggerSettings.Damping} {rig.Record.Color.ToHexRgba()} {string.Join(",", rig.Record.DecorationIDs)}");
 
     [Fact]
     public void A_video_closed_early_leaves_the_ingredient_locked_and_a_missing_video_opens_the_error_box()

@@ -4,6 +4,7 @@ using Platform.Injection;
 using Platform.Objects;
 using Platform.Scenes;
 using Platform.UI;
+using SharedModules.AppUtilities;
 using SlimeToy.Tests.Ads;
 using SlimeToy.Tests.Content;
 using Vornek.Scripts.Ads;
@@ -25,23 +26,25 @@ internal sealed class CreationRig : IDisposable
 
     public CreationRig(TestStorage? storage = null, Action<Scene>? extendCreation = null)
     {
-        ResetStatics();
         ownsStorage = storage is null;
         Storage = storage ?? new TestStorage();
-        AdManager.NetworkCheck = () => true;
-        Host.Engine.Scenes.Register(PlaySceneBuilder.SceneName, BuildMainScene);
-        Host.Engine.Scenes.Register(SlimeCreationSceneBuilder.SceneName, scene =>
+        session = GameSession.Start(Host.Engine, [(PlaySceneBuilder.SceneName, BuildMainScene), (SlimeCreationSceneBuilder.SceneName, scene =>
         {
             SlimeCreationSceneBuilder.Build(scene);
             extendCreation?.Invoke(scene);
-        });
-        AppComposition.Start(Host.Engine);
+        })]);
+
+        // The player's data stays on the rig's disk rather than in the session's own memory.
+        storageScope = AppStorage.Use(Storage.Context);
+        AdManager.NetworkCheck = () => true;
         Host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
         Host.Step(2);
         OpenCreation();
     }
 
     private readonly bool ownsStorage;
+    private readonly GameSession session;
+    private readonly IDisposable storageScope;
 
     public HeadlessHost Host { get; } = new(Frame);
 
@@ -73,20 +76,23 @@ internal sealed class CreationRig : IDisposable
 
     public void TapIngredient(string name) => CreationTaps.TapIngredient(Host, name);
 
-    public void Next() => Tap(Flow.nextToButton!);
+    /// <summary>Taps Next, and waits long enough for the transition back to play when it is the last page's.</summary>
+    public void Next() => Tap(Flow.nextToButton!, LeaveFrames);
+
+    /// <summary>Frames the transition screen takes to let the main scene in, and a few more.</summary>
+    public const int LeaveFrames = 14;
 
     public void Dispose()
     {
+        // The last save lands on the rig's disk before the session's storage is let go.
         Host.Dispose();
+        storageScope.Dispose();
+        session.Dispose();
         if (ownsStorage)
         {
             Storage.Dispose();
         }
-
-        ResetStatics();
     }
-
-    private static void ResetStatics() => ClassLevelState.Reset();
 
     // The scripted ad manager is made first, so the scene's own placeholder one steps aside.
     private void BuildMainScene(Scene scene)

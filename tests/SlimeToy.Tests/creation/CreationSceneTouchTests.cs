@@ -7,7 +7,7 @@ using SlimeToy.Tests.Simulation;
 namespace SlimeToy.Tests.Creation;
 
 /// <summary>The live slime of the creation scene under the pointer, through the same touch path as play.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class CreationSceneTouchTests
 {
     // Over the slime, between the tabs and the page panel.

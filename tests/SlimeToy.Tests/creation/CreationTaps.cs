@@ -11,10 +11,7 @@ internal static class CreationTaps
     /// <summary>Presses and releases on the middle of <paramref name="widget"/>, then lets tweens settle.</summary>
     public static void Tap(HeadlessHost host, Component widget, int settleFrames = 5)
     {
-        host.Input.PressAt(((RectTransform)widget.Transform).GetScreenBounds().Center);
-        host.Step();
-        host.Input.Release();
-        host.Step(settleFrames);
+        host.Tap(((RectTransform)widget.Transform).GetScreenBounds().Center, settleFrames);
     }
 
     /// <summary>Taps the ingredient view named <paramref name="name"/> on the visible page.</summary>

@@ -11,7 +11,7 @@ using static SlimeToy.Tests.Content.SaveFixtures;
 namespace SlimeToy.Tests.Creation;
 
 /// <summary>The creation model inside the shipped scene: what each operation does to the shown slime and to the saved record.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed partial class SlimeCreationControllerTests
 {
     public static TheoryData<SettingsName, float, float, float> Adjustments => new()

@@ -13,7 +13,7 @@ using Vornek.Scripts.Simulation;
 namespace SlimeToy.Tests.Creation;
 
 /// <summary>The page flow of the shipped creation scene, driven by taps and keys through the real input path.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class StepsFlowTests
 {
     [Fact]
@@ -97,9 +97,10 @@ public sealed class StepsFlowTests
 
         string id = rig.Record.Id;
         StepsController flow = rig.Flow;
-        flow.Next_OnClick();
-        flow.Next_OnClick();
         rig.Host.Step(2);
+        flow.Next_OnClick();
+        flow.Next_OnClick();
+        rig.Host.Step(CreationRig.LeaveFrames);
 
         Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
         Assert.Equal(id, StatisticsManager.UserCreatedTriggerId);
@@ -124,7 +125,7 @@ public sealed class StepsFlowTests
 
         Assert.Equal(SlimeCreationSceneBuilder.SceneName, rig.Scene.Name);
         Assert.True(rig.Flow.AlertErrorPopup!.ActiveInHierarchy);
-        Assert.Equal(CreationPopups.SAVE_FAILED_TEXT, rig.Flow.ErrorLabel!.Content);
+        Assert.Equal(CreationPopups.SAVE_FAILED_NOT_PERMITTED_TEXT, rig.Flow.ErrorLabel!.Content);
         Assert.Equal((id, "Wobbly", CreationState.DecorationSettings), (rig.Record.Id, rig.Record.Name, rig.Flow.State));
         Assert.Equal(decorations, rig.Record.DecorationIDs);
         Assert.Equal(decorations, rig.Look.DecorationPresetIds);
@@ -135,11 +136,34 @@ public sealed class StepsFlowTests
         Assert.False(rig.Flow.AlertErrorPopup.ActiveSelf);
         disk.Refusing = false;
         rig.Next();
-        rig.Host.Step(2);
 
         Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
         Assert.Equal([id], SavedIds());
         Assert.Equal(id, rig.Scene.FindComponent<TriggerLoader>()!.CurrentTrigger?.Id);
+    }
+
+    [Fact]
+    public void A_failed_save_is_told_by_its_cause_a_full_disk_as_such_and_only_then()
+    {
+        Exception? full = null;
+        if (File.Exists("/dev/full"))
+        {
+            // The system's own error for a full disk, as a save onto one meets it.
+            full = Record.Exception(() => File.WriteAllBytes("/dev/full", new byte[4096]));
+            Assert.IsAssignableFrom<IOException>(full);
+            Assert.Equal(CreationPopups.SAVE_FAILED_DISK_FULL_TEXT, CreationPopups.SaveFailedText(full));
+        }
+
+        (Exception? Cause, string Told)[] cases =
+        [
+            (new IOException("No space left on device", 28), CreationPopups.SAVE_FAILED_DISK_FULL_TEXT),
+            (new IOException("There is not enough space on the disk.", unchecked((int)0x80070070)), CreationPopups.SAVE_FAILED_DISK_FULL_TEXT),
+            (new UnauthorizedAccessException("Access to the path is denied."), CreationPopups.SAVE_FAILED_NOT_PERMITTED_TEXT),
+            (new IOException("Read-only file system", 30), CreationPopups.SAVE_FAILED_NOT_PERMITTED_TEXT),
+            (new IOException("Input/output error", 5), CreationPopups.SAVE_FAILED_TEXT),
+            (null, CreationPopups.SAVE_FAILED_TEXT),
+        ];
+        Assert.All(cases, c => Assert.Equal(c.Told, CreationPopups.SaveFailedText(c.Cause)));
     }
 
     [Fact]
@@ -159,6 +183,46 @@ public sealed class StepsFlowTests
         Assert.All(listed.Take(firstUser), entry => Assert.IsType<EmbededTriggerUISettings>(entry));
         Assert.Equal([id, SaveFixtures.Slime(2).Id, SaveFixtures.Slime(1).Id], listed.Skip(firstUser).Select(entry => entry.id));
         Assert.Equal([SaveFixtures.Slime(1).Id, SaveFixtures.Slime(2).Id, id], SavedIds());
+    }
+
+    [Theory]
+    [InlineData(true, StepsController.SAVED_TRANSITION_TEXT)]
+    [InlineData(false, StepsController.LEAVING_TRANSITION_TEXT)]
+    public void The_way_back_to_play_is_covered_by_the_transition_screen_which_lets_play_in_only_after_its_wait(bool save, string told)
+    {
+        using var rig = new CreationRig();
+        rig.Tap(rig.Scene.FindComponent<TabsController>()!.tabs[3]);
+        rig.Host.Step(8);
+        TransitionScreenController transition = rig.Scene.FindComponent<TransitionScreenController>()!;
+        Assert.Equal((false, 0f), (transition.IsLaunched, transition.group!.Alpha));
+        if (save)
+        {
+            rig.Flow.Next_OnClick();
+        }
+        else
+        {
+            rig.Flow.Exit_OnClick();
+            rig.Flow.Apply_Exit_OnClick();
+        }
+
+        double launched = rig.Host.Engine.Clock.Time;
+        Assert.Equal((true, told), (transition.IsLaunched, transition.message!.Content));
+        PressBack(rig, heldFrames: 1);
+        Assert.False(rig.Flow.IsExitPopupShown);
+        while (rig.Scene.Name == SlimeCreationSceneBuilder.SceneName)
+        {
+            rig.Host.Step();
+            Assert.True(rig.Host.Engine.Clock.Time - launched < 2.0, "play never came back");
+            if (rig.Scene.Name == SlimeCreationSceneBuilder.SceneName && rig.Host.Engine.Clock.Time - launched > TransitionScreenController.FADE_SECONDS + CreationRig.Frame)
+            {
+                // Covering the scene being left, and taking the taps meant for it.
+                Assert.Equal((1f, true), (transition.group.Alpha, transition.group.BlocksRaycasts));
+            }
+        }
+
+        Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
+        Assert.InRange(rig.Host.Engine.Clock.Time - launched, transition.waitTimeForInit, transition.waitTimeForInit + (3 * CreationRig.Frame));
+        Assert.Equal(save ? 1 : 0, SavedIds().Count);
     }
 
     [Fact]
@@ -192,7 +256,7 @@ public sealed class StepsFlowTests
         Assert.Equal(CreationState.MaterialSettings, rig.Flow.State);
 
         rig.Tap(rig.Flow.exitButton!);
-        rig.Tap(rig.Flow.applyExitButton!);
+        rig.Tap(rig.Flow.applyExitButton!, CreationRig.LeaveFrames);
 
         Assert.Equal(GameConstants.MAIN_SCENE, rig.Scene.Name);
         Assert.Equal("", StatisticsManager.UserCreatedTriggerId);
@@ -258,6 +322,60 @@ public sealed class StepsFlowTests
         Assert.True(ring.ring.Color.A > 0.5f);
         rig.Host.Step(40);
         Assert.Equal((0f, resting), (ring.checkMark.Color.A, ring.ring.Color));
+    }
+
+    [Theory]
+    [InlineData(CreationState.SelectMaterial, CreationState.MaterialSettings)]
+    [InlineData(CreationState.SelectColor, CreationState.DecorationSettings)]
+    public void A_double_click_on_Next_moves_one_page_and_saves_nothing_until_a_later_click(CreationState from, CreationState to)
+    {
+        using var rig = new CreationRig();
+        rig.Flow.SelectStep((int)from);
+        rig.Host.Step(8);
+        System.Numerics.Vector2 next = ((RectTransform)rig.Flow.nextToButton!.Transform).GetScreenBounds().Center;
+
+        for (int click = 0; click < 2; click++)
+        {
+            rig.Host.Tap(next);
+        }
+
+        rig.Host.Step(8);
+        Assert.Equal((to, SlimeCreationSceneBuilder.SceneName), (rig.Flow.State, rig.Scene.Name));
+        Assert.Empty(SavedIds());
+
+        // A later single click moves on as usual: from the last page it saves.
+        rig.Next();
+        rig.Host.Step(2);
+        bool saved = to == CreationState.DecorationSettings;
+        Assert.Equal(saved ? 1 : 0, SavedIds().Count);
+        Assert.Equal(saved ? GameConstants.MAIN_SCENE : SlimeCreationSceneBuilder.SceneName, rig.Scene.Name);
+    }
+
+    [Fact]
+    public void The_back_key_is_used_up_by_an_advertisement_and_a_second_press_closes_the_exit_question()
+    {
+        using var rig = new CreationRig();
+        rig.Tap(rig.Scene.FindComponents<SelectMaterial>().Single(m => m.Name == "Metallic"));
+        Assert.True(rig.Ads.Video.IsOnScreen);
+
+        PressBack(rig, heldFrames: 3);
+        rig.Ads.Video.Close();
+        rig.Host.Step(2);
+        Assert.False(rig.Flow.IsExitPopupShown);
+
+        PressBack(rig, heldFrames: 3);
+        Assert.True(rig.Flow.IsExitPopupShown);
+        PressBack(rig, heldFrames: 1);
+        Assert.False(rig.Flow.IsExitPopupShown);
+        Assert.Equal(SlimeCreationSceneBuilder.SceneName, rig.Scene.Name);
+    }
+
+    private static void PressBack(CreationRig rig, int heldFrames)
+    {
+        rig.Host.Input.SetKey(Key.Escape, true);
+        rig.Host.Step(heldFrames);
+        rig.Host.Input.SetKey(Key.Escape, false);
+        rig.Host.Step();
     }
 
     /// <summary>The ids in the save file as it is on the disk now.</summary>

@@ -10,26 +10,39 @@ using static SlimeToy.Tests.Content.SaveFixtures;
 
 namespace SlimeToy.Tests.Creation;
 
-/// <summary>A saved user slime drawn by the real renderer in a window: its surface's pixels carry the colour it was made in.</summary>
+/// <summary>A saved user slime drawn by the real renderer in a window: its pieces show through its surface (its colours are checked with every creation colour's).</summary>
 [Collection(WindowTestCollection.Name)]
 public sealed class UserSlimeColourWindowTests
 {
     private const int ReadFrame = 5;
 
+    /// <summary>
+    /// Gold stars under an uncoloured pink glossy surface: seen through the pink their pixels are warm with as much green
+    /// as blue, where the pink itself (and its white highlight) has clearly less green than blue.
+    /// </summary>
     [SkippableFact]
-    public void A_saved_blue_glossy_slime_with_full_glow_draws_blue_in_play()
+    public void A_saved_uncoloured_glossy_slime_shows_its_pieces_in_play()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run under xvfb-run");
-        var picture = new Texture2D("readback", 54, 96);
-        bool read = false;
+        WindowTestSkip.UnlessDisplay();
 
+        float plain = ShareOfGoldenPixels(DrawInPlay("Glossy", Color.White, 0f, []));
+        float decorated = ShareOfGoldenPixels(DrawInPlay("Glossy", Color.White, 0f, ["stars", "gold_stars", "stars", "gold_stars", "stars"]));
+
+        Assert.True(plain < 0.005f, $"{plain:P1} of the plain slime looks golden");
+        Assert.True(decorated > 0.02f, $"only {decorated:P1} of the decorated slime shows its stars");
+    }
+
+    /// <summary>A saved slime of these looks, opened in play and drawn by the real renderer; the slime's surface alone.</summary>
+    private static Texture2D DrawInPlay(string material, Color colour, float intensive, List<string> decorations)
+    {
+        var picture = new Texture2D("readback", 108, 192);
+        bool read = false;
         WindowThread.Run(() =>
         {
             var engine = new Engine();
             using GameSession session = GameSession.Start(engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build)]);
             PlayerProfileController.TriggerContainer slime = Slime(1);
-            Assert.True(Color.TryParseHex("5B6CFF", out Color blue));
-            (slime.Material, slime.Color, slime.Intensive, slime.DecorationIDs) = ("Glossy", blue, 1f, []);
+            (slime.Material, slime.Color, slime.Intensive, slime.DecorationIDs) = (material, colour, intensive, decorations);
             ProfileHolding(slime).Dispose();
             StatisticsManager.UserCreatedTriggerId = slime.Id;
 
@@ -61,23 +74,21 @@ public sealed class UserSlimeColourWindowTests
         });
 
         Assert.True(read, "the slime camera's pixels were read back");
-        (float r, float g, float b) = MeanOverMiddle(picture);
-        Assert.True(b > r + 0.1f && b > g + 0.1f, $"mean colour ({r:0.00}, {g:0.00}, {b:0.00}) is not blue");
+        return picture;
     }
 
-    private static (float R, float G, float B) MeanOverMiddle(Texture2D picture)
+    private static float ShareOfGoldenPixels(Texture2D picture)
     {
-        float r = 0, g = 0, b = 0;
-        int count = 0;
-        for (int y = picture.Height / 4; y < picture.Height * 3 / 4; y++)
+        int golden = 0;
+        for (int y = 0; y < picture.Height; y++)
         {
-            for (int x = picture.Width / 4; x < picture.Width * 3 / 4; x++)
+            for (int x = 0; x < picture.Width; x++)
             {
                 Color pixel = picture.GetPixel(x, y);
-                (r, g, b, count) = (r + pixel.R, g + pixel.G, b + pixel.B, count + 1);
+                golden += pixel.R > pixel.B + 0.22f && pixel.G > pixel.B - 0.04f ? 1 : 0;
             }
         }
 
-        return (r / count, g / count, b / count);
+        return golden / (float)(picture.Width * picture.Height);
     }
 }

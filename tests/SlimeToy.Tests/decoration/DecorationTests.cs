@@ -12,7 +12,7 @@ using static SlimeToy.Tests.Simulation.SlimeGridFixture;
 
 namespace SlimeToy.Tests.Decoration;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class DecorationTests
 {
     [Fact]

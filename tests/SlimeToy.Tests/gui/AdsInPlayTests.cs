@@ -5,12 +5,44 @@ using Vornek.Scripts.GUI;
 namespace SlimeToy.Tests.GUI;
 
 /// <summary>The advertisements' messages reach the player in the main scene's error box, which stays until closed.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class AdsInPlayTests : IDisposable
 {
     private readonly MainSceneRig rig = new();
 
     public void Dispose() => rig.Dispose();
+
+    public static TheoryData<string, string> Countdowns => new()
+    {
+        { "library", "The library opens in " },
+        { "create", "Slime making starts in " },
+        { "pick", "Back to your slime in " },
+    };
+
+    [Theory]
+    [MemberData(nameof(Countdowns))]
+    public void An_interstitials_countdown_names_what_comes_back_when_it_ends(string way, string countdown)
+    {
+        rig.Step(MainSceneRig.FadeFrames);
+        rig.Engine.Preferences.SetInt(Vornek.Scripts.App.GamePrefs.FIRST_LAUNCH, 1);
+        rig.MakeInterstitialDue();
+        switch (way)
+        {
+            case "library":
+                rig.Click(rig.InGame.triggersLibraryButton!);
+                break;
+            case "create":
+                rig.InGame.CreateTrigger_OnClick();
+                break;
+            default:
+                rig.InGame.triggerScrollController!.StepSelection(+1);
+                break;
+        }
+
+        rig.Step();
+        Assert.True(rig.AdPanel.IsShowing);
+        Assert.StartsWith(countdown, rig.AdPanel.CountdownText);
+    }
 
     [Theory]
     [InlineData(false, 0, AdManager.NO_NETWORK_MESSAGE)]

@@ -7,7 +7,7 @@ using static SlimeToy.Tests.Content.SaveFixtures;
 namespace SlimeToy.Tests.GUI;
 
 /// <summary>Deleting a saved slime from the main scene: the dialog asks, cancel keeps it, confirm removes it for good.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class DeleteDialogTests : IDisposable
 {
     private readonly TestDataFolder folder = new();

@@ -59,10 +59,6 @@ public sealed class GuiDemoSceneTests : IDisposable
 
     private void Click(BaseGUIControl panel, string buttonPath)
     {
-        RectF bounds = ((RectTransform)panel.Transform.Find(buttonPath)!).GetScreenBounds();
-        host.Input.PressAt(bounds.Center);
-        host.Step();
-        host.Input.Release();
-        host.Step();
+        host.Tap(((RectTransform)panel.Transform.Find(buttonPath)!).GetScreenBounds().Center);
     }
 }

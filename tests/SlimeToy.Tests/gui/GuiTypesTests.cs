@@ -2,7 +2,10 @@ using Vornek.Scripts.GUI;
 
 namespace SlimeToy.Tests.GUI;
 
-/// <summary>Panel kinds are stored on templates by number, so a renumbering would silently swap panels.</summary>
+/// <summary>
+/// Panel kinds carry the fixed numbers they are known by, 4 left out among the screens. Nothing in the game stores
+/// them as numbers, so these rows are what keeps a renumbering from going unseen.
+/// </summary>
 public sealed class GuiTypesTests
 {
     [Theory]
@@ -19,7 +22,7 @@ public sealed class GuiTypesTests
     [InlineData(ComponentNotifyType.None, 0)]
     [InlineData(ComponentNotifyType.StartShow, 1)]
     [InlineData(ComponentNotifyType.StartHide, 2)]
-    public void Each_kind_keeps_its_stored_number(Enum kind, int stored) => Assert.Equal(stored, Convert.ToInt32(kind));
+    public void Each_kind_keeps_its_number(Enum kind, int number) => Assert.Equal(number, Convert.ToInt32(kind));
 
     [Fact]
     public void No_screen_kind_has_the_number_four() => Assert.False(Enum.IsDefined(typeof(ScreenTypes), 4));

@@ -7,7 +7,7 @@ using Vornek.Scripts.GUI;
 namespace SlimeToy.Tests.GUI;
 
 /// <summary>The in-game screen's buttons: the library behind the interstitial gate, creation after an interstitial, and the create button's pulse.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class InGameScreenTests : IDisposable
 {
     private readonly MainSceneRig rig = new();

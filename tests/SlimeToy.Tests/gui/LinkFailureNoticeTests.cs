@@ -5,7 +5,7 @@ using Vornek.Scripts.GUI;
 namespace SlimeToy.Tests.GUI;
 
 /// <summary>A settings page that can't be opened is said to the player in the error box, with its address.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class LinkFailureNoticeTests : IDisposable
 {
     private readonly MainSceneRig rig = new();
@@ -27,8 +27,10 @@ public sealed class LinkFailureNoticeTests : IDisposable
         rig.Step(MainSceneRig.FadeFrames);
         rig.Click(rig.InGame.settingsButton!);
         rig.Step(MainSceneRig.FadeFrames);
-        LinkButton terms = rig.ActiveScreen!.SceneObject.GetComponentsInChildren<LinkButton>(includeInactive: true)
-            .First(link => link.Name == "Terms Button");
+        // The shipped about buttons show the game's own texts; a link is put on one to see how a failure is told.
+        Button termsButton = ((SettingsScreen)rig.ActiveScreen!).termsAndConditionsButton!;
+        termsButton.SceneObject.GetComponent<TextPageButton>()!.Enabled = false;
+        LinkButton terms = termsButton.SceneObject.AddComponent<LinkButton>();
         terms.url = url;
         terms.opener = openerProgram is null ? new OpensEverything() : new DesktopLinkOpener(rig.Engine.Log, openerProgram);
 

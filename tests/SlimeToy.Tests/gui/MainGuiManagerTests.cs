@@ -15,7 +15,7 @@ using Vornek.Scripts.Input;
 namespace SlimeToy.Tests.GUI;
 
 /// <summary>The main scene's GUI manager as a player meets it: screens, the back key, picks, deletion and the switch count.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class MainGuiManagerTests : IDisposable
 {
     private const string RatePopupName = "Rate Popup";
@@ -271,6 +271,42 @@ public sealed class MainGuiManagerTests : IDisposable
         TouchSlime();
         TouchSlime();
         Assert.Equal(2, rig.MaterialsSwitched);
+    }
+
+    [Theory]
+    [InlineData(ScreenTypes.Settings)]
+    [InlineData(ScreenTypes.TriggersLibrary)]
+    public void A_tap_on_the_strip_while_the_in_game_screen_comes_back_never_falls_through_to_the_slime(ScreenTypes away)
+    {
+        TouchSlime();
+        rig.Step(MainSceneRig.FadeFrames);
+        rig.Gui.ShowScreen(away, false, false);
+        rig.Step(MainSceneRig.FadeFrames);
+        var touches = 0;
+        void Count() => touches++;
+        TouchInGameDetector.InGameSurfaceTouchedEvent += Count;
+        try
+        {
+            int picks = selected.Count;
+            rig.Gui.ShowScreen(ScreenTypes.TriggersInGame, false, false);
+            rig.Step(3);
+            TriggerUISlot second = rig.InGame.triggerScrollController!.scrollLayoutGroup!.GetScrollItem(1) is TriggerScrollSlot { CurrentSlot: { } slot } ? slot : throw new InvalidOperationException("no second slot");
+            rig.Click(second.enablingButton!);
+
+            Assert.Equal(0, touches);
+            Assert.Equal(1, rig.MaterialsSwitched);
+            Assert.Empty(selected.Skip(picks));
+
+            // Once it is shown the same tap picks.
+            rig.Step(MainSceneRig.FadeFrames);
+            rig.Click(second.enablingButton!);
+            Assert.Equal(0, touches);
+            Assert.Equal([second.Id], selected.Skip(picks));
+        }
+        finally
+        {
+            TouchInGameDetector.InGameSurfaceTouchedEvent -= Count;
+        }
     }
 
     private void TouchSlime() => rig.Tap(new System.Numerics.Vector2(270f, 480f));

@@ -12,7 +12,7 @@ namespace SlimeToy.Tests.GUI;
 /// A player's session in the main scene, all through taps and the wheel: a pick from the strip, an unlock through
 /// the placeholder video, a pick from the library, a confirmed deletion; then the next run on the same data folder.
 /// </summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class MainSceneJourneyTests : IDisposable
 {
     private const string LockedId = "liquid_metal";
@@ -39,18 +39,20 @@ public sealed class MainSceneJourneyTests : IDisposable
             rig.Click(StripSlotInView(rig, strip, 2).enablingButton!);
             Assert.Equal(all[2].id, Loader().CurrentTrigger!.Id);
 
-            // A locked one: the first tap plays the video, which unlocks it; the next tap plays the slime.
+            // A locked one: the tap asks first, Watch plays the video, and the reward unlocks the slime and plays it.
             int locked = all.FindIndex(entry => entry.id == LockedId);
             TriggerUISlot lockedSlot = StripSlotInView(rig, strip, locked);
             Assert.Equal(1f, lockedSlot.lockImage!.lockImage!.Color.A);
             rig.Click(lockedSlot.enablingButton!);
+            Assert.False(rig.AdPanel.IsShowing);
+            Assert.Equal("Watch a short video to unlock Liquid Metal?", rig.Gui.questions!.unlockText!.Content);
+            rig.Click(rig.Gui.questions.unlockLayer!.Transform.Find("Card/Confirm Button")!.SceneObject.GetComponent<Button>()!);
             Assert.True(rig.AdPanel.IsShowing);
             rig.Step(VideoFrames + 2);
             rig.Click(rig.AdPanel.CloseButton);
             Assert.Equal(0f, lockedSlot.lockImage.lockImage.Color.A);
-            Assert.Equal(all[2].id, Loader().CurrentTrigger!.Id);
-            rig.Click(StripSlotInView(rig, strip, locked).enablingButton!);
             Assert.Equal(LockedId, Loader().CurrentTrigger!.Id);
+            Assert.Equal(LockedId, strip.LastSelectedSlotId);
 
             // The library: the user's slimes come first, then the built-in ones; a pick closes it.
             rig.Click(rig.InGame.triggersLibraryButton!);

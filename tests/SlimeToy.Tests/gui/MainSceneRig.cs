@@ -81,13 +81,7 @@ internal sealed class MainSceneRig : IDisposable
 
     public void Click(Button button) => Tap(button.RectTransform.GetScreenBounds().Center);
 
-    public void Tap(System.Numerics.Vector2 point)
-    {
-        Host.Input.PressAt(point);
-        Host.Step();
-        Host.Input.Release();
-        Host.Step();
-    }
+    public void Tap(System.Numerics.Vector2 point) => Host.Tap(point);
 
     /// <summary>Lets the advertisements load and makes an interstitial due now.</summary>
     public void MakeInterstitialDue()

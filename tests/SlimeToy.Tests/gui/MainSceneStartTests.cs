@@ -8,7 +8,7 @@ using static SlimeToy.Tests.Content.SaveFixtures;
 namespace SlimeToy.Tests.GUI;
 
 /// <summary>Which slime the main scene starts on, and the strip's first interstitial chance of a run.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class MainSceneStartTests : IDisposable
 {
     private readonly TestDataFolder folder = new();

@@ -67,7 +67,8 @@ public sealed class ScreenSwitchingTests : IDisposable
             Assert.Equal(!finished, inGame.SceneObject.ActiveSelf);
             Assert.True(settings.SceneObject.ActiveSelf);
             Assert.False(inGame.CanvasGroup.BlocksRaycasts);
-            Assert.Equal(finished, settings.CanvasGroup.BlocksRaycasts);
+            Assert.True(settings.CanvasGroup.BlocksRaycasts);
+            Assert.Equal(finished, settings.CanvasGroup.Interactable);
             Assert.Equal(finished ? ["hide:InGame", "show:Settings"] : [], rig.SentEvents);
         }
     }
@@ -99,11 +100,12 @@ public sealed class ScreenSwitchingTests : IDisposable
             rig.Manager.ShowScreen(ScreenTypes.Settings, false, false);
         }
 
-        Assert.False(shown.CanvasGroup.BlocksRaycasts);
+        // It catches the pointer from the start, so nothing beneath gets a tap, but its controls wait.
+        Assert.Equal((true, false), (shown.CanvasGroup.BlocksRaycasts, shown.CanvasGroup.Interactable));
         rig.Step(FadeFrames - 1);
-        Assert.False(shown.CanvasGroup.BlocksRaycasts);
+        Assert.Equal((true, false), (shown.CanvasGroup.BlocksRaycasts, shown.CanvasGroup.Interactable));
         rig.Step(1);
-        Assert.True(shown.CanvasGroup.BlocksRaycasts);
+        Assert.Equal((true, true), (shown.CanvasGroup.BlocksRaycasts, shown.CanvasGroup.Interactable));
     }
 
     [Fact]
@@ -179,7 +181,7 @@ public sealed class ScreenSwitchingTests : IDisposable
 
         // Halfway from 0.25 to 1 on the eased curve.
         Assert.Equal(0.8125f, inGame.CanvasGroup.Alpha);
-        Assert.False(inGame.CanvasGroup.BlocksRaycasts);
+        Assert.False(inGame.CanvasGroup.Interactable);
         rig.Step(FadeFrames - 4);
         Assert.Equal((1f, true), (inGame.CanvasGroup.Alpha, inGame.CanvasGroup.BlocksRaycasts));
         Assert.True(inGame.SceneObject.ActiveSelf);

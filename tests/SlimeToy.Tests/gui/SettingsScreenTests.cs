@@ -10,21 +10,20 @@ using Vornek.Scripts.GUI;
 
 namespace SlimeToy.Tests.GUI;
 
-/// <summary>The settings screen of the demo scene, driven through the pointer; pages go to a recording opener.</summary>
-[Collection(SettingsStaticsCollection.Name)]
+/// <summary>The settings screen of the demo scene, driven through the pointer.</summary>
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class SettingsScreenTests : IDisposable
 {
     private const float PastFade = BaseGUIControl.FADE_DURATION + 0.1f;
     private readonly TestStorage storage = new();
     private readonly HeadlessHost host = new();
-    private readonly RecordingOpener opener = new();
     private readonly List<string> journal = [];
     private readonly GUIManagerBase manager;
     private readonly SettingsScreen screen;
 
     public SettingsScreenTests()
     {
-        host.Engine.Scenes.Register(SettingsDemoScene.SceneName, scene => SettingsDemoScene.Build(scene, opener));
+        host.Engine.Scenes.Register(SettingsDemoScene.SceneName, scene => SettingsDemoScene.Build(scene));
         host.Engine.Scenes.LoadScene(SettingsDemoScene.SceneName);
         host.Step();
         manager = host.Engine.Scenes.ActiveScene!.FindComponent<GUIManagerBase>()!;
@@ -45,30 +44,41 @@ public sealed class SettingsScreenTests : IDisposable
         storage.Dispose();
     }
 
-    public static TheoryData<string, string> LinkButtons => new()
+    public static TheoryData<string, string, string> PageButtons => new()
     {
-        { nameof(SettingsScreen.termsAndConditionsButton), "terms_and_conditions_click" },
-        { nameof(SettingsScreen.privacyPolicyButton), "privacy_policy_click" },
-        { nameof(SettingsScreen.licenseButton), "license_click" },
+        { nameof(SettingsScreen.termsAndConditionsButton), "terms_and_conditions_click", "provided as it is" },
+        { nameof(SettingsScreen.privacyPolicyButton), "privacy_policy_click", "collects nothing about you and sends nothing anywhere" },
+        { nameof(SettingsScreen.licenseButton), "license_click", "License notice for" },
     };
 
     [Theory]
-    [MemberData(nameof(LinkButtons))]
-    public void Each_link_button_sends_its_event_and_opens_its_configured_page(string buttonField, string eventName)
+    [MemberData(nameof(PageButtons))]
+    public void Each_about_button_sends_its_event_and_shows_the_games_own_text_in_the_game(string buttonField, string eventName, string excerpt)
     {
-        SettingsLinks links = SettingsLinks.Load(ContentLibrary.Of(host.Engine).Resources, host.Engine.Log);
-        (Button button, string url) = buttonField switch
+        Button button = buttonField switch
         {
-            nameof(SettingsScreen.termsAndConditionsButton) => (screen.termsAndConditionsButton!, links.TermsAndConditions),
-            nameof(SettingsScreen.privacyPolicyButton) => (screen.privacyPolicyButton!, links.PrivacyPolicy),
-            _ => (screen.licenseButton!, links.License),
+            nameof(SettingsScreen.termsAndConditionsButton) => screen.termsAndConditionsButton!,
+            nameof(SettingsScreen.privacyPolicyButton) => screen.privacyPolicyButton!,
+            _ => screen.licenseButton!,
         };
+        PlayerQuestions pages = host.Engine.Scenes.ActiveScene!.FindComponent<PlayerQuestions>()!;
 
         Click(button);
 
         Assert.Equal([eventName], journal);
-        Assert.Equal([url], opener.Opened);
-        Assert.True(WebLink.TryParse(url, out _), $"the shipped link '{url}' is not a web page");
+        Assert.True(pages.pageLayer!.ActiveSelf);
+        Assert.Equal(button.GetComponentInChildren<Text>()!.Content, pages.pageTitle!.Content);
+        Assert.Contains(excerpt, pages.PageText);
+        Assert.DoesNotContain("example.com", pages.PageText);
+
+        // Only the paragraphs in view are drawn; the long licence page leaves most of its rows undrawn.
+        host.Step();
+        int drawn = pages.PageRows.Count(row => row.Color.A > 0f);
+        Assert.InRange(drawn, 1, buttonField == nameof(SettingsScreen.licenseButton) ? 20 : 100);
+
+        // The page scrolls, and its close button gives the screen back.
+        Click(pages.pageLayer.GetComponentsInChildren<Button>().Single(b => b.Name == "Close Button"));
+        Assert.False(pages.pageLayer.ActiveSelf);
     }
 
     [Fact]
@@ -115,22 +125,7 @@ public sealed class SettingsScreenTests : IDisposable
 
     private void Click(Selectable widget)
     {
-        RectF bounds = widget.RectTransform.GetScreenBounds();
-        host.Input.PressAt(bounds.Center);
-        host.Step();
-        host.Input.Release();
-        host.Step();
-    }
-
-    private sealed class RecordingOpener : ILinkOpener
-    {
-        public List<string> Opened { get; } = [];
-
-        public bool Open(string url)
-        {
-            Opened.Add(url);
-            return true;
-        }
+        host.Tap(widget.RectTransform.GetScreenBounds().Center);
     }
 
     private sealed class JournalSender(List<string> journal) : Sender

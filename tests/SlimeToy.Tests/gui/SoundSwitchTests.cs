@@ -4,7 +4,7 @@ using Vornek.Scripts.GUI;
 namespace SlimeToy.Tests.GUI;
 
 /// <summary>The settings screen's sound switch silences the whole game, and the next run starts silent too.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class SoundSwitchTests : IDisposable
 {
     private readonly TestDataFolder folder = new();

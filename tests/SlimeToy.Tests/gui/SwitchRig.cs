@@ -67,10 +67,7 @@ internal sealed class SwitchRig : IDisposable
     /// <summary>A press and release on the handle where it rests.</summary>
     public void TapHandle()
     {
-        Host.Input.PressAt(new Vector2(float.Lerp(HandleXAtZero, HandleXAtOne, Value), HandleY));
-        Host.Step();
-        Host.Input.Release();
-        Host.Step();
+        Host.Tap(new Vector2(float.Lerp(HandleXAtZero, HandleXAtOne, Value), HandleY));
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ using static SlimeToy.Tests.Content.SaveFixtures;
 namespace SlimeToy.Tests.GUI;
 
 /// <summary>A save the game can't read: set aside, logged in one line, and told to the player once in the error box.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class UnreadableSaveNoticeTests : IDisposable
 {
     private readonly TestDataFolder folder = new();

@@ -6,7 +6,7 @@ using static SlimeToy.Tests.Simulation.SlimeGridFixture;
 
 namespace SlimeToy.Tests.Input;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class MouseSecondFingerTests
 {
     /// <summary>The right button dents where it goes down, then the left button dents elsewhere: two dents at once.</summary>

@@ -7,7 +7,7 @@ using static SlimeToy.Tests.Input.TouchRig;
 
 namespace SlimeToy.Tests.Input;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class SoundHandlerTests
 {
     private static readonly SoundHandlerFeel Feel = new()

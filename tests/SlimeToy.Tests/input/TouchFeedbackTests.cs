@@ -10,7 +10,7 @@ using static SlimeToy.Tests.Input.TouchRig;
 namespace SlimeToy.Tests.Input;
 
 /// <summary>The touch sound, the bottom-panel fade, the two-finger faces and the play-area surface, together.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class TouchFeedbackTests
 {
     [Fact]

@@ -5,7 +5,7 @@ using static SlimeToy.Tests.Input.TouchRig;
 
 namespace SlimeToy.Tests.Input;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class TouchManagerTests
 {
     [Fact]

@@ -6,7 +6,7 @@ using static SlimeToy.Tests.Input.TouchRig;
 
 namespace SlimeToy.Tests.Input;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class TouchScratchCheckerTests
 {
     /// <summary>Rubbing: a slow drift along x while y swings back and forth each sample.</summary>

@@ -10,7 +10,7 @@ using Vornek.Scripts.Simulation;
 namespace SlimeToy.Tests.Input;
 
 /// <summary>The whisper faces of the main scene: shown for the trigger that names them, with the mouse's two fingers.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class WhisperFacesTests
 {
     [Fact]

@@ -149,10 +149,7 @@ public sealed class SnappingTests
         using var rig = new ScrollListRig(10);
         var target = (RecordingItem)rig.Group.GetScrollItem(1)!;
 
-        rig.Host.Input.PressAt(rig.ScreenCentre(1));
-        rig.Step();
-        rig.Host.Input.Release();
-        rig.Step();
+        rig.Host.Tap(rig.ScreenCentre(1));
         rig.RunFor(0.7f);
 
         Assert.Equal(1, target.Clicks);

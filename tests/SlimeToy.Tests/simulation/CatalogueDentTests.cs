@@ -10,7 +10,7 @@ using static SlimeToy.Tests.Input.TouchRig;
 namespace SlimeToy.Tests.Simulation;
 
 /// <summary>Every shipped slime answers the same ordinary drag with a dent a player can see.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class CatalogueDentTests(ITestOutputHelper output)
 {
     /// <summary>The shallowest deepest-vertex movement that still reads as a dent on screen.</summary>

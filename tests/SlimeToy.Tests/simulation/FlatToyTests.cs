@@ -6,7 +6,7 @@ using static SlimeToy.Tests.Input.TouchRig;
 
 namespace SlimeToy.Tests.Simulation;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class FlatToyTests
 {
     [Theory]

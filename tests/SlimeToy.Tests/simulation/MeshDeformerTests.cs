@@ -9,7 +9,7 @@ using static SlimeToy.Tests.Simulation.SlimeGridFixture;
 
 namespace SlimeToy.Tests.Simulation;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class MeshDeformerTests
 {
     private const float Dt = 1f / 60f;

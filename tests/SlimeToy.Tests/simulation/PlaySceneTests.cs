@@ -11,7 +11,7 @@ using Vornek.Scripts.Simulation;
 namespace SlimeToy.Tests.Simulation;
 
 /// <summary>The shipped play scene, played headless through the real input path.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class PlaySceneTests
 {
     [Fact]

@@ -40,7 +40,7 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void Resizing_and_switching_slimes_for_a_while_keeps_memory_flat()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         Usage? atCheckpoint = null;
         Usage? atEnd = null;
 

@@ -18,7 +18,7 @@ public sealed class ProgressEraseWindowTests
     [InlineData(0.6f, new[] { "progress 0.6", "progress 0.6", "progress 0.6" })]
     public void A_read_after_the_probe_camera_has_drawn_measures_the_red_it_cleared_to(float red, string[] expected)
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run under xvfb-run");
+        WindowTestSkip.UnlessDisplay();
         var heard = new List<string>();
 
         WindowThread.Run(() =>

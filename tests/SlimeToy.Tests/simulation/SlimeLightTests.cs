@@ -7,7 +7,7 @@ using Vornek.Scripts.Simulation;
 namespace SlimeToy.Tests.Simulation;
 
 /// <summary>Every slime is seen in the one light of Content/light.json, whichever scene shows it.</summary>
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class SlimeLightTests
 {
     [Fact]

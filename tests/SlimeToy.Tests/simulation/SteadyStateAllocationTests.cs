@@ -7,7 +7,7 @@ using static SlimeToy.Tests.Simulation.SlimeGridFixture;
 
 namespace SlimeToy.Tests.Simulation;
 
-[Collection(TouchStaticsCollection.Name)]
+[Collection(ClassLevelStateCollection.Name)]
 public sealed class SteadyStateAllocationTests
 {
     [Fact]

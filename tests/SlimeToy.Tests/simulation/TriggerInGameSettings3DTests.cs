@@ -9,34 +9,50 @@ public sealed class TriggerInGameSettings3DTests
     private static readonly Color Pink = Color.FromBytes(0xFF, 0x5F, 0xA2);
 
     [Fact]
-    public void Restyling_as_a_transparent_slime_sets_glow_picture_and_background()
+    public void A_picked_colour_tints_the_material_keeping_its_alpha_picture_and_glow_and_colours_the_background()
     {
         TriggerInGameSettings3D settings = Sample();
+        var fibres = new Texture2D("Fibres", 1, 1);
+        settings.SlimeMaterial!.MainTexture = fibres;
+        settings.SlimeMaterial.Color = Color.Green with { A = 0.8f };
+        settings.SlimeMaterial.EnableKeyword(Material.EmissionKeyword);
+        settings.SlimeMaterial.SetColor(Material.EmissionColorProperty, new Color(0f, 0.5f, 0f));
+        settings.decorationPresetIds.Clear();
+        settings.CachedMaterialData();
 
-        settings.UpdateColorFromTransparentSlime(Pink, 0.5f);
+        settings.StyleUserSlime(Pink, 0.5f);
 
-        Material slime = settings.SlimeMaterial!;
-        Assert.Equal(new Color(1, 1, 1, 0.33f), slime.Color);
-        Assert.True(slime.IsKeywordEnabled(Material.EmissionKeyword));
-        float gamma = TriggerInGameSettings3D.LinearToGamma(0.5f);
-        Assert.Equal(0.7354f, gamma, 3);
-        Assert.Equal(Pink * gamma, slime.GetColor(Material.EmissionColorProperty));
-        Assert.Equal("FF5FA2FF", slime.MainTexture?.Name);
+        Material slime = settings.SlimeMaterial;
+        Assert.Equal(UserSlimeLook.Tint(Color.Green, Pink) with { A = 0.8f }, slime.Color);
+        Assert.Same(fibres, slime.MainTexture);
+        // It glows in the picked colour, as strongly as the material glowed on its own.
+        Assert.Equal((Pink * (TriggerInGameSettings3D.LinearToGamma(0.5f) * 0.5f)).WithAlpha(1f), slime.EffectiveEmission);
         Assert.Equal(Pink, settings.BackgroundMaterial!.Color);
     }
 
-    [Fact]
-    public void A_colour_without_a_creation_picture_still_tints_glow_and_background_and_clears_the_picture()
+    [Theory]
+    [InlineData("FFFFFFFF", 0f, 0, false)]
+    [InlineData("00000000", 0f, 0, false)]
+    [InlineData("FFFFFFFF", 0f, 2, true)]
+    [InlineData("FF5FA2FF", 0.5f, 0, false)]
+    [InlineData("FF5FA2FF", 0.5f, 1, true)]
+    public void An_opaque_material_keeps_its_own_colours_unless_one_was_picked_and_shows_pieces_whenever_it_carries_some(
+        string picked, float intensive, int pieces, bool seeThrough)
     {
         TriggerInGameSettings3D settings = Sample();
-        settings.UpdateColorFromTransparentSlime(Pink, 1f);
-        var odd = new Color(0.1f, 0.2f, 0.3f);
+        settings.decorationPresetIds = [.. Enumerable.Repeat("stars", pieces)];
+        settings.CachedMaterialData();
+        Assert.True(Color.TryParseHex(picked, out Color colour));
+        bool own = TriggerInGameSettings3D.IsMaterialsOwnColor(colour, intensive);
 
-        settings.UpdateColorFromTransparentSlime(odd, 1f);
+        settings.StyleUserSlime(colour, intensive);
 
-        Assert.Null(settings.SlimeMaterial!.MainTexture);
-        Assert.Equal(odd * TriggerInGameSettings3D.LinearToGamma(1f), settings.SlimeMaterial.GetColor(Material.EmissionColorProperty));
-        Assert.Equal(odd, settings.BackgroundMaterial!.Color);
+        Color main = settings.SlimeMaterial!.Color;
+        Assert.Equal(own ? Color.Green : UserSlimeLook.Tint(Color.Green, colour), main with { A = 1f });
+        Assert.Equal(seeThrough ? UserSlimeLook.PieceShowingAlpha : 1f, main.A);
+        Assert.True(UserSlimeLook.PieceShowingAlpha < Vornek.Scripts.Content.Files.TriggerFileLoader.MostOpaqueSeeThroughAlpha);
+        Assert.Equal(own ? Color.Gray : colour, settings.BackgroundMaterial!.Color);
+        Assert.Equal(Color.Black, settings.SlimeMaterial.EffectiveEmission);
     }
 
     [Fact]
@@ -45,7 +61,7 @@ public sealed class TriggerInGameSettings3DTests
         TriggerInGameSettings3D settings = Sample();
         settings.SlimeMaterial!.SetColor(Material.EmissionColorProperty, Color.Blue);
         settings.CachedMaterialData();
-        settings.UpdateColorFromTransparentSlime(Pink, 1f);
+        settings.StyleUserSlime(Pink, 1f);
 
         settings.ResetColor();
 

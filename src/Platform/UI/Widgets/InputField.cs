@@ -8,7 +8,8 @@ namespace Platform.UI.Widgets;
 /// <summary>
 /// A single-line text entry. A press selects and focuses it; while focused it takes the frame's typed characters
 /// at the caret (control characters and line breaks are dropped, the <see cref="CharacterLimit"/> holds), Backspace
-/// and Delete remove characters, Left, Right, Home and End move the caret. Enter ends editing and submits:
+/// and Delete remove characters, Left, Right, Home and End move the caret; Ctrl+A selects the whole text, which
+/// what is typed next replaces (Backspace or Delete empties it). Enter ends editing and submits:
 /// <see cref="OnEndEdit"/>, then <see cref="OnSubmit"/>. Losing the selection (a press elsewhere) ends editing
 /// too: <see cref="OnEndEdit"/> if it was still focused, then <see cref="OnDeselected"/>. The placeholder shows
 /// while the text is empty.
@@ -49,6 +50,9 @@ public sealed class InputField : Selectable
     /// <summary>Caret index into <see cref="Text"/>.</summary>
     public int CaretPosition { get; private set; }
 
+    /// <summary>True after Ctrl+A until the caret moves or editing ends: typing replaces the whole text, Backspace and Delete empty it.</summary>
+    public bool IsAllSelected { get; private set; }
+
     /// <summary>True in the frames the caret is drawn.</summary>
     public bool CaretVisible => IsFocused && (CaretBlinkRate <= 0f || (caretBlinkTime * CaretBlinkRate % 1f) < 0.5f);
 
@@ -88,6 +92,7 @@ public sealed class InputField : Selectable
         }
 
         IsFocused = false;
+        IsAllSelected = false;
         OnEndEdit.Invoke(text);
     }
 
@@ -151,7 +156,27 @@ public sealed class InputField : Selectable
     {
         buffer.Clear().Append(text);
         int caret = Math.Clamp(CaretPosition, 0, buffer.Length);
-        IReadOnlyList<char> typed = input.TypedText;
+        // Held, or pressed and let go within this frame together with the letter (a quick chord).
+        bool control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)
+            || input.GetKeyDown(Key.LeftControl) || input.GetKeyDown(Key.RightControl);
+        if (control && input.GetKeyDown(Key.A))
+        {
+            IsAllSelected = buffer.Length > 0;
+            caret = buffer.Length;
+        }
+
+        // A key typed with Ctrl held is a shortcut, not text.
+        IReadOnlyList<char> typed = control ? Array.Empty<char>() : input.TypedText;
+        float dt = Clock.DeltaTime;
+        if (IsAllSelected && (HasPrintable(typed) || repeat.Presses(input, Key.Backspace, dt) + repeat.Presses(input, Key.Delete, dt) > 0))
+        {
+            // The selection is replaced by what was typed, or by nothing.
+            buffer.Clear();
+            caret = 0;
+            IsAllSelected = false;
+            dt = 0f;
+        }
+
         for (int i = 0; i < typed.Count; i++)
         {
             // A surrogate pair goes in whole or not at all, so the limit never splits a character.
@@ -167,7 +192,6 @@ public sealed class InputField : Selectable
             i += units - 1;
         }
 
-        float dt = Clock.DeltaTime;
         for (int n = repeat.Presses(input, Key.Backspace, dt); n > 0 && caret > 0; n--)
         {
             int width = caret >= 2 && char.IsSurrogatePair(buffer[caret - 2], buffer[caret - 1]) ? 2 : 1;
@@ -178,6 +202,11 @@ public sealed class InputField : Selectable
         for (int n = repeat.Presses(input, Key.Delete, dt); n > 0 && caret < buffer.Length; n--)
         {
             buffer.Remove(caret, caret + 1 < buffer.Length && char.IsSurrogatePair(buffer[caret], buffer[caret + 1]) ? 2 : 1);
+        }
+
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Home) || input.GetKeyDown(Key.End))
+        {
+            IsAllSelected = false;
         }
 
         caret = MoveCaret(input, caret, dt);
@@ -191,6 +220,19 @@ public sealed class InputField : Selectable
         {
             SetText(buffer.ToString(), notify: true);
         }
+    }
+
+    private static bool HasPrintable(IReadOnlyList<char> typed)
+    {
+        for (int i = 0; i < typed.Count; i++)
+        {
+            if (!char.IsControl(typed[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private int MoveCaret(InputState input, int caret, float deltaTime)

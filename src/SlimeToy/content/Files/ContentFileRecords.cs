@@ -18,6 +18,10 @@ internal sealed class TriggerFile
     [JsonPropertyName("id")]
     public string? Id { get; set; }
 
+    /// <summary>What the player sees the trigger called, under its card; optional.</summary>
+    [JsonPropertyName("name")]
+    public string? Name { get; set; }
+
     [JsonPropertyName("category")]
     public TriggerCategory Category { get; set; }
 

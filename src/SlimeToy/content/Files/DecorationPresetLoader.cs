@@ -17,6 +17,9 @@ internal sealed class DecorationPresetLoader(ResourceLibrary resources, Material
 {
     public const string Folder = "Content/Decorations/";
 
+    /// <summary>The most pieces one decoration may scatter; the largest shipped preset has 70.</summary>
+    public const int MaxPiecesPerPreset = 200;
+
     public DecorationManager.Settings Load(IReadOnlyList<string> presetIds)
     {
         var settings = new DecorationManager.Settings();
@@ -40,9 +43,24 @@ internal sealed class DecorationPresetLoader(ResourceLibrary resources, Material
         return settings;
     }
 
+    /// <summary>
+    /// The pieces one decoration scatters, within <see cref="MaxPiecesPerPreset"/>: each is a scene object moved with the
+    /// surface every frame, and a slime carries up to five decorations.
+    /// </summary>
+    private int PieceCount(string path, int count)
+    {
+        int kept = Math.Clamp(count, 0, MaxPiecesPerPreset);
+        if (kept != count)
+        {
+            log.Warning($"Content: {path}: count {count} is outside 0..{MaxPiecesPerPreset}; {kept} pieces are scattered");
+        }
+
+        return kept;
+    }
+
     private PrefabsPreset2D? Build2D(string path, DecorationPresetFile file)
     {
-        var preset = new PrefabsPreset2D { count = file.Count, deltaScale = file.DeltaScale };
+        var preset = new PrefabsPreset2D { count = PieceCount(path, file.Count), deltaScale = file.DeltaScale };
         foreach (DecorationPieceFile piece in file.Pieces)
         {
             Sprite? sprite = piece.Sprite is null ? null : resources.Load<Sprite>(piece.Sprite);
@@ -68,7 +86,7 @@ internal sealed class DecorationPresetLoader(ResourceLibrary resources, Material
 
     private PrefabsPreset3D? Build3D(string path, DecorationPresetFile file)
     {
-        var preset = new PrefabsPreset3D { count = file.Count, deltaScale = file.DeltaScale };
+        var preset = new PrefabsPreset3D { count = PieceCount(path, file.Count), deltaScale = file.DeltaScale };
         foreach (DecorationPieceFile piece in file.Pieces)
         {
             Mesh? mesh = piece.Mesh is null ? null : PrimitiveMeshes.ByName(piece.Mesh);

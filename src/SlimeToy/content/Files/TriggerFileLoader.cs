@@ -91,7 +91,7 @@ internal sealed partial class TriggerFileLoader(ResourceLibrary resources, Mater
             return null;
         }
 
-        var settings = new TriggerSettings(id, inGame, file.Category, file.AvailabilityType);
+        var settings = new TriggerSettings(id, inGame, file.Category, file.AvailabilityType) { Name = file.Name ?? "" };
         if (file.WhisperFaces is { } faces)
         {
             if (faces.Count == 2 && resources.Load<Sprite>(faces[0]) is { } left && resources.Load<Sprite>(faces[1]) is { } right)

@@ -1,10 +1,8 @@
 using System.Runtime.ExceptionServices;
-using Platform;
-using Platform.Raylib;
 
-namespace SlimeToy.Tests;
+namespace TestSupport;
 
-/// <summary>What a window test needs around raylib: one thread for the whole window, and a hook after the scene is drawn.</summary>
+/// <summary>The thread a window test talks to raylib on: one for the whole window.</summary>
 internal static class WindowThread
 {
     /// <summary>Runs <paramref name="body"/> on a thread of its own and rethrows what it threw there.</summary>
@@ -26,17 +24,5 @@ internal static class WindowThread
         thread.Start();
         Assert.True(thread.Join(TimeSpan.FromSeconds(timeoutSeconds)), "the window thread did not finish");
         failure?.Throw();
-    }
-}
-
-/// <summary>A pass drawn after the scene's, which calls <paramref name="afterDrawing"/> each frame.</summary>
-internal sealed class AfterScenePass(Action afterDrawing) : IDrawPass
-{
-    public int Order => 100;
-
-    public void Draw(Engine engine, int screenWidth, int screenHeight) => afterDrawing();
-
-    public void Dispose()
-    {
     }
 }

@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
-# Photographs every 3D slime of the catalogue in the real window, idle and in the middle of a drag, and
-# puts the pictures on one contact sheet.
+# Photographs every 3D slime of the catalogue in the real window, idle (twice, a quarter of a second apart,
+# so tools/look_metrics.py can tell flicker from motion) and in the middle of a drag, and puts the idle and
+# drag pictures on one contact sheet.
 #   tools/capture_slimes.sh OUT_FOLDER [COUNT]
 # COUNT is how many slimes to photograph from the first (default: every 3D trigger of the catalogue). The
 # pictures are named by position and trigger id. Extra options for the game can be given in SLIMETOY_ARGS;
 # SLIMETOY_ONLY, a regular expression, photographs only the trigger ids it matches (the rest are stepped past).
-# Needs Xvfb, xdotool and ImageMagick's montage; builds the game first.
+# Needs Xvfb, xdotool and ImageMagick's import and montage; builds the game first.
 set -euo pipefail
 
 cd "$(dirname "$0")/.."
@@ -62,6 +63,15 @@ shoot() {
     sleep 0.2
     mv "$(ls -1t "$WORK"/data/Screenshots/*.png | head -1)" "$OUT/$1.png"
 }
+# Saves the window twice, a quarter of a second apart, as OUT/FIRST.png and OUT/SECOND.png. The pictures are
+# read from the display, so the second does not wait for the game to finish saving the first.
+shoot_twice() {
+    import -window "$window" "$OUT/$1.png" &
+    local first=$!
+    sleep 0.25
+    import -window "$window" "$OUT/$2.png"
+    wait "$first"
+}
 
 from_x=$((width * 3 / 10)) to_x=$((width * 7 / 10)) from_y=$((height * 2 / 5)) to_y=$((height * 3 / 5))
 shot=0
@@ -69,7 +79,7 @@ for ((slime = 0; slime < ${#IDS[@]} && shot < COUNT; slime++)); do
     if [[ -n "${IDS[slime]}" && "${IDS[slime]}" =~ ${SLIMETOY_ONLY:-.} ]]; then
         name="$(printf '%02d' "$slime")-${IDS[slime]}"
         shot=$((shot + 1))
-        shoot "$name-idle"
+        shoot_twice "$name-idle" "$name-idle2"
         xdotool mousemove --window "$window" "$from_x" "$from_y"
         sleep 0.1
         xdotool mousedown 1

@@ -58,10 +58,11 @@ def rounded_box(direction, centre, across, extent, corner, softness):
 
 def studio(direction, roughness):
     """The studio's light along `direction`: +x is the screen's right, +y towards the viewer, +z the screen's up.
-    The lights hang towards the upper left, like the highlight of the slime icons. The window almost overhead,
+    The key softbox hangs towards the upper left, like the highlight of the slime icons; a strip light faces
+    it, a narrow softbox stands to the right and a ring light hangs low to the bottom right, over a dark floor. The window almost overhead,
     which a flat slime mirrors, is drawn by the surface shader itself: a flat surface sees only the few texels
     at the middle of a matcap, which would blur it."""
-    blur = 0.18 + (0.55 - 0.18) * roughness
+    blur = 0.03 + 0.5 * roughness
     height = direction[1]
     floor_colour, horizon, zenith = (0.015, 0.014, 0.02), (0.16, 0.16, 0.19), (0.62, 0.63, 0.68)
     t1 = smoothstep(-0.35 - blur, 0.05 + blur, height)
@@ -86,7 +87,13 @@ def studio(direction, roughness):
         sx = max(abs(dot(direction, across) / max(facing, 0.05)) - 0.5, 0.0)
         sy = max(abs(dot(direction, strip_along) / max(facing, 0.05)) - 0.035, 0.0)
         strip = 1.0 - smoothstep(0.0, blur * 0.5 + 0.02, math.hypot(sx, sy))
-    light = glow * 0.7 + box * 6.0 + strip * 1.5
+    # A second, narrower softbox high on the right, so a dent's right-hand wall has a light of its own.
+    side = rounded_box(direction, normalize((0.75, 0.75, 0.1)), (0.0, 0.0, 1.0), (0.1, 0.22), 0.04, blur * 0.5)
+    # A ring light low towards the bottom right: a bright hoop the round walls of a dent catch as a crescent.
+    ring_centre = normalize((0.35, 0.6, -0.72))
+    ring_angle = math.acos(max(-1.0, min(1.0, dot(direction, ring_centre))))
+    ring = 1.0 - smoothstep(0.018, 0.018 + blur * 0.35 + 0.01, abs(ring_angle - 0.2))
+    light = glow * 0.7 + box * 6.0 + strip * 1.5 + side * 3.0 + ring * 3.5
     return [d + light for d in dome]
 
 

@@ -11,6 +11,7 @@ the committed pictures):
   UIImages/CreationAdjustments/<key>.png one button picture per feel adjustment of the creation settings page
   Textures/*.png, DecorationSprites/*.png, Triggers2D/*.png   the fixed pictures drawn below (the pop toys'
                                      cells are read from their trigger files)
+  Textures/Reliefs/<kind>.png        the resting reliefs of slime surfaces (generate_reliefs.py)
 Only the standard library is used (zlib + CRC for PNG), so the output is the same on every machine.
 """
 import json
@@ -20,6 +21,9 @@ import random
 import struct
 import sys
 import zlib
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from generate_reliefs import draw_reliefs  # noqa: E402
 
 ROOT = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
 CONTENT = os.path.join(ROOT, "Content")
@@ -555,6 +559,7 @@ def main():
     glitter_texture().save(out("Textures", "Glitter.png"))
     fluffy_texture().save(out("Textures", "Fluffy.png"))
     tub_floor().save(out("Textures", "TubFloor.png"))
+    draw_reliefs(ROOT, write_png)
     pictures = {"BubbleWrap": bubble_wrap(), "PopIt": pop_it(), "KineticSand": kinetic_sand(), "SquishyCat": squishy_cat()}
     for name, pic in pictures.items():
         pic.save(out("Triggers2D", name + ".png"))

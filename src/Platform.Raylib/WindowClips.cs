@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Input;
+using Platform.Raylib.UI;
 using Platform.Recording;
+using Platform.UI;
 using Raylib_cs;
 using RaylibColor = Raylib_cs.Color;
 using static Raylib_cs.Raylib;
@@ -10,13 +12,15 @@ namespace Platform.Raylib;
 /// <summary>
 /// The window's part in recording clips: F9 asks the engine's <see cref="ClipRecorder"/> for one, each drawn frame the
 /// recorder may take its picture, and then, over the picture so that no clip carries it, the recording mark is drawn:
-/// a red dot with the seconds left while recording, an amber one while the clip is saved. <see cref="WindowHost"/>
-/// calls it on the window's thread.
+/// a red dot with the seconds left while recording, an amber one while the clip is saved, in the labels' font and at
+/// the scale of the frontmost canvas (the overlays', such as the toast that names the clip), so it reads as the rest of
+/// the interface does. <see cref="WindowHost"/> calls it
+/// on the window's thread.
 /// </summary>
 internal sealed unsafe class WindowClips : IDisposable
 {
-    private const float ReferenceWidth = 540f;
-    private const float ReferenceHeight = 960f;
+    // In canvas units: the mark grows and shrinks with the interface around it.
+    private const float FontSize = 24f;
     private static readonly RaylibColor Back = new(20, 12, 32, 190);
     private static readonly RaylibColor Recording = new(235, 52, 64, 255);
     private static readonly RaylibColor Saving = new(240, 170, 50, 255);
@@ -26,12 +30,14 @@ internal sealed unsafe class WindowClips : IDisposable
     private static readonly byte[] SavingText = "Saving\0"u8.ToArray();
 
     private readonly ClipRecorder recorder;
+    private readonly UISystem ui;
     private readonly WindowOptions options;
     private readonly ClipFrameGrabber grabber = new();
 
     public WindowClips(Engine engine, WindowOptions options)
     {
         recorder = ClipRecorder.For(engine);
+        ui = UISystem.For(engine);
         this.options = options;
     }
 
@@ -74,12 +80,14 @@ internal sealed unsafe class WindowClips : IDisposable
 
     private void DrawMark(int screenWidth, int screenHeight)
     {
-        float scale = Math.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
+        IReadOnlyList<Canvas> canvases = ui.Canvases;
+        float scale = canvases.Count > 0 ? canvases[^1].ScaleFactor : 1f;
         bool recording = recorder.Phase == ClipPhase.Recording;
         byte[] text = recording ? SecondsTexts[Math.Clamp(recorder.SecondsLeft, 0, SecondsTexts.Length - 1)] : SavingText;
-        float fontSize = 22f * scale;
-        float spacing = 2f * scale;
-        Font font = GetFontDefault();
+        float fontSize = FontSize * scale;
+        // The labels' font, set as they are, once the interface has drawn; raylib's own only where there is none.
+        (Font font, float spacing) = ui.TextMeasurer is UIFont labels ? (labels.Font, 0f) : (GetFontDefault(), 2f * scale);
+
         Vector2 textSize;
         fixed (byte* chars = text)
         {
@@ -88,9 +96,9 @@ internal sealed unsafe class WindowClips : IDisposable
 
         // Centred at the top, between the corner buttons, where it covers no control.
         float dot = 9f * scale;
-        float padding = 12f * scale;
+        float padding = 14f * scale;
         float width = padding + (2f * dot) + (8f * scale) + textSize.X + padding;
-        float height = 40f * scale;
+        float height = 42f * scale;
         var pill = new Rectangle((screenWidth - width) / 2f, 36f * scale, width, height);
         Rlgl.DrawRenderBatchActive();
         DrawRectangleRounded(pill, 1f, 12, Back);

@@ -7,13 +7,16 @@ namespace Platform.Raylib.Rendering;
 
 /// <summary>
 /// A grid mesh's <see cref="GridSurfaceDetail"/> on the GPU: a float texture, filtered, rewritten in place
-/// whenever the mesh changes, and the mapping from the mesh's texture coordinates to its texel centres.
+/// whenever the mesh changes, and the mapping from the mesh's texture coordinates to its texel centres. Each
+/// texel is (normal x, normal z, height, curvature) of the normal turned to face up, whose y the shader rebuilds:
+/// the surface is lit from the side facing the eye whichever way its triangles wind.
 /// </summary>
 internal sealed unsafe class GridDetailTexture : IDisposable
 {
     private readonly GridSurfaceDetail detail = new();
     private readonly int columns;
     private readonly int rows;
+    private readonly Vector4[] packed;
     private Texture2D texture;
 
     private GridDetailTexture(Mesh mesh, int columns, int rows)
@@ -21,7 +24,9 @@ internal sealed unsafe class GridDetailTexture : IDisposable
         this.columns = columns;
         this.rows = rows;
         detail.Refresh(mesh, columns, rows);
-        fixed (Vector4* texels = detail.Texels)
+        packed = new Vector4[detail.Texels.Length];
+        Pack();
+        fixed (Vector4* texels = packed)
         {
             var image = new Image
             {
@@ -80,7 +85,8 @@ internal sealed unsafe class GridDetailTexture : IDisposable
     public void Refresh(Mesh mesh)
     {
         detail.Refresh(mesh, columns, rows);
-        fixed (Vector4* texels = detail.Texels)
+        Pack();
+        fixed (Vector4* texels = packed)
         {
             UpdateTexture(texture, texels);
         }
@@ -94,6 +100,31 @@ internal sealed unsafe class GridDetailTexture : IDisposable
         {
             UnloadTexture(texture);
             texture = default;
+        }
+    }
+
+    /// <summary>
+    /// The world's extent of the grid in texture coordinates' units, normalised so its shorter side is 1: a picture
+    /// tiled by these repeats as often per unit of length across and along.
+    /// </summary>
+    public Vector2 Aspect
+    {
+        get
+        {
+            var cells = new Vector2(detail.Width - 1, detail.Height - 1);
+            return cells / (MathF.Min(cells.X, cells.Y) * detail.UvExtent);
+        }
+    }
+
+    private void Pack()
+    {
+        ReadOnlySpan<Vector4> texels = detail.Texels;
+        ReadOnlySpan<float> curvature = detail.Curvature;
+        for (int i = 0; i < packed.Length; i++)
+        {
+            Vector4 texel = texels[i];
+            float up = texel.Y < 0f ? -1f : 1f;
+            packed[i] = new Vector4(texel.X * up, texel.Z * up, texel.W, curvature[i]);
         }
     }
 

@@ -8,7 +8,9 @@ namespace Platform.Raylib.Rendering;
 /// <see cref="Refinement"/> times finer with a cubic B-spline, so a highlight bends smoothly across a dent
 /// instead of breaking along the cells. Each texel is (normal x, y, z, height above the grid's first corner).
 /// The grid is recognised from its texture coordinates: vertices row after row, evenly spaced in both.
-/// Refreshing reuses its buffers, so a mesh rewritten every frame costs no allocation.
+/// Alongside, <see cref="Curvature"/> says how the surface bends at each texel, so the shader can shade the
+/// floor and foot of a dent as a cavity. Refreshing reuses its buffers, so a mesh rewritten every frame costs
+/// no allocation.
 /// </summary>
 public sealed class GridSurfaceDetail
 {
@@ -20,6 +22,7 @@ public sealed class GridSurfaceDetail
     private Vector4[] coarse = [];
     private Vector4[] alongColumns = [];
     private Vector4[] texels = [];
+    private float[] curvature = [];
 
     public int Columns { get; private set; }
 
@@ -34,6 +37,13 @@ public sealed class GridSurfaceDetail
 
     /// <summary>Row after row, <see cref="Width"/> by <see cref="Height"/>.</summary>
     public ReadOnlySpan<Vector4> Texels => texels;
+
+    /// <summary>
+    /// Row after row like <see cref="Texels"/>: how much the height at each texel lies below the mean of its
+    /// neighbours one grid cell away on each side, in height units. Positive where the surface is hollow (the floor
+    /// of a dent, the foot of its walls), negative on a crest, 0 on a plane.
+    /// </summary>
+    public ReadOnlySpan<float> Curvature => curvature;
 
     /// <summary>
     /// True when <paramref name="mesh"/> is a grid of at least 4 × 4 vertices laid out row after row with evenly
@@ -88,6 +98,7 @@ public sealed class GridSurfaceDetail
             coarse = new Vector4[columns * rows];
             alongColumns = new Vector4[Width * rows];
             texels = new Vector4[Width * Height];
+            curvature = new float[Width * Height];
         }
 
         UvExtent = mesh.UV[^1];
@@ -108,6 +119,26 @@ public sealed class GridSurfaceDetail
         for (int x = 0; x < Width; x++)
         {
             Resample(alongColumns.AsSpan(x), Width, texels.AsSpan(x), Width);
+        }
+
+        MeasureCurvature();
+    }
+
+    private void MeasureCurvature()
+    {
+        int width = Width;
+        int height = Height;
+        for (int y = 0; y < height; y++)
+        {
+            int up = Math.Max(y - Refinement, 0) * width;
+            int down = Math.Min(y + Refinement, height - 1) * width;
+            int row = y * width;
+            for (int x = 0; x < width; x++)
+            {
+                float around = texels[row + Math.Max(x - Refinement, 0)].W + texels[row + Math.Min(x + Refinement, width - 1)].W
+                    + texels[up + x].W + texels[down + x].W;
+                curvature[row + x] = (around * 0.25f) - texels[row + x].W;
+            }
         }
     }
 

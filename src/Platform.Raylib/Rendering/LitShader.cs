@@ -7,11 +7,12 @@ namespace Platform.Raylib.Rendering;
 
 /// <summary>
 /// The slime surface shader: light added up in linear terms and rolled off softly into display colour; the
-/// studio reflected from the material's matcap (<see cref="MatcapProperty"/>) with its overhead window worked
+/// studio reflected from the material's matcap (<see cref="SurfaceProperties.Matcap"/>) with its overhead window worked
 /// out per pixel, and a soft rim for gloss; what lies behind a clear surface bent by its slope
-/// (<see cref="RefractionProperty"/>, from <see cref="Behind"/>);
+/// (<see cref="SurfaceProperties.Refraction"/>, from <see cref="Behind"/>);
 /// wrapped, glowing-through light for soft slimes; a metal tint, glitter flakes and emission; for a grid mesh,
-/// normals and thickness from its detail texture and the tub's shaded rim at the window's edges; flat colour
+/// normals, thickness and hollows from its detail texture, a resting relief laid over them
+/// (<see cref="SurfaceProperties.Relief"/>), the key light's fall-off and the tub's shaded rim at the window's edges; flat colour
 /// for materials of the <see cref="UnlitShaderName"/> shader. Software GL pays for both sides of every branch,
 /// so each combination of features a material needs is compiled once, on first use, as a
 /// <see cref="LitShaderVariant"/>. Per-camera values are kept here and written to a variant the first time it
@@ -26,6 +27,11 @@ internal sealed unsafe class LitShader : IDisposable
     private const float MaxSlopeShading = 4f;
     private const float MaxRefraction = 0.2f;
     private const float MaxRipple = 0.02f;
+    private const float DefaultAbsorption = 0.3f;
+    private const float DefaultCavity = 0.5f;
+    private const float MinReliefScale = 1f;
+    private const float MaxReliefScale = 32f;
+    private const float MaxBloom = 2f;
 
     // An orthographic view has no eye point; highlights and reflections are shaded as if seen from
     // this many half-heights of the view away, so they still shift across a flat surface.
@@ -64,39 +70,6 @@ internal sealed unsafe class LitShader : IDisposable
         IsValid = Variant(LitFeatures.All & ~LitFeatures.Unlit).IsValid && Variant(LitFeatures.Unlit).IsValid;
     }
 
-    /// <summary>Material float property for the highlight's sharpness and strength, 0 to 1.</summary>
-    public const string GlossinessProperty = "_Glossiness";
-
-    /// <summary>Material float property, 0 to 1, from a plastic to a metal surface.</summary>
-    public const string MetallicProperty = "_Metallic";
-
-    /// <summary>Material float property for the brightness of the grazing-angle rim.</summary>
-    public const string RimProperty = "_RimStrength";
-
-    /// <summary>Material float property, 0 to 1: light wraps round and glows through (butter, fluffy).</summary>
-    public const string SoftnessProperty = "_Softness";
-
-    /// <summary>Material float property, 0 to 1: brightness of the glitter flakes that flash in the light.</summary>
-    public const string SparkleProperty = "_Sparkle";
-
-    /// <summary>Material float property, 1 to 4: how many times steeper than they are slopes are shaded, so shallow dents read.</summary>
-    public const string SlopeShadingProperty = "_SlopeShading";
-
-    /// <summary>
-    /// Material float property, 0 to 0.2: how far a see-through surface bends the view of what lies behind it, as a
-    /// fraction of the picture, where it slopes most steeply.
-    /// </summary>
-    public const string RefractionProperty = "_Refraction";
-
-    /// <summary>
-    /// Material float property for flat-colour materials, 0 to 0.02: how far their picture wavers, in texture
-    /// coordinates, as a floor seen through water does.
-    /// </summary>
-    public const string RippleProperty = "_Ripple";
-
-    /// <summary>Material texture property: the family's matcap, the studio as a mirror ball seen from the camera reflects it (made by tools/generate_matcaps.py).</summary>
-    public const string MatcapProperty = "_MatCap";
-
     /// <summary>The shader name of materials drawn in flat colour, ignoring the lights (backdrops).</summary>
     public const string UnlitShaderName = "Unlit";
 
@@ -104,10 +77,13 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>Whether <paramref name="surface"/> bends the view of what lies behind it, and so needs <see cref="Behind"/>.</summary>
     public static bool Refracts(Platform.Rendering.Material surface) =>
-        surface.IsTransparent && surface.ShaderName != UnlitShaderName && surface.GetFloat(RefractionProperty) > 0f;
+        surface.IsTransparent && surface.ShaderName != UnlitShaderName && surface.GetFloat(SurfaceProperties.Refraction) > 0f;
 
     /// <summary>What the camera drew before its see-through surfaces, which the refracting ones read; none outside them.</summary>
     public Raylib_cs.Texture2D? Behind { get; set; }
+
+    /// <summary>The strongest glow halo (<see cref="SurfaceProperties.Bloom"/>) of the surfaces drawn since it was last set to 0.</summary>
+    public float Bloom { get; set; }
 
     /// <summary>
     /// Keeps the eye, the game time and the lights <paramref name="camera"/> sees, about to draw: the first
@@ -159,11 +135,13 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Draws <paramref name="mesh"/> with the surface of <paramref name="surface"/>, its pictures from <paramref name="textures"/>.</summary>
     public void Draw(GpuMesh mesh, Platform.Rendering.Material surface, GpuTextureStore textures, Matrix4x4 localToWorld)
     {
-        Platform.Rendering.Texture2D? matcap = surface.GetTexture(MatcapProperty);
-        float sparkle = Math.Clamp(surface.GetFloat(SparkleProperty), 0f, 1f);
+        Platform.Rendering.Texture2D? matcap = surface.GetTexture(SurfaceProperties.Matcap);
+        float sparkle = Math.Clamp(surface.GetFloat(SurfaceProperties.Sparkle), 0f, 1f);
         Vector3 emission = RaylibConvert.ToVector3(surface.EffectiveEmission);
         bool refracts = Behind is not null && Refracts(surface);
-        LitShaderVariant variant = Variant(FeaturesOf(surface, mesh.Detail is not null, matcap is not null, emission, sparkle, refracts));
+        float reliefStrength = Math.Clamp(surface.GetFloat(SurfaceProperties.ReliefStrength), 0f, 1f);
+        Platform.Rendering.Texture2D? relief = reliefStrength > 0f ? surface.GetTexture(SurfaceProperties.Relief) : null;
+        LitShaderVariant variant = Variant(FeaturesOf(surface, mesh.Detail is not null, matcap is not null, emission, sparkle, refracts, relief is not null));
         if (!variant.IsValid)
         {
             return;
@@ -181,16 +159,24 @@ internal sealed unsafe class LitShader : IDisposable
         bool detailed = (variant.Features & LitFeatures.Detail) != 0;
         material.Maps[(int)MaterialMapIndex.Normal].Texture = detailed ? mesh.Detail!.Texture : GpuTextureStore.White;
         variant.Set(variant.DetailMapping, detailed ? mesh.Detail!.Mapping : Vector4.Zero);
+        bool relieved = (variant.Features & LitFeatures.Relief) != 0;
+        material.Maps[(int)MaterialMapIndex.Occlusion].Texture = relieved ? ReliefTexture(textures.Get(relief)) : GpuTextureStore.White;
+        float reliefScale = Math.Clamp(surface.GetFloat(SurfaceProperties.ReliefScale, MinReliefScale), MinReliefScale, MaxReliefScale);
+        variant.Set(variant.ReliefTiling, relieved ? mesh.Detail!.Aspect * reliefScale : Vector2.Zero);
+        variant.Set(variant.ReliefStrength, reliefStrength);
+        variant.Set(variant.Absorption, Math.Clamp(surface.GetFloat(SurfaceProperties.Absorption, DefaultAbsorption), 0f, 1f));
+        variant.Set(variant.Cavity, Math.Clamp(surface.GetFloat(SurfaceProperties.Cavity, DefaultCavity), 0f, 1f));
+        Bloom = MathF.Max(Bloom, Math.Clamp(surface.GetFloat(SurfaceProperties.Bloom), 0f, MaxBloom));
         variant.Set(variant.Emission, emission);
-        variant.Set(variant.Glossiness, Math.Clamp(surface.GetFloat(GlossinessProperty, DefaultGlossiness), 0f, 1f));
-        variant.Set(variant.Metallic, Math.Clamp(surface.GetFloat(MetallicProperty), 0f, 1f));
-        variant.Set(variant.Rim, surface.GetFloat(RimProperty, DefaultRimStrength));
-        variant.Set(variant.Softness, Math.Clamp(surface.GetFloat(SoftnessProperty), 0f, 1f));
-        variant.Set(variant.SlopeShading, Math.Clamp(surface.GetFloat(SlopeShadingProperty, 1f), 1f, MaxSlopeShading));
+        variant.Set(variant.Glossiness, Math.Clamp(surface.GetFloat(SurfaceProperties.Glossiness, DefaultGlossiness), 0f, 1f));
+        variant.Set(variant.Metallic, Math.Clamp(surface.GetFloat(SurfaceProperties.Metallic), 0f, 1f));
+        variant.Set(variant.Rim, surface.GetFloat(SurfaceProperties.RimStrength, DefaultRimStrength));
+        variant.Set(variant.Softness, Math.Clamp(surface.GetFloat(SurfaceProperties.Softness), 0f, 1f));
+        variant.Set(variant.SlopeShading, Math.Clamp(surface.GetFloat(SurfaceProperties.SlopeShading, 1f), 1f, MaxSlopeShading));
         variant.Set(variant.Sparkle, sparkle);
         material.Maps[(int)MaterialMapIndex.Roughness].Texture = refracts ? Behind!.Value : GpuTextureStore.White;
-        variant.Set(variant.Refraction, Math.Clamp(surface.GetFloat(RefractionProperty), 0f, MaxRefraction));
-        variant.Set(variant.Ripple, Math.Clamp(surface.GetFloat(RippleProperty), 0f, MaxRipple));
+        variant.Set(variant.Refraction, Math.Clamp(surface.GetFloat(SurfaceProperties.Refraction), 0f, MaxRefraction));
+        variant.Set(variant.Ripple, Math.Clamp(surface.GetFloat(SurfaceProperties.Ripple), 0f, MaxRipple));
         if (refracts)
         {
             // It mixes what lies behind it in itself, so blending would only pay for reading every pixel back.
@@ -222,7 +208,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>The features a surface needs; a flat one needs nothing but its see-through flag.</summary>
     internal static LitFeatures FeaturesOf(
-        Platform.Rendering.Material surface, bool gridMesh, bool hasMatcap, Vector3 emission, float sparkle, bool refracts)
+        Platform.Rendering.Material surface, bool gridMesh, bool hasMatcap, Vector3 emission, float sparkle, bool refracts, bool hasRelief)
     {
         LitFeatures features = surface.IsTransparent ? LitFeatures.Translucent : LitFeatures.None;
         if (surface.ShaderName == UnlitShaderName)
@@ -232,7 +218,7 @@ internal sealed unsafe class LitShader : IDisposable
 
         if (gridMesh)
         {
-            features |= LitFeatures.Detail;
+            features |= hasRelief ? LitFeatures.Detail | LitFeatures.Relief : LitFeatures.Detail;
         }
 
         if (hasMatcap)
@@ -251,6 +237,20 @@ internal sealed unsafe class LitShader : IDisposable
         }
 
         return sparkle > 0f ? features | LitFeatures.Sparkle : features;
+    }
+
+    /// <summary>
+    /// A relief fills the window and is read once per pixel: blending two of its mipmap levels would double what
+    /// software GL pays for it, and a slime is seen from one distance, so it reads the nearest level.
+    /// </summary>
+    private static Raylib_cs.Texture2D ReliefTexture(Raylib_cs.Texture2D relief)
+    {
+        if (relief.Id != 0)
+        {
+            SetTextureFilter(relief, TextureFilter.Bilinear);
+        }
+
+        return relief;
     }
 
     private LitShaderVariant Variant(LitFeatures features) =>
@@ -282,7 +282,7 @@ internal sealed unsafe class LitShader : IDisposable
     private static Vector3 ToLinear(Vector3 authored) =>
         new(MathF.Pow(authored.X, 2.2f), MathF.Pow(authored.Y, 2.2f), MathF.Pow(authored.Z, 2.2f));
 
-    private static string ReadSource(string fileName)
+    internal static string ReadSource(string fileName)
     {
         using Stream stream = typeof(LitShader).Assembly.GetManifestResourceStream("Platform.Raylib.Shaders." + fileName)
             ?? throw new InvalidOperationException($"Shader source '{fileName}' is missing from the assembly.");

@@ -16,7 +16,8 @@ internal enum LitFeatures
     Emission = 16,
     Sparkle = 32,
     Refract = 64,
-    All = Unlit | Detail | Translucent | Matcap | Emission | Sparkle | Refract,
+    Relief = 128,
+    All = Unlit | Detail | Translucent | Matcap | Emission | Sparkle | Refract | Relief,
 }
 
 /// <summary>
@@ -62,8 +63,14 @@ internal sealed unsafe class LitShaderVariant : IDisposable
         DetailMapping = GetShaderLocation(shader, "detailMapping");
         Refraction = GetShaderLocation(shader, "refraction");
         Ripple = GetShaderLocation(shader, "ripple");
-        // Raylib binds the first three pictures by name itself; the copy of what lies behind is the fourth.
+        ReliefStrength = GetShaderLocation(shader, "reliefStrength");
+        ReliefTiling = GetShaderLocation(shader, "reliefTiling");
+        Absorption = GetShaderLocation(shader, "absorption");
+        Cavity = GetShaderLocation(shader, "cavity");
+        // Raylib binds the first three pictures by name itself; the copy of what lies behind is the fourth and
+        // the resting relief the fifth.
         material.Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = GetShaderLocation(shader, "texture3");
+        material.Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = GetShaderLocation(shader, "texture4");
     }
 
     public LitFeatures Features { get; }
@@ -102,6 +109,10 @@ internal sealed unsafe class LitShaderVariant : IDisposable
     public int DetailMapping { get; }
     public int Refraction { get; }
     public int Ripple { get; }
+    public int ReliefStrength { get; }
+    public int ReliefTiling { get; }
+    public int Absorption { get; }
+    public int Cavity { get; }
 
     public void Set(int location, float value) => SetShaderValue(material.Shader, location, value, ShaderUniformDataType.Float);
 

@@ -5,10 +5,11 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib.Rendering;
 
 /// <summary>
-/// Where the scene's screen cameras draw when the scene is drawn at a fraction of the window's resolution:
-/// an off-screen picture that fraction of the window's size, stretched over the window with bilinear
-/// filtering afterwards. Under software GL every pixel is paid for by the CPU, and a smooth slime loses little
-/// drawn at three quarters of the size. The picture follows the window's size; the old one is released at once.
+/// Where the scene's screen cameras draw: an off-screen picture a fraction of the window's size (or all of it),
+/// which <see cref="PostProcess"/> then stretches over the window, anti-aliased and with any glow halo, or which
+/// is stretched plainly with bilinear filtering when post-processing is not available. Under software GL every
+/// pixel is paid for by the CPU, and a smooth slime loses little drawn at three quarters of the size. The
+/// picture follows the window's size; the old one is released at once.
 /// </summary>
 internal sealed class ScaledScreen : IDisposable
 {
@@ -34,10 +35,19 @@ internal sealed class ScaledScreen : IDisposable
         BeginTextureMode(target);
     }
 
-    /// <summary>Ends drawing into the picture and stretches it over the whole window, replacing what is there.</summary>
-    public void End(int screenWidth, int screenHeight)
+    /// <summary>
+    /// Ends drawing into the picture and stretches it over the whole window, replacing what is there: through
+    /// <paramref name="post"/> with <paramref name="bloom"/> of its glow halo when given, plainly otherwise.
+    /// </summary>
+    public void End(int screenWidth, int screenHeight, PostProcess? post, float bloom)
     {
         EndTextureMode();
+        if (post is not null)
+        {
+            post.Present(target.Texture, screenWidth, screenHeight, bloom);
+            return;
+        }
+
         // GL keeps a target's rows bottom first, so the source is read upside down.
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var destination = new Rectangle(0, 0, screenWidth, screenHeight);

@@ -45,6 +45,7 @@ public sealed class SceneDrawPass : IDrawPass
     private readonly RenderTargetCache targets = new();
     private readonly ScaledScreen scaledScreen = new();
     private readonly BehindCopy behindCopy = new();
+    private PostProcess? post;
     private long frame;
     private bool disposed;
 
@@ -107,11 +108,14 @@ public sealed class SceneDrawPass : IDrawPass
             }
         }
 
-        bool scaled = scaledScreen.IsActive && HasScreenCamera();
+        // Post-processing reads the whole picture, so the scene goes off-screen even at full resolution.
+        bool scaled = (scaledScreen.IsActive || post is not null) && HasScreenCamera();
         if (scaled)
         {
             scaledScreen.Begin(screenWidth, screenHeight);
         }
+
+        shader!.Bloom = 0f;
 
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -123,7 +127,7 @@ public sealed class SceneDrawPass : IDrawPass
 
         if (scaled)
         {
-            scaledScreen.End(screenWidth, screenHeight);
+            scaledScreen.End(screenWidth, screenHeight, post, shader.Bloom);
         }
 
         if (frame % ReleaseCheckInterval == 0)
@@ -146,6 +150,7 @@ public sealed class SceneDrawPass : IDrawPass
         targets.Dispose();
         behindCopy.Dispose();
         scaledScreen.Dispose();
+        post?.Dispose();
         shader?.Dispose();
     }
 
@@ -191,6 +196,14 @@ public sealed class SceneDrawPass : IDrawPass
         if (!shader.IsValid)
         {
             log.Error("Scene drawing: the lit shader did not compile; the 3D scene is not drawn.");
+        }
+
+        post = new PostProcess();
+        if (!post.IsValid)
+        {
+            log.Warning("Scene drawing: the anti-aliasing and glow shaders did not compile; the scene is drawn without them.");
+            post.Dispose();
+            post = null;
         }
 
         return shader.IsValid;

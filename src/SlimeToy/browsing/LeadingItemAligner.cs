@@ -18,10 +18,11 @@ public sealed class LeadingItemAligner : Component
     public float leadCentre;
 
     private float alignedWidth = -1f;
+    private float alignedLead = -1f;
 
     protected override void OnUpdate() => Align();
 
-    /// <summary>Aligns the list to the window's current width; nothing when the width is the one last aligned to.</summary>
+    /// <summary>Aligns the list to the window's current width; nothing when the width and the lead are those last aligned to.</summary>
     public void Align()
     {
         if (window is null || list is null)
@@ -30,12 +31,13 @@ public sealed class LeadingItemAligner : Component
         }
 
         float width = window.Rect.Width;
-        if (width == alignedWidth)
+        if (width == alignedWidth && leadCentre == alignedLead)
         {
             return;
         }
 
         alignedWidth = width;
+        alignedLead = leadCentre;
         float reach = MathF.Max(0f, width - (2f * leadCentre));
         RectTransform rect = list.RectTransform;
         rect.OffsetMin = new Vector2(-reach, rect.OffsetMin.Y);

@@ -17,7 +17,8 @@ public static class TriggerStripTemplate
 {
     public const string Name = "Trigger Strip";
 
-    private const float LEAD_MARGIN = 16f;
+    // Clear of the tray's rounded ends.
+    private const float SIDE_MARGIN = 10f;
     private const float NAME_HEIGHT = 30f;
     private const float NAME_FONT_SIZE = 20f;
     private const int NAME_TEXT_ELEMENTS = 16;
@@ -63,15 +64,26 @@ public static class TriggerStripTemplate
         {
             var rect = (RectTransform)root.Transform;
             UIFactory.Stretch(rect);
-            root.AddComponent<RectMask2D>();
 
-            // Clear but hit: a drag anywhere along the strip moves it, between slots too. The current slot rests
-            // at the left, so the strip reads as a row from its start.
-            RectTransform listRect = UIFactory.Stretch(UIFactory.CreateRect("Slots", rect));
+            // Whole slots only: the clipping window is fitted to them, a gap's room kept at each side for the
+            // selected slot's grown icon, and the current slot rests at its left edge, so the strip reads as a row
+            // from its start and no neighbour ever peeks in cut at either side.
+            RectTransform window = UIFactory.Stretch(UIFactory.CreateRect("Slots Window", rect));
+            window.SceneObject.AddComponent<RectMask2D>();
+            TriggersLibraryScrollOffsetSetter fit = root.AddComponent<TriggersLibraryScrollOffsetSetter>();
+            fit.offsetTargetParent = rect;
+            fit.offsetTarget = window;
+            fit.columnWidth = settings.SlotSize;
+            fit.columnSpacing = settings.DistanceBetweenItems;
+            fit.edgeRoom = settings.DistanceBetweenItems;
+            fit.margin = SIDE_MARGIN;
+            LeadingItemAligner aligner = window.SceneObject.AddComponent<LeadingItemAligner>();
+            aligner.window = window;
+            fit.aligner = aligner;
+
+            // Clear but hit: a drag anywhere along the row moves it, between slots too.
+            RectTransform listRect = UIFactory.Stretch(UIFactory.CreateRect("Slots", window));
             listRect.SceneObject.AddComponent<Image>().Color = Color.Clear;
-            LeadingItemAligner aligner = root.AddComponent<LeadingItemAligner>();
-            aligner.window = rect;
-            aligner.leadCentre = LEAD_MARGIN + (settings.SlotSize * settings.ActiveScaleMultiplier / 2f);
 
             MassiveTovrelScrollRect scroll = listRect.SceneObject.AddComponent<MassiveTovrelScrollRect>();
             aligner.list = scroll;

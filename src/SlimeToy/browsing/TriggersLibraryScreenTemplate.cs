@@ -109,10 +109,10 @@ public static class TriggersLibraryScreenTemplate
         window.SceneObject.AddComponent<RectMask2D>();
         RectTransform listRect = UIFactory.Stretch(UIFactory.CreateRect("Columns", window));
         listRect.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        // The fit runs before the aligner each frame, so the first alignment already has the fitted lead.
+        TriggersLibraryScrollOffsetSetter fit = area.SceneObject.AddComponent<TriggersLibraryScrollOffsetSetter>();
         LeadingItemAligner aligner = window.SceneObject.AddComponent<LeadingItemAligner>();
         aligner.window = window;
-        aligner.leadCentre = COLUMN_WIDTH / 2f;
-        TriggersLibraryScrollOffsetSetter fit = area.SceneObject.AddComponent<TriggersLibraryScrollOffsetSetter>();
         fit.offsetTargetParent = area;
         fit.offsetTarget = window;
         fit.aligner = aligner;

@@ -7,7 +7,7 @@ namespace Vornek.Scripts.Browsing;
 /// Fits the library's clipping window to a whole number of columns, centred between the list's margins, and then
 /// rests the list's current column at that window's left edge. With the list stopping its last column at the right
 /// edge, no column ever rests cut at either side, whatever the window's width: the list shows whole columns from its
-/// first to its last. Follows the width as it changes.
+/// first to its last. Follows the width as it changes. The in-game strip fits its slots the same way.
 /// </summary>
 public sealed class TriggersLibraryScrollOffsetSetter : Component
 {
@@ -26,6 +26,12 @@ public sealed class TriggersLibraryScrollOffsetSetter : Component
     /// <summary>The least blank kept at each side of the window.</summary>
     public float margin;
 
+    /// <summary>
+    /// Room inside the window before its first column and after its last, for an item that grows past its column
+    /// when selected. At most <see cref="columnSpacing"/>, or the neighbour hidden at either side would peek in.
+    /// </summary>
+    public float edgeRoom;
+
     private float fittedWidth = -1f;
 
     /// <summary>How many whole columns the window shows at once; at least one.</summary>
@@ -34,6 +40,9 @@ public sealed class TriggersLibraryScrollOffsetSetter : Component
     /// <summary>The number of whole columns of <paramref name="columnWidth"/> and <paramref name="spacing"/> that fit <paramref name="width"/>.</summary>
     public static int ColumnsThatFit(float width, float columnWidth, float spacing) =>
         Math.Max(1, (int)MathF.Floor((width + spacing) / (columnWidth + spacing)));
+
+    /// <summary>The window's width for <paramref name="columns"/> whole columns and <see cref="edgeRoom"/> at each side.</summary>
+    public float WindowWidth(int columns) => (columns * (columnWidth + columnSpacing)) - columnSpacing + (2f * edgeRoom);
 
     protected override void OnUpdate() => Fit();
 
@@ -52,11 +61,14 @@ public sealed class TriggersLibraryScrollOffsetSetter : Component
         }
 
         fittedWidth = width;
-        WholeColumns = ColumnsThatFit(width - (2f * margin), columnWidth, columnSpacing);
-        float window = (WholeColumns * (columnWidth + columnSpacing)) - columnSpacing;
-        float inset = MathF.Max(0f, (width - window) / 2f);
+        WholeColumns = ColumnsThatFit(width - (2f * (margin + edgeRoom)), columnWidth, columnSpacing);
+        float inset = MathF.Max(0f, (width - WindowWidth(WholeColumns)) / 2f);
         offsetTarget.OffsetMin = new(inset, offsetTarget.OffsetMin.Y);
         offsetTarget.OffsetMax = new(-inset, offsetTarget.OffsetMax.Y);
-        aligner?.Align();
+        if (aligner is not null)
+        {
+            aligner.leadCentre = edgeRoom + (columnWidth / 2f);
+            aligner.Align();
+        }
     }
 }

@@ -5,8 +5,8 @@ using Vornek.Scripts.Analytics;
 namespace Vornek.Scripts.GUI;
 
 /// <summary>
-/// The settings screen: its terms, privacy and licence buttons report their presses to analytics (the pages behind
-/// them are opened by each button's <see cref="LinkButton"/>), and its back button tells the GUI manager, through the
+/// The settings screen: its terms, privacy and licence buttons report their presses to analytics (the texts behind
+/// them are shown by each button's <see cref="TextPageButton"/>), and its back button tells the GUI manager, through the
 /// class-wide <see cref="OnbackButtonClick"/>, to go back to the in-game screen. The switches and the vibrations block
 /// look after themselves.
 /// </summary>

@@ -81,6 +81,27 @@ public sealed class GridSurfaceDetailTests
         }
     }
 
+    public static TheoryData<string, Func<int, int, float>, int, int, float, float> CurvatureCases => new()
+    {
+        // name, heights, texel column and row, least and most curvature expected there
+        { "tilted plane", (x, z) => (0.3f * x) - (0.2f * z), 16, 16, -1e-4f, 1e-4f },
+        { "floor of a dent", (x, z) => x == 4 && z == 4 ? -1f : 0f, 16, 16, 0.2f, 1f },
+        { "crest of a bump", (x, z) => x == 4 && z == 4 ? 1f : 0f, 16, 16, -1f, -0.2f },
+        { "far from a dent", (x, z) => x == 4 && z == 4 ? -1f : 0f, 4, 28, -1e-4f, 1e-4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CurvatureCases))]
+    public void Curvature_is_positive_in_hollows_negative_on_crests_and_zero_on_planes(
+        string shape, Func<int, int, float> height, int x, int y, float least, float most)
+    {
+        var detail = new GridSurfaceDetail();
+        detail.Refresh(Sheet(9, 9, height), 9, 9);
+
+        float found = detail.Curvature[(y * detail.Width) + x];
+        Assert.True(found >= least && found <= most, $"{shape}: {found}");
+    }
+
     /// <summary>A grid of vertices one unit apart with heights from <paramref name="height"/>, its normals recalculated.</summary>
     private static Mesh Sheet(int columns, int rows, Func<int, int, float> height)
     {

@@ -67,8 +67,8 @@ public sealed partial class WindowHostTests
         var clear = new Platform.Rendering.Material { Color = new Color(1f, 1f, 1f, 0.4f), IsTransparent = true };
         clear.SetColor(Platform.Rendering.Material.EmissionColorProperty, Color.Green);
         clear.EnableKeyword(Platform.Rendering.Material.EmissionKeyword);
-        clear.SetFloat(LitShader.GlossinessProperty, 0f);
-        clear.SetFloat(LitShader.RefractionProperty, 0.1f);
+        clear.SetFloat(SurfaceProperties.Glossiness, 0f);
+        clear.SetFloat(SurfaceProperties.Refraction, 0.1f);
         sheet.AddComponent<MeshRenderer>().SharedMaterial = clear;
     }
 

@@ -89,7 +89,7 @@ public sealed partial class WindowHostTests
         glass.Transform.Position = new Vector3(0f, 1f, 0f);
         glass.AddComponent<MeshFilter>().Mesh = CreateCube();
         var clearGlass = new Platform.Rendering.Material { Color = new Color(0.6f, 0.9f, 1f, 0.4f), IsTransparent = true };
-        clearGlass.SetFloat(LitShader.RefractionProperty, 0.05f);
+        clearGlass.SetFloat(SurfaceProperties.Refraction, 0.05f);
         glass.AddComponent<MeshRenderer>().SharedMaterial = clearGlass;
 
         var flicker = new Platform.Rendering.Texture2D("flicker", 8, 8);

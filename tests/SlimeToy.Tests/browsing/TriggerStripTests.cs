@@ -21,8 +21,9 @@ public sealed class TriggerStripTests
         bool[] deletable = [.. Enumerable.Range(0, 4).Select(i => rig.StripSlot(i)!.deleteButton!.SceneObject.ActiveSelf)];
         Assert.Equal([false, false, true, true], deletable);
 
-        rig.Tap(rig.StripSlot(3)!.deleteButton!.RectTransform);
-        Assert.Equal(["u0"], rig.StripDeletes);
+        // The first saved slime: three whole slots fit the rig's strip.
+        rig.Tap(rig.StripSlot(2)!.deleteButton!.RectTransform);
+        Assert.Equal(["u1"], rig.StripDeletes);
         Assert.Empty(rig.StripPicks);
     }
 
@@ -190,6 +191,56 @@ public sealed class TriggerStripTests
         {
             Assert.InRange(first.XMin, window.XMin, window.XMin + first.Width);
         }
+    }
+
+    /// <summary>The strip's width (540: the rig's whole width), the trigger picked, then the slots that show, in order.</summary>
+    public static TheoryData<float, string, int[]> StripRests => new()
+    {
+        { 540f, "t0", [0, 1, 2] },
+        { 540f, "t17", [17, 18, 19] },
+        // Near the end the row stops with its last slot at the right, the slot picked still whole.
+        { 540f, "t39", [37, 38, 39] },
+        { 540f, "t38", [37, 38, 39] },
+        { 400f, "t0", [0, 1] },
+        { 400f, "t17", [17, 18] },
+        { 400f, "t39", [38, 39] },
+        { 1000f, "t17", [17, 18, 19, 20, 21, 22] },
+    };
+
+    [Theory]
+    [MemberData(nameof(StripRests))]
+    public void The_strip_rests_on_whole_slots_with_the_picked_one_and_its_grown_icon_in_view_at_its_start_middle_and_end(
+        float width, string picked, int[] inView)
+    {
+        using var rig = new BrowsingRig(BrowsingRig.Catalogue(40));
+        var area = (Platform.UI.RectTransform)rig.Strip.Transform.Parent!;
+        area.SizeDelta = area.SizeDelta with { X = width - 540f };
+        rig.Step();
+        rig.Strip.SelectTriggerWithId(picked, true);
+        rig.RunFor(1f);
+
+        Assert.Equal([picked], rig.MarkedStripIds());
+        RectF window = rig.Strip.scrollRect!.SceneObject.GetComponentInParent<Platform.UI.RectMask2D>()!.ScreenClipRect;
+        var shown = new List<int>();
+        for (int i = 0; i < rig.Strip.TriggerCount; i++)
+        {
+            if (rig.Strip.scrollLayoutGroup!.GetScrollItem(i) is not { } item)
+            {
+                continue;
+            }
+
+            RectF slot = item.RectTransform.GetScreenBounds();
+            float overlap = MathF.Min(slot.XMax, window.XMax) - MathF.Max(slot.X, window.X);
+            Assert.True(overlap <= 0.5f || overlap >= slot.Width - 0.5f, $"slot {i} rests cut: {overlap} of {slot.Width} px show");
+            if (overlap > 0.5f)
+            {
+                shown.Add(i);
+            }
+        }
+
+        Assert.Equal(inView, shown);
+        RectF icon = ((Platform.UI.RectTransform)rig.Strip.SelectedSlot!.scrollIcon!.Transform).GetScreenBounds();
+        Assert.True(icon.X >= window.X && icon.XMax <= window.XMax, $"the grown icon {icon} is cut by the window {window}");
     }
 
     [Theory]

@@ -182,6 +182,33 @@ public sealed class ContentLibraryFaultTests : IDisposable
         Assert.Empty(logLines.Lines);
     }
 
+    public static TheoryData<string, string, string?> ShaderPropertyNames => new()
+    {
+        { "misspelt float", """ "floats": { "_Glosiness": 0.9 } """, "reads no float named '_Glosiness'" },
+        { "misspelt texture", """ "textures": { "_Matcap": "Textures/Matcaps/Glossy" } """, "reads no texture named '_Matcap'" },
+        { "unknown colour", """ "colors": { "_SpecColor": "#FFFFFFFF" } """, "reads no colour named '_SpecColor'" },
+        { "known names", """ "floats": { "_Glossiness": 0.9, "_ReliefStrength": 0.3 }, "colors": { "_EmissionColor": "#102030FF" } """, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShaderPropertyNames))]
+    public void A_property_the_surface_shader_does_not_read_is_reported_and_the_material_kept(string fault, string keys, string? warning)
+    {
+        Write("Content/Materials/Named.json", $$"""{ "color": "#FF0000FF", {{keys}} }""");
+
+        Platform.Rendering.Material? material = Library().GetMaterial("Named");
+
+        Assert.Equal(Platform.Color.Red, material?.Color);
+        if (warning is null)
+        {
+            Assert.Empty(logLines.Lines);
+        }
+        else
+        {
+            Assert.True(logLines.Contains(LogLevel.Warning, "material 'Named': the surface shader " + warning), fault);
+        }
+    }
+
     [Fact]
     public void Missing_catalogue_and_creation_settings_give_empty_records()
     {

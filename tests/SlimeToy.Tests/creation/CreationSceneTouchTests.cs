@@ -19,6 +19,12 @@ public sealed class CreationSceneTouchTests
         using var rig = new CreationRig();
         MeshDeformer deformer = rig.Scene.FindComponent<TriggerLoader>()!.Current3DTrigger!.MeshDeformer!;
 
+        // Breathing held still (the live slime shares this parameter set), so what is measured is the touch's own
+        // dent: breathing alone stands as tall as a dent, and how tall depends on the shared random sequence.
+        rig.Look.SlimeSettings.meshDeformerSettings.DisturbancePointsNumber = 0;
+        rig.Host.Step(120);
+        Assert.True(SlimeRig.MaxDisplacement(deformer) < 0.01f, $"{SlimeRig.MaxDisplacement(deformer)} before the touch");
+
         rig.Host.Input.PressAt(OverSlime);
         for (int frame = 0; frame < 120; frame++)
         {
@@ -39,8 +45,8 @@ public sealed class CreationSceneTouchTests
         rig.Host.Input.Release();
         rig.Host.Step(160);
         Assert.False(TouchManager.IsNeedToCheckTouches);
-        // Springs back to its breathing, well short of the dent.
-        Assert.True(SlimeRig.MaxDisplacement(deformer) < pressed / 2f, $"{SlimeRig.MaxDisplacement(deformer)} after, {pressed} pressed");
+        // Springs back to rest: next to nothing is left of the dent.
+        Assert.True(SlimeRig.MaxDisplacement(deformer) < pressed / 20f, $"{SlimeRig.MaxDisplacement(deformer)} after, {pressed} pressed");
     }
 
     private static void Drag(CreationRig rig, int frame)

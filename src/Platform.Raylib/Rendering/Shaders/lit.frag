@@ -3,9 +3,9 @@
 // Every pixel of this shader is paid for by the CPU under software GL, and a slime fills the window:
 // keep the per-pixel work to what shows: the matcap carries the studio, the shader only its overhead window.
 // Software GL runs both sides of a branch, so each feature is compiled in only where a material uses it:
-// UNLIT (flat colour), DETAIL (a slime's body: detail map, thickness, the tub's edge), TRANSLUCENT,
-// MATCAP, EMISSION, SPARKLE and REFRACT (a see-through surface that bends what lies behind it) are defined
-// before this source as needed.
+// UNLIT (flat colour), DETAIL (a slime's body: detail map, thickness, hollows, the tub's edge), RELIEF (the
+// resting relief laid over a slime's body), TRANSLUCENT, MATCAP, EMISSION, SPARKLE and REFRACT (a see-through
+// surface that bends what lies behind it) are defined before this source as needed.
 
 #define MAX_LIGHTS 4
 #define LIGHT_DIRECTIONAL 0
@@ -18,12 +18,14 @@ in vec2 fragTexCoord;
 in vec3 fragNormal;
 in vec3 fragToEye;
 in vec2 fragDetailCoord;
+in vec2 fragReliefCoord;
 in float fragGlowWave;
 
 uniform sampler2D texture0;  // surface picture
 uniform sampler2D texture1;  // matcap: the studio in a mirror ball seen from the camera
-uniform sampler2D texture2;  // surface detail of a grid: normal xyz, height above rest
+uniform sampler2D texture2;  // surface detail of a grid: normal x and z (facing up), height above rest, hollowness
 uniform sampler2D texture3;  // what the camera drew behind a refracting surface
+uniform sampler2D texture4;  // resting relief: slopes across and along around mid-grey, height
 uniform vec4 colDiffuse;
 uniform mat4 matNormal;
 
@@ -51,6 +53,9 @@ uniform float sparkle;
 uniform float slopeShading;
 uniform float refraction;
 uniform float ripple;        // how far a flat picture wavers, in texture coordinates
+uniform float reliefStrength;
+uniform float absorption;    // how strongly thickness deepens the body's colour and thinness pales it
+uniform float cavity;        // how dark the hollows of a dent turn
 
 out vec4 finalColor;
 
@@ -79,9 +84,12 @@ vec3 toneMap(vec3 c, float whiten)
 // The window hanging almost overhead, towards the upper left: its centre and half sizes as slopes from the
 // view axis (right, up), the radius of its corners, and its brightness.
 const vec2 WINDOW_CENTRE = vec2(-0.07, 0.12);
-const vec2 WINDOW_HALF = vec2(0.048, 0.032);
-const float WINDOW_CORNER = 0.025;
+const vec2 WINDOW_HALF = vec2(0.04, 0.027);
+const float WINDOW_CORNER = 0.02;
 const float WINDOW_RADIANCE = 9.0;
+const float WINDOW_BAR = 0.0035;
+// How much of a slime's slopes its reflections follow.
+const float MIRROR_SLOPES = 0.6;
 
 // How far the window's edge blurs, in the same slopes: sharp on a wet coat, a broad sheen on a matte one.
 float windowBlur()
@@ -98,11 +106,16 @@ float overheadWindow(vec3 seen, float blur)
     vec2 slope = seen.xz / max(seen.y, 1e-3) - WINDOW_CENTRE;
     vec2 outside = max(abs(slope) - WINDOW_HALF + WINDOW_CORNER, 0.0);
     float edge = length(outside) - WINDOW_CORNER;
+    // Never sharper than a pixel: where a steep fold sweeps the reflection fast, its edge would break into steps.
+    blur = max(blur, fwidth(edge));
     float lit = 1.0 - smoothstep(-blur, blur, edge);
+    // Its frame: a cross of thin bars splits it into four panes, crisp on a wet coat, lost in a matte one's sheen.
+    float bar = min(abs(slope.x), abs(slope.y));
+    lit *= mix(1.0, smoothstep(WINDOW_BAR - blur, WINDOW_BAR + blur, bar), 0.8 * smoothstep(0.06, 0.01, blur));
     // A diffuser is brightest in its middle; a blurred window spreads the same light wider and dimmer.
     vec2 across = slope / (WINDOW_HALF + blur);
     float core = 0.3 + 1.2 * exp2(-3.0 * dot(across, across));
-    float spread = WINDOW_HALF.y / (WINDOW_HALF.y + blur);
+    float spread = sqrt(WINDOW_HALF.y / (WINDOW_HALF.y + blur));
     return lit * core * spread * WINDOW_RADIANCE * step(0.0, seen.y);
 }
 
@@ -141,38 +154,66 @@ void main()
     float thickness = 1.0;
     float edgeShade = 1.0;
     float meniscus = 0.0;
+    float occlusion = 1.0;
+    float lightPool = 1.0;
+    float mirrorSlopes = 1.0;
 #ifdef DETAIL
     {
         vec4 detail = texture(texture2, fragDetailCoord);
-        normal = mat3(matNormal) * detail.xyz;
+        vec3 surfaceNormal = vec3(detail.x, sqrt(max(1.0 - dot(detail.xy, detail.xy), 0.0)), detail.y);
+        float height = detail.z;
+#ifdef RELIEF
+        // The folds, ripples or grain a slime holds at rest ride on the simulated surface: they tilt its normal
+        // and, being thicker or thinner, deepen or pale its colour a little.
+        vec3 relief = texture(texture4, fragReliefCoord).rgb * 2.0 - 1.0;
+        surfaceNormal = normalize(surfaceNormal - vec3(relief.x, 0.0, relief.y) * (reliefStrength * surfaceNormal.y));
+        height += relief.z * reliefStrength * 3.0;
+#endif
+        normal = mat3(matNormal) * surfaceNormal;
+        mirrorSlopes = MIRROR_SLOPES;
         // Pressed slime is thinner: it clears and pales; a swell deepens it.
-        thickness = clamp(1.0 + detail.w * 0.35, 0.25, 1.6);
-        albedo = mix(albedo, albedo * albedo, clamp(thickness - 1.0, 0.0, 1.0) * 0.4);
-        albedo = mix(albedo, sqrt(albedo), clamp(1.0 - thickness, 0.0, 1.0) * 0.6);
+        thickness = clamp(1.0 + height * 0.35, 0.25, 1.6);
+        albedo = mix(albedo, albedo * albedo, clamp(thickness - 1.0, 0.0, 1.0) * absorption * 1.35);
+        albedo = mix(albedo, sqrt(albedo), clamp(1.0 - thickness, 0.0, 1.0) * absorption * 2.0);
+        // The floor and foot of a dent's walls lie in their own shade.
+        occlusion = 1.0 - clamp(detail.w * 3.0, 0.0, 0.75) * cavity;
 
         // The window is the tub's rim: the slime darkens into the wall's shadow and climbs it in a thin bright line.
         vec2 fromEdge = min(gl_FragCoord.xy, viewportSize - gl_FragCoord.xy) / viewportSize.y;
         float edge = min(fromEdge.x, fromEdge.y);
         edgeShade = mix(0.55, 1.0, smoothstep(0.0, 0.07, edge));
+        // The studio's key light is a softbox beside the tub's left wall: its light falls off gently across the
+        // slime, so even a matte one reads as a body in a room rather than a flat fill of colour. (Centred on the
+        // middle row, it is the same whichever way up the picture is stored.)
+        vec2 fromKey = (gl_FragCoord.xy / viewportSize - vec2(0.1, 0.5)) * vec2(viewportSize.x / viewportSize.y, 1.0);
+        lightPool = mix(1.0, 0.5, smoothstep(0.1, 0.8, length(fromKey)));
         meniscus = exp2(-edge * 220.0) * 0.8;
     }
 #endif
 
     // Seen from above, dents and breathing swells tilt the surface only a little; shading their slopes as if
     // steeper makes them read, while the sides of round things keep their outline.
+    // A slime's reflections see gentler slopes than its surface has, so a highlight slides slowly with the
+    // breathing instead of sweeping the overhead window's edge across wide areas between two frames; a dent's steep
+    // walls still carry it off and bend it. Round pieces keep their true reflections.
+    vec3 mirrorNormal = normalize(normal * vec3(mirrorSlopes, 1.0, mirrorSlopes));
     normal = normalize(normal * vec3(slopeShading, 1.0, slopeShading));
     vec3 toEye = normalize(fragToEye);
     // Thin sheets are seen from both sides; light the side facing the eye.
     float facing = dot(normal, toEye);
     normal = facing < 0.0 ? -normal : normal;
+    mirrorNormal = facing < 0.0 ? -mirrorNormal : mirrorNormal;
     float facingEye = clamp(abs(facing), 1e-3, 1.0);
     float away = 1.0 - facingEye;
     float away2 = away * away;
 
     // Soft materials let light wrap past the terminator and glow through in their own colour.
-    float wrap = 0.15 * softness;
+    float wrap = 0.3 * softness;
     float keyCosine = dot(normal, keyDirection);
-    vec3 diffuse = keyRadiance * max((keyCosine + wrap) / (1.0 + wrap), 0.0);
+    // Light scatters inside a foam or a cream, so its shaded side never falls dark: a dimple reads by its lit
+    // wall, not as a bruise.
+    float shadeFloor = 0.4 * softness * softness;
+    vec3 diffuse = keyRadiance * max((keyCosine + wrap) / (1.0 + wrap), shadeFloor);
     vec3 scatter = keyRadiance * clamp(0.6 - keyCosine, 0.0, 0.9);
     vec3 keyColor = keyRadiance / max(max(max(keyRadiance.r, keyRadiance.g), keyRadiance.b), 1e-4);
     for (int i = 0; i < lightCount; i++)
@@ -199,16 +240,16 @@ void main()
 
     // Ambient light comes mostly from above, so slopes of a dent darken a little even in shade.
     vec3 ambient = ambientColor * (0.8 + 0.35 * normal.y);
-    vec3 body = (albedo * (diffuse + ambient) * (1.0 - metallic) + albedo * albedo * scatter * (softness * 0.6)) * edgeShade;
+    vec3 body = (albedo * (diffuse + ambient) * (1.0 - metallic) + albedo * albedo * scatter * (softness * 0.3)) * (edgeShade * occlusion * lightPool);
 
     // Plastic reflects a little straight on and more at grazing angles; metal reflects its own colour.
     vec3 f0 = mix(vec3(0.05), albedo, metallic);
     vec3 fresnel = f0 + (vec3(1.0) - f0) * (away2 * away2 * away);
     // A wet plastic's coat mirrors more than bare plastic would, so glossy slimes read as shiny; the matcap
     // of each family is as sharp as its gloss.
-    float envWeight = mix(0.25, mix(1.7, 1.0, metallic), glossiness * glossiness);
+    float envWeight = mix(0.6, mix(1.7, 1.0, metallic), glossiness * glossiness);
     float blur = windowBlur();
-    vec3 reflection = studio(reflect(-toEye, normal), blur) * fresnel * (envWeight * mix(1.0, edgeShade, 0.6));
+    vec3 reflection = studio(reflect(-toEye, mirrorNormal), blur) * fresnel * (envWeight * mix(1.0, edgeShade, 0.6) * mix(1.0, occlusion, 0.5));
 
     // Rim: a soft sheen where the surface turns away from the eye (the wet edge of a dent) and where the
     // slime climbs the tub's wall.
@@ -237,7 +278,7 @@ void main()
         vec2 id = floor(cell);
         float pick = hash12(id + 17.0);
         vec2 jitter = vec2(hash12(id), hash12(id + 3.0)) * 2.0 - 1.0;
-        vec3 flakeNormal = normalize(normal + vec3(jitter.x, 0.0, jitter.y) * 0.8);
+        vec3 flakeNormal = normalize(mirrorNormal + vec3(jitter.x, 0.0, jitter.y) * 0.8);
         vec3 seen = studio(reflect(-toEye, flakeNormal), blur);
         float glint = max(max(seen.r, max(seen.g, seen.b)) - 0.45, 0.0) * 2.6;
         vec2 inCell = fract(cell) - 0.5 - (vec2(hash12(id + 5.0), hash12(id + 11.0)) - 0.5) * 0.4;

@@ -14,12 +14,15 @@ uniform float time;          // seconds, wrapped every timePeriod
 uniform float timePeriod;
 // Texture coordinates to texel centres of the surface detail map: xy scale, zw offset.
 uniform vec4 detailMapping;
+// Texture coordinates to the resting relief's: as many repeats per unit of length across as along.
+uniform vec2 reliefTiling;
 
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec3 fragToEye;
 out vec2 fragDetailCoord;
+out vec2 fragReliefCoord;
 out float fragGlowWave;
 
 void main()
@@ -28,6 +31,7 @@ void main()
     // Texture coordinates grow upward from the picture's bottom edge; textures are stored top row first.
     fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
     fragDetailCoord = vertexTexCoord * detailMapping.xy + detailMapping.zw;
+    fragReliefCoord = vertexTexCoord * reliefTiling;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
 
     // Towards the eye, unnormalised so it interpolates exactly. An orthographic camera looks along one

@@ -57,11 +57,13 @@ internal sealed class MaterialLoader
 
         foreach ((string property, string color) in file.Colors ?? [])
         {
+            WarnUnknown(property, "colour", SurfaceProperties.IsColor, where);
             material.SetColor(property, ContentJson.ParseColor(color, Color.White, where, log));
         }
 
         foreach ((string property, float value) in file.Floats ?? [])
         {
+            WarnUnknown(property, "float", SurfaceProperties.IsFloat, where);
             material.SetFloat(property, value);
         }
 
@@ -72,10 +74,20 @@ internal sealed class MaterialLoader
 
         foreach ((string property, string path) in file.Textures ?? [])
         {
+            WarnUnknown(property, "texture", SurfaceProperties.IsTexture, where);
             material.SetTexture(property, LoadPicture(path, where));
         }
 
         return material;
+    }
+
+    /// <summary>A property the surface shader does not read would be kept and never drawn: most likely a misspelling.</summary>
+    private void WarnUnknown(string property, string kind, Func<string, bool> isKnown, string where)
+    {
+        if (!isKnown(property))
+        {
+            log.Warning($"Content: {where}: the surface shader reads no {kind} named '{property}'; it has no effect");
+        }
     }
 
     private Texture2D? LoadPicture(string path, string where)

@@ -1,0 +1,98 @@
+#!/usr/bin/env python3
+"""How a slime's idle pictures read, as numbers, from the folder tools/capture_slimes.sh fills.
+
+    python3 tools/look_metrics.py FOLDER [BEFORE_FOLDER]
+
+For every NN-<id>-idle.png (with its NN-<id>-idle2.png, taken a quarter of a second later) it prints, over
+the play area between the top buttons and the Create button of a 540 x 960 window (clear of the tub's rim):
+  spread     luminance from the 2nd to the 98th percentile, of 255: a flat fill of colour scores low;
+  noise      the mean luminance difference between neighbouring pixels, of 255: grain and speckle score high;
+  highlight  the share of pixels in crisp highlights: near white and much brighter than what lies around
+             them (a blurred blob of light is bright but not brighter than its own surroundings);
+  flicker    the share of pixels whose luminance changes by more than 40 of 255 between the two idle frames.
+With BEFORE_FOLDER the same figures of the earlier pictures are printed beside them.
+"""
+import re
+import sys
+from pathlib import Path
+
+import numpy as np
+from PIL import Image, ImageFilter
+
+# Rows clear of the buttons at the top (and the small one under them) and of the Create button and its pulse, and
+# columns clear of the tub's shaded rim, in a 540 x 960 window.
+PLAY_TOP, PLAY_BOTTOM = 200, 630
+PLAY_LEFT, PLAY_RIGHT = 40, 500
+REFERENCE = (540, 960)
+HIGHLIGHT_LEVEL = 215
+HIGHLIGHT_LIFT = 30
+FLICKER_STEP = 40
+
+
+def luminance(path):
+    picture = Image.open(path).convert("RGB")
+    if picture.size != REFERENCE:
+        picture = picture.resize(REFERENCE, Image.BILINEAR)
+    rgb = np.asarray(picture, dtype=np.float32)
+    return rgb @ np.array([0.2126, 0.7152, 0.0722], dtype=np.float32)
+
+
+def play_area(lum):
+    return lum[PLAY_TOP:PLAY_BOTTOM, PLAY_LEFT:PLAY_RIGHT]
+
+
+def crisp_highlight_share(lum):
+    # Brighter than the mean of its 31-pixel neighbourhood by a clear step, and near white.
+    surround = np.asarray(Image.fromarray(lum.astype(np.uint8)).filter(ImageFilter.BoxBlur(15)), dtype=np.float32)
+    crisp = (lum >= HIGHLIGHT_LEVEL) & (lum - surround >= HIGHLIGHT_LIFT)
+    return float(play_area(crisp).mean())
+
+
+def figures(idle, idle2):
+    lum = luminance(idle)
+    area = play_area(lum)
+    low, high = np.percentile(area, [2, 98])
+    noise = float(np.abs(np.diff(area, axis=1)).mean())
+    result = {"spread": float(high - low), "noise": noise, "highlight": crisp_highlight_share(lum)}
+    if idle2.exists():
+        change = np.abs(play_area(luminance(idle2)) - area)
+        result["flicker"] = float((change > FLICKER_STEP).mean())
+    return result
+
+
+def collect(folder):
+    found = {}
+    for idle in sorted(Path(folder).glob("*-idle.png")):
+        match = re.match(r"\d+-(.+)-idle\.png$", idle.name)
+        if match:
+            found[match.group(1)] = figures(idle, idle.with_name(idle.name.replace("-idle.png", "-idle2.png")))
+    return found
+
+
+def cell(values, key, percent=False):
+    if values is None or key not in values:
+        return "-"
+    value = values[key]
+    return f"{value * 100:.2f}%" if percent else f"{value:.1f}"
+
+
+def main(arguments):
+    if not arguments or len(arguments) > 2:
+        print(__doc__.strip(), file=sys.stderr)
+        return 2
+    after = collect(arguments[0])
+    before = collect(arguments[1]) if len(arguments) == 2 else None
+    columns = [("spread", False), ("noise", False), ("highlight", True), ("flicker", True)]
+    header = ["slime"] + [name + (" before/after" if before is not None else "") for name, _ in columns]
+    print(" | ".join(header))
+    for slime, values in after.items():
+        row = [slime]
+        for name, percent in columns:
+            now = cell(values, name, percent)
+            row.append(f"{cell(before.get(slime), name, percent)} / {now}" if before is not None else now)
+        print(" | ".join(row))
+    return 0
+
+
+if __name__ == "__main__":
+    sys.exit(main(sys.argv[1:]))

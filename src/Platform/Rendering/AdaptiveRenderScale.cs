@@ -1,8 +1,8 @@
 namespace Platform.Rendering;
 
 /// <summary>
-/// Chooses the fraction of the window's resolution a scene is drawn at from what frames cost to make: a step lower
-/// when a second of frames overruns their time, a step higher, up to the highest, once the frames would still fit
+/// Chooses the fraction of the window's resolution a scene is drawn at from what frames cost to make: lower (a step,
+/// or as many as the overrun calls for) when a second of frames overruns their time, a step higher, up to the highest, once the frames would still fit
 /// with the extra pixels. A frame's cost is the larger of its wall time and its CPU time shared over the cores it
 /// may use, so where the CPU draws (software GL) the scale also keeps the machine from running flat out.
 /// Judging half a second of frames at a time, lowering only when two judgements in a row overran (a scene loading
@@ -86,7 +86,11 @@ public sealed class AdaptiveRenderScale
         overrunsInARow = share > OverloadedShare ? overrunsInARow + 1 : 0;
         if (overrunsInARow >= 2)
         {
-            next = MathF.Max(Scale - Step, Lowest);
+            // Far over the time (a heavy scene after a light one), go at once to where the frames would fit if all of
+            // their cost were pixels, so the frame rate is not left low for seconds; never less than a step.
+            float fitting = Scale * MathF.Sqrt(RaisedShareLimit / share);
+            float steps = MathF.Max(1f, MathF.Ceiling(((Scale - fitting) / Step) - 1e-3f));
+            next = MathF.Max(Scale - (steps * Step), Lowest);
             overrunsInARow = 0;
         }
         else if (overrunsInARow == 0 && Scale < Highest)

@@ -8,7 +8,7 @@ public sealed class AdaptiveRenderScaleTests
     private const float Budget = 1f / Fps;
 
     [Fact]
-    public void Frames_that_fit_keep_the_highest_scale_and_overruns_lower_it_a_step_at_a_time_to_the_floor()
+    public void Frames_that_fit_keep_the_highest_scale_and_slight_overruns_lower_it_a_step_at_a_time_to_the_floor()
     {
         var scale = new AdaptiveRenderScale(0.75f, 0.55f, 0.05f);
         Judge(scale, Budget * 0.8f, judgements: 10);
@@ -17,11 +17,28 @@ public sealed class AdaptiveRenderScaleTests
         var seen = new List<float>();
         for (int i = 0; i < 8; i++)
         {
-            Judge(scale, Budget * 1.5f, judgements: 2);
+            Judge(scale, Budget * 0.95f, judgements: 2);
             seen.Add(scale.Scale);
         }
 
         Assert.Equal([0.70f, 0.65f, 0.60f, 0.55f, 0.55f, 0.55f, 0.55f, 0.55f], seen, new ToleranceComparer());
+    }
+
+    [Theory]
+    // Work that is all pixels: the drop lands where the frames fit with room to spare, in one judgement pair.
+    [InlineData(1.00f, 0.030f, 0.65f)]
+    [InlineData(1.00f, 0.020f, 0.80f)]
+    [InlineData(0.75f, 0.060f, 0.55f)]
+    public void A_heavy_overrun_drops_as_many_steps_as_it_needs_at_once(float start, float fullScreenPixelSeconds, float dropped)
+    {
+        var scale = new AdaptiveRenderScale(1f, 0.55f, 0.05f, start);
+        for (int i = 0; i < 2 * AdaptiveRenderScale.FramesPerJudgement; i++)
+        {
+            float work = fullScreenPixelSeconds * start * start;
+            scale.Update(work, work, Fps);
+        }
+
+        Assert.Equal(dropped, scale.Scale, 3);
     }
 
     [Theory]
@@ -48,10 +65,10 @@ public sealed class AdaptiveRenderScaleTests
     // A fast GPU: frames have room at full resolution.
     [InlineData(0.003f, 0.006f, 0.002f, 0.002f, float.PositiveInfinity, 1.00f)]
     // Software GL on many cores: the wall clock alone would allow full resolution, the cores allowed do not.
-    [InlineData(0.004f, 0.008f, 0.010f, 0.100f, 3.5f, 0.65f)]
+    [InlineData(0.004f, 0.008f, 0.010f, 0.100f, 3.5f, 0.60f)]
     [InlineData(0.004f, 0.008f, 0.010f, 0.100f, float.PositiveInfinity, 1.00f)]
     // Software GL on few cores: the wall clock is what runs out.
-    [InlineData(0.004f, 0.022f, 0.004f, 0.044f, 3.5f, 0.70f)]
+    [InlineData(0.004f, 0.022f, 0.004f, 0.044f, 3.5f, 0.65f)]
     public void The_scale_climbs_to_where_wall_time_and_cpu_time_both_fit_and_stays_there(
         float fixedWall, float pixelWall, float fixedCpu, float pixelCpu, float coresAllowed, float settled)
     {

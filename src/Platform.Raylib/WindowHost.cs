@@ -196,7 +196,7 @@ public sealed class WindowHost : IDisposable
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         try
         {
-            while (!closeRequested && !WindowShouldClose())
+            while (!closeRequested && !WindowShouldClose() && pacer?.CloseAsked != true)
             {
                 RunFrame();
             }

@@ -38,6 +38,11 @@ public static class DesktopApp
     /// <summary>The whole launcher: reads <paramref name="args"/>, answers --help and --version, else runs one of <paramref name="scenes"/>.</summary>
     public static int Launch(IReadOnlyList<string> args, IReadOnlyList<(string Name, SceneBuilder Build)> scenes)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            WindowsConsole.Connect();
+        }
+
         if (!LaunchOptionsParser.TryParse(args, out LaunchOptions options, out string error))
         {
             Console.Error.WriteLine($"SlimeToy: {error} (see --help)");
@@ -115,6 +120,12 @@ public static class DesktopApp
         }
 
         folders.StartRun(log);
+        // A run with no set end is the player's: on Windows the game now lives in its window, apart from any console.
+        if (OperatingSystem.IsWindows() && options.FrameLimit == 0 && options.ScreenshotAfterFrames == 0)
+        {
+            WindowsConsole.Release();
+        }
+
         try
         {
             // The scene's resolution follows what frames cost, up to the window's own where they have room; the UI

@@ -94,6 +94,7 @@ public sealed class WindowHost : IDisposable
         // its sprites and the UI's pictures have soft edges of their own.
         SetConfigFlags(ConfigFlags.ResizableWindow);
         SoftwareGlThreads.CapUnlessSet();
+        LargeBlocksMapped.FixThresholdUnlessSet();
         InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
         if (!IsWindowReady())
         {
@@ -252,6 +253,7 @@ public sealed class WindowHost : IDisposable
     private void RunFrame()
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        TimeSpan cpuStarted = Environment.CpuUsage.TotalTime;
         focus.Update(IsWindowFocused());
         KeepMinimumSize();
         engine.Tick(GetFrameTime());
@@ -270,7 +272,9 @@ public sealed class WindowHost : IDisposable
         bool automatedShot = screenshots.CaptureDrawnFrame(FramesDrawn);
         clips.CaptureDrawnFrame(width, height);
         EndDrawing();
-        engine.Clock.RecordFrameWork((float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
+        engine.Clock.RecordFrameWork(
+            (float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds,
+            (float)(Environment.CpuUsage.TotalTime - cpuStarted).TotalSeconds);
         frameMeter.FrameShown();
         screenshots.AfterFrameShown(engine.Input);
         engine.EndFrame();

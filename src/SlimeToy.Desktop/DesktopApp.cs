@@ -18,14 +18,23 @@ public static class DesktopApp
 
     public const string ScreenshotsFolder = "Screenshots";
 
-    /// <summary>The fraction of the window's resolution the 3D scene is drawn at while the machine keeps up.</summary>
-    public const float SceneRenderScale = 0.75f;
+    /// <summary>The most of the window's resolution the 3D scene is drawn at, while frames have room for it.</summary>
+    public const float HighestSceneRenderScale = 1f;
+
+    /// <summary>The scene's resolution at the start, before frames have been timed.</summary>
+    public const float InitialSceneRenderScale = 0.75f;
 
     /// <summary>The least the scene's resolution falls to on a machine that can't keep up; lower, the slime's gloss blurs.</summary>
     public const float LowestSceneRenderScale = 0.55f;
 
     /// <summary>How far one change of the scene's resolution moves it.</summary>
     public const float SceneRenderScaleStep = 0.05f;
+
+    /// <summary>
+    /// Cores' worth of CPU time a frame may take. Software GL rasterises on the CPU and would hold 60 fps at full
+    /// resolution by keeping most of the machine busy; a toy left open on the desktop should stay light.
+    /// </summary>
+    public const float SceneCoresAllowed = 3.5f;
 
     /// <summary>The whole launcher: reads <paramref name="args"/>, answers --help and --version, else runs one of <paramref name="scenes"/>.</summary>
     public static int Launch(IReadOnlyList<string> args, IReadOnlyList<(string Name, SceneBuilder Build)> scenes)
@@ -120,9 +129,13 @@ public static class DesktopApp
 
         try
         {
-            // Under software GL the CPU pays for every pixel: the scene draws at three quarters of the window's
-            // resolution, less while frames overrun their time; the UI stays sharp at full resolution.
-            var sceneScale = new Platform.Rendering.AdaptiveRenderScale(SceneRenderScale, LowestSceneRenderScale, SceneRenderScaleStep);
+            // The scene's resolution follows what frames cost, up to the window's own where they have room; the UI
+            // stays sharp at full resolution whatever the scene's.
+            var sceneScale = new Platform.Rendering.AdaptiveRenderScale(
+                HighestSceneRenderScale, LowestSceneRenderScale, SceneRenderScaleStep, InitialSceneRenderScale)
+            {
+                CoresAllowed = SceneCoresAllowed,
+            };
             host.AddPass(new SceneDrawPass(host.Textures) { AdaptiveScale = sceneScale });
             host.AddPass(new UIDrawPass(host.Textures));
             UIDumpPass? dump = options.UiDumpPath is { } dumpPath ? new UIDumpPass(dumpPath, options.ScreenshotAfterFrames) : null;

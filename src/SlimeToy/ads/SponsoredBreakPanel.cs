@@ -23,7 +23,8 @@ public sealed class SponsoredBreakPanel : Component
     public const int SortingOrder = 1000;
 
     private static readonly Vector2 Reference = new(540, 960);
-    private static readonly Color Backdrop = new(0.10f, 0.08f, 0.16f, 0.94f);
+    // Opaque, so the window leaves the slime undrawn while a break is up.
+    private static readonly Color Backdrop = new(0.10f, 0.08f, 0.16f);
     private static readonly Color Card = new(0.99f, 0.97f, 1f);
     private static readonly Color Track = new(0.86f, 0.84f, 0.92f);
 
@@ -165,7 +166,7 @@ public sealed class SponsoredBreakPanel : Component
     {
         breakRoot = UIFactory.Stretch(UIFactory.CreateRect("Break", root)).SceneObject;
         RectTransform area = (RectTransform)breakRoot.Transform;
-        UIFactory.Stretch(UIFactory.CreateImage("Backdrop", area, Backdrop).RectTransform);
+        UIFactory.Stretch(UIFactory.CreateImage("Backdrop", area, Backdrop).RectTransform).SceneObject.AddComponent<ScreenCover>();
 
         Image card = UIFactory.CreatePanel("Card", area, Card);
         UIFactory.Place(card.RectTransform, new Vector2(0.5f), new Vector2(470, 560), Vector2.Zero);

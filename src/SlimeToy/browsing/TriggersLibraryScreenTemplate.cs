@@ -61,7 +61,7 @@ public static class TriggersLibraryScreenTemplate
 
             RectTransform moving = UIFactory.Stretch(UIFactory.CreateRect("Screen Root", (RectTransform)root.Transform));
             screen.screenRoot = moving;
-            UIFactory.Stretch(UIFactory.CreateImage("Backdrop", moving, SettingsScreenTemplate.Backdrop).RectTransform);
+            UIFactory.Stretch(UIFactory.CreateImage("Backdrop", moving, SettingsScreenTemplate.Backdrop).RectTransform).SceneObject.AddComponent<ScreenCover>();
             Header(moving, screen);
 
             TriggersLibraryController controller = moving.SceneObject.AddComponent<TriggersLibraryController>();

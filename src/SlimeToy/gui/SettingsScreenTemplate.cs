@@ -59,7 +59,7 @@ public static class SettingsScreenTemplate
         screen.licenseClick = content.GetAnalyticEvent(LicenseClickEvent);
         screen.backButtonClick = content.GetAnalyticEvent(BackButtonClickEvent);
 
-        UIFactory.Stretch(UIFactory.CreateImage("Background", root, Backdrop).RectTransform);
+        UIFactory.Stretch(UIFactory.CreateImage("Background", root, Backdrop).RectTransform).SceneObject.AddComponent<ScreenCover>();
         Text title = UIFactory.CreateText("Title", root, "Settings", 44f);
         UIFactory.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(300f, 70f), new Vector2(0f, -40f));
         screen.backButton = UIFactory.CreateButton("Back Button", root, "Back", UIPalette.Accent, 28f);

@@ -29,6 +29,9 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
     private const int CheckpointFrame = 800;
     private const int LastFrame = 1900;
 
+    // The first slime and its pictures are loaded; what the heap holds from here on is what play keeps.
+    private const int SettledFrame = 100;
+
     // A visit to the creation scene before the checkpoint, whose first-use costs (code run, shaders compiled for the
     // first time) stay, and one after it, which must give back all it took.
     private const int FirstVisitFrame = 300;
@@ -36,12 +39,13 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
     private const int FramesInCreation = 60;
 
     // Sizes that differ in both sides, so each resize makes pictures of a size not seen just before.
-    private static readonly (int Width, int Height)[] Sizes = [(270, 480), (360, 360), (300, 520), (420, 380), (330, 450), (390, 500)];
+    private static readonly (int Width, int Height)[] Sizes = [(405, 720), (540, 540), (450, 780), (630, 570), (495, 675), (585, 750)];
 
     [SkippableFact]
     public void Resizing_and_switching_slimes_for_a_while_keeps_memory_flat()
     {
         WindowTestSkip.UnlessDisplay();
+        Usage? settled = null;
         Usage? atCheckpoint = null;
         Usage? atEnd = null;
 
@@ -60,7 +64,11 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
             host.AddPass(new UIDrawPass(host.Textures));
             host.AddPass(new RestlessPlayer(input, frame =>
             {
-                if (frame == CheckpointFrame)
+                if (frame == SettledFrame)
+                {
+                    settled = Usage.Now(host);
+                }
+                else if (frame == CheckpointFrame)
                 {
                     atCheckpoint = Usage.Now(host);
                 }
@@ -75,26 +83,31 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
 
         Assert.NotNull(atCheckpoint);
         Assert.NotNull(atEnd);
-        output.WriteLine($"frame {CheckpointFrame}: {atCheckpoint}; frame {LastFrame - 1}: {atEnd}");
+        Assert.NotNull(settled);
+        output.WriteLine($"frame {SettledFrame}: {settled}; frame {CheckpointFrame}: {atCheckpoint}; frame {LastFrame - 1}: {atEnd}");
         Assert.True(atEnd.ManagedBytes - atCheckpoint.ManagedBytes < 4_000_000, $"managed memory grew from {atCheckpoint} to {atEnd}");
         Assert.True(atEnd.Textures <= atCheckpoint.Textures + 2, $"GPU pictures grew from {atCheckpoint} to {atEnd}");
-        // Measured: 13 to 15 MB over this run (a resize every 40 frames and a switch every 20 are far more restless
-        // than a player); the margin is for a busy machine.
+        // Measured: 6 MB over this run (a resize every 40 frames and a switch every 20 are far more restless than a
+        // player); the margin is for a busy machine.
         Assert.True(atEnd.ResidentBytes - atCheckpoint.ResidentBytes < 20_000_000, $"resident memory grew from {atCheckpoint} to {atEnd}");
+        // Holes left by large blocks carved from the C heap: from the first slime on, the heap grew 8.2 to 8.9 MB over
+        // this run (first use of the creation scene and of each slime) while they are mapped, 23 to 25 MB when glibc's
+        // rising threshold lets window-sized pictures into the heap.
+        Assert.True(atEnd.CHeapBytes - settled.CHeapBytes < 15_000_000, $"the C heap grew from {settled} to {atEnd}");
     }
 
-    private sealed record Usage(long ManagedBytes, long ResidentBytes, int Textures)
+    private sealed record Usage(long ManagedBytes, long ResidentBytes, long CHeapBytes, long CHeapFreeBytes, int Textures)
     {
         public static Usage Now(WindowHost host)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            return new Usage(GC.GetTotalMemory(forceFullCollection: true), Environment.WorkingSet, host.Textures.Count);
+            return new Usage(GC.GetTotalMemory(forceFullCollection: true), Environment.WorkingSet, CHeap.HeldBytes(), CHeap.FreeBytes(), host.Textures.Count);
         }
 
         public override string ToString() =>
-            $"{ManagedBytes / 1024} KB managed, {ResidentBytes / (1024 * 1024)} MB resident, {Textures} pictures";
+            $"{ManagedBytes / 1024} KB managed, {ResidentBytes / (1024 * 1024)} MB resident, {CHeapBytes / 1024} KB C heap ({CHeapFreeBytes / 1024} KB free), {Textures} pictures";
     }
 
     /// <summary>Drags circles over the slime, steps to the next one and swaps the window between tall and square.</summary>

@@ -5,7 +5,9 @@
 # - labels use a TrueType font from the Windows font folder, with no built-in-font warning;
 # - a file whose name is Chinese and Cyrillic, dropped on the window, is refused in a message that draws that name
 #   (its letters taken from a font in the font folder that has them);
-# - saves, settings and screenshots go under %APPDATA%\SlimeToy and the log under %LOCALAPPDATA%\SlimeToy\Logs.
+# - saves, settings and screenshots go under %APPDATA%\SlimeToy and the log under %LOCALAPPDATA%\SlimeToy\Logs;
+# - started from a console (cmd), the windowed program prints its version, errors and a non-ASCII name there, with
+#   the README's exit codes; with no X display it prints the one "no display" line and exits 1.
 # A fresh Wine prefix has no fonts of its own, so Debian's DejaVu Sans and WenQuanYi Micro Hei stand in for the
 # system's UI and CJK fonts. Every Wine command has a time limit, so a hung Wine never blocks the run.
 set -euo pipefail
@@ -110,4 +112,64 @@ grep -qF "Can't import 果冻 Желе.slime" "$log" || fail "the dropped file's
 grep -qF 'UI: letters the main font lacks come from C:\windows\Fonts\wqy-microhei.ttc' "$log" \
     || fail "the Chinese letters were not drawn from the font that has them"
 grep "Data folder" "$log"
-echo "the Windows build runs under Wine: main scene, TrueType labels with Chinese and Cyrillic, Windows folders"
+
+# 4. From a console. The names come through the environment, since cmd reads a batch file in its own code page.
+in_console() { # in_console NAME: runs $WORK/NAME.bat in cmd, in a console of its own (script gives it a terminal); its screen goes to $WORK/NAME.log
+    sed -i 's/$/\r/' "$WORK/$1.bat"
+    # A wide terminal, so the console wraps no line.
+    timeout 90 script -qc "stty cols 1000; wine cmd /c $(printf '%q' "$(winpath "$WORK/$1.bat")")" /dev/null </dev/null \
+        | tr -d '\r' | sed 's/\x1b\[[0-9;?]*[a-zA-Z]//g' >"$WORK/$1.log"
+}
+export SLIMETOY_GAME SLIMETOY_ODD_FILE SLIMETOY_DATA_DIR
+SLIMETOY_GAME="$(winpath "$GAME")" SLIMETOY_ODD_FILE="$(winpath "$DROPPED")" SLIMETOY_DATA_DIR="$(winpath "$WORK/console-data")"
+cat >"$WORK/console.bat" <<'BAT'
+@echo off
+setlocal EnableDelayedExpansion
+start /wait "" "%SLIMETOY_GAME%" --version
+echo version exit !errorlevel!
+start /wait "" "%SLIMETOY_GAME%" --import "%SLIMETOY_ODD_FILE%"
+echo import exit !errorlevel!
+start /wait "" "%SLIMETOY_GAME%" --no-such-option
+echo usage exit !errorlevel!
+BAT
+in_console console || true
+expected="version exit 0
+SlimeToy: can't import $SLIMETOY_ODD_FILE: it is not a slime file
+import exit 1
+SlimeToy: unknown option '--no-such-option' (see --help)
+usage exit 2"
+[[ "$(head -1 "$WORK/console.log")" =~ ^SlimeToy\ [0-9]+\.[0-9]+\.[0-9]+$ && "$(tail -n +2 "$WORK/console.log")" == "$expected" ]] \
+    || { cat "$WORK/console.log"; fail "the console it was started from did not show the game's lines and exit codes"; }
+
+# A run with no set end leaves the console once its window is open: the game goes on, writing only to its log,
+# and closes as its close button would (taskkill asks its window to close).
+SLIMETOY_DATA_DIR="$(winpath "$WORK/console-play")"
+play_log="$WORK/console-play/Log/slimetoy.log"
+cat >"$WORK/play.bat" <<'BAT'
+@echo off
+setlocal EnableDelayedExpansion
+start /wait "" "%SLIMETOY_GAME%" --no-audio --scene MainScene
+echo play exit !errorlevel!
+BAT
+in_console play &
+PLAY_PID=$!
+deadline=$((SECONDS + 40))
+until grep -qs "Scene 'MainScene' loaded" "$play_log"; do
+    (( SECONDS < deadline )) || fail "the game started from a console showed no main scene within 40 s"
+    sleep 0.2
+done
+sleep 2
+timeout 20 wine taskkill /im SlimeToy.Desktop.exe >/dev/null 2>&1 || fail "taskkill did not reach the game"
+wait "$PLAY_PID" || true
+grep -qx "play exit 0" "$WORK/play.log" || { cat "$WORK/play.log"; fail "the game started from a console did not close cleanly"; }
+grep -q "Scene 'MainScene' loaded" "$WORK/play.log" && fail "the game kept writing to the console after its window opened"
+grep -qE '\[Info\] Window: [0-9]+ frames in' "$play_log" || fail "the game's log does not end with its frame report"
+unset SLIMETOY_GAME SLIMETOY_ODD_FILE SLIMETOY_DATA_DIR
+
+# 5. No X display: the prefix's programs keep the display they started with, so they are ended first.
+timeout 10 wineserver -k 2>/dev/null || true
+code=0
+env -u DISPLAY timeout 60 wine "$GAME" --no-audio >"$WORK/nodisplay.log" 2>&1 || code=$?
+[[ "$code" == 1 && "$(tr -d '\r' <"$WORK/nodisplay.log")" == "SlimeToy: no display available (set DISPLAY or run under xvfb-run)" ]] \
+    || { tail -5 "$WORK/nodisplay.log"; fail "without a display the game exited $code instead of saying so in one line"; }
+echo "the Windows build runs under Wine: main scene, TrueType labels with Chinese and Cyrillic, Windows folders, console lines, no-display line"

@@ -47,6 +47,12 @@ exe, ico = (open(path, "rb").read() for path in sys.argv[1:3])
 entries = [struct.unpack_from("<II", ico, 6 + 16 * i + 8) for i in range(struct.unpack_from("<H", ico, 4)[0])]
 sys.exit(0 if all(ico[offset:offset + size] in exe for size, offset in entries) else 1)
 PY
+        # A windowed program (subsystem 2): a console one opens a console window beside the game.
+        python3 - "$2/SlimeToy.Desktop.exe" <<'PY' || { echo "package: $1's executable is a console program" >&2; return 1; }
+import struct, sys
+exe = open(sys.argv[1], "rb").read()
+sys.exit(0 if struct.unpack_from("<H", exe, struct.unpack_from("<I", exe, 0x3C)[0] + 0x5C)[0] == 2 else 1)
+PY
     fi
 }
 

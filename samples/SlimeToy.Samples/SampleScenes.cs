@@ -1,11 +1,11 @@
 using MassiveScroll;
 using Platform.Scenes;
-using Platform.UI.Gallery;
 using SlimeToy.Desktop;
+using SlimeToy.Samples.Proving;
+using SlimeToy.Samples.UI;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.GUI;
-using Vornek.Scripts.Platform;
 
 namespace SlimeToy.Samples;
 

@@ -14,13 +14,19 @@ internal static class DisplayProbe
     /// <summary>
     /// On Linux and BSD a window needs an X display: raylib's windowing there speaks X11 only, so a Wayland
     /// desktop serves through the X display it offers (XWayland sets DISPLAY). WAYLAND_DISPLAY alone, with no
-    /// DISPLAY, once crashed raylib. Other systems always have a desktop.
+    /// DISPLAY, once crashed raylib. Other systems have a desktop of their own.
     /// </summary>
     public static bool HasDisplayVariable(Func<string, string?> environment, bool isUnixDesktop) =>
         !isUnixDesktop || !string.IsNullOrEmpty(environment("DISPLAY"));
 
+    /// <summary>Whether a window can be opened: an X display reached on Linux and BSD, a window made on Windows.</summary>
     public static bool HasDisplay()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return WindowsDesktopProbe.CanCreateWindow();
+        }
+
         bool isUnixDesktop = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
         return HasDisplayVariable(Environment.GetEnvironmentVariable, isUnixDesktop) && (!isUnixDesktop || CanOpenXDisplay());
     }

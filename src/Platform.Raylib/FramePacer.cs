@@ -6,8 +6,9 @@ namespace Platform.Raylib;
 /// Paces the window's frames in place of raylib's own wait, and keeps reading input while it waits: raylib
 /// only polls events once per frame and keeps no button history, so a click that starts and ends between two
 /// polls would be lost. Here events are polled every <see cref="PollIntervalSeconds"/> until the next frame is
-/// due, and <see cref="RaylibInput.Sample"/> queues what each poll changed. raylib's other per-poll flags are
-/// latched here for the next frame, since a later poll clears them.
+/// due, and <see cref="RaylibInput.Sample"/> queues what each poll changed. raylib's other per-poll flags (a
+/// resize, a close asked by the window's close button) are latched here for the next frame, since a later poll
+/// clears them.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -18,6 +19,9 @@ internal sealed class FramePacer
     private double frameSeconds;
     private double nextFrameDue;
     private bool resized;
+
+    /// <summary>True once any poll saw the window asked to close; raylib's own flag holds only the last poll's answer.</summary>
+    public bool CloseAsked { get; private set; }
 
     public FramePacer(RaylibInput input)
     {
@@ -67,6 +71,7 @@ internal sealed class FramePacer
     {
         input.Sample();
         resized |= IsWindowResized();
+        CloseAsked |= WindowShouldClose();
     }
 
     /// <summary>Frames fall due a period apart; a loop more than a period late starts counting afresh from now.</summary>

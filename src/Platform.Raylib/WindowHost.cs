@@ -28,6 +28,8 @@ public sealed class WindowHost : IDisposable
     private volatile bool closeRequested;
     private volatile bool stopSignalled;
     private StopWatchdog? watchdog;
+    private PosixSignalRegistration? terminate;
+    private PosixSignalRegistration? interrupt;
 
     // Frames left before the mode F11 switched to is logged: the window takes its new size at the next event poll.
     private int modeReportIn;
@@ -92,6 +94,7 @@ public sealed class WindowHost : IDisposable
         // its sprites and the UI's pictures have soft edges of their own.
         SetConfigFlags(ConfigFlags.ResizableWindow);
         SoftwareGlThreads.CapUnlessSet();
+        LargeBlocksMapped.FixThresholdUnlessSet();
         InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
         if (!IsWindowReady())
         {
@@ -101,6 +104,7 @@ public sealed class WindowHost : IDisposable
         }
 
         IsOpen = true;
+        ListenForStopSignals();
         WindowIcon.Apply(options.IconPath, engine.Log);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         FitToMonitor();
@@ -187,20 +191,14 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("Open the window before running it.");
         }
 
-        // A stop signal ends the loop like the close button, so the engine still tears down and saves; a frame
-        // stuck for longer than the watchdog's grace does not hold the process.
-        using var stopWatchdog = new StopWatchdog(() => LastWorkOnForcedStop?.Invoke(), Environment.Exit);
-        watchdog = stopWatchdog;
-        using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
-        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         try
         {
-            while (!closeRequested && !WindowShouldClose())
+            while (!closeRequested && !WindowShouldClose() && pacer?.CloseAsked != true)
             {
                 RunFrame();
             }
 
-            stopWatchdog.LoopLeft();
+            watchdog?.LoopLeft();
 
             FrameReport = frameMeter.Report();
             if (FrameReport is not null)
@@ -225,6 +223,24 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose() => Close();
 
+    // From the moment the window opens (a scene may load before the loop starts), a stop signal ends the loop like
+    // the close button, so the engine still tears down and saves; a frame stuck for longer than the watchdog's
+    // grace does not hold the process.
+    private void ListenForStopSignals()
+    {
+        watchdog = new StopWatchdog(() => LastWorkOnForcedStop?.Invoke(), Environment.Exit);
+        terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+    }
+
+    private void StopListeningForStopSignals()
+    {
+        terminate?.Dispose();
+        interrupt?.Dispose();
+        watchdog?.Dispose();
+        (terminate, interrupt, watchdog) = (null, null, null);
+    }
+
     private void OnStopSignal(PosixSignalContext context)
     {
         // Runs on a signal thread: only flags are touched here, the loop does the rest.
@@ -237,6 +253,7 @@ public sealed class WindowHost : IDisposable
     private void RunFrame()
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        TimeSpan cpuStarted = Environment.CpuUsage.TotalTime;
         focus.Update(IsWindowFocused());
         KeepMinimumSize();
         engine.Tick(GetFrameTime());
@@ -255,7 +272,9 @@ public sealed class WindowHost : IDisposable
         bool automatedShot = screenshots.CaptureDrawnFrame(FramesDrawn);
         clips.CaptureDrawnFrame(width, height);
         EndDrawing();
-        engine.Clock.RecordFrameWork((float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
+        engine.Clock.RecordFrameWork(
+            (float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds,
+            (float)(Environment.CpuUsage.TotalTime - cpuStarted).TotalSeconds);
         frameMeter.FrameShown();
         screenshots.AfterFrameShown(engine.Input);
         engine.EndFrame();
@@ -337,6 +356,7 @@ public sealed class WindowHost : IDisposable
 
             CloseWindow();
             RaylibTraceLog.Detach();
+            StopListeningForStopSignals();
         }
     }
 

@@ -3,7 +3,8 @@ namespace Platform.Raylib;
 /// <summary>How <see cref="WindowHost"/> opens and runs its window.</summary>
 public sealed record WindowOptions
 {
-    public string Title { get; init; } = "SlimeToy";
+    /// <summary>The title bar's text: the program's name, which the program gives.</summary>
+    public string Title { get; init; } = "";
 
     /// <summary>A PNG shown as the window's icon (title bar, task bar); null keeps the desktop's default.</summary>
     public string? IconPath { get; init; }

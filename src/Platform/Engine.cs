@@ -2,6 +2,7 @@ using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Objects;
+using Platform.Resources;
 using Platform.Routines;
 using Platform.Scenes;
 using Platform.Storage;
@@ -42,6 +43,7 @@ public sealed class Engine
         Routines = new RoutineRunner(Clock, Log);
         Scenes = new SceneManager(this);
         Audio = new SilentAudioDevice(Log);
+        Services = new EngineServices(this);
     }
 
     public FrameClock Clock { get; } = new();
@@ -59,6 +61,12 @@ public sealed class Engine
     public IAudioDevice Audio { get; set; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>The engine's shared services by type (worlds, UI, tweens, clips, the game's own), each made on first use.</summary>
+    public EngineServices Services { get; }
+
+    /// <summary>The assets this engine reads by path; the process's default folder until the start-up points it elsewhere.</summary>
+    public ResourceLibrary Resources { get; set; } = Platform.Resources.Resources.Library;
 
     /// <summary>The key-value preference store; in memory until the host opens the one kept on disk.</summary>
     public PreferenceStore Preferences { get; set; } = PreferenceStore.InMemory();

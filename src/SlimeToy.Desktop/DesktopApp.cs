@@ -6,6 +6,7 @@ using Platform.Raylib.UI;
 using Platform.Scenes;
 using Platform.Storage;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 
 namespace SlimeToy.Desktop;
 
@@ -17,8 +18,11 @@ public static class DesktopApp
 
     public const string ScreenshotsFolder = "Screenshots";
 
-    /// <summary>The fraction of the window's resolution the 3D scene is drawn at while the machine keeps up.</summary>
-    public const float SceneRenderScale = 0.75f;
+    /// <summary>The most of the window's resolution the 3D scene is drawn at, while frames have room for it.</summary>
+    public const float HighestSceneRenderScale = 1f;
+
+    /// <summary>The scene's resolution at the start, before frames have been timed.</summary>
+    public const float InitialSceneRenderScale = 0.75f;
 
     /// <summary>The least the scene's resolution falls to on a machine that can't keep up; lower, the slime's gloss blurs.</summary>
     public const float LowestSceneRenderScale = 0.55f;
@@ -26,9 +30,20 @@ public static class DesktopApp
     /// <summary>How far one change of the scene's resolution moves it.</summary>
     public const float SceneRenderScaleStep = 0.05f;
 
+    /// <summary>
+    /// Cores' worth of CPU time a frame may take. Software GL rasterises on the CPU and would hold 60 fps at full
+    /// resolution by keeping most of the machine busy; a toy left open on the desktop should stay light.
+    /// </summary>
+    public const float SceneCoresAllowed = 3.5f;
+
     /// <summary>The whole launcher: reads <paramref name="args"/>, answers --help and --version, else runs one of <paramref name="scenes"/>.</summary>
     public static int Launch(IReadOnlyList<string> args, IReadOnlyList<(string Name, SceneBuilder Build)> scenes)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            WindowsConsole.Connect();
+        }
+
         if (!LaunchOptionsParser.TryParse(args, out LaunchOptions options, out string error))
         {
             Console.Error.WriteLine($"SlimeToy: {error} (see --help)");
@@ -106,11 +121,21 @@ public static class DesktopApp
         }
 
         folders.StartRun(log);
+        // A run with no set end is the player's: on Windows the game now lives in its window, apart from any console.
+        if (OperatingSystem.IsWindows() && options.FrameLimit == 0 && options.ScreenshotAfterFrames == 0)
+        {
+            WindowsConsole.Release();
+        }
+
         try
         {
-            // Under software GL the CPU pays for every pixel: the scene draws at three quarters of the window's
-            // resolution, less while frames overrun their time; the UI stays sharp at full resolution.
-            var sceneScale = new Platform.Rendering.AdaptiveRenderScale(SceneRenderScale, LowestSceneRenderScale, SceneRenderScaleStep);
+            // The scene's resolution follows what frames cost, up to the window's own where they have room; the UI
+            // stays sharp at full resolution whatever the scene's.
+            var sceneScale = new Platform.Rendering.AdaptiveRenderScale(
+                HighestSceneRenderScale, LowestSceneRenderScale, SceneRenderScaleStep, InitialSceneRenderScale)
+            {
+                CoresAllowed = SceneCoresAllowed,
+            };
             host.AddPass(new SceneDrawPass(host.Textures) { AdaptiveScale = sceneScale });
             host.AddPass(new UIDrawPass(host.Textures));
             UIDumpPass? dump = options.UiDumpPath is { } dumpPath ? new UIDumpPass(dumpPath, options.ScreenshotAfterFrames) : null;
@@ -139,11 +164,11 @@ public static class DesktopApp
     /// <summary>The one line a start without a display prints; added to the end of the previous run's log when there is one.</summary>
     private static int NoDisplay(DataPaths paths)
     {
-        string message = WindowHost.NoDisplayLine(new WindowOptions().Title);
+        string message = WindowHost.NoDisplayLine(StartupFolders.GameName);
         Console.Error.WriteLine(message);
         if (Directory.Exists(paths.LogPath))
         {
-            using var previousLog = new FileLogSink(paths.LogPath);
+            using var previousLog = new FileLogSink(paths.LogPath, StartupFolders.LogFileName);
             previousLog.Write(LogLevel.Error, message);
         }
 
@@ -152,7 +177,7 @@ public static class DesktopApp
 
     private static WindowOptions ToWindowOptions(LaunchOptions options, DataPaths paths)
     {
-        var defaults = new WindowOptions();
+        var defaults = new WindowOptions { Title = StartupFolders.GameName };
         return defaults with
         {
             Width = options.Width ?? defaults.Width,

@@ -33,7 +33,7 @@ public static class ExportTarget
             Resolve(Path.GetFullPath(paths.SettingsPath), 0),
             Resolve(Path.GetFullPath(paths.LogPath), 0),
         ];
-        if (Array.Exists(ownFolders, folder => IsInside(resolved, folder)) || resolved == Path.Combine(data, DataFolderLock.FileName))
+        if (Array.Exists(ownFolders, folder => IsInside(resolved, folder)) || resolved == Path.Combine(data, StartupFolders.LockFileName))
         {
             return "it is one of SlimeToy's own files (saves, settings or log)";
         }

@@ -28,19 +28,19 @@ public static class LaunchOptionsParser
           --fullscreen           Start borderless over the whole screen (F11 toggles).
           --width N              Window width in pixels (default 540).
           --height N             Window height in pixels (default 960).
-          --data-dir PATH        Keep saves, settings, logs and screenshots under PATH.
+          --data-dir Path        Keep saves, settings, logs and screenshots under Path.
           --no-audio             Run without sound.
           --log-level LEVEL      debug, info, warning or error (default info).
           --scene NAME           Start the named scene instead of the loading screen (see below).
           --frames N             Exit after N frames.
-          --screenshot PATH      Save a PNG of frame N (see --screenshot-after) and exit.
+          --screenshot Path      Save a PNG of frame N (see --screenshot-after) and exit.
           --screenshot-after N   The frame --screenshot saves (and --ui-dump writes).
-          --ui-dump PATH         Write the widgets a click or drag reaches as JSON: at frame N of
+          --ui-dump Path         Write the widgets a click or drag reaches as JSON: at frame N of
                                  --screenshot-after (then exit), and whenever F10 is pressed.
-          --export ID PATH       Write the saved slime ID as a slime file at PATH (- for standard
+          --export ID Path       Write the saved slime ID as a slime file at Path (- for standard
                                  output) and exit.
-          --force                With --export, replace a file already at PATH.
-          --import PATH          Add the slime file at PATH to the saved slimes and exit.
+          --force                With --export, replace a file already at Path.
+          --import Path          Add the slime file at Path to the saved slimes and exit.
 
         Keys: F9 records the next four seconds as an animated GIF, F10 writes the --ui-dump file, F11 toggles
         fullscreen, F12 saves a screenshot; pictures and clips go into the data folder's Screenshots folder.

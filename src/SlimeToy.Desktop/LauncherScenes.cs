@@ -1,5 +1,5 @@
 using Platform.Scenes;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.Simulation;
 

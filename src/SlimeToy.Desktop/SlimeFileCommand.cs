@@ -2,7 +2,7 @@ using Platform;
 using Platform.Diagnostics;
 using Platform.Scenes;
 using Platform.Storage;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;
 using static Vornek.Scripts.Content.PlayerProfileController;
@@ -10,7 +10,7 @@ using static Vornek.Scripts.Content.PlayerProfileController;
 namespace SlimeToy.Desktop;
 
 /// <summary>
-/// `--import PATH` and `--export ID PATH`: one slime file into or out of the data folder's saved slimes, without a
+/// `--import Path` and `--export ID Path`: one slime file into or out of the data folder's saved slimes, without a
 /// window. The data folder is held as the game holds it, so neither runs beside a game on the same folder. An import
 /// reads and checks the file before the saved slimes are opened, so a refused file leaves them exactly as they were.
 /// Every failure is one line on standard error; what lies behind it goes to the log.
@@ -49,7 +49,7 @@ public static class SlimeFileCommand
             var profile = new PlayerProfileController();
             List<TriggerContainer> saved = profile.GetCreativeTriggersList();
             return imported.Slime is not null
-                ? Import(profile, saved, imported, ContentLibrary.Of(engine).CreationSettings, log, lastError, folders)
+                ? Import(profile, saved, imported, AppComposition.Container(engine).Resolve<ContentLibrary>().CreationSettings, log, lastError, folders)
                 : Export(saved, options, paths);
         }
         catch (Exception exception)

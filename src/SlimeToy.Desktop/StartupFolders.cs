@@ -13,8 +13,17 @@ public sealed class StartupFolders : IDisposable
 {
     private readonly DataFolderLock folderLock;
 
+    /// <summary>The game's name, in its window's title and its one-line messages.</summary>
+    public const string GameName = "SlimeToy";
+
+    /// <summary>The log file in the log folder; the previous run's is kept beside it with ".1" added.</summary>
+    public const string LogFileName = "slimetoy.log";
+
+    /// <summary>The lock file in the data folder that keeps a second game off the same folder.</summary>
+    public const string LockFileName = "slimetoy.lock";
+
     /// <summary>The game's folder name on every system, and the variable that moves all its files into one folder.</summary>
-    public static readonly AppFolderName AppFolders = new("SlimeToy", "SLIMETOY_DATA_DIR");
+    public static readonly AppFolderName AppFolders = new(GameName, "SLIMETOY_DATA_DIR");
 
     private StartupFolders(DataPaths paths, DataFolderLock folderLock, FileLogSink fileLog)
     {
@@ -84,7 +93,7 @@ public sealed class StartupFolders : IDisposable
         DataFolderLock? folderLock;
         try
         {
-            folderLock = DataFolderLock.TryAcquire(paths.PersistentDataPath);
+            folderLock = DataFolderLock.TryAcquire(paths.PersistentDataPath, LockFileName);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -100,7 +109,7 @@ public sealed class StartupFolders : IDisposable
             return null;
         }
 
-        var fileLog = new FileLogSink(paths.LogPath);
+        var fileLog = new FileLogSink(paths.LogPath, LogFileName);
         log.AddSink(fileLog);
         return new StartupFolders(paths, folderLock, fileLog);
     }

@@ -6,5 +6,5 @@ namespace TestSupport;
 internal static class WindowTestSkip
 {
     /// <summary>Skips the calling test unless a window can open here, as it can under xvfb-run.</summary>
-    public static void UnlessDisplay() => Skip.IfNot(DisplayProbe.HasDisplay(), "needs a display: run under xvfb-run");
+    public static void UnlessDisplay() => Skip.IfNot(WindowHost.DisplayAvailable(), "needs a display: run under xvfb-run");
 }

@@ -4,8 +4,8 @@ using Platform;
 using Platform.Input;
 using Platform.UI;
 using Platform.UI.Events;
-using Platform.UI.Gallery;
 using Platform.UI.Layout;
+using TestSupport;
 
 namespace SlimeToy.Bench.UI;
 

@@ -28,12 +28,12 @@ public class BrowsingSetupBenchmarks
     public void Cleanup() => rig.Dispose();
 
     [IterationSetup(Target = nameof(StripSetup))]
-    public void NewStrip() => strip = TriggerStripTemplate.AddTo((RectTransform)rig.Strip.Transform.Parent!);
+    public void NewStrip() => strip = TriggerStripTemplate.AddTo((RectTransform)rig.Strip.Transform.Parent!, rig.Services);
 
     [IterationSetup(Target = nameof(LibraryOpen))]
     public void NewLibrary()
     {
-        library = rig.Host.Engine.Scenes.ActiveScene!.Instantiate(TriggersLibraryScreenTemplate.Create(rig.Host.Engine)).GetComponent<TriggersLibraryScreen>()!;
+        library = rig.Host.Engine.Scenes.ActiveScene!.Instantiate(TriggersLibraryScreenTemplate.Create(rig.Services)).GetComponent<TriggersLibraryScreen>()!;
         library.InitializeCanvas(null);
         library.SceneObject.SetActive(false);
         library.GetComponentInChildren<TriggersLibraryController>(includeInactive: true)!.lastActivatedTriggerId!.Value = $"t{Triggers / 2}";

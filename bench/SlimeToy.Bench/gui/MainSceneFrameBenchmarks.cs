@@ -4,7 +4,7 @@ using Platform;
 using Platform.Input;
 using Platform.UI;
 using Platform.UI.Rendering;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.GUI;
 using Vornek.Scripts.Simulation;
 

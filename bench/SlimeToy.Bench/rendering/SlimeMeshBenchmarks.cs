@@ -4,7 +4,7 @@ using Platform.Hosting;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
-using Vornek.Scripts.Platform;
+using SlimeToy.Samples.Proving;
 
 namespace SlimeToy.Bench.Rendering;
 

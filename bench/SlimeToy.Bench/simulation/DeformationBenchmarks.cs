@@ -13,7 +13,8 @@ namespace SlimeToy.Bench.Simulation;
 /// <summary>
 /// The slime's deformer against the plain one-vertex-at-a-time loops, in one run:
 /// - Push: one lone touch push over the whole grid (queued and applied, against the plain loop).
-/// - PushInBatch: the same, per push, when sixteen are applied in one pass as a frame's pushes are.
+/// - PushInBatch: the same, per push, when twenty are applied in one pass as a fast drag's frame has them;
+///   a lone push should cost at most half as much again as one of these.
 /// - Frame: a whole deformer frame through <see cref="MeshDeformer"/> with five breathing centres:
 ///   the step, the normals, the copy into the mesh, its bounds and the listener's copy; the plain
 ///   side integrates, pushes, recomputes the normals and hands its arrays to the mesh, which copies
@@ -28,7 +29,7 @@ public class DeformationBenchmarks
     private const float FrameDuration = 1f / 60f;
     private const int NoiseCentres = 5;
     private const int DragPushes = 20;
-    private const int BatchedPushes = 16;
+    private const int BatchedPushes = DragPushes;
 
     private readonly MeshDeformerSettings settings = SlimeGridFixture.Settings(noise: NoiseCentres);
     private readonly Vector3[] noisePoints = new Vector3[NoiseCentres];

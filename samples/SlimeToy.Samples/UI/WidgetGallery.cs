@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Platform;
 using Platform.Scenes;
+using Platform.UI;
 using Platform.UI.Layout;
 using Platform.UI.Widgets;
 
-namespace Platform.UI.Gallery;
+namespace SlimeToy.Samples.UI;
 
 /// <summary>
 /// A scene that shows every widget working: buttons (one disabled), a toggle, a slider, a text field, a long

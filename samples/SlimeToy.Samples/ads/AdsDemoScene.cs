@@ -4,6 +4,7 @@ using Platform.Objects;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Widgets;
+using Vornek.Scripts.App.Composition;
 
 namespace Vornek.Scripts.Ads;
 

@@ -7,7 +7,7 @@ namespace Vornek.Scripts.Browsing;
 /// <summary>Fills the demo's icons once every icon exists, and again on Space.</summary>
 public sealed class IconDemoFiller : Component
 {
-    public const Key REFILL_KEY = Key.Space;
+    public const Key RefillKey = Key.Space;
 
     private readonly List<(ScrollIcon Icon, TriggerUISettingsBase Settings)> icons = [];
 
@@ -17,7 +17,7 @@ public sealed class IconDemoFiller : Component
 
     protected override void OnUpdate()
     {
-        if (Engine.Input.GetKeyDown(REFILL_KEY))
+        if (Engine.Input.GetKeyDown(RefillKey))
         {
             FillAll();
         }

@@ -4,7 +4,7 @@ using Platform.Injection;
 using Platform.Objects;
 using Platform.Scenes;
 using Platform.UI;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using TriggerContainer = Vornek.Scripts.Content.PlayerProfileController.TriggerContainer;
 
@@ -19,10 +19,10 @@ public static class IconDemoScene
 {
     public const string SceneName = "IconDemo";
 
-    private const int COLUMNS = 5;
-    private const float CELL_WIDTH = 104f;
-    private const float CELL_HEIGHT = 136f;
-    private const float ICON_SCALE = 0.72f;
+    private const int Columns = 5;
+    private const float CellWidth = 104f;
+    private const float CellHeight = 136f;
+    private const float IconScale = 0.72f;
 
     private static readonly Color Background = new(0.95f, 0.93f, 0.98f);
     private static readonly Color Cell = new(0.86f, 0.83f, 0.93f);
@@ -42,10 +42,11 @@ public static class IconDemoScene
 
     public static void Build(Scene scene)
     {
-        ContentLibrary content = ContentLibrary.Of(scene.Engine);
+        InjectionContainer app = AppComposition.Container(scene.Engine);
+        ContentLibrary content = app.Resolve<ContentLibrary>();
         // The icons get their decoration manager from the scene's container.
         scene.CreateObject(nameof(SceneContext)).AddComponent<SceneContext>().Installers.Add(InstallerAssets.Decoration(content));
-        Template iconTemplate = ScrollIconTemplates.Icon(ScrollIconSettings.Of(scene.Engine));
+        Template iconTemplate = ScrollIconTemplates.Icon(app.Resolve<ScrollIconSettings>());
 
         Canvas canvas = UIFactory.CreateCanvas(scene, "Icon Demo Canvas", new Vector2(540, 960));
         RectTransform root = canvas.RectTransform;
@@ -88,16 +89,16 @@ public static class IconDemoScene
 
     private static ScrollIcon AddCell(Scene scene, RectTransform root, Template iconTemplate, int index, string caption)
     {
-        int column = index % COLUMNS, row = index / COLUMNS;
-        var position = new Vector2((column - ((COLUMNS - 1) / 2f)) * CELL_WIDTH, -76f - (row * CELL_HEIGHT));
+        int column = index % Columns, row = index / Columns;
+        var position = new Vector2((column - ((Columns - 1) / 2f)) * CellWidth, -76f - (row * CellHeight));
         Image cell = UIFactory.CreatePanel("Cell " + caption, root, Cell);
-        UIFactory.Place(cell.RectTransform, new Vector2(0.5f, 1f), new Vector2(CELL_WIDTH - 8, CELL_HEIGHT - 8), position - new Vector2(0, (CELL_HEIGHT - 8) / 2));
+        UIFactory.Place(cell.RectTransform, new Vector2(0.5f, 1f), new Vector2(CellWidth - 8, CellHeight - 8), position - new Vector2(0, (CellHeight - 8) / 2));
         SceneObject iconObject = scene.Instantiate(iconTemplate, cell.RectTransform);
         var iconRect = (RectTransform)iconObject.Transform;
         iconRect.AnchoredPosition = new Vector2(0, 12);
-        iconRect.LocalScale = new Vector3(ICON_SCALE, ICON_SCALE, 1f);
+        iconRect.LocalScale = new Vector3(IconScale, IconScale, 1f);
         Text label = UIFactory.CreateText("Caption", cell.RectTransform, caption, 13);
-        UIFactory.Place(label.RectTransform, new Vector2(0.5f, 0f), new Vector2(CELL_WIDTH - 8, 20), new Vector2(0, 14));
+        UIFactory.Place(label.RectTransform, new Vector2(0.5f, 0f), new Vector2(CellWidth - 8, 20), new Vector2(0, 14));
         return iconObject.GetComponent<ScrollIcon>()!;
     }
 }

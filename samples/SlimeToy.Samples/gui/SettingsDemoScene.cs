@@ -6,6 +6,8 @@ using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Widgets;
 using Vornek.Scripts.Analytics;
+using Vornek.Scripts.App.Composition;
+using Vornek.Scripts.Content;
 
 namespace Vornek.Scripts.GUI;
 
@@ -19,27 +21,30 @@ public static class SettingsDemoScene
     public const string SceneName = "SettingsDemo";
     public const string PlayScreenName = "Play Screen";
 
-    public static void Build(Scene scene)
+    /// <summary>The scene as the launcher runs it, with the application's content.</summary>
+    public static void Build(Scene scene) => Build(scene, AppComposition.Container(scene.Engine).Resolve<ContentLibrary>());
+
+    /// <summary>The scene over <paramref name="content"/>, which needs no application container around it.</summary>
+    public static void Build(Scene scene, ContentLibrary content)
     {
         Camera camera = scene.CreateObject("GUI Camera").AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.12f, 0.1f, 0.16f);
         Canvas overlay = UIFactory.CreateCanvas(scene, "Status Canvas", GuiPanelTemplate.Reference, sortingOrder: 100);
         SettingsDemoStatus status = overlay.SceneObject.AddComponent<SettingsDemoStatus>();
         status.eventLabel = StatusLine(overlay.RectTransform, "Event Status", "Last event: none", 8f);
-        status.events = ScreenEvents(scene);
+        status.events = ScreenEvents(content);
         PlayerQuestionDialogs.AddTo(overlay.RectTransform);
 
         SettingsDemoManager manager = scene.CreateObject("GUI").AddComponent<SettingsDemoManager>();
         manager.guiCamera = camera;
         manager.screensParent = scene.CreateObject("Screens").Transform;
         manager.screenPrefabs.Add(PlayScreen(manager));
-        manager.screenPrefabs.Add(SettingsScreenTemplate.Create());
+        manager.screenPrefabs.Add(SettingsScreenTemplate.Create(content));
     }
 
     /// <summary>The analytic events the settings screen sends, as the template reads them from the content.</summary>
-    private static List<AnalyticEvent> ScreenEvents(Scene scene)
+    private static List<AnalyticEvent> ScreenEvents(ContentLibrary content)
     {
-        var content = Content.ContentLibrary.Of(scene.Engine);
         var events = new List<AnalyticEvent>();
         foreach (string name in SettingsScreenTemplate.EventAssets)
         {

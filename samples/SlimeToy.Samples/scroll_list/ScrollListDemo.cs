@@ -16,14 +16,14 @@ namespace MassiveScroll;
 public static class ScrollListDemo
 {
     public const string SceneName = "ScrollListDemo";
-    public const int ITEM_COUNT = 10000;
+    public const int ItemCount = 10000;
 
     private static readonly Color Background = new(0.95f, 0.93f, 0.98f);
     private static readonly Color Window = new(0.86f, 0.83f, 0.93f);
 
     public static void Build(Scene scene)
     {
-        string[] captions = new string[ITEM_COUNT];
+        string[] captions = new string[ItemCount];
         for (int i = 0; i < captions.Length; i++)
         {
             captions[i] = string.Create(CultureInfo.InvariantCulture, $"Card {i}");
@@ -46,8 +46,8 @@ public static class ScrollListDemo
         list.wheelEffect = true;
         ShowSelection(list, Caption(root, "List Centred", "", 26, -900), captions);
 
-        strip.itemCount = ITEM_COUNT;
-        list.itemCount = ITEM_COUNT;
+        strip.itemCount = ItemCount;
+        list.itemCount = ItemCount;
     }
 
     /// <summary>A masked window hanging <paramref name="top"/> units below the canvas top, with its content, layout group and cards.</summary>

@@ -7,7 +7,7 @@ namespace MassiveScroll;
 public sealed class ScrollListDemoCard : MassiveScrollItem
 {
     // One colour every golden-angle turn of hue, so neighbours always differ.
-    private const float GOLDEN_HUE_STEP = 0.618034f;
+    private const float GoldenHueStep = 0.618034f;
 
     private Image? background;
     private Text? caption;
@@ -25,7 +25,7 @@ public sealed class ScrollListDemoCard : MassiveScrollItem
     {
         if (background is not null)
         {
-            background.Color = Hue(itemIndex * GOLDEN_HUE_STEP % 1f);
+            background.Color = Hue(itemIndex * GoldenHueStep % 1f);
         }
 
         if (caption is not null && itemIndex < captions.Count)

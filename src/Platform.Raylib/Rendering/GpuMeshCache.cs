@@ -11,15 +11,28 @@ namespace Platform.Raylib.Rendering;
 /// <see cref="Mesh.Version"/> changes only the position and normal buffers are rewritten, and only
 /// a change of <see cref="Mesh.LayoutVersion"/> rebuilds it. A grid mesh (a slime's body) also gets its
 /// <see cref="GridSurfaceDetail"/> as a float texture, rewritten with the mesh. Copies not drawn for a
-/// while are released.
+/// while are released; the detail textures of released grids are kept for the next grid of their size, since
+/// every slime's body is one and switching slimes would otherwise make and drop a large texture each time.
 /// </summary>
-internal sealed class GpuMeshCache(Log log) : IDisposable
+internal sealed class GpuMeshCache : IDisposable
 {
     // Raylib indexes triangles with 16-bit indices.
     private const int MaxVertices = ushort.MaxValue + 1;
 
+    /// <summary>Enough for the bodies of the slimes a quick run of switches leaves behind within a release period.</summary>
+    private const int MaxSpareDetails = 4;
+
+    private readonly Log log;
     private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> stale = [];
+    private readonly List<GridDetailTexture> spareDetails = [];
+    private readonly Action<Mesh, Entry> releaseEntry;
+
+    public GpuMeshCache(Log log)
+    {
+        this.log = log;
+        releaseEntry = (_, entry) => Release(entry);
+    }
 
     /// <summary>The GPU mesh for <paramref name="mesh"/>, brought up to date; false when it cannot be drawn.</summary>
     public bool TryGet(Mesh mesh, long frame, out GpuMesh gpuMesh)
@@ -67,22 +80,57 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
 
     /// <summary>Releases the copies of meshes not drawn since <paramref name="oldestFrameKept"/>.</summary>
     public void ReleaseUnused(long oldestFrameKept) =>
-        UnusedEntries.Release(entries, stale, oldestFrameKept, static e => e.LastUsedFrame, static (_, e) => Release(e));
+        UnusedEntries.Release(entries, stale, oldestFrameKept, static e => e.LastUsedFrame, releaseEntry);
 
-    private static void Build(Mesh mesh, Entry entry)
+    public void Dispose()
+    {
+        ReleaseUnused(long.MaxValue);
+        foreach (GridDetailTexture detail in spareDetails)
+        {
+            detail.Dispose();
+        }
+
+        spareDetails.Clear();
+    }
+
+    private void Build(Mesh mesh, Entry entry)
     {
         entry.Mesh = Upload(mesh);
-        entry.Detail = GridDetailTexture.TryCreate(mesh);
+        entry.Detail = TakeSpareDetail(mesh) ?? GridDetailTexture.TryCreate(mesh);
     }
 
-    private static void Release(Entry entry)
+    private GridDetailTexture? TakeSpareDetail(Mesh mesh)
+    {
+        for (int i = 0; i < spareDetails.Count; i++)
+        {
+            if (spareDetails[i].TryReuseFor(mesh))
+            {
+                GridDetailTexture detail = spareDetails[i];
+                spareDetails.RemoveAt(i);
+                return detail;
+            }
+        }
+
+        return null;
+    }
+
+    private void Release(Entry entry)
     {
         UnloadMesh(entry.Mesh);
-        entry.Detail?.Dispose();
+        if (entry.Detail is { } detail)
+        {
+            if (spareDetails.Count < MaxSpareDetails)
+            {
+                spareDetails.Add(detail);
+            }
+            else
+            {
+                detail.Dispose();
+            }
+        }
+
         entry.Detail = null;
     }
-
-    public void Dispose() => ReleaseUnused(long.MaxValue);
 
     private static RlMesh Upload(Mesh mesh)
     {

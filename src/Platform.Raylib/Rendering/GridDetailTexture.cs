@@ -67,6 +67,21 @@ internal sealed unsafe class GridDetailTexture : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Takes this texture over for <paramref name="mesh"/> when it is a grid of the same size, rewriting it in place;
+    /// false otherwise. A new slime's body then reuses the last one's texture and buffers instead of making its own.
+    /// </summary>
+    public bool TryReuseFor(Mesh mesh)
+    {
+        if (!GridSurfaceDetail.IsGrid(mesh, out int meshColumns, out int meshRows) || meshColumns != columns || meshRows != rows)
+        {
+            return false;
+        }
+
+        Refresh(mesh);
+        return true;
+    }
+
     public void Refresh(Mesh mesh)
     {
         detail.Refresh(mesh, columns, rows);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Diagnostics;
 using Platform.Rendering;
+using Platform.Timing;
+using Platform.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Camera = Platform.Rendering.Camera;
@@ -81,6 +83,13 @@ public sealed class SceneDrawPass : IDrawPass
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        // Under an opaque full-window panel the scene could not be seen. Its objects keep moving meanwhile, so the
+        // first frame after the panel goes shows them where they are; uploads wait for that frame.
+        if (UISystem.For(engine).IsScreenCovered(screenWidth, screenHeight))
+        {
+            return;
+        }
+
         frame++;
         FollowAdaptiveScale(engine);
         if (!EnsureShader(engine.Log))
@@ -153,9 +162,10 @@ public sealed class SceneDrawPass : IDrawPass
         }
 
         float before = AdaptiveScale.Scale;
-        if (AdaptiveScale.Update(engine.Clock.LastFrameWorkTime, engine.Clock.TargetFrameRate))
+        FrameClock clock = engine.Clock;
+        if (AdaptiveScale.Update(clock.LastFrameWorkTime, clock.LastFrameCpuTime, clock.TargetFrameRate))
         {
-            engine.Log.Debug($"Scene drawing: render scale {before:0.00} -> {AdaptiveScale.Scale:0.00} ({engine.Clock.LastFrameWorkTime * 1000f:0.0} ms to make the last frame)");
+            engine.Log.Debug($"Scene drawing: render scale {before:0.00} -> {AdaptiveScale.Scale:0.00} ({clock.LastFrameWorkTime * 1000f:0.0} ms, {clock.LastFrameCpuTime * 1000f:0.0} ms of CPU time to make the last frame)");
         }
 
         RenderScale = AdaptiveScale.Scale;

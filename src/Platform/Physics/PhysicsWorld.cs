@@ -1,15 +1,11 @@
-using System.Runtime.CompilerServices;
-
 namespace Platform.Physics;
 
 /// <summary>The enabled colliders of one engine, across its active and persistent scenes, and ray casts against them.</summary>
 public sealed class PhysicsWorld
 {
-    private static readonly ConditionalWeakTable<Engine, PhysicsWorld> Worlds = [];
-
     private readonly List<Collider> colliders = [];
 
-    public static PhysicsWorld Of(Engine engine) => Worlds.GetValue(engine, static _ => new PhysicsWorld());
+    public static PhysicsWorld Of(Engine engine) => engine.Services.Get(static _ => new PhysicsWorld());
 
     public IReadOnlyList<Collider> Colliders => colliders;
 

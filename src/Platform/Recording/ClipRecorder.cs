@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform.Storage;
 
 namespace Platform.Recording;
@@ -38,8 +37,6 @@ public sealed class ClipRecorder : IFrameSystem
 {
     /// <summary>How long closing the game waits for a clip being saved.</summary>
     public static readonly TimeSpan ShutdownWait = TimeSpan.FromSeconds(10);
-
-    private static readonly ConditionalWeakTable<Engine, ClipRecorder> Recorders = [];
 
     private readonly Engine engine;
     private IClipFrameGrabber? grabber;
@@ -84,7 +81,7 @@ public sealed class ClipRecorder : IFrameSystem
     public int PicturesTaken { get; private set; }
 
     /// <summary>The engine's recorder, made on first use.</summary>
-    public static ClipRecorder For(Engine engine) => Recorders.GetValue(engine, static e => new ClipRecorder(e));
+    public static ClipRecorder For(Engine engine) => engine.Services.Get(static e => new ClipRecorder(e));
 
     /// <summary>
     /// Makes clips of this window possible: pictures come from <paramref name="frameGrabber"/>, files go into

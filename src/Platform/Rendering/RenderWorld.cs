@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Platform.Rendering;
 
 /// <summary>
@@ -8,14 +6,12 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private static readonly ConditionalWeakTable<Engine, RenderWorld> Worlds = [];
-
     private readonly List<Camera> cameras = [];
     private readonly List<Light> lights = [];
     private readonly List<MeshRenderer> meshRenderers = [];
     private readonly List<SpriteRenderer> spriteRenderers = [];
 
-    public static RenderWorld Of(Engine engine) => Worlds.GetValue(engine, static _ => new RenderWorld());
+    public static RenderWorld Of(Engine engine) => engine.Services.Get(static _ => new RenderWorld());
 
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;

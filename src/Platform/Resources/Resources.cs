@@ -1,18 +1,12 @@
 namespace Platform.Resources;
 
 /// <summary>
-/// The application's assets by path. The host points <see cref="AssetsRoot"/> at the shipped assets
-/// folder before the first scene loads; by default it is the "assets" folder beside the executable.
+/// The assets folder beside the executable, by path: where every engine reads its assets (<see cref="Engine.Resources"/>)
+/// until its start-up points it at another folder.
 /// </summary>
 public static class Resources
 {
     private static ResourceLibrary? library;
-
-    public static string AssetsRoot
-    {
-        get => Library.Root;
-        set => library = new ResourceLibrary(value);
-    }
 
     public static ResourceLibrary Library => library ??= new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "assets"));
 

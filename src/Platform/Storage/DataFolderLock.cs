@@ -1,25 +1,23 @@
 namespace Platform.Storage;
 
 /// <summary>
-/// Keeps one process per data folder: an exclusively opened lock file ("slimetoy.lock") in the folder,
+/// Keeps one process per data folder: an exclusively opened lock file, named by the program, in the folder,
 /// held until disposed. The operating system drops the lock when the process ends, however it ends,
 /// so a crash never leaves the folder locked; the file itself stays and is harmless.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "slimetoy.lock";
-
     private readonly FileStream stream;
 
     private DataFolderLock(FileStream stream) => this.stream = stream;
 
     /// <summary>
-    /// Takes the lock of <paramref name="folder"/> (which must exist); none when another process holds it.
+    /// Takes the lock <paramref name="fileName"/> of <paramref name="folder"/> (which must exist); none when another process holds it.
     /// A folder that can't be written throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
     /// </summary>
-    public static DataFolderLock? TryAcquire(string folder)
+    public static DataFolderLock? TryAcquire(string folder, string fileName)
     {
-        string path = Path.Combine(folder, FileName);
+        string path = Path.Combine(folder, fileName);
         try
         {
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));

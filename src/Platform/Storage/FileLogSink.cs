@@ -5,16 +5,14 @@ using Platform.Diagnostics;
 namespace Platform.Storage;
 
 /// <summary>
-/// Appends log lines to "slimetoy.log" in the log folder, flushed line by line so that the last
+/// Appends log lines to a file the program names in the log folder, flushed line by line so that the last
 /// lines before a crash are kept. Until <see cref="StartRun"/> the lines wait in memory: a start that
 /// fails before that (no display, a folder that can't be used) leaves the previous run's log where it
 /// is and adds its own lines to its end when closed, so nothing of either run is lost. Starting the
-/// run keeps the previous run's log as "slimetoy.log.1".
+/// run keeps the previous run's log beside it, its name ending in ".1".
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    public const string FileName = "slimetoy.log";
-
     // Lines kept before the run starts; a start that never gets going logs a handful.
     private const int MaxWaitingLines = 1000;
 
@@ -26,11 +24,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter? writer;
     private bool disposed;
 
+    /// <param name="fileName">The log file's name in <paramref name="folder"/>.</param>
     /// <param name="openFile">Opens the log file for writing; a real file unless a test stands in a failing disk.</param>
-    public FileLogSink(string folder, Func<DateTime>? utcNow = null, Func<string, FileMode, Stream>? openFile = null)
+    public FileLogSink(string folder, string fileName, Func<DateTime>? utcNow = null, Func<string, FileMode, Stream>? openFile = null)
     {
         this.folder = folder;
-        FilePath = Path.Combine(folder, FileName);
+        FilePath = Path.Combine(folder, fileName);
         now = utcNow ?? (() => DateTime.UtcNow);
         this.openFile = openFile ?? ((path, mode) => new FileStream(path, mode, FileAccess.Write, FileShare.Read));
     }
@@ -38,7 +37,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public string FilePath { get; }
 
     /// <summary>
-    /// Starts this run's file: the previous one becomes "slimetoy.log.1" and the lines so far are written
+    /// Starts this run's file: the previous one gets ".1" added to its name and the lines so far are written
     /// first. A folder that can't be written throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
     /// </summary>
     public void StartRun()

@@ -33,8 +33,21 @@ public sealed class FrameClock
     /// </summary>
     public float LastFrameWorkTime { get; private set; }
 
-    /// <summary>The host reports how long the frame it has just shown took to make; a negative or non-finite time counts as zero.</summary>
-    public void RecordFrameWork(float seconds) => LastFrameWorkTime = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+    /// <summary>
+    /// CPU time the whole process spent on the last frame shown, over all its threads; more than
+    /// <see cref="LastFrameWorkTime"/> when drawing is spread over cores (software GL rasterises on the CPU).
+    /// </summary>
+    public float LastFrameCpuTime { get; private set; }
+
+    /// <summary>
+    /// The host reports how long the frame it has just shown took to make, on the wall clock and in CPU time; a
+    /// negative or non-finite time counts as zero.
+    /// </summary>
+    public void RecordFrameWork(float seconds, float cpuSeconds)
+    {
+        LastFrameWorkTime = NonNegative(seconds);
+        LastFrameCpuTime = NonNegative(cpuSeconds);
+    }
 
     /// <summary>Starts a new frame. A negative or non-finite delta counts as zero.</summary>
     public void Advance(float rawDeltaSeconds)
@@ -45,4 +58,6 @@ public sealed class FrameClock
         Time += DeltaTime;
         FrameCount++;
     }
+
+    private static float NonNegative(float seconds) => float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
 }

@@ -37,18 +37,12 @@ public sealed class TweenRunner : IFrameSystem
     }
 
     /// <summary>The runner of <paramref name="engine"/>, made and added to its frame on first use.</summary>
-    public static TweenRunner Of(Engine engine)
+    public static TweenRunner Of(Engine engine) => engine.Services.Get(static e =>
     {
-        if (engine.Scenes.PersistentScene.GetFeature<TweenRunner>() is { } existing)
-        {
-            return existing;
-        }
-
-        var runner = new TweenRunner(engine);
-        engine.Scenes.PersistentScene.SetFeature(runner);
-        engine.AddSystem(FrameSlot.Tweens, runner);
+        var runner = new TweenRunner(e);
+        e.AddSystem(FrameSlot.Tweens, runner);
         return runner;
-    }
+    });
 
     /// <summary>Tweens any float through a getter and a setter; <paramref name="target"/> is what <see cref="KillAll(object, bool)"/> matches.</summary>
     public Tween To(object target, Func<float> getter, Action<float> setter, float endValue, float duration) =>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform.UI.Events;
 using Platform.UI.Layout;
 using Platform.UI.Typesetting;
@@ -13,8 +12,8 @@ namespace Platform.UI;
 /// </summary>
 public sealed class UISystem
 {
-    private static readonly ConditionalWeakTable<Engine, UISystem> Systems = [];
     private readonly List<Canvas> canvases = [];
+    private readonly List<ScreenCover> covers = [];
     private bool canvasOrderDirty;
     private int canvasSequence;
     private ITextMeasurer textMeasurer = new ApproximateTextMeasurer();
@@ -63,6 +62,23 @@ public sealed class UISystem
 
     internal LayoutQueue Layout { get; }
 
+    /// <summary>
+    /// True while an opaque panel fills the whole <paramref name="width"/> × <paramref name="height"/> screen, so
+    /// nothing drawn before the UI can be seen.
+    /// </summary>
+    public bool IsScreenCovered(int width, int height)
+    {
+        for (int i = 0; i < covers.Count; i++)
+        {
+            if (covers[i].Covers(width, height))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Re-lays every label out, for example after the font's metrics changed.</summary>
     public void RefreshTextLayouts()
     {
@@ -75,7 +91,7 @@ public sealed class UISystem
         }
     }
 
-    public static UISystem For(Engine engine) => Systems.GetValue(engine, static e => new UISystem(e));
+    public static UISystem For(Engine engine) => engine.Services.Get(static e => new UISystem(e));
 
     internal void Register(Canvas canvas)
     {
@@ -88,6 +104,16 @@ public sealed class UISystem
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void RegisterCover(ScreenCover cover)
+    {
+        if (!covers.Contains(cover))
+        {
+            covers.Add(cover);
+        }
+    }
+
+    internal void UnregisterCover(ScreenCover cover) => covers.Remove(cover);
 
     internal void MarkCanvasOrderDirty() => canvasOrderDirty = true;
 

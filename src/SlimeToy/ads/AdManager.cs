@@ -2,7 +2,6 @@ using Platform.Objects;
 using Platform.Resources;
 using Platform.Storage;
 using Vornek.Scripts.App;
-using Vornek.Scripts.Platform;
 
 namespace Vornek.Scripts.Ads;
 
@@ -15,8 +14,8 @@ namespace Vornek.Scripts.Ads;
 /// </summary>
 public sealed partial class AdManager : Component
 {
-    public const string NO_NETWORK_MESSAGE = "You must connect to a Wi-Fi or cellular data network to watch videos.";
-    public const string NO_VIDEOS_MESSAGE = "No Videos Available!";
+    public const string NoNetworkMessage = "You must connect to a Wi-Fi or cellular data network to watch videos.";
+    public const string NoVideosMessage = "No Videos Available!";
 
     /// <summary>The least time between two load requests of the same kind.</summary>
     public const float ReloadSpacing = 20f;
@@ -117,7 +116,7 @@ public sealed partial class AdManager : Component
             return;
         }
 
-        Settings ??= AdsSettings.Load(Resources.Library, Log).Account;
+        Settings ??= AdsSettings.Load(Engine.Resources, Log).Account;
         (string appId, interstitialUnitId, rewardedUnitId) = Settings.ForCurrentPlatform();
         Provider.Initialize(appId);
         InitRewardVideo();
@@ -181,7 +180,7 @@ public sealed partial class AdManager : Component
     {
         if (!IsInternetConnection())
         {
-            ShowErrorMessage(NO_NETWORK_MESSAGE);
+            ShowErrorMessage(NoNetworkMessage);
             return;
         }
 
@@ -193,13 +192,13 @@ public sealed partial class AdManager : Component
             {
                 // The service could not put it on screen (another advertisement is up): nothing is pending.
                 _success = null;
-                ShowErrorMessage(NO_VIDEOS_MESSAGE);
+                ShowErrorMessage(NoVideosMessage);
             }
 
             return;
         }
 
-        ShowErrorMessage(NO_VIDEOS_MESSAGE);
+        ShowErrorMessage(NoVideosMessage);
         if (Now < lastShowVideoAdsTime)
         {
             return;

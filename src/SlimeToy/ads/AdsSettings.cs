@@ -2,7 +2,6 @@ using System.Text.Json.Serialization;
 using Platform.Diagnostics;
 using Platform.Resources;
 using Vornek.Scripts.Content.Files;
-using Vornek.Scripts.Platform;
 
 namespace Vornek.Scripts.Ads;
 

@@ -6,14 +6,14 @@ namespace Vornek.Scripts.Ads;
 
 /// <summary>
 /// The way a click that may earn an interstitial is handled: cover the screen with an overlay, ask for the
-/// interstitial, let it come up for <see cref="GATE_SECONDS"/> of game time, then do what the player asked and
+/// interstitial, let it come up for <see cref="GateSeconds"/> of game time, then do what the player asked and
 /// uncover. The routine runs on the component that asked, so it ends, action unrun, if that component goes.
 /// </summary>
 public static class InterstitialGate
 {
-    public const float GATE_SECONDS = 0.2f;
+    public const float GateSeconds = 0.2f;
 
-    private static readonly WaitForSeconds GateWait = new(GATE_SECONDS);
+    private static readonly WaitForSeconds GateWait = new(GateSeconds);
 
     /// <summary>Runs <paramref name="action"/> behind the gate when an interstitial is due, at once otherwise.</summary>
     public static void Run(Component owner, SceneObject? overlay, Action action)

@@ -11,9 +11,9 @@ namespace Vornek.Scripts.Ads;
 /// </summary>
 public static class RewardedUnlock
 {
-    public const int UNLOCKED = 1;
+    public const int Unlocked = 1;
 
-    public static bool IsUnlocked(PreferenceStore preferences, string key) => preferences.GetInt(key) == UNLOCKED;
+    public static bool IsUnlocked(PreferenceStore preferences, string key) => preferences.GetInt(key) == Unlocked;
 
     /// <summary>
     /// Offers a rewarded video for <paramref name="key"/>; after the reward is stored, <paramref name="onUnlocked"/>
@@ -36,7 +36,7 @@ public static class RewardedUnlock
                 return;
             }
 
-            preferences.SetInt(key, UNLOCKED);
+            preferences.SetInt(key, Unlocked);
             try
             {
                 preferences.Save();

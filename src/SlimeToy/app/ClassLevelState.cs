@@ -30,7 +30,7 @@ public static class ClassLevelState
         TriggersInGameScreen.ResetClassState();
         TriggersLibraryScreen.ResetClassState();
         SlimeRenameButton.ResetClassState();
-        Platform.BreakReturn.ResetClassState();
+        BreakReturn.ResetClassState();
         StepsController.ResetClassState();
         SelectMaterial.ResetClassState();
         DragMaterialSettings.ResetClassState();
@@ -44,24 +44,17 @@ public static class ClassLevelState
 
     /// <summary>
     /// The class-level fields of the engine and the game that are meant to last as long as the process, each with
-    /// why: raylib's own process-wide hooks, caches of what never changes, tables keyed by engine, fixed tables. A
+    /// why: raylib's own process-wide hooks, caches of what never changes, fixed tables. A
     /// fixed table held in a type that cannot change (a FrozenSet, an ImmutableArray) needs no entry.
     /// </summary>
     public static IReadOnlyList<(string Field, string Reason)> ProcessWide =>
     [
-        ("Platform.Resources.Resources.library", "the shipped assets folder the start-up points the process at; every game reads the same files"),
+        ("Platform.Resources.Resources.library", "the shipped assets folder beside the executable, where every engine starts reading until its start-up points it elsewhere"),
         ("Platform.Raylib.AlsaMessages.silenced", "the sound library's message hook is installed once per process"),
         ("Platform.Raylib.DisplayProbe.keptConnection", "the first display connection stays open so a virtual X server never resets under a window"),
         ("Platform.Raylib.RaylibTraceLog.target", "raylib keeps one log callback per process; the window in use sets and clears its log"),
         ("Platform.Raylib.RaylibTraceLog.expectingFailure", "belongs to the process-wide log callback, set only around one attempt"),
         ("Platform.Raylib.RaylibTraceLog.attachedLevel", "belongs to the process-wide log callback: the level the window in use asked for"),
-        ("Platform.Physics.PhysicsWorld.Worlds", "keyed by engine: each game has its own entry, gone with its engine"),
-        ("Platform.Rendering.RenderWorld.Worlds", "keyed by engine: each game has its own entry, gone with its engine"),
-        ("Platform.UI.UISystem.Systems", "keyed by engine: each game has its own entry, gone with its engine"),
-        ("Platform.Recording.ClipRecorder.Recorders", "keyed by engine: each game has its own entry, gone with its engine"),
-        ("Vornek.Scripts.Content.ContentLibrary.Libraries", "keyed by engine: each game has its own entry, gone with its engine"),
-        ("Vornek.Scripts.Browsing.BrowsingContent.Loaded", "keyed by engine: each game has its own entry, gone with its engine"),
-        ("Vornek.Scripts.Browsing.ScrollIconSettings.Loaded", "keyed by engine: each game has its own entry, gone with its engine"),
         ("Platform.Injection.InjectionPlan.Cache", "what a type asks to be injected, read from the type itself; the same for every game"),
         ("Vornek.Scripts.Browsing.ScrollIcon.IconPaths", "each slime id's icon path, the same for every game"),
         ("Platform.Hosting.ScriptedInput.AllKeys", "a fixed table, never written"),
@@ -84,8 +77,8 @@ public static class ClassLevelState
         ("Vornek.Scripts.App.LoadingHandler.PercentLabels", "a fixed table, never written"),
         ("Vornek.Scripts.Content.SavedSlimeRepair.SlimeNumbers", "a fixed table, never written"),
         ("Vornek.Scripts.Content.SavedSlimeRepair.DeformerNumbers", "a fixed table, never written"),
-        ("Vornek.Scripts.Creation.SlimeCreationSceneBuilder.StepNames", "a fixed table, never written"),
-        ("Vornek.Scripts.Creation.SlimeCreationSceneBuilder.TabNames", "a fixed table, never written"),
+        ("Vornek.Scripts.App.Composition.SlimeCreationSceneBuilder.StepNames", "a fixed table, never written"),
+        ("Vornek.Scripts.App.Composition.SlimeCreationSceneBuilder.TabNames", "a fixed table, never written"),
         ("Vornek.Scripts.GUI.SettingsScreenTemplate.EventAssets", "a fixed table, never written"),
         ("Vornek.Scripts.Creation.ChosenMark.TimesLabels", "a fixed table, never written"),
         ("Vornek.Scripts.Creation.CreationPopups.DiskFullCodes", "a fixed table, never written"),

@@ -15,7 +15,7 @@ namespace Vornek.Scripts.App;
 /// </summary>
 public sealed class LoadingHandler : Component
 {
-    private const int NEXT_SCENE_BUILD_INDEX = 1;
+    private const int NextSceneBuildIndex = 1;
 
     /// <summary>"0%" to "100%", made once, so the filling bar allocates no text per frame.</summary>
     private static readonly string[] PercentLabels = [.. Enumerable.Range(0, 101).Select(percent => $"{percent}%")];
@@ -46,7 +46,7 @@ public sealed class LoadingHandler : Component
         store.SetInt(GamePrefs.FIRST_LAUNCH, 0);
         store.Save();
 
-        operation = Engine.Scenes.LoadSceneAsync(NEXT_SCENE_BUILD_INDEX);
+        operation = Engine.Scenes.LoadSceneAsync(NextSceneBuildIndex);
         operation.AllowSceneActivation = false;
         targetProgress = BarValue + 1f;
     }

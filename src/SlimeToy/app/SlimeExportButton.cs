@@ -30,7 +30,7 @@ public sealed class SlimeExportButton : Component
     /// <summary>Adds the badge to the top-right corner of a slot (where a locked trigger's sign would be; saved slimes have none).</summary>
     public static void AddTo(TriggerUISlot slot, RectTransform slotRect, float size)
     {
-        Sprite? sprite = ContentLibrary.Of(slot.Engine).Resources.Load<Sprite>(SpritePath);
+        Sprite? sprite = slot.Engine.Resources.Load<Sprite>(SpritePath);
         Image badge = UIFactory.CreateImage("Export", slotRect, Color.White, sprite);
         UIFactory.Place(badge.RectTransform, Vector2.One, new Vector2(size), new Vector2(-2f, -2f));
         Button badgeButton = badge.SceneObject.AddComponent<Button>();

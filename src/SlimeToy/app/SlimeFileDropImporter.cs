@@ -13,13 +13,18 @@ namespace Vornek.Scripts.App;
 public sealed class SlimeFileDropImporter : Component
 {
     private PlayerProfileController? profile;
+    private ContentLibrary? content;
 
     /// <summary>The id the last accepted file was saved under.</summary>
     public string? LastImportedId { get; private set; }
 
     /// <summary>Optional so that the scene's composition check names the trigger services a broken scene lacks, not this.</summary>
     [Inject]
-    public void Construct(PlayerProfileController? playerProfileController = null) => profile = playerProfileController;
+    public void Construct(ContentLibrary contentLibrary, PlayerProfileController? playerProfileController = null)
+    {
+        content = contentLibrary;
+        profile = playerProfileController;
+    }
 
     protected override void OnUpdate()
     {
@@ -50,7 +55,7 @@ public sealed class SlimeFileDropImporter : Component
             return false;
         }
 
-        LastImportedId = SlimeImport.Store(playerProfile.GetCreativeTriggersList(), reading, ContentLibrary.Of(Engine).CreationSettings, Log);
+        LastImportedId = SlimeImport.Store(playerProfile.GetCreativeTriggersList(), reading, content!.CreationSettings, Log);
         Log.Info($"Slime file: imported '{slime.Name}' from {SlimeFile.Printable(path)} as {LastImportedId}");
         return true;
     }

@@ -16,7 +16,7 @@ namespace Vornek.Scripts.App;
 /// </summary>
 public sealed class TransitionScreenController : UIBehaviour
 {
-    public const float FADE_SECONDS = 0.25f;
+    public const float FadeSeconds = 0.25f;
     public const int SortingOrder = 900;
 
     private static readonly Vector2 Reference = new(540f, 960f);
@@ -77,7 +77,7 @@ public sealed class TransitionScreenController : UIBehaviour
         {
             // From now on the screen takes every tap, so nothing behind it starts anything on the way out.
             group.BlocksRaycasts = true;
-            group.TweenAlpha(1f, FADE_SECONDS);
+            group.TweenAlpha(1f, FadeSeconds);
         }
 
         if (!ready)

@@ -1,6 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
-using Platform;
+using Platform.Injection;
 using Platform.Rendering;
 using Vornek.Scripts.Content;
 
@@ -8,63 +7,58 @@ namespace Vornek.Scripts.Browsing;
 
 /// <summary>
 /// What the strip and the library are made with (Content/browsing.json, format in assets/README.md): the strip's
-/// sizes, the library's column length and category labels, and the two signs of a slot. Loaded once per engine.
+/// sizes, the library's column length and category labels, and the two signs of a slot. The application's container
+/// makes one, from its content library, the first time a scene asks for it.
 /// </summary>
 public sealed class BrowsingContent
 {
     public const string Path = "Content/browsing";
 
-    private static readonly ConditionalWeakTable<Engine, BrowsingContent> Loaded = [];
+    public ScrollSettings Strip { get; } = new();
 
-    public ScrollSettings Strip { get; private init; } = new();
+    public int TriggersInColumn { get; } = 7;
 
-    public int TriggersInColumn { get; private init; } = 7;
+    public List<CategoriesBarButtonInfo> Categories { get; } = [];
 
-    public List<CategoriesBarButtonInfo> Categories { get; private init; } = [];
+    public Sprite? LockSprite { get; }
 
-    public Sprite? LockSprite { get; private init; }
+    public Sprite? DeleteSprite { get; }
 
-    public Sprite? DeleteSprite { get; private init; }
-
-    public static BrowsingContent Of(Engine engine) =>
-        Loaded.GetValue(engine, static e =>
+    [Inject]
+    public BrowsingContent(ContentLibrary content)
+    {
+        BrowsingFile file = content.ReadFile<BrowsingFile>(Path) ?? new BrowsingFile();
+        var categories = new List<CategoriesBarButtonInfo>();
+        foreach (CategoryFile entry in file.Library.Categories)
         {
-            ContentLibrary content = ContentLibrary.Of(e);
-            BrowsingFile file = content.ReadFile<BrowsingFile>(Path) ?? new BrowsingFile();
-            var categories = new List<CategoriesBarButtonInfo>();
-            foreach (CategoryFile entry in file.Library.Categories)
+            if (Enum.TryParse(entry.Category, out TriggerCategory category))
             {
-                if (Enum.TryParse(entry.Category, out TriggerCategory category))
-                {
-                    categories.Add(new CategoriesBarButtonInfo(entry.Label ?? "", category));
-                }
-                else
-                {
-                    e.Log.Warning($"Content: {Path}: unknown category '{entry.Category}'; it is left out");
-                }
+                categories.Add(new CategoriesBarButtonInfo(entry.Label ?? "", category));
             }
-
-            return new BrowsingContent
+            else
             {
-                Strip = new ScrollSettings
-                {
-                    distanceBetweenItems = file.Strip.DistanceBetweenItems,
-                    slotSize = file.Strip.SlotSize,
-                    activeScaleMultiplier = file.Strip.ActiveScaleMultiplier,
-                },
-                TriggersInColumn = Math.Max(1, file.Library.TriggersInColumn),
-                Categories = categories,
-                LockSprite = LoadSprite(content, file.LockSprite, e),
-                DeleteSprite = LoadSprite(content, file.DeleteSprite, e),
-            };
-        });
+                content.Log.Warning($"Content: {Path}: unknown category '{entry.Category}'; it is left out");
+            }
+        }
 
-    private static Sprite? LoadSprite(ContentLibrary content, string? path, Engine engine)
+        Strip = new ScrollSettings
+        {
+            distanceBetweenItems = file.Strip.DistanceBetweenItems,
+            slotSize = file.Strip.SlotSize,
+            activeScaleMultiplier = file.Strip.ActiveScaleMultiplier,
+        };
+        TriggersInColumn = Math.Max(1, file.Library.TriggersInColumn);
+        Categories = categories;
+        LockSprite = LoadSprite(content, file.LockSprite);
+        DeleteSprite = LoadSprite(content, file.DeleteSprite);
+    }
+
+    private static Sprite? LoadSprite(ContentLibrary content, string? path)
     {
         Sprite? sprite = path is null ? null : content.Resources.Load<Sprite>(path);
         if (sprite is null)
         {
-            engine.Log.Warning($"Content: {Path}: no picture '{path}'");
+            content.Log.Warning($"Content: {Path}: no picture '{path}'");
         }
 
         return sprite;

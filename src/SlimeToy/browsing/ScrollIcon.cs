@@ -20,7 +20,7 @@ namespace Vornek.Scripts.Browsing;
 /// </summary>
 public sealed class ScrollIcon : Component
 {
-    public const string ICONS_PATH = "UIImages/SlimesIcons/";
+    public const string IconsPath = "UIImages/SlimesIcons/";
 
     // Slots are refilled while a list scrolls; keeping each id's path avoids building the string every time.
     private static readonly ConcurrentDictionary<string, string> IconPaths = new(StringComparer.Ordinal);
@@ -228,7 +228,7 @@ public sealed class ScrollIcon : Component
         SetActiveImage(false);
         if (embeddedTriggerIconImage is { } image)
         {
-            image.Sprite = Resources.Load<Sprite>(IconPaths.GetOrAdd(settings.id, static id => ICONS_PATH + id));
+            image.Sprite = Engine.Resources.Load<Sprite>(IconPaths.GetOrAdd(settings.id, static id => IconsPath + id));
         }
     }
 

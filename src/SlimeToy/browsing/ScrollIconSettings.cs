@@ -1,7 +1,6 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
-using Platform;
 using Platform.Diagnostics;
+using Platform.Injection;
 using Platform.Rendering;
 using Platform.Resources;
 using Vornek.Scripts.Content;
@@ -10,14 +9,12 @@ namespace Vornek.Scripts.Browsing;
 
 /// <summary>
 /// What every trigger icon is made with (Content/scrollIcon.json, format in assets/README.md): the icon's
-/// size, the miniature scatter, the tier table and the base-material sprites of user slimes. Loaded once per
-/// content library and shared by every icon; a bad entry is reported and left out.
+/// size, the miniature scatter, the tier table and the base-material sprites of user slimes. The application's
+/// container makes one from its content library and every icon shares it; a bad entry is reported and left out.
 /// </summary>
 public sealed class ScrollIconSettings
 {
     public const string Path = "Content/scrollIcon";
-
-    private static readonly ConditionalWeakTable<Engine, ScrollIconSettings> Loaded = [];
 
     public float iconSize = 128f;
     public float decorationsAreaSize = 80f;
@@ -27,17 +24,20 @@ public sealed class ScrollIconSettings
     public List<DecoraionsCountsPerTier> decorationsCountsPerTier = [];
     public List<SpriteWithId> materialSpritesData = [];
 
-    /// <summary>The settings of the engine's content, read on first use and reported to its log.</summary>
-    public static ScrollIconSettings Of(Engine engine) =>
-        Loaded.GetValue(engine, static e =>
-        {
-            ContentLibrary content = ContentLibrary.Of(e);
-            return Load(content.ReadFile<ScrollIconFile>(Path), content.Resources, e.Log);
-        });
-
-    internal static ScrollIconSettings Load(ScrollIconFile? file, ResourceLibrary resources, Log log)
+    /// <summary>Settings of the defaults, with no tiers and no sprites.</summary>
+    public ScrollIconSettings()
     {
-        var settings = new ScrollIconSettings();
+    }
+
+    /// <summary>The settings of <paramref name="content"/>, reported to its log.</summary>
+    [Inject]
+    public ScrollIconSettings(ContentLibrary content) => Fill(this, content.ReadFile<ScrollIconFile>(Path), content.Resources, content.Log);
+
+    internal static ScrollIconSettings Load(ScrollIconFile? file, ResourceLibrary resources, Log log) =>
+        Fill(new ScrollIconSettings(), file, resources, log);
+
+    private static ScrollIconSettings Fill(ScrollIconSettings settings, ScrollIconFile? file, ResourceLibrary resources, Log log)
+    {
         if (file is null)
         {
             return settings;

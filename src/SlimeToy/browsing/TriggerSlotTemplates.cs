@@ -15,15 +15,15 @@ public static class TriggerSlotTemplates
 {
     public static readonly Color CardColor = new(1f, 1f, 1f, 0.82f);
 
-    private const float SIGN_FRACTION = 0.3f;
-    private const float ICON_MARGIN = 16f;
+    private const float SignFraction = 0.3f;
+    private const float IconMargin = 16f;
 
     /// <summary>A slot of <paramref name="size"/> carrying a <typeparamref name="TSlot"/>; <paramref name="decorate"/> adds what that kind needs.</summary>
-    public static Template Slot<TSlot>(string name, Engine engine, Vector2 size, Action<TSlot, RectTransform>? decorate = null)
+    public static Template Slot<TSlot>(string name, BrowsingServices services, Vector2 size, Action<TSlot, RectTransform>? decorate = null)
         where TSlot : TriggerUISlot, new()
     {
-        BrowsingContent browsing = BrowsingContent.Of(engine);
-        ScrollIconSettings iconSettings = ScrollIconSettings.Of(engine);
+        BrowsingContent browsing = services.Browsing;
+        ScrollIconSettings iconSettings = services.Icons;
         Template icon = ScrollIconTemplates.Icon(iconSettings);
         return Template.WithRoot<RectTransform>(name, root =>
         {
@@ -37,14 +37,14 @@ public static class TriggerSlotTemplates
             button.TargetGraphic = card;
             slot.enablingButton = button;
 
-            float iconArea = MathF.Min(size.X, size.Y) - ICON_MARGIN;
+            float iconArea = MathF.Min(size.X, size.Y) - IconMargin;
             // The icon keeps its own size and is fitted by its holder, so its select scale stays 1 → multiplier.
             RectTransform holder = UIFactory.Place(UIFactory.CreateRect("IconHolder", rect), new Vector2(0.5f), new Vector2(iconSettings.iconSize), Vector2.Zero);
             float fit = iconArea / iconSettings.iconSize;
             holder.LocalScale = new Vector3(fit, fit, 1f);
             slot.scrollIcon = root.Scene.Instantiate(icon, holder).GetComponent<ScrollIcon>();
 
-            float sign = MathF.Round(MathF.Min(size.X, size.Y) * SIGN_FRACTION);
+            float sign = MathF.Round(MathF.Min(size.X, size.Y) * SignFraction);
             Image lockSign = UIFactory.CreateImage("Lock", rect, Color.White with { A = 0f });
             lockSign.RaycastTarget = false;
             UIFactory.Place(lockSign.RectTransform, Vector2.One, new Vector2(sign), new Vector2(-2f, -2f));

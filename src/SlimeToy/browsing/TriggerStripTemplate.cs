@@ -18,38 +18,38 @@ public static class TriggerStripTemplate
     public const string Name = "Trigger Strip";
 
     // Clear of the tray's rounded ends.
-    private const float SIDE_MARGIN = 10f;
-    private const float NAME_HEIGHT = 30f;
-    private const float NAME_FONT_SIZE = 20f;
-    private const int NAME_TEXT_ELEMENTS = 16;
+    private const float SideMargin = 10f;
+    private const float NameHeight = 30f;
+    private const float NameFontSize = 20f;
+    private const int NameTextElements = 16;
 
     private static readonly Color NameBack = new(0.20f, 0.14f, 0.32f, 0.72f);
 
     /// <summary>The strip put into <paramref name="area"/>, filling it.</summary>
-    public static TriggerScrollController AddTo(RectTransform area) =>
-        area.SceneObject.Scene.Instantiate(Create(area.SceneObject.Scene.Engine), area).GetComponent<TriggerScrollController>()!;
+    public static TriggerScrollController AddTo(RectTransform area, BrowsingServices services) =>
+        area.SceneObject.Scene.Instantiate(Create(services), area).GetComponent<TriggerScrollController>()!;
 
     /// <summary>Room for a selected slot at its full scale.</summary>
     public static float Height(ScrollSettings settings) => MathF.Ceiling(settings.SlotSize * settings.ActiveScaleMultiplier) + 12f;
 
-    public static Template Create(Engine engine)
+    public static Template Create(BrowsingServices services)
     {
-        ContentLibrary content = ContentLibrary.Of(engine);
-        ScrollSettings settings = BrowsingContent.Of(engine).Strip;
+        ContentLibrary content = services.Content;
+        ScrollSettings settings = services.Browsing.Strip;
         var slotSize = new Vector2(settings.SlotSize);
-        Template slot = TriggerSlotTemplates.Slot<TriggerUISlot>("Trigger Slot", engine, slotSize, (stripSlot, rect) =>
+        Template slot = TriggerSlotTemplates.Slot<TriggerUISlot>("Trigger Slot", services, slotSize, (stripSlot, rect) =>
         {
             // The selected slot's name, on a pill across the card's foot, drawn over the grown icon.
             Image pill = UIFactory.CreatePanel("Name", rect, NameBack);
             pill.RaycastTarget = false;
-            UIFactory.Place(pill.RectTransform, new Vector2(0.5f, 0f), new Vector2(slotSize.X + 24f, NAME_HEIGHT), Vector2.Zero);
-            Text name = UIFactory.CreateText("Label", pill.RectTransform, "", NAME_FONT_SIZE);
+            UIFactory.Place(pill.RectTransform, new Vector2(0.5f, 0f), new Vector2(slotSize.X + 24f, NameHeight), Vector2.Zero);
+            Text name = UIFactory.CreateText("Label", pill.RectTransform, "", NameFontSize);
             name.RaycastTarget = false;
             name.Color = Color.White;
             stripSlot.nameLabel = name;
             stripSlot.nameHolder = pill.SceneObject;
             stripSlot.nameOnlyWhenSelected = true;
-            stripSlot.nameMaxTextElements = NAME_TEXT_ELEMENTS;
+            stripSlot.nameMaxTextElements = NameTextElements;
         });
         Template item = Template.WithRoot<RectTransform>("Trigger Scroll Slot", root =>
         {
@@ -76,7 +76,7 @@ public static class TriggerStripTemplate
             fit.columnWidth = settings.SlotSize;
             fit.columnSpacing = settings.DistanceBetweenItems;
             fit.edgeRoom = settings.DistanceBetweenItems;
-            fit.margin = SIDE_MARGIN;
+            fit.margin = SideMargin;
             LeadingItemAligner aligner = window.SceneObject.AddComponent<LeadingItemAligner>();
             aligner.window = window;
             fit.aligner = aligner;

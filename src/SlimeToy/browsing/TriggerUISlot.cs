@@ -14,7 +14,7 @@ namespace Vornek.Scripts.Browsing;
 /// </summary>
 public class TriggerUISlot : Component
 {
-    public const float SCALE_DURATION = 0.2f;
+    public const float ScaleDuration = 0.2f;
 
     public Action<TriggerUISlot>? OnScrollSlotClicked;
     public Action<TriggerUISlot>? OnScrollSlotClickDelete;
@@ -168,7 +168,7 @@ public class TriggerUISlot : Component
         }
         else
         {
-            scaleTween = scrollIcon.Transform.TweenScale(target, SCALE_DURATION);
+            scaleTween = scrollIcon.Transform.TweenScale(target, ScaleDuration);
         }
     }
 

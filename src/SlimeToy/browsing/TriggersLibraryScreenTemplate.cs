@@ -21,33 +21,32 @@ public static class TriggersLibraryScreenTemplate
 {
     public const string Name = "Triggers Library Screen";
 
-    private const float HEADER_HEIGHT = 120f;
-    private const float BAR_HEIGHT = 64f;
-    private const float LIST_TOP = HEADER_HEIGHT + BAR_HEIGHT + 22f;
-    private const float LIST_BOTTOM = 24f;
-    private const float COLUMN_WIDTH = 100f;
-    private const float SLOT_SPACING = 4f;
-    private const float COLUMN_SPACING = 6f;
-    private const float LIST_MARGIN = 20f;
+    private const float HeaderHeight = 120f;
+    private const float BarHeight = 64f;
+    private const float ListTop = HeaderHeight + BarHeight + 22f;
+    private const float ListBottom = 24f;
+    private const float ColumnWidth = 100f;
+    private const float SlotSpacing = 4f;
+    private const float ColumnSpacing = 6f;
+    private const float ListMargin = 20f;
 
     // The name band at a library card's foot; the icon is fitted above it, as high as the corner badges reach.
-    private const float BAND_HEIGHT = 18f;
-    private const float NAME_FONT_SIZE = 13f;
-    private const int NAME_TEXT_ELEMENTS = 12;
+    private const float BandHeight = 18f;
+    private const float NameFontSize = 13f;
+    private const int NameTextElements = 12;
 
     private static readonly Color BarColor = Color.White;
     private static readonly Color CategoryIdle = new(0.45f, 0.42f, 0.52f);
     private static readonly Color PlayingMark = UIPalette.Accent;
-    private static readonly Color NameInk = new(0.20f, 0.16f, 0.30f);
     private static readonly Color NameBack = new(1f, 1f, 1f, 0.88f);
 
-    public static Template Create(Engine engine, int sortingOrder = 0)
+    public static Template Create(BrowsingServices services, int sortingOrder = 0)
     {
-        ContentLibrary content = ContentLibrary.Of(engine);
-        BrowsingContent browsing = BrowsingContent.Of(engine);
-        float listHeight = SettingsScreenTemplate.Reference.Y - LIST_TOP - LIST_BOTTOM;
-        float slotHeight = MathF.Floor((listHeight - (SLOT_SPACING * (browsing.TriggersInColumn - 1))) / browsing.TriggersInColumn);
-        Template column = ColumnItem(engine, content, new Vector2(COLUMN_WIDTH, listHeight), new Vector2(COLUMN_WIDTH, slotHeight));
+        ContentLibrary content = services.Content;
+        BrowsingContent browsing = services.Browsing;
+        float listHeight = SettingsScreenTemplate.Reference.Y - ListTop - ListBottom;
+        float slotHeight = MathF.Floor((listHeight - (SlotSpacing * (browsing.TriggersInColumn - 1))) / browsing.TriggersInColumn);
+        Template column = ColumnItem(services, new Vector2(ColumnWidth, listHeight), new Vector2(ColumnWidth, slotHeight));
         Template categoryButton = CategoryButton(content);
 
         return Template.WithRoot<RectTransform>(Name, root =>
@@ -62,11 +61,11 @@ public static class TriggersLibraryScreenTemplate
 
             RectTransform moving = UIFactory.Stretch(UIFactory.CreateRect("Screen Root", (RectTransform)root.Transform));
             screen.screenRoot = moving;
-            UIFactory.Stretch(UIFactory.CreateImage("Backdrop", moving, SettingsScreenTemplate.Backdrop).RectTransform);
+            UIFactory.Stretch(UIFactory.CreateImage("Backdrop", moving, SettingsScreenTemplate.Backdrop).RectTransform).SceneObject.AddComponent<ScreenCover>();
             Header(moving, screen);
 
             TriggersLibraryController controller = moving.SceneObject.AddComponent<TriggersLibraryController>();
-            controller.lastActivatedTriggerId = content.GetAnalyticParam<AnalyticEventStringParam>(InstallerAssets.LAST_ACTIVATED_TRIGGER_PARAM);
+            controller.lastActivatedTriggerId = content.GetAnalyticParam<AnalyticEventStringParam>(TriggerLoader.LastActivatedTriggerParam);
             controller.categoriesBar = Bar(moving, categoryButton, browsing);
             controller.scrollController = List(moving, column, browsing.TriggersInColumn, listHeight);
             screen.scrollController = controller.scrollController;
@@ -88,7 +87,7 @@ public static class TriggersLibraryScreenTemplate
     {
         Image card = UIFactory.CreatePanel("Categories Bar", parent, BarColor);
         RectTransform rect = card.RectTransform;
-        rect.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-40f, BAR_HEIGHT), new Vector2(0f, -HEADER_HEIGHT));
+        rect.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-40f, BarHeight), new Vector2(0f, -HeaderHeight));
         HorizontalLayoutGroup row = card.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Padding = new RectOffset(8, 8, 6, 6);
         row.Spacing = 4f;
@@ -102,7 +101,7 @@ public static class TriggersLibraryScreenTemplate
     private static TriggersLibraryScrollController List(RectTransform parent, Template column, int perColumn, float height)
     {
         RectTransform area = UIFactory.CreateRect("Library List", parent);
-        area.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, height), new Vector2(0f, -LIST_TOP));
+        area.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, height), new Vector2(0f, -ListTop));
 
         // Whole columns only: the window is fitted to them and the current one rests at its left edge.
         RectTransform window = UIFactory.Stretch(UIFactory.CreateRect("Columns Window", area));
@@ -116,20 +115,20 @@ public static class TriggersLibraryScreenTemplate
         fit.offsetTargetParent = area;
         fit.offsetTarget = window;
         fit.aligner = aligner;
-        fit.columnWidth = COLUMN_WIDTH;
-        fit.columnSpacing = COLUMN_SPACING;
-        fit.margin = LIST_MARGIN;
+        fit.columnWidth = ColumnWidth;
+        fit.columnSpacing = ColumnSpacing;
+        fit.margin = ListMargin;
 
         MassiveTovrelScrollRect scroll = listRect.SceneObject.AddComponent<MassiveTovrelScrollRect>();
         aligner.list = scroll;
         RectTransform listContent = UIFactory.CreateRect("Content", listRect);
         MassiveScrollLayoutGroup group = listContent.SceneObject.AddComponent<MassiveScrollLayoutGroup>();
-        group.spacing = COLUMN_SPACING;
+        group.spacing = ColumnSpacing;
         scroll.Content = listContent;
         scroll.layout = 0;
         scroll.movementType = MovementType.Elastic;
         scroll.restsFilledToEnd = true;
-        scroll.itemSize = new Vector2(COLUMN_WIDTH, height);
+        scroll.itemSize = new Vector2(ColumnWidth, height);
         scroll.itemSource = column;
 
         TriggersLibraryScrollController controller = listRect.SceneObject.AddComponent<TriggersLibraryScrollController>();
@@ -141,9 +140,10 @@ public static class TriggersLibraryScreenTemplate
     }
 
     /// <summary>A list item hosting one column: a vertical stack of library slots, top-aligned.</summary>
-    private static Template ColumnItem(Engine engine, ContentLibrary content, Vector2 size, Vector2 slotSize)
+    private static Template ColumnItem(BrowsingServices services, Vector2 size, Vector2 slotSize)
     {
-        Template slot = TriggerSlotTemplates.Slot<TriggersLibraryTriggerUISlot>("Library Trigger Slot", engine, slotSize, (librarySlot, rect) =>
+        ContentLibrary content = services.Content;
+        Template slot = TriggerSlotTemplates.Slot<TriggersLibraryTriggerUISlot>("Library Trigger Slot", services, slotSize, (librarySlot, rect) =>
         {
             UIFactory.SetPreferredSize(rect, slotSize.X, slotSize.Y);
             FitIconBetweenBands(rect, slotSize);
@@ -152,14 +152,14 @@ public static class TriggersLibraryScreenTemplate
             // band turns the accent colour with the name in white. A saved slime's name is a button that renames it.
             Image band = UIFactory.CreatePanel("Name", rect, NameBack);
             band.RaycastTarget = false;
-            UIFactory.Place(band.RectTransform, new Vector2(0.5f, 0f), new Vector2(slotSize.X - 12f, BAND_HEIGHT), new Vector2(0f, 5f + (BAND_HEIGHT / 2f)));
-            Text name = UIFactory.CreateText("Label", band.RectTransform, "", NAME_FONT_SIZE);
+            UIFactory.Place(band.RectTransform, new Vector2(0.5f, 0f), new Vector2(slotSize.X - 12f, BandHeight), new Vector2(0f, 5f + (BandHeight / 2f)));
+            Text name = UIFactory.CreateText("Label", band.RectTransform, "", NameFontSize);
             name.RaycastTarget = false;
             librarySlot.nameLabel = name;
             librarySlot.nameHolder = band.SceneObject;
-            librarySlot.nameMaxTextElements = NAME_TEXT_ELEMENTS;
+            librarySlot.nameMaxTextElements = NameTextElements;
             librarySlot.nameText = name;
-            librarySlot.defaultColor = NameInk;
+            librarySlot.defaultColor = GuiPalette.Ink;
             librarySlot.selectedColor = Color.White;
             librarySlot.nameBack = band;
             librarySlot.defaultBackColor = NameBack;
@@ -177,7 +177,7 @@ public static class TriggersLibraryScreenTemplate
             var rect = (RectTransform)root.Transform;
             rect.SizeDelta = size;
             VerticalLayoutGroup stack = root.AddComponent<VerticalLayoutGroup>();
-            stack.Spacing = SLOT_SPACING;
+            stack.Spacing = SlotSpacing;
             stack.ChildForceExpandHeight = false;
             stack.ChildAlignment = TextAnchor.UpperCenter;
             TriggersLibraryUISlotHandler column = root.AddComponent<TriggersLibraryUISlotHandler>();
@@ -206,9 +206,9 @@ public static class TriggersLibraryScreenTemplate
         }
 
         float side = MathF.Min(slotSize.X, slotSize.Y);
-        float shrink = (side - 16f - BAND_HEIGHT) / (side - 16f);
+        float shrink = (side - 16f - BandHeight) / (side - 16f);
         holder.LocalScale = new Vector3(holder.LocalScale.X * shrink, holder.LocalScale.Y * shrink, 1f);
-        holder.AnchoredPosition = new Vector2(holder.AnchoredPosition.X, holder.AnchoredPosition.Y + (BAND_HEIGHT / 2f));
+        holder.AnchoredPosition = new Vector2(holder.AnchoredPosition.X, holder.AnchoredPosition.Y + (BandHeight / 2f));
     }
 
     private static Template CategoryButton(ContentLibrary content)

@@ -14,7 +14,7 @@ namespace Vornek.Scripts.Browsing;
 public sealed class TriggersLibraryUISlotHandler : TriggerUISlotHandler
 {
     /// <summary>The icon scale of the selected slot in the library.</summary>
-    public const float SELECTED_ICON_SCALE = 1.2f;
+    public const float SelectedIconScale = 1.2f;
 
     public Action<TriggersLibraryUISlotHandler>? RegisterAsSelectedDelegate;
     public Template? triggerUISlotPrefab;
@@ -77,7 +77,7 @@ public sealed class TriggersLibraryUISlotHandler : TriggerUISlotHandler
             }
 
             slot.SetVisibleContent(true);
-            slot.Init(settings[i], SELECTED_ICON_SCALE);
+            slot.Init(settings[i], SelectedIconScale);
             slot.OnScrollSlotClicked = clickHandler;
             slot.OnScrollSlotClickDelete = deleteHandler;
             if (activeSlotId.Length > 0 && string.Equals(settings[i].id, activeSlotId, StringComparison.Ordinal))

@@ -17,14 +17,14 @@ namespace SharedModules.AppUtilities;
 /// </summary>
 public static class AppFilesManager
 {
-    public const string PASSWORD_RECORD_PREFIX = "cryptodata:";
-    public const string PREVIOUS_PASSWORD_RECORD_PREFIX = "cryptodata-previous:";
-    private const string DATA_FOLDER = "/User";
-    private const string LOG_FOLDER = "Log";
+    public const string PasswordRecordPrefix = "cryptodata:";
+    public const string PreviousPasswordRecordPrefix = "cryptodata-previous:";
+    private const string DataFolder = "/User";
+    private const string LogFolder = "Log";
 
     public static string RootPath() => AppStorage.Current.RootPath;
 
-    public static string DataPath() => RootPath() + DATA_FOLDER;
+    public static string DataPath() => RootPath() + DataFolder;
 
     public static string AssetsPath() => AppStorage.Current.AssetsPath;
 
@@ -34,12 +34,12 @@ public static class AppFilesManager
     public static string GetPathForExternalFile(string relativePath) => Path.Combine(DataPath() + "/", relativePath);
 
     /// <summary>The record of the password that opens the protected file at <paramref name="filePath"/>.</summary>
-    public static string PasswordRecordKey(string filePath) => PASSWORD_RECORD_PREFIX + Path.GetFullPath(filePath);
+    public static string PasswordRecordKey(string filePath) => PasswordRecordPrefix + Path.GetFullPath(filePath);
 
-    public static string PreviousPasswordRecordKey(string filePath) => PREVIOUS_PASSWORD_RECORD_PREFIX + Path.GetFullPath(filePath);
+    public static string PreviousPasswordRecordKey(string filePath) => PreviousPasswordRecordPrefix + Path.GetFullPath(filePath);
 
     /// <summary>The record older versions kept for every file of that name, whichever folder it lay in.</summary>
-    public static string SharedPasswordRecordKey(string fileName) => PASSWORD_RECORD_PREFIX + fileName;
+    public static string SharedPasswordRecordKey(string fileName) => PasswordRecordPrefix + fileName;
 
     /// <summary>Records for <paramref name="copyPath"/> the password that opens <paramref name="filePath"/> now, for a byte-for-byte copy of it.</summary>
     public static void KeepPasswordFor(string filePath, string copyPath)
@@ -65,7 +65,7 @@ public static class AppFilesManager
         IFileSystem files = AppStorage.Current.Files;
         foreach (string folder in files.GetDirectories(path))
         {
-            if (Path.GetFileName(folder) == LOG_FOLDER)
+            if (Path.GetFileName(folder) == LogFolder)
             {
                 continue;
             }
@@ -144,7 +144,7 @@ public static class AppFilesManager
     {
         string fileName = Path.GetFileName(filePath);
         string shared = SharedPasswordRecordKey(fileName);
-        string sharedPrevious = PREVIOUS_PASSWORD_RECORD_PREFIX + fileName;
+        string sharedPrevious = PreviousPasswordRecordPrefix + fileName;
         string? sharedPassword = AppPlayerPrefs.GetString(shared, null);
         if (!string.IsNullOrEmpty(sharedPassword) && Opens(cipher, sharedPassword, requireOwnHash: false))
         {
@@ -158,7 +158,7 @@ public static class AppFilesManager
         string ending = Path.DirectorySeparatorChar + fileName;
         foreach (string key in AppStorage.Current.Preferences.Store.Keys.ToList())
         {
-            if (key.StartsWith(PASSWORD_RECORD_PREFIX, StringComparison.Ordinal) && key.EndsWith(ending, StringComparison.Ordinal)
+            if (key.StartsWith(PasswordRecordPrefix, StringComparison.Ordinal) && key.EndsWith(ending, StringComparison.Ordinal)
                 && AppPlayerPrefs.GetString(key, null) is { Length: > 0 } password && Opens(cipher, password, requireOwnHash: true))
             {
                 AppPlayerPrefs.SetString(PasswordRecordKey(filePath), password);

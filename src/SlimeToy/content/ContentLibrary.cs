@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform;
 using Platform.Diagnostics;
 using Platform.Rendering;
@@ -22,8 +21,6 @@ public sealed class ContentLibrary
     public const string DecorationIndexPath = "Content/decorations";
     public const string CreationSettingsPath = "Content/Creation/settings";
 
-    private static readonly ConditionalWeakTable<Engine, ContentLibrary> Libraries = [];
-
     private readonly ResourceLibrary resources;
     private readonly Log log;
     private readonly MaterialLoader materials;
@@ -44,14 +41,10 @@ public sealed class ContentLibrary
         triggers = new TriggerFileLoader(resources, materials, IsDecorationPreset, log);
     }
 
-    /// <summary>
-    /// The application's content, shared by every scene the engine loads (the creation settings'
-    /// material cache spans both scenes): the shipped assets folder, reported to the engine's log.
-    /// </summary>
-    public static ContentLibrary Of(Engine engine) =>
-        Libraries.GetValue(engine, static e => new ContentLibrary(global::Platform.Resources.Resources.Library, e.Log));
-
     public ResourceLibrary Resources => resources;
+
+    /// <summary>Where problems with the content are reported.</summary>
+    public Log Log => log;
 
     /// <summary>The preset ids of the decoration index, in its order.</summary>
     public IReadOnlyList<string> DecorationPresetIds =>
@@ -72,7 +65,7 @@ public sealed class ContentLibrary
     public SlimeCreationController.Settings CreationSettings => creationSettings ??= BuildCreationSettings();
 
     /// <summary>The light every slime is seen in.</summary>
-    public SlimeLight SlimeLight => slimeLight ??= ReadFile<SlimeLight>(SlimeLight.PATH) ?? new SlimeLight();
+    public SlimeLight SlimeLight => slimeLight ??= ReadFile<SlimeLight>(SlimeLight.Path) ?? new SlimeLight();
 
     /// <summary>The shared analytic parameter with this asset name, or null when none of that type exists.</summary>
     public T? GetAnalyticParam<T>(string asset) where T : AnalyticEventParam => Analytics.Parameter<T>(asset);

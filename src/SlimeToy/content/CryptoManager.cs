@@ -10,8 +10,8 @@ namespace SharedModules.AppUtilities;
 /// </summary>
 public static class CryptoManager
 {
-    private const int KEY_BYTES = 32;
-    private const int IV_BYTES = 16;
+    private const int KeyBytes = 32;
+    private const int IvBytes = 16;
 
     // Strict, so that text deciphered with the wrong key fails here instead of reading as garbage.
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -47,7 +47,7 @@ public static class CryptoManager
     {
         CryptoSettings settings = AppStorage.Current.Crypto;
         byte[] material = Rfc2898DeriveBytes.Pbkdf2(
-            Encoding.UTF8.GetBytes(password), settings.Salt, settings.Iterations, HashAlgorithmName.SHA1, KEY_BYTES + IV_BYTES);
-        return (material[..KEY_BYTES], material[KEY_BYTES..]);
+            Encoding.UTF8.GetBytes(password), settings.Salt, settings.Iterations, HashAlgorithmName.SHA1, KeyBytes + IvBytes);
+        return (material[..KeyBytes], material[KeyBytes..]);
     }
 }

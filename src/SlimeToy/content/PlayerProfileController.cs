@@ -17,9 +17,9 @@ namespace Vornek.Scripts.Content;
 /// </summary>
 public sealed class PlayerProfileController : IInitializable, IDisposable
 {
-    public const string SAVE_FILE_NAME = "UserData.dat";
-    private const string UNREADABLE_TAG = "unreadable";
-    private const string REPAIRED_TAG = "repaired";
+    public const string SaveFileName = "UserData.dat";
+    private const string UnreadableTag = "unreadable";
+    private const string RepairedTag = "repaired";
 
     private SaveData? saveData;
 
@@ -72,7 +72,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
     {
         unreadableSaveInPlace = false;
         UnreadableSaveKeptAs = null;
-        string path = AppFilesManager.GetPathForExternalFile(SAVE_FILE_NAME);
+        string path = AppFilesManager.GetPathForExternalFile(SaveFileName);
         IFileSystem files = AppStorage.Current.Files;
         RemoveLeftovers(files, path);
         if (files.FileExists(path))
@@ -109,7 +109,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
 
         if (unreadableSaveInPlace)
         {
-            Log.Error($"PlayerProfile: {SAVE_FILE_NAME} could not be read nor moved aside; it is kept and this session's slimes are not saved");
+            Log.Error($"PlayerProfile: {SaveFileName} could not be read nor moved aside; it is kept and this session's slimes are not saved");
             return false;
         }
 
@@ -122,7 +122,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
                 files.CreateDirectory(folder);
             }
 
-            AppFilesManager.WriteTextIntoFileWithProtection(CompactJson.Serialize(saveData), AppFilesManager.DataPathForFile(SAVE_FILE_NAME));
+            AppFilesManager.WriteTextIntoFileWithProtection(CompactJson.Serialize(saveData), AppFilesManager.DataPathForFile(SaveFileName));
             LastWriteFailure = null;
             return true;
         }
@@ -130,7 +130,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         {
             LastWriteFailure = exception;
             // The previous file and its password stay in place; the next scene reads the old list.
-            Log.Error($"PlayerProfile: saving {SAVE_FILE_NAME} failed: {exception.Message}");
+            Log.Error($"PlayerProfile: saving {SaveFileName} failed: {exception.Message}");
             Log.Debug($"PlayerProfile: {exception}");
             return false;
         }
@@ -180,7 +180,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
     private static SaveData? ReadRepaired(out bool mended)
     {
         mended = false;
-        if (ReadProtectedText(SAVE_FILE_NAME) is not { Length: > 0 } text)
+        if (ReadProtectedText(SaveFileName) is not { Length: > 0 } text)
         {
             return null;
         }
@@ -213,8 +213,8 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
     {
         try
         {
-            List<(int Number, string Path)> copies = AtomicFile.AsideCopies(files, path, REPAIRED_TAG);
-            string copy = $"{path}.{REPAIRED_TAG}-{(copies.Count == 0 ? 1 : copies[^1].Number + 1)}";
+            List<(int Number, string Path)> copies = AtomicFile.AsideCopies(files, path, RepairedTag);
+            string copy = $"{path}.{RepairedTag}-{(copies.Count == 0 ? 1 : copies[^1].Number + 1)}";
             AtomicFile.Write(files, copy, files.ReadAllBytes(path));
             AppFilesManager.KeepPasswordFor(path, copy);
             for (int index = 0; index <= copies.Count - AtomicFile.KeptAsideCopies; index++)
@@ -222,11 +222,11 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
                 files.DeleteFile(copies[index].Path);
             }
 
-            Log.Warning($"PlayerProfile: {SAVE_FILE_NAME} was mended; the file as it was is kept as {Path.GetFileName(copy)}");
+            Log.Warning($"PlayerProfile: {SaveFileName} was mended; the file as it was is kept as {Path.GetFileName(copy)}");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"PlayerProfile: can't keep a copy of {SAVE_FILE_NAME} before its repair: {exception.Message}");
+            Log.Warning($"PlayerProfile: can't keep a copy of {SaveFileName} before its repair: {exception.Message}");
         }
     }
 
@@ -247,7 +247,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
         {
             if (AtomicFile.DeleteLeftover(files, path))
             {
-                Log.Info($"PlayerProfile: removed the temporary file of an interrupted save of {SAVE_FILE_NAME}");
+                Log.Info($"PlayerProfile: removed the temporary file of an interrupted save of {SaveFileName}");
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -260,20 +260,20 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
     {
         try
         {
-            UnreadableSaveKeptAs = Path.GetFileName(AtomicFile.MoveAside(files, path, UNREADABLE_TAG));
-            Log.Warning($"PlayerProfile: {SAVE_FILE_NAME} could not be read; it was moved to {UnreadableSaveKeptAs} and the profile starts empty");
+            UnreadableSaveKeptAs = Path.GetFileName(AtomicFile.MoveAside(files, path, UnreadableTag));
+            Log.Warning($"PlayerProfile: {SaveFileName} could not be read; it was moved to {UnreadableSaveKeptAs} and the profile starts empty");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             unreadableSaveInPlace = true;
-            Log.Error($"PlayerProfile: {SAVE_FILE_NAME} could not be read nor moved aside: {exception.Message}");
+            Log.Error($"PlayerProfile: {SaveFileName} could not be read nor moved aside: {exception.Message}");
         }
     }
 
     /// <summary>Passes every line on to the log and counts the repairs among them.</summary>
     private sealed class RepairCounter : ILogSink
     {
-        private const string REPAIR_PREFIX = "PlayerProfile: repaired ";
+        private const string RepairPrefix = "PlayerProfile: repaired ";
         private readonly Log target;
 
         public RepairCounter(Log target)
@@ -289,7 +289,7 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
 
         public void Write(LogLevel level, string message)
         {
-            Count += message.StartsWith(REPAIR_PREFIX, StringComparison.Ordinal) ? 1 : 0;
+            Count += message.StartsWith(RepairPrefix, StringComparison.Ordinal) ? 1 : 0;
             target.Write(level, message);
         }
     }

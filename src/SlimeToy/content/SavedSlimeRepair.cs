@@ -26,9 +26,9 @@ public static class SavedSlimeRepair
     /// <summary>What a colour that is not a colour becomes: the slime's own default, which always shows.</summary>
     public static readonly Color FallbackColor = new(1f, 1f, 1f, 1f);
 
-    private const string LIST_KEY = nameof(SaveData.CreativeTriggersList);
-    private const string SETTINGS_KEY = nameof(TriggerContainer.TriggerSettings);
-    private const string COLOR_KEY = nameof(TriggerContainer.Color);
+    private const string ListKey = nameof(SaveData.CreativeTriggersList);
+    private const string SettingsKey = nameof(TriggerContainer.TriggerSettings);
+    private const string ColorKey = nameof(TriggerContainer.Color);
 
     private static readonly NumberField<TriggerContainer>[] SlimeNumbers =
     [
@@ -132,16 +132,16 @@ public static class SavedSlimeRepair
         if (slime.TriggerSettings is null)
         {
             slime.TriggerSettings = new MeshDeformerSettings();
-            LogRepair(log, who, SETTINGS_KEY, "null", "defaults");
+            LogRepair(log, who, SettingsKey, "null", "defaults");
         }
 
-        ClampFields(slime.TriggerSettings, DeformerNumbers, who, SETTINGS_KEY + ".", log);
+        ClampFields(slime.TriggerSettings, DeformerNumbers, who, SettingsKey + ".", log);
     }
 
     /// <summary>A save some value of which does not read as its field's type: each slime is taken apart field by field.</summary>
     private static SaveData? ReadFieldByField(JsonElement json, Log log)
     {
-        if (SavedJsonTree.LastOf(json, LIST_KEY) is not { ValueKind: JsonValueKind.Array } entries)
+        if (SavedJsonTree.LastOf(json, ListKey) is not { ValueKind: JsonValueKind.Array } entries)
         {
             return null;
         }
@@ -161,10 +161,10 @@ public static class SavedSlimeRepair
             var entry = (JsonObject)SavedJsonTree.LastKeyWins(element, "", (field, old, mended) => LogRepair(log, who, field, old, mended))!;
             MendColor(entry, who, log);
             MendNumbers(entry, SlimeNumbers, who, "", log);
-            if (entry[SETTINGS_KEY] is JsonObject settings)
+            if (entry[SettingsKey] is JsonObject settings)
             {
-                MendNumbers(settings, DeformerNumbers, who, SETTINGS_KEY + ".", log);
-                DropUnreadable(settings, typeof(MeshDeformerSettings), who, SETTINGS_KEY + ".", log);
+                MendNumbers(settings, DeformerNumbers, who, SettingsKey + ".", log);
+                DropUnreadable(settings, typeof(MeshDeformerSettings), who, SettingsKey + ".", log);
             }
 
             DropUnreadable(entry, typeof(TriggerContainer), who, "", log);
@@ -177,13 +177,13 @@ public static class SavedSlimeRepair
     /// <summary>A colour that does not read as one becomes <see cref="FallbackColor"/>, not the invisible (0, 0, 0, 0) of a dropped field.</summary>
     private static void MendColor(JsonObject entry, string who, Log log)
     {
-        if (entry[COLOR_KEY] is not { } node || Reads(node, typeof(Color)))
+        if (entry[ColorKey] is not { } node || Reads(node, typeof(Color)))
         {
             return;
         }
 
-        entry[COLOR_KEY] = JsonSerializer.SerializeToNode(FallbackColor, CompactJson.Options);
-        LogRepair(log, who, COLOR_KEY, SavedJsonTree.Describe(node), "white (1, 1, 1, 1)");
+        entry[ColorKey] = JsonSerializer.SerializeToNode(FallbackColor, CompactJson.Options);
+        LogRepair(log, who, ColorKey, SavedJsonTree.Describe(node), "white (1, 1, 1, 1)");
     }
 
     private static string MendText(string text, string who, string field, Log log)

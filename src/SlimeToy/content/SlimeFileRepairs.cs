@@ -10,7 +10,7 @@ namespace Vornek.Scripts.Content;
 internal sealed class SlimeFileRepairs : ILogSink
 {
     // The mending's own wording, for the one slime a file holds: "PlayerProfile: repaired slime 'id': field old -> new".
-    private const string REPAIR_PREFIX = "PlayerProfile: repaired slime ";
+    private const string RepairPrefix = "PlayerProfile: repaired slime ";
 
     private readonly Log target;
     private readonly string repairOfThisSlime;
@@ -20,7 +20,7 @@ internal sealed class SlimeFileRepairs : ILogSink
     public SlimeFileRepairs(Log target, string slimeLabel)
     {
         this.target = target;
-        repairOfThisSlime = REPAIR_PREFIX + slimeLabel + ": ";
+        repairOfThisSlime = RepairPrefix + slimeLabel + ": ";
         Log = new Log { MinimumLevel = LogLevel.Debug };
         Log.AddSink(this);
     }

@@ -13,6 +13,9 @@ namespace Vornek.Scripts.Content;
 /// </summary>
 public sealed class TriggerLoader : Component
 {
+    /// <summary>The shared analytic parameter the loader writes every shown trigger's id to.</summary>
+    public const string LastActivatedTriggerParam = "lastActivatedTriggerId";
+
     public Camera? camera2D;
     public Transform? triggers2DRoot;
     public Transform? triggers3DRoot;

@@ -13,13 +13,13 @@ namespace Vornek.Scripts.Creation;
 /// <summary>The extra rows some pages carry over their grid: the vibration choice on the feel page, the name field on the last page.</summary>
 public static class CreationPageRows
 {
-    public const string VIBRATION_CAPTION = "Vibration";
+    public const string VibrationCaption = "Vibration";
 
     /// <summary>"Vibration", its switch, and at the right the strength slider under the name of the strength.</summary>
     public static void AddVibrationRow(SceneObject page, ContentLibrary content)
     {
         RectTransform row = Row(page, "VibrationRow");
-        Text caption = UIFactory.CreateText("VibrationCaption", row, VIBRATION_CAPTION, 24f, TextAnchor.MiddleLeft);
+        Text caption = UIFactory.CreateText("VibrationCaption", row, VibrationCaption, 24f, TextAnchor.MiddleLeft);
         Place(caption.RectTransform, new Vector2(112f, 44f), new Vector2(18f, 0f));
 
         // The switch writes its own ON / OFF to its left, between the caption and the pill.
@@ -70,7 +70,7 @@ public static class CreationPageRows
     private static RectTransform Row(SceneObject page, string name)
     {
         RectTransform row = UIFactory.CreateRect(name, (RectTransform)page.Transform);
-        row.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, SlimeCreationSceneBuilder.EXTRA_ROW_HEIGHT), new Vector2(0f, -6f));
+        row.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, CreationLayout.ExtraRowHeight), new Vector2(0f, -6f));
         return row;
     }
 }

@@ -2,17 +2,18 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 using Platform.UI.Widgets;
+using Vornek.Scripts.GUI;
 
 namespace Vornek.Scripts.Creation;
 
 /// <summary>The creation scene's exit confirmation, its advertising error box and its completion ring.</summary>
 public static class CreationPopups
 {
-    public const string EXIT_QUESTION = "Leave without saving your slime?";
-    public const string DONE_TEXT = "Done!";
-    public const string SAVE_FAILED_DISK_FULL_TEXT = "Your slime could not be saved: the disk is full. Free some disk space and press Next again.";
-    public const string SAVE_FAILED_NOT_PERMITTED_TEXT = "Your slime could not be saved: the game may not write to its data folder. Check the folder's permissions and press Next again.";
-    public const string SAVE_FAILED_TEXT = "Your slime could not be saved (the log says why). Press Next to try again.";
+    public const string ExitQuestion = "Leave without saving your slime?";
+    public const string DoneText = "Done!";
+    public const string SaveFailedDiskFullText = "Your slime could not be saved: the disk is full. Free some disk space and press Next again.";
+    public const string SaveFailedNotPermittedText = "Your slime could not be saved: the game may not write to its data folder. Check the folder's permissions and press Next again.";
+    public const string SaveFailedText = "Your slime could not be saved (the log says why). Press Next to try again.";
 
     // The system's codes for a full disk or quota: ENOSPC and EDQUOT on Linux, ERROR_DISK_FULL and
     // ERROR_HANDLE_DISK_FULL on Windows (whose HRESULT carries the code in its low half).
@@ -21,25 +22,23 @@ public static class CreationPopups
     // EROFS, EACCES and EPERM: a read-only or forbidden folder, which .NET may raise as a plain IOException.
     private static readonly int[] NotPermittedCodes = [30, 13, 1];
 
-    private static readonly Color Dim = new(0.08f, 0.06f, 0.14f, 0.55f);
-
     /// <summary>What the player is told when saving failed because of <paramref name="cause"/> (null: no disk error).</summary>
-    public static string SaveFailedText(Exception? cause)
+    public static string TextForSaveFailure(Exception? cause)
     {
         int code = (cause?.HResult ?? 0) & 0xFFFF;
         return cause switch
         {
-            UnauthorizedAccessException => SAVE_FAILED_NOT_PERMITTED_TEXT,
-            IOException when DiskFullCodes.Contains(code) => SAVE_FAILED_DISK_FULL_TEXT,
-            IOException when NotPermittedCodes.Contains(code) => SAVE_FAILED_NOT_PERMITTED_TEXT,
-            _ => SAVE_FAILED_TEXT,
+            UnauthorizedAccessException => SaveFailedNotPermittedText,
+            IOException when DiskFullCodes.Contains(code) => SaveFailedDiskFullText,
+            IOException when NotPermittedCodes.Contains(code) => SaveFailedNotPermittedText,
+            _ => SaveFailedText,
         };
     }
 
     public static void BuildExitPopup(RectTransform root, StepsController flow)
     {
-        RectTransform card = Card(root, "ExitPopup", EXIT_QUESTION, out Image dimmer);
-        Button leave = UIFactory.CreateButton("LeaveButton", card, "Leave", SlimeCreationSceneBuilder.Quiet, 28f);
+        RectTransform card = Card(root, "ExitPopup", ExitQuestion, out Image dimmer);
+        Button leave = UIFactory.CreateButton("LeaveButton", card, "Leave", GuiPalette.QuietDeep, 28f);
         UIFactory.Place(leave.RectTransform, new Vector2(0.25f, 0f), new Vector2(170f, 68f), new Vector2(0f, 28f));
         leave.RectTransform.Pivot = new Vector2(0.5f, 0f);
         Button stay = UIFactory.CreateButton("StayButton", card, "Stay", UIPalette.Accent, 28f);
@@ -73,7 +72,7 @@ public static class CreationPopups
         Image check = UIFactory.CreateImage("CheckMark", ring.RectTransform, Color.White with { A = 0f }, UISprites.Checkmark);
         UIFactory.Stretch(check.RectTransform, 14f);
         check.RaycastTarget = false;
-        Text done = UIFactory.CreateText("DoneText", ring.RectTransform, DONE_TEXT, 24f);
+        Text done = UIFactory.CreateText("DoneText", ring.RectTransform, DoneText, 24f);
         done.RectTransform.SetLayout(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(140f, 30f), new Vector2(0f, 2f));
         done.Color = done.Color with { A = 0f };
         RingAnimationController controller = ring.SceneObject.AddComponent<RingAnimationController>();
@@ -86,7 +85,7 @@ public static class CreationPopups
     /// <summary>A full-window dimmer catching every tap, with a centred card showing <paramref name="message"/>.</summary>
     private static RectTransform Card(RectTransform root, string name, string message, out Image dimmer)
     {
-        dimmer = UIFactory.CreateImage(name, root, Dim);
+        dimmer = UIFactory.CreateImage(name, root, GuiPalette.Dim);
         UIFactory.Stretch(dimmer.RectTransform);
         Image card = UIFactory.CreatePanel("Card", dimmer.RectTransform, Color.White);
         UIFactory.Place(card.RectTransform, new Vector2(0.5f), new Vector2(440f, 250f), Vector2.Zero);

@@ -12,10 +12,10 @@ namespace Vornek.Scripts.Creation;
 /// </summary>
 public static class IngredientSlotTemplates
 {
-    public const float TILE_SIZE = 74f;
-    public const float PICTURE_SIZE = 50f;
-    public const string LOCK_BADGE_TEXT = "AD";
-    public const float CHOSEN_FRAME_WIDTH = 5f;
+    public const float TileSize = 74f;
+    public const float PictureSize = 50f;
+    public const string LockBadgeText = "AD";
+    public const float ChosenFrameWidth = 5f;
 
     public static readonly Color TileColor = new(1f, 1f, 1f, 0.95f);
     public static readonly Color VeilColor = new(0.12f, 0.1f, 0.2f, 0.45f);
@@ -60,17 +60,17 @@ public static class IngredientSlotTemplates
 
         // Behind the tile and a little larger: a frame in the accent colour while the ingredient is chosen.
         Image frame = UIFactory.CreatePanel("Chosen", rect, UIPalette.Accent);
-        UIFactory.Place(frame.RectTransform, new Vector2(0.5f, 1f), new Vector2(TILE_SIZE + (2f * CHOSEN_FRAME_WIDTH)), new Vector2(0f, -4f + CHOSEN_FRAME_WIDTH));
+        UIFactory.Place(frame.RectTransform, new Vector2(0.5f, 1f), new Vector2(TileSize + (2f * ChosenFrameWidth)), new Vector2(0f, -4f + ChosenFrameWidth));
         frame.RectTransform.Pivot = new Vector2(0.5f, 1f);
         frame.RaycastTarget = false;
         frame.SceneObject.SetActive(false);
 
         Image tile = UIFactory.CreatePanel("Tile", rect, TileColor);
-        UIFactory.Place(tile.RectTransform, new Vector2(0.5f, 1f), new Vector2(TILE_SIZE), new Vector2(0f, -4f));
+        UIFactory.Place(tile.RectTransform, new Vector2(0.5f, 1f), new Vector2(TileSize), new Vector2(0f, -4f));
         tile.RectTransform.Pivot = new Vector2(0.5f, 1f);
         tile.RaycastTarget = false;
         Image picture = UIFactory.CreateImage("Picture", tile.RectTransform, Color.White);
-        UIFactory.Place(picture.RectTransform, new Vector2(0.5f), new Vector2(PICTURE_SIZE), Vector2.Zero);
+        UIFactory.Place(picture.RectTransform, new Vector2(0.5f), new Vector2(PictureSize), Vector2.Zero);
         picture.RaycastTarget = false;
 
         Text label = UIFactory.CreateText("Label", rect, "", 17f, TextAnchor.MiddleCenter);
@@ -82,7 +82,7 @@ public static class IngredientSlotTemplates
         Image badge = UIFactory.CreatePanel("Badge", veil.RectTransform, UIPalette.Accent);
         badge.RectTransform.SetLayout(new Vector2(1f), new Vector2(1f), new Vector2(1f), new Vector2(38f, 24f), new Vector2(4f, 4f));
         badge.RaycastTarget = false;
-        Text badgeText = UIFactory.CreateText("Text", badge.RectTransform, LOCK_BADGE_TEXT, 15f);
+        Text badgeText = UIFactory.CreateText("Text", badge.RectTransform, LockBadgeText, 15f);
         badgeText.Color = Color.White;
         veil.SceneObject.SetActive(false);
 

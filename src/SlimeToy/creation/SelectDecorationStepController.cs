@@ -13,7 +13,7 @@ namespace Vornek.Scripts.Creation;
 public sealed class SelectDecorationStepController : IngredientPage<SelectDecorationStepController.DecorationUiContainer, DragDecoration>
 {
     /// <summary>The counter beside the name field; it says what it counts, so it never reads as the name's length.</summary>
-    public const string LIMIT_FORMAT = "Decorations {0}/{1}";
+    public const string LimitFormat = "Decorations {0}/{1}";
 
     public Text? limitationLabel;
     public int maxDecorationPack;
@@ -38,7 +38,7 @@ public sealed class SelectDecorationStepController : IngredientPage<SelectDecora
     {
         if (limitationLabel is not null)
         {
-            limitationLabel.Content = string.Format(CultureInfo.InvariantCulture, LIMIT_FORMAT, currentCountPack, maxDecorationPack);
+            limitationLabel.Content = string.Format(CultureInfo.InvariantCulture, LimitFormat, currentCountPack, maxDecorationPack);
         }
     }
 

@@ -12,7 +12,7 @@ namespace Vornek.Scripts.Creation;
 /// </summary>
 public sealed class SelectMaterial : UIBehaviour, IIngredient
 {
-    public const float SELECT_TWEEN_SECONDS = 0.2f;
+    public const float SelectTweenSeconds = 0.2f;
 
     public Material? material;
     public Image? image;
@@ -72,7 +72,7 @@ public sealed class SelectMaterial : UIBehaviour, IIngredient
         }
 
         image.Transform.KillTweens();
-        image.Transform.TweenScale(1f, SELECT_TWEEN_SECONDS).OnComplete(() => isActive = false);
+        image.Transform.TweenScale(1f, SelectTweenSeconds).OnComplete(() => isActive = false);
     }
 
     protected override void OnEnabled() => button?.OnClick.AddListener(OnSelectClick);
@@ -106,7 +106,7 @@ public sealed class SelectMaterial : UIBehaviour, IIngredient
         }
 
         image.Transform.KillTweens();
-        image.Transform.TweenScale(scaleMultiplier, SELECT_TWEEN_SECONDS).OnComplete(() => isActive = true);
+        image.Transform.TweenScale(scaleMultiplier, SelectTweenSeconds).OnComplete(() => isActive = true);
     }
 
     /// <summary>Forgets every subscriber; for a fresh start of the class-level state.</summary>

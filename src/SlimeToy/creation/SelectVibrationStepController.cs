@@ -13,7 +13,7 @@ namespace Vornek.Scripts.Creation;
 /// </summary>
 public sealed class SelectVibrationStepController : SlimeCreationBaseStep
 {
-    public const string VIBRO_TYPE_FORMAT = "Soft tapping #{0}";
+    public const string VibroTypeFormat = "Soft tapping #{0}";
 
     public Slider? vibrationSlider;
     public ToggleSliderControl? toggleIsOnVibro;
@@ -26,7 +26,7 @@ public sealed class SelectVibrationStepController : SlimeCreationBaseStep
 
     /// <summary>"Soft tapping #" and the value without trailing zeros: 1 gives #1, 2.5 gives #2.5.</summary>
     public static string VibroTypeText(float value) =>
-        string.Format(CultureInfo.InvariantCulture, VIBRO_TYPE_FORMAT, value.ToString("0.######", CultureInfo.InvariantCulture));
+        string.Format(CultureInfo.InvariantCulture, VibroTypeFormat, value.ToString("0.######", CultureInfo.InvariantCulture));
 
     public override void Clear()
     {

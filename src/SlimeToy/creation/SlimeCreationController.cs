@@ -16,10 +16,10 @@ namespace Vornek.Scripts.Creation;
 /// </summary>
 public sealed partial class SlimeCreationController : IInitializable, IDisposable
 {
-    public const string DEFAULT_NAME_FORMAT = "Slime #{0}";
+    public const string DefaultNameFormat = "Slime #{0}";
 
     /// <summary>A new id is this many leading characters of a fresh GUID: 8 hex digits, a hyphen, 4 hex digits, a hyphen.</summary>
-    public const int ID_LENGTH = 14;
+    public const int IdLength = 14;
 
     private readonly DataCommutator dataCommutator;
     private readonly TriggerLoader triggerLoader;
@@ -204,7 +204,7 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
     /// <summary>Names the record "Slime #n", n being one more than the slimes saved so far, and returns that name.</summary>
     public string ClearTriggerName()
     {
-        string name = string.Format(CultureInfo.InvariantCulture, DEFAULT_NAME_FORMAT, dataCommutator.CreativeTriggerCount + 1);
+        string name = string.Format(CultureInfo.InvariantCulture, DefaultNameFormat, dataCommutator.CreativeTriggerCount + 1);
         tempPlayerName = name;
         if (triggerContainer is not null)
         {
@@ -255,5 +255,5 @@ public sealed partial class SlimeCreationController : IInitializable, IDisposabl
 
     private static void Adjust(ref float parameter, FloatRange range, float amount) => parameter = range.Clamp(parameter + amount);
 
-    private static string NewId() => Guid.NewGuid().ToString("D")[..ID_LENGTH];
+    private static string NewId() => Guid.NewGuid().ToString("D")[..IdLength];
 }

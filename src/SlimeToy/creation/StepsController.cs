@@ -43,15 +43,15 @@ public sealed class StepsController : Component, IAdErrorBox
     /// <summary>Covers the way back to the main scene; without one the main scene is loaded at once.</summary>
     public TransitionScreenController? transitionScreen;
 
-    public const string SAVED_TRANSITION_TEXT = "Your slime is saved!";
-    public const string LEAVING_TRANSITION_TEXT = "Back to your slimes";
+    public const string SavedTransitionText = "Your slime is saved!";
+    public const string LeavingTransitionText = "Back to your slimes";
 
     private SlimeCreationController? slimeCreationController;
     private AppStateHandler? appStateHandler;
     private InputController? inputController;
     private GUIManagerBase? guiManagerBase;
     /// <summary>Next leaves a page only once it has been on screen this long, so a double click moves one page, never two.</summary>
-    public const float PAGE_SETTLE_SECONDS = 0.3f;
+    public const float PageSettleSeconds = 0.3f;
 
     private CreationState state;
     private bool isClickedNextButton;
@@ -143,7 +143,7 @@ public sealed class StepsController : Component, IAdErrorBox
 
     public void Next_OnClick()
     {
-        if (isClickedNextButton || Clock.Time - pageShownAt < PAGE_SETTLE_SECONDS)
+        if (isClickedNextButton || Clock.Time - pageShownAt < PageSettleSeconds)
         {
             return;
         }
@@ -160,7 +160,7 @@ public sealed class StepsController : Component, IAdErrorBox
 
         if (slimeCreationController?.SaveNewTrigger() != true)
         {
-            this.Show(CreationPopups.SaveFailedText(slimeCreationController?.LastSaveFailure));
+            this.Show(CreationPopups.TextForSaveFailure(slimeCreationController?.LastSaveFailure));
             return;
         }
 
@@ -191,7 +191,7 @@ public sealed class StepsController : Component, IAdErrorBox
     public void Apply_Exit_OnClick()
     {
         applyExitButtonClickEvent?.SendEvent();
-        ApplyExit(LEAVING_TRANSITION_TEXT);
+        ApplyExit(LeavingTransitionText);
     }
 
     public void Cancel_Exit_OnClick()
@@ -206,7 +206,7 @@ public sealed class StepsController : Component, IAdErrorBox
         popupExitWindow?.SetActive(!isFinish);
         if (isFinish)
         {
-            ApplyExit(SAVED_TRANSITION_TEXT);
+            ApplyExit(SavedTransitionText);
         }
     }
 

@@ -10,7 +10,7 @@ namespace Vornek.Scripts.Creation;
 /// </summary>
 public sealed class TabsController : Component
 {
-    public const string MISSING_TOGGLE_ERROR = "Can't find toggle on tab: ";
+    public const string MissingToggleError = "Can't find toggle on tab: ";
 
     public StepsController? stepsController;
     public List<EventTrigger> tabs = [];
@@ -29,7 +29,7 @@ public sealed class TabsController : Component
             }
             else
             {
-                Log.Error(MISSING_TOGGLE_ERROR + tab.Name);
+                Log.Error(MissingToggleError + tab.Name);
             }
 
             int page = i;

@@ -18,7 +18,7 @@ namespace Vornek.Scripts.GUI;
 public class BaseGUIControl : Component
 {
     /// <summary>Seconds of an animated show or hide.</summary>
-    public const float FADE_DURATION = 0.5f;
+    public const float FadeDuration = 0.5f;
 
     /// <summary>Sent when a show has finished; may be empty.</summary>
     public AnalyticEvent? showWindowEvent;
@@ -92,7 +92,7 @@ public class BaseGUIControl : Component
             return;
         }
 
-        fadeInTweener = group.TweenAlpha(0f, FADE_DURATION).OnComplete(EndHide);
+        fadeInTweener = group.TweenAlpha(0f, FadeDuration).OnComplete(EndHide);
     }
 
     /// <summary>The show fade, to alpha 1, its controls idle while it runs unless <see cref="takesInputWhileShowing"/>. Ends by letting the panel take input, <paramref name="callback"/>, then <see cref="ShowScreenDone"/>.</summary>
@@ -115,7 +115,7 @@ public class BaseGUIControl : Component
 
         group.BlocksRaycasts = true;
         group.Interactable = takesInputWhileShowing;
-        fadeOutTweener = group.TweenAlpha(1f, FADE_DURATION).OnComplete(EndShow);
+        fadeOutTweener = group.TweenAlpha(1f, FadeDuration).OnComplete(EndShow);
     }
 
     /// <summary>Collects the panel's components once, stores the camera and draws the panel's canvas with it.</summary>

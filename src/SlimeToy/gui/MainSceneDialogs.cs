@@ -3,6 +3,7 @@ using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Widgets;
+using static Vornek.Scripts.GUI.GuiPalette;
 using static Vornek.Scripts.GUI.MainSceneWidgets;
 
 namespace Vornek.Scripts.GUI;

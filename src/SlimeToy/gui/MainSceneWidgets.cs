@@ -5,27 +5,20 @@ using Platform.Resources;
 using Platform.UI;
 using Platform.UI.Layout;
 using Platform.UI.Widgets;
+using static Vornek.Scripts.GUI.GuiPalette;
 
 namespace Vornek.Scripts.GUI;
 
 /// <summary>
-/// The main scene's look, shared by its screens and dialogs: a soft lilac palette, frosted round buttons with an
+/// The main scene's look, shared by its screens and dialogs: the colours of <see cref="GuiPalette"/>, frosted round buttons with an
 /// icon from UIImages/GuiIcons, pill buttons, and cards that sit on a gentle shadow.
 /// </summary>
 public static class MainSceneWidgets
 {
     public const string IconsFolder = "UIImages/GuiIcons/";
 
-    public static readonly Color Frost = new(1f, 1f, 1f, 0.86f);
-    public static readonly Color Danger = new(0.89f, 0.33f, 0.42f);
-    public static readonly Color Quiet = new(0.80f, 0.78f, 0.87f);
-    public static readonly Color Ink = new(0.20f, 0.16f, 0.30f);
-    public static readonly Color Shadow = new(0.12f, 0.06f, 0.22f, 0.22f);
-    public static readonly Color Dim = new(0.08f, 0.05f, 0.14f, 0.55f);
-    public static readonly Color CaptionBack = new(0.20f, 0.14f, 0.32f, 0.55f);
-
-    /// <summary>A picture of the icons folder; a missing one leaves the button without its icon.</summary>
-    public static Sprite? Icon(string name) => Resources.Load<Sprite>(IconsFolder + name);
+    /// <summary>A picture of the icons folder of <paramref name="parent"/>'s engine; a missing one leaves the button without its icon.</summary>
+    public static Sprite? Icon(RectTransform parent, string name) => parent.SceneObject.Scene.Engine.Resources.Load<Sprite>(IconsFolder + name);
 
     /// <summary>A round frosted button with a tinted icon and, under it, a caption.</summary>
     public static Button RoundButton(RectTransform parent, string name, string iconName, string caption, Vector2 anchor, Vector2 position, float size)
@@ -93,7 +86,7 @@ public static class MainSceneWidgets
 
     private static Image IconIn(RectTransform parent, string iconName, Color tint, float size)
     {
-        Image icon = UIFactory.CreateImage("Icon", parent, tint, Icon(iconName));
+        Image icon = UIFactory.CreateImage("Icon", parent, tint, Icon(parent, iconName));
         UIFactory.Place(icon.RectTransform, new Vector2(0.5f), new Vector2(size, size), Vector2.Zero);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;

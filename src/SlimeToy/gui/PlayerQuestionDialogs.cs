@@ -4,6 +4,7 @@ using Platform.UI;
 using Platform.UI.Layout;
 using Platform.UI.Widgets;
 using Vornek.Scripts.Creation;
+using static Vornek.Scripts.GUI.GuiPalette;
 using static Vornek.Scripts.GUI.MainSceneWidgets;
 
 namespace Vornek.Scripts.GUI;
@@ -47,7 +48,7 @@ public static class PlayerQuestionDialogs
         Label(card, "Title", RenameTitle, 32f, 36f, 56f, Ink);
         InputField field = UIFactory.CreateInputField("Name Field", card, "", 28f);
         ((Image)field.TargetGraphic!).Color = FieldColor;
-        field.CharacterLimit = SlimeCreationSceneBuilder.NAME_CHARACTER_LIMIT;
+        field.CharacterLimit = CreationLayout.NameCharacterLimit;
         UIFactory.Place(field.RectTransform, new Vector2(0.5f, 1f), new Vector2(380f, 64f), new Vector2(0f, -128f));
         field.OnSubmit.AddListener(_ => questions.SaveName());
         questions.renameField = field;

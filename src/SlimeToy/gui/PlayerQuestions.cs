@@ -123,11 +123,11 @@ public sealed class PlayerQuestions : Component
             return;
         }
 
-        global::Platform.RectF view = viewport.GetScreenBounds();
+        Platform.RectF view = viewport.GetScreenBounds();
         for (int i = 0; i < pageRowsUsed; i++)
         {
             Text row = pageRows[i];
-            global::Platform.RectF bounds = row.RectTransform.GetScreenBounds();
+            Platform.RectF bounds = row.RectTransform.GetScreenBounds();
             bool inView = bounds.YMax >= view.YMin && bounds.YMin <= view.YMax;
             float alpha = inView ? 1f : 0f;
             if (row.Color.A != alpha)

@@ -47,12 +47,11 @@ public static class SettingsScreenTemplate
     public const string LicenceText = "Texts/Licence";
     public const string RuntimeNoticesText = "Texts/DotNetRuntimeNotices";
 
-    public static Template Create(int sortingOrder = 0) =>
-        GuiPanelTemplate.Create<SettingsScreen>(Name, sortingOrder, Fill);
+    public static Template Create(ContentLibrary content, int sortingOrder = 0) =>
+        GuiPanelTemplate.Create<SettingsScreen>(Name, sortingOrder, (screen, root) => Fill(screen, root, content));
 
-    private static void Fill(SettingsScreen screen, RectTransform root)
+    private static void Fill(SettingsScreen screen, RectTransform root, ContentLibrary content)
     {
-        ContentLibrary content = ContentLibrary.Of(screen.Engine);
         screen.showWindowEvent = content.GetAnalyticEvent(ShowWindowEvent);
         screen.hideWindowEvent = content.GetAnalyticEvent(HideWindowEvent);
         screen.privacyPolicyClick = content.GetAnalyticEvent(PrivacyPolicyClickEvent);
@@ -60,7 +59,7 @@ public static class SettingsScreenTemplate
         screen.licenseClick = content.GetAnalyticEvent(LicenseClickEvent);
         screen.backButtonClick = content.GetAnalyticEvent(BackButtonClickEvent);
 
-        UIFactory.Stretch(UIFactory.CreateImage("Background", root, Backdrop).RectTransform);
+        UIFactory.Stretch(UIFactory.CreateImage("Background", root, Backdrop).RectTransform).SceneObject.AddComponent<ScreenCover>();
         Text title = UIFactory.CreateText("Title", root, "Settings", 44f);
         UIFactory.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(300f, 70f), new Vector2(0f, -40f));
         screen.backButton = UIFactory.CreateButton("Back Button", root, "Back", UIPalette.Accent, 28f);
@@ -68,14 +67,14 @@ public static class SettingsScreenTemplate
 
         RectTransform sections = ScrollView(root, out ScrollContrentSizeFitter sizer);
         RectTransform switches = CardIn(sections, "Switches Card");
-        screen.sliderControlSound = SwitchRow(switches, "Sound Row", "Sound", SettingsPrefs.SOUND_ON, on: true);
+        screen.sliderControlSound = SwitchRow(switches, "Sound Row", "Sound", SettingsPrefs.SoundOn, on: true);
         SoundSwitch sound = screen.sliderControlSound.SceneObject.AddComponent<SoundSwitch>();
         sound.slider = screen.sliderControlSound;
         sound.stateLabel = screen.sliderControlSound.SceneObject.GetComponent<SliderSettingsContoller>()?.text;
         sound.noDeviceNote = NoDeviceNote((RectTransform)screen.sliderControlSound.Transform.Parent!);
-        screen.sliderControlVibrations = SwitchRow(switches, "Vibrations Row", "Vibrations", SettingsPrefs.VIBRATIONS_ON, on: true);
+        screen.sliderControlVibrations = SwitchRow(switches, "Vibrations Row", "Vibrations", SettingsPrefs.VibrationsOn, on: true);
         screen.vibrationsBlockParent = VibrationsBlock(switches, screen.sliderControlVibrations);
-        screen.sliderControlUserInfo = SwitchRow(switches, "User Info Row", "Share usage data", SettingsPrefs.COLLECT_USER_INFO_ON, on: false);
+        screen.sliderControlUserInfo = SwitchRow(switches, "User Info Row", "Share usage data", SettingsPrefs.CollectUserInfoOn, on: false);
 
         RectTransform about = CardIn(sections, "About Card");
         screen.termsAndConditionsButton = PageRow(about, "Terms Button", "Terms and conditions", TermsText);

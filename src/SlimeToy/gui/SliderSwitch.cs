@@ -14,8 +14,8 @@ namespace SharedModules.Scripts.UI;
 /// </summary>
 public abstract class SliderSwitch : Component, IInitializePotentialDragHandler
 {
-    public const string ON_TEXT = "ON";
-    public const string OFF_TEXT = "OFF";
+    public const string OnText = "ON";
+    public const string OffText = "OFF";
 
     /// <summary>The slider, running from 0 to 1.</summary>
     public Slider? slider;
@@ -54,7 +54,7 @@ public abstract class SliderSwitch : Component, IInitializePotentialDragHandler
             isOn = value;
             if (text is not null)
             {
-                text.Content = value ? ON_TEXT : OFF_TEXT;
+                text.Content = value ? OnText : OffText;
             }
 
             if (background is not null)

@@ -40,7 +40,7 @@ public static class SliderSwitchFactory
         knob.RectTransform.SetLayout(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0.5f), new Vector2(handleSize, -2f * HandleInset), Vector2.Zero);
         slider.HandleRect = knob.RectTransform;
 
-        Text label = UIFactory.CreateText("State", root, SliderSwitch.OFF_TEXT, fontSize, TextAnchor.MiddleRight);
+        Text label = UIFactory.CreateText("State", root, SliderSwitch.OffText, fontSize, TextAnchor.MiddleRight);
         label.RaycastTarget = false;
         label.RectTransform.SetLayout(Vector2.Zero, new Vector2(0f, 1f), new Vector2(1f, 0.5f), new Vector2(LabelWidth, 0f), new Vector2(-12f, 0f));
 

@@ -45,7 +45,7 @@ public sealed class TextPageButton : Component
         var page = new StringBuilder();
         foreach (string part in parts)
         {
-            if (Content.ContentLibrary.Of(Engine).Resources.Load<TextAsset>(part) is { } asset)
+            if (Engine.Resources.Load<TextAsset>(part) is { } asset)
             {
                 page.Append(asset.Text.TrimEnd()).Append("\n\n");
             }

@@ -7,7 +7,6 @@ using Vornek.Scripts.Analytics;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Input;
-using Vornek.Scripts.Platform;
 
 namespace Vornek.Scripts.GUI;
 

@@ -6,6 +6,7 @@ using Vornek.Scripts.Analytics;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
+using static Vornek.Scripts.GUI.GuiPalette;
 using static Vornek.Scripts.GUI.MainSceneWidgets;
 
 namespace Vornek.Scripts.GUI;
@@ -39,24 +40,24 @@ public static class TriggersInGameScreenTemplate
 
     private const string CreateButtonClickEvent = "createTriggerButtonClick";
 
-    public static Template Create(int sortingOrder) =>
+    public static Template Create(BrowsingServices services, int sortingOrder) =>
         GuiPanelTemplate.Create<TriggersInGameScreen>(Name, sortingOrder, (screen, root) =>
         {
             root.SceneObject.AddComponent<TypeSelectionPopup>();
-            Fill(screen, root);
+            Fill(screen, root, services);
         });
 
-    private static void Fill(TriggersInGameScreen screen, RectTransform root)
+    private static void Fill(TriggersInGameScreen screen, RectTransform root, BrowsingServices services)
     {
-        ContentLibrary content = ContentLibrary.Of(screen.Engine);
+        ContentLibrary content = services.Content;
         screen.createTriggerButtonClick = content.GetAnalyticEvent(CreateButtonClickEvent);
-        screen.lastActivatedTriggerId = content.GetAnalyticParam<AnalyticEventStringParam>(InstallerAssets.LAST_ACTIVATED_TRIGGER_PARAM);
+        screen.lastActivatedTriggerId = content.GetAnalyticParam<AnalyticEventStringParam>(TriggerLoader.LastActivatedTriggerParam);
 
         screen.triggersLibraryButton = RoundButton(root, "Library Button", "Library", "Library", new Vector2(0f, 1f), new Vector2(26f, -26f), 96f);
         screen.settingsButton = RoundButton(root, "Settings Button", "Settings", "Settings", Vector2.One, new Vector2(-26f, -26f), 96f);
         ClipButton.AddTo(root);
 
-        float stripHeight = TriggerStripTemplate.Height(BrowsingContent.Of(screen.Engine).Strip);
+        float stripHeight = TriggerStripTemplate.Height(services.Browsing.Strip);
         float trayHeight = stripHeight + (2f * TrayPadding);
         RectTransform bottom = UIFactory.CreateRect(BottomPanelName, root);
         bottom.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, trayHeight + CreateButtonSize.Y + 40f), Vector2.Zero);
@@ -67,7 +68,7 @@ public static class TriggersInGameScreenTemplate
         tray.RectTransform.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-20f, trayHeight + 24f), new Vector2(0f, -24f));
         RectTransform stripArea = UIFactory.CreateRect(StripAreaName, bottom);
         stripArea.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, stripHeight), new Vector2(0f, TrayPadding));
-        screen.triggerScrollController = TriggerStripTemplate.AddTo(stripArea);
+        screen.triggerScrollController = TriggerStripTemplate.AddTo(stripArea, services);
 
         screen.createTriggerButton = PillButton(bottom, "Create Button", "Create", UIPalette.Accent, CreateButtonSize, "Create", 32f);
         RectTransform createRect = screen.createTriggerButton.RectTransform;

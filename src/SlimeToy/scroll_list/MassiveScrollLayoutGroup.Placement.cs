@@ -12,7 +12,7 @@ namespace MassiveScroll;
 /// </summary>
 public partial class MassiveScrollLayoutGroup
 {
-    private const float RAD_TO_DEG = -57.29578f;
+    private const float RadToDeg = -57.29578f;
 
     private void PlaceFlat(MassiveScrollItem item, int index, int axis)
     {
@@ -52,7 +52,7 @@ public partial class MassiveScrollLayoutGroup
         int crossAxis = 1 - axis;
         float along = (sign * radius * MathF.Sin(theta)) - position - Util.Get(rect.Rect.Center, axis);
         Vector3 euler = rect.LocalEulerAngles;
-        float angle = RAD_TO_DEG * sign * theta;
+        float angle = RadToDeg * sign * theta;
         euler = crossAxis == 0 ? euler with { X = angle } : euler with { Y = angle };
         Quaternion rotation = Rotations.FromEulerDegrees(euler);
         if (!Util.Same(rect.LocalRotation, rotation))

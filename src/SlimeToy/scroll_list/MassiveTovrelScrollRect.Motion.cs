@@ -11,10 +11,10 @@ namespace MassiveScroll;
 /// </summary>
 public partial class MassiveTovrelScrollRect
 {
-    private const float WHEEL_SUSPEND_SECONDS = 0.4f;
-    private const float CENTRE_REPORT_DISTANCE = 3f;
-    private const float SETTLE_TOLERANCE = 0.05f;
-    private const float SNAP_TOLERANCE = 0.1f;
+    private const float WheelSuspendSeconds = 0.4f;
+    private const float CentreReportDistance = 3f;
+    private const float SettleTolerance = 0.05f;
+    private const float SnapTolerance = 0.1f;
 
     public override void OnBeginDrag(PointerEventData eventData)
     {
@@ -44,7 +44,7 @@ public partial class MassiveTovrelScrollRect
 
     public override void OnScroll(PointerEventData eventData)
     {
-        m_stopAutoScroll = WHEEL_SUSPEND_SECONDS;
+        m_stopAutoScroll = WheelSuspendSeconds;
         StopMovement();
         base.OnScroll(eventData);
     }
@@ -261,7 +261,7 @@ public partial class MassiveTovrelScrollRect
             return;
         }
 
-        if (MathF.Abs(rest - current) >= SNAP_TOLERANCE * Util.Get(m_ItemSize, axis))
+        if (MathF.Abs(rest - current) >= SnapTolerance * Util.Get(m_ItemSize, axis))
         {
             ScrollTo(rest, immdiate: false);
         }
@@ -291,7 +291,7 @@ public partial class MassiveTovrelScrollRect
         }
 
         float rest = group.RestPosition(index);
-        if (MathF.Abs(rest - GetScrollPosition()) > SETTLE_TOLERANCE * Util.Get(m_ItemSize, layout))
+        if (MathF.Abs(rest - GetScrollPosition()) > SettleTolerance * Util.Get(m_ItemSize, layout))
         {
             ScrollTo(rest, immdiate: false);
         }
@@ -305,7 +305,7 @@ public partial class MassiveTovrelScrollRect
         }
 
         Vector3 offset = item.Transform.Position - Transform.Position;
-        if (new Vector2(offset.X, offset.Y).Length() < CENTRE_REPORT_DISTANCE)
+        if (new Vector2(offset.X, offset.Y).Length() < CentreReportDistance)
         {
             notifiyedItemIndex = beforeSelectedItemIndex;
             OnItemSetInCenter?.Invoke(notifiyedItemIndex);

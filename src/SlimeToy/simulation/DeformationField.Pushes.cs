@@ -7,7 +7,8 @@ namespace Vornek.Scripts.Simulation;
 /// <summary>
 /// The field's queue of pushes and the single pass that applies them all. The runtime keeps
 /// <see cref="Vector{T}"/> at 256 bits even where the hardware has 512-bit lanes, so there the pushes,
-/// the hottest arithmetic of a frame, take both blocks of a pair as one 512-bit vector.
+/// the hottest arithmetic of a frame, take both blocks of a pair as one 512-bit vector; elsewhere they
+/// go one block at a time.
 /// </summary>
 public sealed partial class DeformationField
 {
@@ -57,65 +58,46 @@ public sealed partial class DeformationField
         ref float px = ref Data(posX), py = ref Data(posY), pz = ref Data(posZ);
         ref float vx = ref Data(velX), vy = ref Data(velY), vz = ref Data(velZ);
         nuint lanes = (nuint)Vector<float>.Count;
-        for (nuint v = 0; v < (nuint)movingLength; v += 2 * lanes)
+        if (PairsAreWide)
         {
-            if (PairsAreWide)
+            for (nuint v = 0; v < (nuint)movingLength; v += 2 * lanes)
             {
                 Vector512<float> ux = Vector512.LoadUnsafe(ref vx, v), uy = Vector512.LoadUnsafe(ref vy, v), uz = Vector512.LoadUnsafe(ref vz, v);
                 AddPushes(pushes, Vector512.LoadUnsafe(ref px, v), Vector512.LoadUnsafe(ref py, v), Vector512.LoadUnsafe(ref pz, v), ref ux, ref uy, ref uz);
                 ux.StoreUnsafe(ref vx, v);
                 uy.StoreUnsafe(ref vy, v);
                 uz.StoreUnsafe(ref vz, v);
-                continue;
             }
-
-            nuint w = v + lanes;
-            Vector<float> ux0 = Vector.LoadUnsafe(ref vx, v), uy0 = Vector.LoadUnsafe(ref vy, v), uz0 = Vector.LoadUnsafe(ref vz, v);
-            Vector<float> ux1 = Vector.LoadUnsafe(ref vx, w), uy1 = Vector.LoadUnsafe(ref vy, w), uz1 = Vector.LoadUnsafe(ref vz, w);
-            AddPushes(
-                pushes,
-                Vector.LoadUnsafe(ref px, v), Vector.LoadUnsafe(ref py, v), Vector.LoadUnsafe(ref pz, v),
-                Vector.LoadUnsafe(ref px, w), Vector.LoadUnsafe(ref py, w), Vector.LoadUnsafe(ref pz, w),
-                ref ux0, ref uy0, ref uz0, ref ux1, ref uy1, ref uz1);
-            ux0.StoreUnsafe(ref vx, v);
-            uy0.StoreUnsafe(ref vy, v);
-            uz0.StoreUnsafe(ref vz, v);
-            ux1.StoreUnsafe(ref vx, w);
-            uy1.StoreUnsafe(ref vy, w);
-            uz1.StoreUnsafe(ref vz, w);
+        }
+        else
+        {
+            // One block at a time: two would need more vector registers than 256-bit hardware has (sixteen), and
+            // the values spilled to the stack and read back cost more than the shared push values save.
+            for (nuint v = 0; v < (nuint)movingLength; v += lanes)
+            {
+                Vector<float> ux = Vector.LoadUnsafe(ref vx, v), uy = Vector.LoadUnsafe(ref vy, v), uz = Vector.LoadUnsafe(ref vz, v);
+                AddPushes(pushes, Vector.LoadUnsafe(ref px, v), Vector.LoadUnsafe(ref py, v), Vector.LoadUnsafe(ref pz, v), ref ux, ref uy, ref uz);
+                ux.StoreUnsafe(ref vx, v);
+                uy.StoreUnsafe(ref vy, v);
+                uz.StoreUnsafe(ref vz, v);
+            }
         }
 
         pendingPushes = 0;
     }
 
-    /// <summary>
-    /// Adds the <paramref name="pushes"/> to two blocks of velocities at once (each push's values are
-    /// read once for both), at positions (x0, y0, z0) and (x1, y1, z1).
-    /// </summary>
+    /// <summary>Adds the <paramref name="pushes"/> to one block of velocities at positions (x, y, z).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddPushes(
-        ReadOnlySpan<Push> pushes,
-        Vector<float> x0, Vector<float> y0, Vector<float> z0, Vector<float> x1, Vector<float> y1, Vector<float> z1,
-        ref Vector<float> vx0, ref Vector<float> vy0, ref Vector<float> vz0,
-        ref Vector<float> vx1, ref Vector<float> vy1, ref Vector<float> vz1)
+        ReadOnlySpan<Push> pushes, Vector<float> x, Vector<float> y, Vector<float> z,
+        ref Vector<float> vx, ref Vector<float> vy, ref Vector<float> vz)
     {
         foreach (ref readonly Push push in pushes)
         {
-            var scale = new Vector<float>(push.Scale);
-            var negX = new Vector<float>(push.NegX);
-            var negY = new Vector<float>(push.NegY);
-            var negZ = new Vector<float>(push.NegZ);
-            Vector<float> falloff0 = Falloff(x0, y0, z0, scale, negX, negY, negZ);
-            Vector<float> falloff1 = Falloff(x1, y1, z1, scale, negX, negY, negZ);
-            var kickX = new Vector<float>(push.KickX);
-            var kickY = new Vector<float>(push.KickY);
-            var kickZ = new Vector<float>(push.KickZ);
-            vx0 = Vector.FusedMultiplyAdd(kickX, falloff0, vx0);
-            vy0 = Vector.FusedMultiplyAdd(kickY, falloff0, vy0);
-            vz0 = Vector.FusedMultiplyAdd(kickZ, falloff0, vz0);
-            vx1 = Vector.FusedMultiplyAdd(kickX, falloff1, vx1);
-            vy1 = Vector.FusedMultiplyAdd(kickY, falloff1, vy1);
-            vz1 = Vector.FusedMultiplyAdd(kickZ, falloff1, vz1);
+            Vector<float> falloff = Falloff(x, y, z, new Vector<float>(push.Scale), new Vector<float>(push.NegX), new Vector<float>(push.NegY), new Vector<float>(push.NegZ));
+            vx = Vector.FusedMultiplyAdd(new Vector<float>(push.KickX), falloff, vx);
+            vy = Vector.FusedMultiplyAdd(new Vector<float>(push.KickY), falloff, vy);
+            vz = Vector.FusedMultiplyAdd(new Vector<float>(push.KickZ), falloff, vz);
         }
     }
 

@@ -174,29 +174,27 @@ public sealed partial class DeformationField
         ref float px = ref arrays.PosX, py = ref arrays.PosY, pz = ref arrays.PosZ;
         ref float vx = ref arrays.VelX, vy = ref arrays.VelY, vz = ref arrays.VelZ;
         nuint lanes = (nuint)Vector<float>.Count;
+        // A pair of blocks at a time where that is one 512-bit vector, else one block (see ApplyPendingPushes).
+        nuint stride = PairsAreWide ? 2 * lanes : lanes;
         for (int step = 0; step < steps; step++)
         {
             ReadOnlySpan<Push> pushes = queuedPushes.AsSpan(0, step == 0 ? pendingPushes : 0);
-            for (nuint v = 0; v < (nuint)movingLength; v += 2 * lanes)
+            for (nuint v = 0; v < (nuint)movingLength; v += stride)
             {
-                nuint w = v + lanes;
                 if (PairsAreWide)
                 {
                     Vector512<float> x = Vector512.LoadUnsafe(ref px, v), y = Vector512.LoadUnsafe(ref py, v), z = Vector512.LoadUnsafe(ref pz, v);
                     Vector512<float> ux = Vector512.LoadUnsafe(ref vx, v), uy = Vector512.LoadUnsafe(ref vy, v), uz = Vector512.LoadUnsafe(ref vz, v);
                     AddPushes(pushes, x, y, z, ref ux, ref uy, ref uz);
                     Spring(v, Lower(x), Lower(y), Lower(z), Lower(ux), Lower(uy), Lower(uz), spring, arrays);
-                    Spring(w, Upper(x), Upper(y), Upper(z), Upper(ux), Upper(uy), Upper(uz), spring, arrays);
+                    Spring(v + lanes, Upper(x), Upper(y), Upper(z), Upper(ux), Upper(uy), Upper(uz), spring, arrays);
                     continue;
                 }
 
                 Vector<float> x0 = Vector.LoadUnsafe(ref px, v), y0 = Vector.LoadUnsafe(ref py, v), z0 = Vector.LoadUnsafe(ref pz, v);
-                Vector<float> x1 = Vector.LoadUnsafe(ref px, w), y1 = Vector.LoadUnsafe(ref py, w), z1 = Vector.LoadUnsafe(ref pz, w);
                 Vector<float> ux0 = Vector.LoadUnsafe(ref vx, v), uy0 = Vector.LoadUnsafe(ref vy, v), uz0 = Vector.LoadUnsafe(ref vz, v);
-                Vector<float> ux1 = Vector.LoadUnsafe(ref vx, w), uy1 = Vector.LoadUnsafe(ref vy, w), uz1 = Vector.LoadUnsafe(ref vz, w);
-                AddPushes(pushes, x0, y0, z0, x1, y1, z1, ref ux0, ref uy0, ref uz0, ref ux1, ref uy1, ref uz1);
+                AddPushes(pushes, x0, y0, z0, ref ux0, ref uy0, ref uz0);
                 Spring(v, x0, y0, z0, ux0, uy0, uz0, spring, arrays);
-                Spring(w, x1, y1, z1, ux1, uy1, uz1, spring, arrays);
             }
         }
 

@@ -123,7 +123,7 @@ public sealed class MeshDeformer : Component
     private void Generate()
     {
         meshFilter = GetComponent<MeshFilter>() ?? SceneObject.AddComponent<MeshFilter>();
-        meshCreator = new MeshCreator(SlimeGrid.COLUMNS, SlimeGrid.LAYERS, SlimeGrid.ROWS, SlimeGrid.CELL, settings.UniformScale);
+        meshCreator = new MeshCreator(SlimeGrid.Columns, SlimeGrid.Layers, SlimeGrid.Rows, SlimeGrid.Cell, settings.UniformScale);
         meshCreator.CreateMesh(meshFilter, out originalVertices);
         deformingMesh = meshFilter.Mesh;
         if (GetComponent<BoxCollider>() is null)
@@ -140,7 +140,7 @@ public sealed class MeshDeformer : Component
         prev_force_points.Clear();
         displacedVertices = (Vector3[])originalVertices.Clone();
         vertexNormals = new Vector3[originalVertices.Length];
-        vertexField = new DeformationField(originalVertices, SlimeGrid.COLUMNS + 1, SlimeGrid.ROWS + 1);
+        vertexField = new DeformationField(originalVertices, SlimeGrid.Columns + 1, SlimeGrid.Rows + 1);
         vertexField.RecalculateNormals();
     }
 

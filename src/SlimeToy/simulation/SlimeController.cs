@@ -15,7 +15,7 @@ namespace Vornek.Scripts.Simulation;
 public sealed class SlimeController : TriggerBase
 {
     /// <summary>How far below the slime's centre the background plane hangs, below the deepest piece.</summary>
-    public const float BACKGROUND_DEPTH = 100f;
+    public const float BackgroundDepth = 100f;
 
     public Template? meshDeformerPrefab;
     public Template? backgroundPrefab;
@@ -122,7 +122,7 @@ public sealed class SlimeController : TriggerBase
         if (currentBackground is null && backgroundPrefab is not null && meshDeformer is not null)
         {
             SceneObject plane = Scene.Instantiate(backgroundPrefab, Transform);
-            plane.Transform.Position = meshDeformer.GetSlimeCenter() - (Vector3.UnitY * BACKGROUND_DEPTH);
+            plane.Transform.Position = meshDeformer.GetSlimeCenter() - (Vector3.UnitY * BackgroundDepth);
             currentBackground = plane.GetComponent<BackgroundForTransparentTriggers>() ?? plane.AddComponent<BackgroundForTransparentTriggers>();
         }
 

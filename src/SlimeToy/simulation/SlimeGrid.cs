@@ -8,19 +8,19 @@ namespace Vornek.Scripts.Simulation;
 /// </summary>
 public static class SlimeGrid
 {
-    public const int COLUMNS = 30;
+    public const int Columns = 30;
 
-    public const int ROWS = 40;
+    public const int Rows = 40;
 
     /// <summary>The grid is one cell thick; its top face is the surface the player touches.</summary>
-    public const int LAYERS = 1;
+    public const int Layers = 1;
 
-    public const float CELL = 0.5f;
+    public const float Cell = 0.5f;
 
-    public const float WIDTH = COLUMNS * CELL;
+    public const float Width = Columns * Cell;
 
-    public const float DEPTH = ROWS * CELL;
+    public const float Depth = Rows * Cell;
 
     /// <summary>The middle of the top face, in the slime's local space.</summary>
-    public static readonly Vector3 SurfaceCentre = new(WIDTH / 2f, LAYERS * CELL, DEPTH / 2f);
+    public static readonly Vector3 SurfaceCentre = new(Width / 2f, Layers * Cell, Depth / 2f);
 }

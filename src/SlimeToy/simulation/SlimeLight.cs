@@ -13,7 +13,7 @@ namespace Vornek.Scripts.Simulation;
 /// </summary>
 public sealed class SlimeLight
 {
-    public const string PATH = "Content/light";
+    public const string Path = "Content/light";
 
     [JsonPropertyName("eulerAngles")]
     public float[] EulerAngles { get; set; } = [90f, 0f, 0f];
@@ -33,10 +33,10 @@ public sealed class SlimeLight
         }
         else
         {
-            log.Warning($"{PATH}: eulerAngles needs three numbers; the light keeps its direction");
+            log.Warning($"{Path}: eulerAngles needs three numbers; the light keeps its direction");
         }
 
-        light.Color = ContentJson.ParseColor(Color, global::Platform.Color.White, PATH, log);
+        light.Color = ContentJson.ParseColor(Color, Platform.Color.White, Path, log);
         light.Intensity = Intensity;
     }
 }

@@ -29,8 +29,8 @@ public sealed class SlimeViewFit : Component
     /// <summary>Half the view's height that shows as much of the grid as fits a window of <paramref name="aspect"/>.</summary>
     public static float HalfHeight(float aspect)
     {
-        float across = IsLandscape(aspect) ? SlimeGrid.DEPTH : SlimeGrid.WIDTH;
-        float down = IsLandscape(aspect) ? SlimeGrid.WIDTH : SlimeGrid.DEPTH;
+        float across = IsLandscape(aspect) ? SlimeGrid.Depth : SlimeGrid.Width;
+        float down = IsLandscape(aspect) ? SlimeGrid.Width : SlimeGrid.Depth;
         return MathF.Min(down, across / aspect) / 2f;
     }
 

@@ -16,13 +16,13 @@ namespace Vornek.Scripts.Simulation;
 public static class TriggerTemplates
 {
     /// <summary>Height of the slime camera above the grid; the view is orthographic, so only the clip range depends on it.</summary>
-    public const float SLIME_CAMERA_HEIGHT = 60f;
+    public const float SlimeCameraHeight = 60f;
 
     /// <summary>Half the view's height in a portrait window, where the grid fills the view top to bottom.</summary>
-    public const float SLIME_VIEW_HALF_HEIGHT = SlimeGrid.DEPTH / 2f;
+    public const float SlimeViewHalfHeight = SlimeGrid.Depth / 2f;
 
     /// <summary>Side of the background plane: wider than the grid-tall view of even a very wide window.</summary>
-    public const float BACKGROUND_SIZE = 80f;
+    public const float BackgroundSize = 80f;
 
     private static readonly Color ViewBackground = Color.FromBytes(0x1E, 0x1A, 0x2E);
 
@@ -36,29 +36,28 @@ public static class TriggerTemplates
 
     public static Template BackgroundPlane { get; } = new("SlimeBackground", root =>
     {
-        root.Transform.LocalScale = new Vector3(BACKGROUND_SIZE, 1f, BACKGROUND_SIZE);
+        root.Transform.LocalScale = new Vector3(BackgroundSize, 1f, BackgroundSize);
         root.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Plane;
         root.AddComponent<MeshRenderer>();
         root.AddComponent<BackgroundForTransparentTriggers>();
     });
 
     /// <summary>The 3D trigger object: a slime controller with its camera, its light and, when given, a touch handler.</summary>
-    public static Template Slime(Func<SceneObject, TouchHandlerBase?>? addTouchHandler = null) => new("Trigger3D", root =>
+    public static Template Slime(SlimeLight light, Func<SceneObject, TouchHandlerBase?>? addTouchHandler = null) => new("Trigger3D", root =>
     {
         SlimeController controller = root.AddComponent<SlimeController>();
         SceneObject cameraObject = root.CreateChild("SlimeCamera");
-        cameraObject.Transform.LocalPosition = SlimeGrid.SurfaceCentre + (Vector3.UnitY * SLIME_CAMERA_HEIGHT);
+        cameraObject.Transform.LocalPosition = SlimeGrid.SurfaceCentre + (Vector3.UnitY * SlimeCameraHeight);
         cameraObject.Transform.LocalRotation = SlimeViewFit.PortraitTurn;
         Camera camera = cameraObject.AddComponent<Camera>();
 
         // Orthographic: pieces at any depth stay under their spot of the surface instead of drifting to the middle.
         camera.Orthographic = true;
-        camera.OrthographicSize = SLIME_VIEW_HALF_HEIGHT;
-        camera.FarClipPlane = SLIME_CAMERA_HEIGHT + SlimeController.BACKGROUND_DEPTH + 60f;
+        camera.OrthographicSize = SlimeViewHalfHeight;
+        camera.FarClipPlane = SlimeCameraHeight + SlimeController.BackgroundDepth + 60f;
         camera.BackgroundColor = ViewBackground;
         SceneObject lightObject = root.CreateChild("SlimeLight");
-        Engine engine = root.Scene.Engine;
-        ContentLibrary.Of(engine).SlimeLight.ApplyTo(lightObject.AddComponent<Light>(), engine.Log);
+        light.ApplyTo(lightObject.AddComponent<Light>(), root.Scene.Engine.Log);
         SlimeViewFit fit = cameraObject.AddComponent<SlimeViewFit>();
         fit.viewCamera = camera;
         fit.lightTransform = lightObject.Transform;
@@ -92,7 +91,7 @@ public static class TriggerTemplates
     /// camera sees the other's trigger), the 2D camera and both trigger templates. Its loader still
     /// needs <see cref="Content.TriggerLoader.Construct"/> (the container calls it).
     /// </summary>
-    public static Template Loader(Analytics.AnalyticEventStringParam? lastActivatedTriggerId, Func<SceneObject, TouchHandlerBase?>? addTouchHandler = null) =>
+    public static Template Loader(Analytics.AnalyticEventStringParam? lastActivatedTriggerId, SlimeLight light, Func<SceneObject, TouchHandlerBase?>? addTouchHandler = null) =>
         new("TriggerLoader", root =>
         {
             Content.TriggerLoader loader = root.AddComponent<Content.TriggerLoader>();
@@ -103,7 +102,7 @@ public static class TriggerTemplates
             loader.camera2D = CreateCamera2D(root.Scene, root2D.Transform);
             loader.camera2D.Enabled = false;
             loader.trigger2DSamplePrefab = Picture(loader.camera2D, addTouchHandler);
-            loader.trigger3DSamplePrefab = Slime(addTouchHandler);
+            loader.trigger3DSamplePrefab = Slime(light, addTouchHandler);
             loader.lastActivatedTriggerId = lastActivatedTriggerId;
         });
 

@@ -5,6 +5,8 @@ namespace Platform.Tests.Storage;
 
 public class FileLogSinkTests
 {
+    private const string LogFile = "toy.log";
+
     private static readonly DateTime Noon = new(2026, 1, 2, 12, 0, 0, DateTimeKind.Utc);
 
     [Fact]
@@ -12,13 +14,13 @@ public class FileLogSinkTests
     {
         using var folder = new TempFolder();
         string logs = folder.File("logs");
-        using (var first = new FileLogSink(logs, () => Noon))
+        using (var first = new FileLogSink(logs, LogFile, () => Noon))
         {
             first.StartRun();
             first.Write(LogLevel.Info, "first run");
         }
 
-        using var second = new FileLogSink(logs, () => Noon);
+        using var second = new FileLogSink(logs, LogFile, () => Noon);
         var log = new Log();
         log.AddSink(second);
         log.Info("second run starting");
@@ -35,7 +37,7 @@ public class FileLogSinkTests
     public void A_line_after_the_file_was_closed_is_dropped_and_the_other_sinks_still_get_it()
     {
         using var folder = new TempFolder();
-        var file = new FileLogSink(folder.File("logs"), () => Noon);
+        var file = new FileLogSink(folder.File("logs"), LogFile, () => Noon);
         file.StartRun();
         var memory = new MemoryLogSink();
         var log = new Log();
@@ -54,18 +56,18 @@ public class FileLogSinkTests
     {
         using var folder = new TempFolder();
         string logs = folder.File("logs");
-        using (var previous = new FileLogSink(logs, () => Noon))
+        using (var previous = new FileLogSink(logs, LogFile, () => Noon))
         {
             previous.StartRun();
             previous.Write(LogLevel.Info, "the last good run");
         }
 
-        using (var failed = new FileLogSink(logs, () => Noon))
+        using (var failed = new FileLogSink(logs, LogFile, () => Noon))
         {
             failed.Write(LogLevel.Error, "no display available");
         }
 
-        string path = Path.Combine(logs, FileLogSink.FileName);
+        string path = Path.Combine(logs, LogFile);
         Assert.Equal(
             ["2026-01-02 12:00:00.000 [Info] the last good run", "2026-01-02 12:00:00.000 [Error] no display available"],
             File.ReadAllLines(path));
@@ -80,7 +82,7 @@ public class FileLogSinkTests
     {
         using var folder = new TempFolder();
         var disk = new FullDiskStream(fullFromTheStart);
-        var sink = new FileLogSink(folder.File("logs"), () => Noon, (_, _) => disk);
+        var sink = new FileLogSink(folder.File("logs"), LogFile, () => Noon, (_, _) => disk);
         var log = new Log();
         log.AddSink(sink);
         log.Info("starting");

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Input;
 using Platform.UI;
-using Platform.UI.Gallery;
 using Platform.UI.Widgets;
 
 namespace Platform.Tests.UI;

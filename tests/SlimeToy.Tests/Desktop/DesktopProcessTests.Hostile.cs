@@ -52,7 +52,7 @@ public sealed partial class DesktopProcessTests
         string source = Path.Combine(dataFolder, "minty.slime");
         File.WriteAllText(source, MintySlime);
         Assert.Equal(0, RunLauncher(["--import", source], display: null).Code);
-        string save = Path.Combine(dataFolder, "User", PlayerProfileController.SAVE_FILE_NAME);
+        string save = Path.Combine(dataFolder, "User", PlayerProfileController.SaveFileName);
         byte[] saveBefore = File.ReadAllBytes(save);
         string linkToSave = Path.Combine(dataFolder, "innocent.slime");
         File.CreateSymbolicLink(linkToSave, save);

@@ -21,7 +21,7 @@ public sealed partial class DesktopProcessTests
         Directory.CreateDirectory(dataFolder);
         string source = Path.Combine(dataFolder, "minty.slime");
         File.WriteAllText(source, MintySlime);
-        string save = Path.Combine(dataFolder, "User", PlayerProfileController.SAVE_FILE_NAME);
+        string save = Path.Combine(dataFolder, "User", PlayerProfileController.SaveFileName);
 
         (int imported, string importLine, _) = RunLauncher(["--import", source], display: null);
         (int again, string againLine, _) = RunLauncher(["--import", source], display: null);

@@ -1,4 +1,4 @@
-using Vornek.Scripts.Platform;
+using Vornek.Scripts.Ads;
 
 namespace SlimeToy.Tests.Ads;
 

@@ -3,7 +3,6 @@ using Platform.UI;
 using Platform.UI.Widgets;
 using Vornek.Scripts.App;
 using Vornek.Scripts.Ads;
-using Vornek.Scripts.Platform;
 
 namespace SlimeToy.Tests.Ads;
 
@@ -94,7 +93,7 @@ public sealed class SponsoredBreakTests : IDisposable
         Press(DemoButton("Interstitial"));
         Assert.True(Panel.IsShowing);
         Assert.False(Panel.CanClose);
-        host.RunFor(InterstitialGate.GATE_SECONDS);
+        host.RunFor(InterstitialGate.GateSeconds);
         Assert.Equal("Interstitial shown", Demo.ResultLabel!.Content);
 
         host.RunFor(1.75f);
@@ -119,7 +118,7 @@ public sealed class SponsoredBreakTests : IDisposable
 
         Assert.False(Panel.IsShowing);
         Assert.True(Demo.AlertErrorPopup!.ActiveSelf);
-        Assert.Equal(AdManager.NO_NETWORK_MESSAGE, Demo.ErrorLabel!.Content);
+        Assert.Equal(AdManager.NoNetworkMessage, Demo.ErrorLabel!.Content);
         Press(DemoButton("OK"));
         Assert.False(Demo.AlertErrorPopup.ActiveSelf);
     }

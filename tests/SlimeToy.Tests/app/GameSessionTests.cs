@@ -1,8 +1,12 @@
 using System.Numerics;
 using Platform.Hosting;
+using Platform.Injection;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.Analytics;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
+using Vornek.Scripts.Browsing;
+using Vornek.Scripts.Content;
+using Vornek.Scripts.Creation;
 using Vornek.Scripts.Input;
 using Vornek.Scripts.Simulation;
 
@@ -61,10 +65,35 @@ public sealed class GameSessionTests
         Assert.False(squish.IsPlaying);
     }
 
+    [Fact]
+    public void The_content_is_read_once_a_game_both_scenes_share_it_and_the_next_game_reads_its_own()
+    {
+        ContentLibrary firstContent;
+        using (GameSession first = StartPlayScene(out HeadlessHost firstHost))
+        {
+            firstContent = AppComposition.Container(firstHost.Engine).Resolve<ContentLibrary>();
+            SlimeCreationController.Settings inPlay = SceneContainer(firstHost).Resolve<SlimeCreationController.Settings>();
+            firstHost.Engine.Scenes.LoadScene(SlimeCreationSceneBuilder.SceneName);
+            firstHost.Step(2);
+
+            Assert.Same(firstContent.CreationSettings, inPlay);
+            Assert.Same(inPlay, SceneContainer(firstHost).Resolve<SlimeCreationController.Settings>());
+            Assert.Same(
+                AppComposition.Container(firstHost.Engine).Resolve<BrowsingServices>().Browsing,
+                AppComposition.Container(firstHost.Engine).Resolve<BrowsingContent>());
+        }
+
+        using GameSession second = StartPlayScene(out HeadlessHost host);
+        Assert.NotSame(firstContent, AppComposition.Container(host.Engine).Resolve<ContentLibrary>());
+    }
+
+    private static InjectionContainer SceneContainer(HeadlessHost host) => host.Engine.Scenes.ActiveScene!.GetFeature<InjectionContainer>()!;
+
     private static GameSession StartPlayScene(out HeadlessHost host)
     {
         host = new HeadlessHost();
-        GameSession session = GameSession.Start(host.Engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build)]);
+        GameSession session = GameSession.Start(host.Engine,
+            [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build), (SlimeCreationSceneBuilder.SceneName, SlimeCreationSceneBuilder.Build)]);
         host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
         host.Step(2);
         return session;

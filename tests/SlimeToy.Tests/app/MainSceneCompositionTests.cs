@@ -6,6 +6,7 @@ using SharedModules.AppUtilities;
 using SlimeToy.Samples;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Decoration;
 using Vornek.Scripts.Input;
@@ -25,7 +26,7 @@ public sealed class MainSceneCompositionTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private string SavePath => Path.Combine(folder.Path, "User", PlayerProfileController.SAVE_FILE_NAME);
+    private string SavePath => Path.Combine(folder.Path, "User", PlayerProfileController.SaveFileName);
 
     [Fact]
     public void The_main_scene_composes_with_every_binding_its_components_ask_for()

@@ -6,6 +6,7 @@ using SharedModules.AppUtilities;
 using SlimeToy.Desktop;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Input;
 using Vornek.Scripts.Simulation;
 

@@ -2,6 +2,7 @@ using Platform.Diagnostics;
 using Platform.Injection;
 using SlimeToy.Tests.GUI;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Simulation;

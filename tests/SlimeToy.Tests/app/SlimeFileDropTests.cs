@@ -2,7 +2,7 @@ using Platform.Hosting;
 using Platform.Injection;
 using SlimeToy.Desktop;
 using Vornek.Scripts.Ads;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Simulation;
 using static SlimeToy.Tests.Content.SaveFixtures;

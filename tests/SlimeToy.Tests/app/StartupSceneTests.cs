@@ -6,6 +6,7 @@ using Platform.UI.Widgets;
 using SharedModules.AppUtilities;
 using SlimeToy.Desktop;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.App;

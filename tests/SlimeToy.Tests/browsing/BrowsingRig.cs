@@ -3,13 +3,13 @@ using Platform;
 using Platform.Hosting;
 using Platform.Injection;
 using Platform.Scenes;
-using Platform.UI;
 using Platform.Storage;
+using Platform.UI;
 using SharedModules.AppUtilities;
 using SlimeToy.Tests.Ads;
 using TestSupport;
 using Vornek.Scripts.Ads;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
 using TriggerContainer = Vornek.Scripts.Content.PlayerProfileController.TriggerContainer;
@@ -133,6 +133,9 @@ internal sealed class BrowsingRig : IDisposable
             ? [.. column.TriggerUISlots.Where(slot => slot is not null && slot.IsShowing(slot.Id)).Select(slot => slot!)]
             : [];
 
+    /// <summary>The content the strip and the library were made from.</summary>
+    public BrowsingServices Services { get; private set; } = null!;
+
     /// <summary>A click on the centre of <paramref name="rect"/> through the event system, held for two frames.</summary>
     public void Tap(RectTransform rect) => Host.Tap(rect.GetScreenBounds().Center);
 
@@ -149,7 +152,8 @@ internal sealed class BrowsingRig : IDisposable
 
     private void Build(Scene scene, IReadOnlyList<TriggerSettings> catalogue, bool withAds)
     {
-        ContentLibrary content = ContentLibrary.Of(scene.Engine);
+        Services = AppComposition.Container(scene.Engine).Resolve<BrowsingServices>();
+        ContentLibrary content = Services.Content;
         SceneContext context = scene.CreateObject(nameof(SceneContext)).AddComponent<SceneContext>();
         TriggersInstaller triggers = InstallerAssets.Triggers(content);
         triggers.triggersData = new TriggersData([.. catalogue]);
@@ -158,11 +162,11 @@ internal sealed class BrowsingRig : IDisposable
         Canvas canvas = UIFactory.CreateCanvas(scene, "Canvas", new Vector2(540, 960));
         RectTransform stripArea = UIFactory.CreateRect("Strip Area", canvas.RectTransform);
         stripArea.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(0f, 20f));
-        Strip = TriggerStripTemplate.AddTo(stripArea);
+        Strip = TriggerStripTemplate.AddTo(stripArea, Services);
         Strip.OnNewItemClick += (id, availability, _) => StripPicks.Add((id, availability));
         Strip.OnNewItemClickDelete += StripDeletes.Add;
 
-        Library = scene.Instantiate(TriggersLibraryScreenTemplate.Create(scene.Engine)).GetComponent<TriggersLibraryScreen>()!;
+        Library = scene.Instantiate(TriggersLibraryScreenTemplate.Create(Services)).GetComponent<TriggersLibraryScreen>()!;
         Library.InitializeCanvas(null);
         Library.SceneObject.SetActive(false);
         if (withAds)

@@ -1,6 +1,6 @@
 using Platform.Diagnostics;
 using Platform.Hosting;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
 
@@ -29,7 +29,7 @@ public sealed class IconDemoSceneTests : IDisposable
     public void Every_built_in_trigger_and_demo_slime_shows_a_picture_and_space_fills_them_again()
     {
         List<ScrollIcon> icons = host.Engine.Scenes.ActiveScene!.FindComponents<ScrollIcon>();
-        int builtIn = ContentLibrary.Of(host.Engine).TriggersData.TriggerSettings.Count;
+        int builtIn = AppComposition.Container(host.Engine).Resolve<ContentLibrary>().TriggersData.TriggerSettings.Count;
 
         Assert.True(icons.Count > builtIn);
         Assert.All(icons.Take(builtIn), icon => Assert.NotNull(icon.embeddedTriggerIconImage!.Sprite));
@@ -47,9 +47,9 @@ public sealed class IconDemoSceneTests : IDisposable
 
         var spots = icons.SelectMany(icon => icon.DecorationSlots).Select(slot => slot.RectTransform.AnchoredPosition).ToList();
         var sprites = icons.Skip(builtIn).SelectMany(icon => icon.DecorationSlots).Select(slot => (slot.Sprite, slot.Color)).ToList();
-        host.Input.SetKey(IconDemoFiller.REFILL_KEY, true);
+        host.Input.SetKey(IconDemoFiller.RefillKey, true);
         host.Step();
-        host.Input.SetKey(IconDemoFiller.REFILL_KEY, false);
+        host.Input.SetKey(IconDemoFiller.RefillKey, false);
 
         Assert.Equal(spots, icons.SelectMany(icon => icon.DecorationSlots).Select(slot => slot.RectTransform.AnchoredPosition));
         Assert.NotEqual(sprites, icons.Skip(builtIn).SelectMany(icon => icon.DecorationSlots).Select(slot => (slot.Sprite, slot.Color)));

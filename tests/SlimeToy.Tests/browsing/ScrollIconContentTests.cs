@@ -5,6 +5,7 @@ using Platform.Injection;
 using Platform.Objects;
 using Platform.Resources;
 using Platform.UI;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content.Files;
 using Vornek.Scripts.Decoration;

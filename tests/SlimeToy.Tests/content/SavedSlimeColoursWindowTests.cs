@@ -6,7 +6,7 @@ using Platform.Raylib.Rendering;
 using Platform.Rendering;
 using Platform.Resources;
 using Vornek.Scripts.Analytics;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.Simulation;

@@ -35,7 +35,7 @@ public sealed class TriggerLoaderTests : IDisposable
         loader.triggers2DRoot = root2D.Transform;
         loader.triggers3DRoot = scene.CreateObject("Triggers3D").Transform;
         loader.trigger2DSamplePrefab = TriggerTemplates.Picture(loader.camera2D);
-        loader.trigger3DSamplePrefab = TriggerTemplates.Slime();
+        loader.trigger3DSamplePrefab = TriggerTemplates.Slime(content.SlimeLight);
         loader.lastActivatedTriggerId = lastActivated;
         loader.Construct(new DecorationManager(content.DecorationSettings));
     }

@@ -1,7 +1,7 @@
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Input;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Input;
 using Vornek.Scripts.Simulation;

@@ -5,7 +5,7 @@ using Platform.Storage;
 using Platform.UI;
 using SlimeToy.Desktop;
 using Vornek.Scripts.Ads;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;

@@ -4,10 +4,11 @@ using Platform.Rendering;
 using Platform.Resources;
 using SlimeToy.Tests.Content;
 using Vornek.Scripts.Ads;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Content.Files;
-using Vornek.Scripts.Decoration;
 using Vornek.Scripts.Creation;
+using Vornek.Scripts.Decoration;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Creation;
@@ -47,7 +48,7 @@ public sealed class CreationLookAfterSaveTests
         using var rig = new CreationRig(storage);
         foreach (string key in rig.Page<SelectMaterialStepController>().configList.Select(entry => entry.Sprite!.Name))
         {
-            rig.Host.Engine.Preferences.SetInt(key, RewardedUnlock.UNLOCKED);
+            rig.Host.Engine.Preferences.SetInt(key, RewardedUnlock.Unlocked);
         }
 
         var made = new List<(Colouring, string Id, Look)>();

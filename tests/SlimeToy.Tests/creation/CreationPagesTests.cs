@@ -5,6 +5,7 @@ using Platform.UI;
 using Platform.UI.Widgets;
 using SlimeToy.Tests.Content;
 using Vornek.Scripts.Ads;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.Simulation;
@@ -325,7 +326,7 @@ public sealed class CreationPagesTests
         rig.Host.Step(6);
 
         Assert.False(veil.ActiveSelf);
-        Assert.Equal(RewardedUnlock.UNLOCKED, rig.Host.Engine.Preferences.GetInt(key));
+        Assert.Equal(RewardedUnlock.Unlocked, rig.Host.Engine.Preferences.GetInt(key));
         Assert.NotEqual(before, Applied(rig));
         Assert.Contains(page switch { 0 => "Metallic", 2 => "A66BFFFF", 3 => "fruit", _ => "" }, Applied(rig), StringComparison.Ordinal);
     }
@@ -352,7 +353,7 @@ public sealed class CreationPagesTests
         rig.TapIngredient("Violet");
 
         Assert.True(rig.Flow.AlertErrorPopup!.ActiveSelf);
-        Assert.Equal(AdManager.NO_VIDEOS_MESSAGE, rig.Flow.ErrorLabel!.Content);
+        Assert.Equal(AdManager.NoVideosMessage, rig.Flow.ErrorLabel!.Content);
         rig.Tap(rig.Flow.AlertErrorPopup.GetComponentInChildren<Platform.UI.Widgets.Button>()!);
         Assert.False(rig.Flow.AlertErrorPopup.ActiveSelf);
     }

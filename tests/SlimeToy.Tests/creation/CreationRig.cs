@@ -8,7 +8,7 @@ using SharedModules.AppUtilities;
 using SlimeToy.Tests.Ads;
 using SlimeToy.Tests.Content;
 using Vornek.Scripts.Ads;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.Simulation;

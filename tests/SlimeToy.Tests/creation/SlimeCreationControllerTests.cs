@@ -139,7 +139,7 @@ public sealed partial class SlimeCreationControllerTests
         rig.Host.Engine.Scenes.LoadScene(Vornek.Scripts.App.GameConstants.MAIN_SCENE);
         rig.Host.Step();
 
-        Assert.Contains(storage.LogLines.Lines, line => line.Level == LogLevel.Error && line.Message.Contains(PlayerProfileController.SAVE_FILE_NAME, StringComparison.Ordinal));
+        Assert.Contains(storage.LogLines.Lines, line => line.Level == LogLevel.Error && line.Message.Contains(PlayerProfileController.SaveFileName, StringComparison.Ordinal));
         Assert.Empty(new PlayerProfileController().GetCreativeTriggersList());
         Assert.NotEqual(lost, rig.Container.Resolve<TriggerLoader>().CurrentTrigger?.Id);
     }

@@ -5,6 +5,7 @@ using Platform.UI.Widgets;
 using SlimeToy.Tests.Content;
 using Vornek.Scripts.Analytics;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.GUI;
@@ -125,7 +126,7 @@ public sealed class StepsFlowTests
 
         Assert.Equal(SlimeCreationSceneBuilder.SceneName, rig.Scene.Name);
         Assert.True(rig.Flow.AlertErrorPopup!.ActiveInHierarchy);
-        Assert.Equal(CreationPopups.SAVE_FAILED_NOT_PERMITTED_TEXT, rig.Flow.ErrorLabel!.Content);
+        Assert.Equal(CreationPopups.SaveFailedNotPermittedText, rig.Flow.ErrorLabel!.Content);
         Assert.Equal((id, "Wobbly", CreationState.DecorationSettings), (rig.Record.Id, rig.Record.Name, rig.Flow.State));
         Assert.Equal(decorations, rig.Record.DecorationIDs);
         Assert.Equal(decorations, rig.Look.DecorationPresetIds);
@@ -151,19 +152,19 @@ public sealed class StepsFlowTests
             // The system's own error for a full disk, as a save onto one meets it.
             full = Record.Exception(() => File.WriteAllBytes("/dev/full", new byte[4096]));
             Assert.IsAssignableFrom<IOException>(full);
-            Assert.Equal(CreationPopups.SAVE_FAILED_DISK_FULL_TEXT, CreationPopups.SaveFailedText(full));
+            Assert.Equal(CreationPopups.SaveFailedDiskFullText, CreationPopups.TextForSaveFailure(full));
         }
 
         (Exception? Cause, string Told)[] cases =
         [
-            (new IOException("No space left on device", 28), CreationPopups.SAVE_FAILED_DISK_FULL_TEXT),
-            (new IOException("There is not enough space on the disk.", unchecked((int)0x80070070)), CreationPopups.SAVE_FAILED_DISK_FULL_TEXT),
-            (new UnauthorizedAccessException("Access to the path is denied."), CreationPopups.SAVE_FAILED_NOT_PERMITTED_TEXT),
-            (new IOException("Read-only file system", 30), CreationPopups.SAVE_FAILED_NOT_PERMITTED_TEXT),
-            (new IOException("Input/output error", 5), CreationPopups.SAVE_FAILED_TEXT),
-            (null, CreationPopups.SAVE_FAILED_TEXT),
+            (new IOException("No space left on device", 28), CreationPopups.SaveFailedDiskFullText),
+            (new IOException("There is not enough space on the disk.", unchecked((int)0x80070070)), CreationPopups.SaveFailedDiskFullText),
+            (new UnauthorizedAccessException("Access to the path is denied."), CreationPopups.SaveFailedNotPermittedText),
+            (new IOException("Read-only file system", 30), CreationPopups.SaveFailedNotPermittedText),
+            (new IOException("Input/output error", 5), CreationPopups.SaveFailedText),
+            (null, CreationPopups.SaveFailedText),
         ];
-        Assert.All(cases, c => Assert.Equal(c.Told, CreationPopups.SaveFailedText(c.Cause)));
+        Assert.All(cases, c => Assert.Equal(c.Told, CreationPopups.TextForSaveFailure(c.Cause)));
     }
 
     [Fact]
@@ -186,8 +187,8 @@ public sealed class StepsFlowTests
     }
 
     [Theory]
-    [InlineData(true, StepsController.SAVED_TRANSITION_TEXT)]
-    [InlineData(false, StepsController.LEAVING_TRANSITION_TEXT)]
+    [InlineData(true, StepsController.SavedTransitionText)]
+    [InlineData(false, StepsController.LeavingTransitionText)]
     public void The_way_back_to_play_is_covered_by_the_transition_screen_which_lets_play_in_only_after_its_wait(bool save, string told)
     {
         using var rig = new CreationRig();
@@ -213,7 +214,7 @@ public sealed class StepsFlowTests
         {
             rig.Host.Step();
             Assert.True(rig.Host.Engine.Clock.Time - launched < 2.0, "play never came back");
-            if (rig.Scene.Name == SlimeCreationSceneBuilder.SceneName && rig.Host.Engine.Clock.Time - launched > TransitionScreenController.FADE_SECONDS + CreationRig.Frame)
+            if (rig.Scene.Name == SlimeCreationSceneBuilder.SceneName && rig.Host.Engine.Clock.Time - launched > TransitionScreenController.FadeSeconds + CreationRig.Frame)
             {
                 // Covering the scene being left, and taking the taps meant for it.
                 Assert.Equal((1f, true), (transition.group.Alpha, transition.group.BlocksRaycasts));

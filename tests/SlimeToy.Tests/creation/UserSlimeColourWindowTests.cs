@@ -3,7 +3,7 @@ using Platform.Raylib;
 using Platform.Raylib.Rendering;
 using Platform.Rendering;
 using Vornek.Scripts.Analytics;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Simulation;
 using static SlimeToy.Tests.Content.SaveFixtures;

@@ -45,8 +45,8 @@ public sealed class AdsInPlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 0, AdManager.NO_NETWORK_MESSAGE)]
-    [InlineData(true, 0, AdManager.NO_VIDEOS_MESSAGE)]
+    [InlineData(false, 0, AdManager.NoNetworkMessage)]
+    [InlineData(true, 0, AdManager.NoVideosMessage)]
     [InlineData(true, 24, null)]
     public void A_refused_rewarded_video_says_why_in_the_error_box(bool online, int framesFirst, string? message)
     {

@@ -7,7 +7,7 @@ namespace SlimeToy.Tests.GUI;
 
 public sealed class GuiDemoSceneTests : IDisposable
 {
-    private const float PastFade = BaseGUIControl.FADE_DURATION + 0.1f;
+    private const float PastFade = BaseGUIControl.FadeDuration + 0.1f;
     private readonly HeadlessHost host = new();
     private readonly GUIManagerBase manager;
 

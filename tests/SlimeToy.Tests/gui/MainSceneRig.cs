@@ -9,9 +9,9 @@ using SharedModules.AppUtilities;
 using SlimeToy.Tests.Input;
 using Vornek.Scripts.Ads;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.GUI;
-using Vornek.Scripts.Platform;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.GUI;

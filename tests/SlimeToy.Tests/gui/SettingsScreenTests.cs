@@ -14,7 +14,7 @@ namespace SlimeToy.Tests.GUI;
 [Collection(ClassLevelStateCollection.Name)]
 public sealed class SettingsScreenTests : IDisposable
 {
-    private const float PastFade = BaseGUIControl.FADE_DURATION + 0.1f;
+    private const float PastFade = BaseGUIControl.FadeDuration + 0.1f;
     private readonly TestStorage storage = new();
     private readonly HeadlessHost host = new();
     private readonly List<string> journal = [];
@@ -23,7 +23,7 @@ public sealed class SettingsScreenTests : IDisposable
 
     public SettingsScreenTests()
     {
-        host.Engine.Scenes.Register(SettingsDemoScene.SceneName, scene => SettingsDemoScene.Build(scene));
+        host.Engine.Scenes.Register(SettingsDemoScene.SceneName, scene => SettingsDemoScene.Build(scene, new ContentLibrary(host.Engine.Resources, host.Engine.Log)));
         host.Engine.Scenes.LoadScene(SettingsDemoScene.SceneName);
         host.Step();
         manager = host.Engine.Scenes.ActiveScene!.FindComponent<GUIManagerBase>()!;
@@ -117,7 +117,7 @@ public sealed class SettingsScreenTests : IDisposable
         Click(screen.sliderControlVibrations!.HandleRect!.SceneObject.GetComponent<Button>()!);
         host.Step();
 
-        Assert.Equal(0, AppPlayerPrefs.GetInt(SettingsPrefs.VIBRATIONS_ON, -1));
+        Assert.Equal(0, AppPlayerPrefs.GetInt(SettingsPrefs.VibrationsOn, -1));
         Assert.False(screen.vibrationsBlockParent.ActiveSelf);
         Assert.True(content.SizeDelta.Y < heightWithBlock, $"content stayed {content.SizeDelta.Y} high");
         Assert.Empty(journal);

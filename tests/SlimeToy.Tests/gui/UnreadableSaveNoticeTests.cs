@@ -14,7 +14,7 @@ public sealed class UnreadableSaveNoticeTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private string SavePath => Path.Combine(folder.Path, "User", PlayerProfileController.SAVE_FILE_NAME);
+    private string SavePath => Path.Combine(folder.Path, "User", PlayerProfileController.SaveFileName);
 
     [Fact]
     public void The_player_is_told_once_that_the_saved_slimes_were_kept_aside_and_play_goes_on()

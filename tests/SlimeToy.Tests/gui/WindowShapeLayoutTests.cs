@@ -1,6 +1,7 @@
 using Platform;
 using Platform.UI;
 using SlimeToy.Tests.Creation;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Creation;
 using Vornek.Scripts.GUI;
@@ -69,7 +70,7 @@ public sealed class WindowShapeLayoutTests
             .Select(slot => ((RectTransform)slot.Transform).GetScreenBounds())];
         Assert.NotEmpty(slots);
         Assert.All(slots, slot => Assert.True(slot.YMin >= -0.5f && slot.YMax <= height + 0.5f, $"a card at {slot} is cut off by the window's {height} px"));
-        Assert.Equal(BrowsingContent.Of(rig.Engine).TriggersInColumn, slots.Select(slot => MathF.Round(slot.YMin)).Distinct().Count());
+        Assert.Equal(AppComposition.Container(rig.Engine).Resolve<BrowsingContent>().TriggersInColumn, slots.Select(slot => MathF.Round(slot.YMin)).Distinct().Count());
     }
 
     [Theory]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Hosting;
 using Platform.Injection;
 using SlimeToy.Desktop;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Input;
 using Vornek.Scripts.Simulation;
@@ -21,7 +21,7 @@ public sealed class WhisperFacesTests
         host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
         host.Step(2);
         TriggerLoader loader = host.Engine.Scenes.ActiveScene!.GetFeature<InjectionContainer>()!.Resolve<TriggerLoader>();
-        ContentLibrary content = ContentLibrary.Of(host.Engine);
+        ContentLibrary content = AppComposition.Container(host.Engine).Resolve<ContentLibrary>();
         loader.SetNewTrigger(content.GetTrigger("squishy_cat")!, isForcibly: true);
         host.Step(2);
         TouchHandlerWhisper cat = host.Engine.Scenes.ActiveScene!.FindComponents<TouchHandlerWhisper>().Single(h => h.leftFace!.SceneObject.ActiveSelf);

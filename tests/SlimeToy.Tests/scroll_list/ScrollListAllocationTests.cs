@@ -26,7 +26,7 @@ public sealed class ScrollListAllocationTests
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
-        Assert.All(lists, list => Assert.Equal(ScrollListDemo.ITEM_COUNT, list.itemCount));
+        Assert.All(lists, list => Assert.Equal(ScrollListDemo.ItemCount, list.itemCount));
         for (int i = 0; i < lists.Count; i++)
         {
             Assert.True(Math.Abs(lists[i].GetSelectedItemIndex() - warmedUp[i]) >= 4, $"{lists[i].Name} moved on from {warmedUp[i]}");

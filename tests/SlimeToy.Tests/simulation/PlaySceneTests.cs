@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.UI;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.GUI;
 using Vornek.Scripts.Input;

@@ -1,28 +1,42 @@
 using System.Numerics;
-using Xunit.Abstractions;
 using Platform;
 using Platform.Hosting;
 using Platform.Input;
+using Platform.Objects;
 using Platform.Raylib;
 using Platform.Raylib.Rendering;
 using Platform.Raylib.UI;
 using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Browsing;
+using Vornek.Scripts.Creation;
+using Vornek.Scripts.Platform;
 using Vornek.Scripts.Simulation;
+using Xunit.Abstractions;
 
 namespace SlimeToy.Tests.Simulation;
 
 /// <summary>
-/// Restless play in the real window — drags, a slime switch and a resize every few seconds — leaves memory where
-/// it was once every slime and both window sizes have been seen: nothing a resize or a switch makes is kept.
+/// Restless play in the real window — drags, a slime switch and a resize to another size every few seconds, a visit
+/// to the creation scene, advertisements closed as they come — leaves memory where it was once every slime has been
+/// seen: nothing a resize, a switch or a scene change makes is kept, in managed memory, on the GPU or in the C heap.
 /// </summary>
 [Collection(WindowTestCollection.Name)]
 public sealed class PlaySoakWindowTests(ITestOutputHelper output)
 {
     private const int FramesPerResize = 40;
     private const int FramesPerSwitch = 20;
-    private const int CheckpointFrame = 500;
-    private const int LastFrame = 1100;
+    private const int CheckpointFrame = 800;
+    private const int LastFrame = 1900;
+
+    // A visit to the creation scene before the checkpoint, whose first-use costs (code run, shaders compiled for the
+    // first time) stay, and one after it, which must give back all it took.
+    private const int FirstVisitFrame = 300;
+    private const int SecondVisitFrame = 1200;
+    private const int FramesInCreation = 60;
+
+    // Sizes that differ in both sides, so each resize makes pictures of a size not seen just before.
+    private static readonly (int Width, int Height)[] Sizes = [(270, 480), (360, 360), (300, 520), (420, 380), (330, 450), (390, 500)];
 
     [SkippableFact]
     public void Resizing_and_switching_slimes_for_a_while_keeps_memory_flat()
@@ -34,7 +48,8 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
         WindowThread.Run(() =>
         {
             var engine = new Engine();
-            using GameSession session = GameSession.Start(engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build)]);
+            using GameSession session = GameSession.Start(
+                engine, [(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build), (SlimeCreationSceneBuilder.SceneName, SlimeCreationSceneBuilder.Build)]);
             using var host = new WindowHost(engine, new WindowOptions { Width = 270, Height = 480, FrameLimit = LastFrame });
             Assert.True(host.Open(), host.FailureMessage);
             var input = new ScriptedInput { ScreenWidth = 270, ScreenHeight = 480 };
@@ -56,14 +71,16 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
             }));
             engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
             host.Run();
-        }, timeoutSeconds: 120);
+        }, timeoutSeconds: 180);
 
         Assert.NotNull(atCheckpoint);
         Assert.NotNull(atEnd);
         output.WriteLine($"frame {CheckpointFrame}: {atCheckpoint}; frame {LastFrame - 1}: {atEnd}");
         Assert.True(atEnd.ManagedBytes - atCheckpoint.ManagedBytes < 4_000_000, $"managed memory grew from {atCheckpoint} to {atEnd}");
         Assert.True(atEnd.Textures <= atCheckpoint.Textures + 2, $"GPU pictures grew from {atCheckpoint} to {atEnd}");
-        Assert.True(atEnd.ResidentBytes - atCheckpoint.ResidentBytes < 32_000_000, $"resident memory grew from {atCheckpoint} to {atEnd}");
+        // Measured: 13 to 15 MB over this run (a resize every 40 frames and a switch every 20 are far more restless
+        // than a player); the margin is for a busy machine.
+        Assert.True(atEnd.ResidentBytes - atCheckpoint.ResidentBytes < 20_000_000, $"resident memory grew from {atCheckpoint} to {atEnd}");
     }
 
     private sealed record Usage(long ManagedBytes, long ResidentBytes, int Textures)
@@ -91,6 +108,16 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
         {
             frame++;
             (input.ScreenWidth, input.ScreenHeight) = (screenWidth, screenHeight);
+            CloseAnyAdvertisement(engine);
+            if (frame is FirstVisitFrame or SecondVisitFrame)
+            {
+                engine.Scenes.LoadScene(SlimeCreationSceneBuilder.SceneName);
+            }
+            else if (frame is FirstVisitFrame + FramesInCreation or SecondVisitFrame + FramesInCreation)
+            {
+                engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
+            }
+
             input.SetKey(TriggerStripKeys.NEXT_KEY, frame % FramesPerSwitch == 0);
             int stroke = frame % 20;
             float angle = frame * 0.3f;
@@ -111,11 +138,24 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
 
             if (frame % FramesPerResize == 0)
             {
-                bool tall = frame / FramesPerResize % 2 == 0;
-                Raylib_cs.Raylib.SetWindowSize(tall ? 270 : 360, tall ? 480 : 360);
+                (int width, int height) = Sizes[frame / FramesPerResize % Sizes.Length];
+                Raylib_cs.Raylib.SetWindowSize(width, height);
             }
 
             afterFrame(frame);
+        }
+
+        /// <summary>Switching slimes brings sponsored breaks; one left up would hide the scene for the rest of the run.</summary>
+        private static void CloseAnyAdvertisement(Engine engine)
+        {
+            IReadOnlyList<SceneObject> roots = engine.Scenes.PersistentScene.RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                if (roots[i].GetComponent<SponsoredBreakPanel>() is { CanClose: true } panel)
+                {
+                    panel.CloseButton.OnClick.Invoke();
+                }
+            }
         }
 
         public void Dispose()

@@ -6,8 +6,8 @@ namespace SlimeToy.Tests.Simulation;
 /// <summary>The deformer's fixed grid and a mid-range parameter set, for tests and the benchmark.</summary>
 public static class SlimeGridFixture
 {
-    public const int Columns = SlimeGrid.COLUMNS + 1;
-    public const int Rows = SlimeGrid.ROWS + 1;
+    public const int Columns = SlimeGrid.Columns + 1;
+    public const int Rows = SlimeGrid.Rows + 1;
 
     /// <summary>Rest points of the 30 × 40 cell grid with cell size 0.5 at height 0.5.</summary>
     public static Vector3[] RestVertices()

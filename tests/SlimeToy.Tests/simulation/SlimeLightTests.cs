@@ -1,7 +1,8 @@
 using Platform;
 using Platform.Hosting;
 using Platform.Rendering;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
+using Vornek.Scripts.Content;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Simulation;
@@ -17,7 +18,7 @@ public sealed class SlimeLightTests
         using var session = GameSession.Start(host.Engine,
         [
             (PlaySceneBuilder.SceneName, PlaySceneBuilder.Build),
-            ("Elsewhere", scene => scene.Instantiate(TriggerTemplates.Slime())),
+            ("Elsewhere", scene => scene.Instantiate(TriggerTemplates.Slime(AppComposition.Container(scene.Engine).Resolve<ContentLibrary>().SlimeLight))),
         ]);
         host.Engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
         host.Step(2);

@@ -3,7 +3,8 @@ using Platform.Hosting;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
-using Vornek.Scripts.App;
+using Vornek.Scripts.App.Composition;
+using Vornek.Scripts.Content;
 using Vornek.Scripts.Simulation;
 
 namespace SlimeToy.Tests.Simulation;
@@ -30,7 +31,7 @@ public sealed class SlimeViewFitTests
     public void The_view_shows_only_the_grid_and_spans_it_on_one_axis_with_the_light_the_same_on_screen(int width, int height)
     {
         using var host = new HeadlessHost();
-        using var session = GameSession.Start(host.Engine, [("Slime", scene => scene.Instantiate(TriggerTemplates.Slime()))]);
+        using var session = GameSession.Start(host.Engine, [("Slime", scene => scene.Instantiate(TriggerTemplates.Slime(AppComposition.Container(scene.Engine).Resolve<ContentLibrary>().SlimeLight)))]);
         host.Engine.Scenes.LoadScene("Slime");
         host.Step(2);
         Vector3 portraitLight = LightOnScreen(host);
@@ -43,11 +44,11 @@ public sealed class SlimeViewFitTests
         Vector2[] corners = [.. new[] { new Vector2(0, 0), new Vector2(width, 0), new Vector2(0, height), new Vector2(width, height) }
             .Select(pixel => Ground(camera.ScreenPointToRay(pixel)))];
         const float Slack = 1e-3f;
-        Assert.All(corners, corner => Assert.InRange(corner.X, -Slack, SlimeGrid.WIDTH + Slack));
-        Assert.All(corners, corner => Assert.InRange(corner.Y, -Slack, SlimeGrid.DEPTH + Slack));
+        Assert.All(corners, corner => Assert.InRange(corner.X, -Slack, SlimeGrid.Width + Slack));
+        Assert.All(corners, corner => Assert.InRange(corner.Y, -Slack, SlimeGrid.Depth + Slack));
         float spanX = corners.Max(c => c.X) - corners.Min(c => c.X);
         float spanZ = corners.Max(c => c.Y) - corners.Min(c => c.Y);
-        Assert.True(MathF.Abs(spanX - SlimeGrid.WIDTH) < 0.01f || MathF.Abs(spanZ - SlimeGrid.DEPTH) < 0.01f, $"the view spans {spanX} × {spanZ}");
+        Assert.True(MathF.Abs(spanX - SlimeGrid.Width) < 0.01f || MathF.Abs(spanZ - SlimeGrid.Depth) < 0.01f, $"the view spans {spanX} × {spanZ}");
 
         // The grid's long side runs along the window's long side.
         Vector3 across = Ground3(camera.ScreenPointToRay(new Vector2(width, height / 2f))) - Ground3(camera.ScreenPointToRay(new Vector2(0, height / 2f)));

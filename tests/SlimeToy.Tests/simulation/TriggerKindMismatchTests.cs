@@ -15,7 +15,7 @@ public sealed class TriggerKindMismatchTests
         host.Engine.Scenes.Register("S", _ => { });
         host.Engine.Scenes.LoadScene("S");
         var scene = host.Engine.Scenes.ActiveScene!;
-        SlimeController slime = scene.Instantiate(TriggerTemplates.Slime()).GetComponent<SlimeController>()!;
+        SlimeController slime = scene.Instantiate(TriggerTemplates.Slime(new ContentLibrary(host.Engine.Resources, host.Engine.Log).SlimeLight)).GetComponent<SlimeController>()!;
         Background picture = scene.Instantiate(TriggerTemplates.Picture(null)).GetComponent<Background>()!;
 
         slime.InitWithTriggerSettings(new TriggerSettings("flat", new TriggerInGameSettings2D(), TriggerCategory.Trigger), new DecorationManager(new()));

@@ -45,14 +45,14 @@ internal static class ContentJson
     }
 
     /// <summary>Reads "#RRGGBB" or "#RRGGBBAA"; anything else is reported and gives <paramref name="fallback"/>.</summary>
-    public static global::Platform.Color ParseColor(string? text, global::Platform.Color fallback, string where, Log log)
+    public static Platform.Color ParseColor(string? text, Platform.Color fallback, string where, Log log)
     {
         if (text is null)
         {
             return fallback;
         }
 
-        if (global::Platform.Color.TryParseHex(text, out global::Platform.Color color))
+        if (Platform.Color.TryParseHex(text, out Platform.Color color))
         {
             return color;
         }

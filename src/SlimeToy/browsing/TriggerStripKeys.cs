@@ -11,8 +11,8 @@ namespace Vornek.Scripts.Browsing;
 /// </summary>
 public sealed class TriggerStripKeys : Component
 {
-    public const Key NEXT_KEY = Key.PageDown;
-    public const Key PREVIOUS_KEY = Key.PageUp;
+    public const Key NextKey = Key.PageDown;
+    public const Key PreviousKey = Key.PageUp;
 
     public TriggerScrollController? strip;
 
@@ -23,11 +23,11 @@ public sealed class TriggerStripKeys : Component
             return;
         }
 
-        if (Engine.Input.GetKeyDown(NEXT_KEY))
+        if (Engine.Input.GetKeyDown(NextKey))
         {
             strip.StepSelection(+1);
         }
-        else if (Engine.Input.GetKeyDown(PREVIOUS_KEY))
+        else if (Engine.Input.GetKeyDown(PreviousKey))
         {
             strip.StepSelection(-1);
         }

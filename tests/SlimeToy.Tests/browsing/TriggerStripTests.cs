@@ -157,13 +157,13 @@ public sealed class TriggerStripTests
         using var rig = new BrowsingRig(BrowsingRig.Catalogue(4, i => (TriggerCategory.Slime, i == 2 ? RewardedVideo : Free)), withAds: true);
         rig.Strip.SelectTriggerWithId("t0", true);
 
-        Press(rig, TriggerStripKeys.NEXT_KEY);
-        Press(rig, TriggerStripKeys.NEXT_KEY);
+        Press(rig, TriggerStripKeys.NextKey);
+        Press(rig, TriggerStripKeys.NextKey);
         Assert.Equal(1, rig.Ads.Video.Shows);
         rig.Ads.Video.Close();
-        Press(rig, TriggerStripKeys.NEXT_KEY);
-        Press(rig, TriggerStripKeys.NEXT_KEY);
-        Press(rig, TriggerStripKeys.PREVIOUS_KEY);
+        Press(rig, TriggerStripKeys.NextKey);
+        Press(rig, TriggerStripKeys.NextKey);
+        Press(rig, TriggerStripKeys.PreviousKey);
 
         Assert.Equal(["t0", "t1", "t3", "t0", "t3"], rig.StripPicks.Select(pick => pick.Id));
         Assert.Equal(["t3"], rig.MarkedStripIds());
@@ -177,7 +177,7 @@ public sealed class TriggerStripTests
     {
         using var rig = new BrowsingRig(BrowsingRig.Catalogue(count));
         rig.Strip.SelectTriggerWithId("t0", true);
-        Press(rig, TriggerStripKeys.PREVIOUS_KEY);
+        Press(rig, TriggerStripKeys.PreviousKey);
 
         Assert.Equal([$"t{count - 1}"], rig.MarkedStripIds());
         RectF window = ((Platform.UI.RectTransform)rig.Strip.Transform).GetScreenBounds();

@@ -10,7 +10,7 @@ using Vornek.Scripts.App;
 using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Browsing;
 using Vornek.Scripts.Creation;
-using Vornek.Scripts.Platform;
+using Vornek.Scripts.Ads;
 using Vornek.Scripts.Simulation;
 using Xunit.Abstractions;
 
@@ -118,7 +118,7 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
                 engine.Scenes.LoadScene(PlaySceneBuilder.SceneName);
             }
 
-            input.SetKey(TriggerStripKeys.NEXT_KEY, frame % FramesPerSwitch == 0);
+            input.SetKey(TriggerStripKeys.NextKey, frame % FramesPerSwitch == 0);
             int stroke = frame % 20;
             float angle = frame * 0.3f;
             var centre = new Vector2(screenWidth / 2f, screenHeight / 2f);

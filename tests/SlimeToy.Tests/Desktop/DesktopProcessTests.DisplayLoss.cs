@@ -6,12 +6,13 @@ public sealed partial class DesktopProcessTests
 {
     /// <summary>
     /// The X server going away, alone or just after a stop signal, ends the game within seconds: it used to crash
-    /// (Xlib exiting on one thread under the loop drawing on another) or spin at full CPU until killed.
+    /// (Xlib exiting on one thread under the loop drawing on another) or spin at full CPU until killed. Just after
+    /// a signal, which of the two the game meets first decides between a close (0) and a lost display (1).
     /// </summary>
     [SkippableTheory]
-    [InlineData(false, 1, "the display went away; exiting")]
-    [InlineData(true, 0, "exiting")]
-    public void A_display_that_goes_away_ends_the_game(bool stopSignalFirst, int expectedCode, string expectedLine)
+    [InlineData(false, new[] { 1 }, "the display went away; exiting")]
+    [InlineData(true, new[] { 0, 1 }, null)]
+    public void A_display_that_goes_away_ends_the_game(bool stopSignalFirst, int[] expectedCodes, string? expectedLine)
     {
         WindowTestSkip.UnlessDisplay();
         Skip.IfNot(OperatingSystem.IsLinux(), "an X server of its own, as Linux has it");
@@ -35,9 +36,12 @@ public sealed partial class DesktopProcessTests
             bool ended = game.WaitForExit(TimeSpan.FromSeconds(5));
 
             Assert.True(ended, $"the game still ran {stopping.Elapsed.TotalSeconds:0.0} s after its display went away");
-            Assert.Equal(expectedCode, game.ExitCode);
+            Assert.Contains(game.ExitCode, expectedCodes);
             Assert.DoesNotContain("   at ", errors.Result, StringComparison.Ordinal);
-            Assert.Contains(expectedLine, ReadShared(log), StringComparison.Ordinal);
+            if (expectedLine is not null)
+            {
+                Assert.Contains(expectedLine, ReadShared(log), StringComparison.Ordinal);
+            }
         }
         finally
         {

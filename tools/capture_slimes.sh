@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
-# Photographs every 3D slime of the catalogue in the real window, idle (twice, a quarter of a second apart,
-# so tools/look_metrics.py can tell flicker from motion) and in the middle of a drag, and puts the idle and
-# drag pictures on one contact sheet.
+# Photographs every 3D slime of the catalogue in the real window, idle (in pairs a quarter of a second apart,
+# so tools/look_metrics.py can tell flicker from motion; several pairs at different moments of the breathing)
+# and in the middle of a drag, and puts the first idle and the drag pictures on one contact sheet.
 #   tools/capture_slimes.sh OUT_FOLDER [COUNT]
 # COUNT is how many slimes to photograph from the first (default: every 3D trigger of the catalogue). The
-# pictures are named by position and trigger id. Extra options for the game can be given in SLIMETOY_ARGS;
+# pictures are named by position and trigger id: NN-id-idle.png and NN-id-idle2.png are the first idle pair,
+# NN-id-idle-K.png and NN-id-idle2-K.png the K-th (SLIMETOY_IDLE_PAIRS of them, default 4). Extra options for the game can be given in SLIMETOY_ARGS;
 # SLIMETOY_ONLY, a regular expression, photographs only the trigger ids it matches (the rest are stepped past).
 # Needs Xvfb, xdotool and ImageMagick's import and montage; builds the game first.
 set -euo pipefail
@@ -38,11 +39,14 @@ source tools/virtual_window.sh
 dotnet build src/SlimeToy.Desktop -v q -nologo >/dev/null
 start_virtual_display "$WORK"
 
-# Every slime unlocked, as if its video had been watched, so stepping through shows each one.
+# Every slime unlocked, as if its video had been watched, so stepping through shows each one, and the finger
+# hint already shown, so its pulse is not in the pictures.
 mkdir -p "$WORK/data/config"
 printf '%s\n' "${IDS[@]}" | python3 -c '
 import json, sys
-json.dump({"ints": {trigger: 1 for trigger in sys.stdin.read().split()}}, open(sys.argv[1], "w"))' "$WORK/data/config/prefs.json"
+ints = {trigger: 1 for trigger in sys.stdin.read().split()}
+ints["is_onboarding_showed"] = 1
+json.dump({"ints": ints}, open(sys.argv[1], "w"))' "$WORK/data/config/prefs.json"
 # shellcheck disable=SC2086
 dotnet src/SlimeToy.Desktop/bin/Debug/net10.0/SlimeToy.Desktop.dll --data-dir "$WORK/data" --no-audio ${SLIMETOY_ARGS:-} \
     >"$WORK/game.log" 2>&1 &
@@ -80,6 +84,11 @@ for ((slime = 0; slime < ${#IDS[@]} && shot < COUNT; slime++)); do
         name="$(printf '%02d' "$slime")-${IDS[slime]}"
         shot=$((shot + 1))
         shoot_twice "$name-idle" "$name-idle2"
+        for ((pair = 2; pair <= ${SLIMETOY_IDLE_PAIRS:-4}; pair++)); do
+            # A breathing swell lasts a few seconds: pairs this far apart see different moments of it.
+            sleep 0.7
+            shoot_twice "$name-idle-$pair" "$name-idle2-$pair"
+        done
         xdotool mousemove --window "$window" "$from_x" "$from_y"
         sleep 0.1
         xdotool mousedown 1

@@ -9,7 +9,9 @@ the play area between the top buttons and the Create button of a 540 x 960 windo
   noise      the mean luminance difference between neighbouring pixels, of 255: grain and speckle score high;
   highlight  the share of pixels in crisp highlights: near white and much brighter than what lies around
              them (a blurred blob of light is bright but not brighter than its own surroundings);
-  flicker    the share of pixels whose luminance changes by more than 40 of 255 between the two idle frames.
+  flicker    the share of pixels whose luminance changes by more than 40 of 255 between the two idle frames: the
+             median and the worst over every idle pair (NN-<id>-idle-K.png with NN-<id>-idle2-K.png are
+             further pairs), since a slime may flicker at one moment of its breathing and not at another.
 With BEFORE_FOLDER the same figures of the earlier pictures are printed beside them.
 """
 import re
@@ -48,15 +50,30 @@ def crisp_highlight_share(lum):
     return float(play_area(crisp).mean())
 
 
-def figures(idle, idle2):
+def flicker_share(first, second):
+    change = np.abs(play_area(luminance(second)) - play_area(luminance(first)))
+    return float((change > FLICKER_STEP).mean())
+
+
+def idle_pairs(idle):
+    """The first idle picture's pair and every further pair of the same slime, as (first, second) paths."""
+    stem = idle.name[: -len("-idle.png")]
+    pairs = [(idle, idle.with_name(f"{stem}-idle2.png"))]
+    for first in sorted(idle.parent.glob(f"{stem}-idle-*.png")):
+        pairs.append((first, first.with_name(first.name.replace("-idle-", "-idle2-"))))
+    return [(first, second) for first, second in pairs if second.exists()]
+
+
+def figures(idle):
     lum = luminance(idle)
     area = play_area(lum)
     low, high = np.percentile(area, [2, 98])
     noise = float(np.abs(np.diff(area, axis=1)).mean())
     result = {"spread": float(high - low), "noise": noise, "highlight": crisp_highlight_share(lum)}
-    if idle2.exists():
-        change = np.abs(play_area(luminance(idle2)) - area)
-        result["flicker"] = float((change > FLICKER_STEP).mean())
+    shares = [flicker_share(first, second) for first, second in idle_pairs(idle)]
+    if shares:
+        result["flicker"] = float(np.median(shares))
+        result["worst flicker"] = max(shares)
     return result
 
 
@@ -65,7 +82,7 @@ def collect(folder):
     for idle in sorted(Path(folder).glob("*-idle.png")):
         match = re.match(r"\d+-(.+)-idle\.png$", idle.name)
         if match:
-            found[match.group(1)] = figures(idle, idle.with_name(idle.name.replace("-idle.png", "-idle2.png")))
+            found[match.group(1)] = figures(idle)
     return found
 
 
@@ -82,7 +99,7 @@ def main(arguments):
         return 2
     after = collect(arguments[0])
     before = collect(arguments[1]) if len(arguments) == 2 else None
-    columns = [("spread", False), ("noise", False), ("highlight", True), ("flicker", True)]
+    columns = [("spread", False), ("noise", False), ("highlight", True), ("flicker", True), ("worst flicker", True)]
     header = ["slime"] + [name + (" before/after" if before is not None else "") for name, _ in columns]
     print(" | ".join(header))
     for slime, values in after.items():

@@ -64,8 +64,8 @@ public sealed class WindowHost : IDisposable
     public string NoDisplayMessage => NoDisplayLine(options.Title);
 
     /// <summary>
-    /// Called from another thread when a stop signal finds a frame stuck, just before the process exits: only
-    /// thread-safe work belongs here (flushing the log).
+    /// Called, maybe from another thread, just before the process exits without closing the window: when a stop
+    /// signal finds a frame stuck or the display goes away. Only thread-safe work belongs here (flushing the log).
     /// </summary>
     public Action? LastWorkOnForcedStop { get; set; }
 
@@ -105,6 +105,7 @@ public sealed class WindowHost : IDisposable
 
         IsOpen = true;
         ListenForStopSignals();
+        DisplayLoss.Watch(OnDisplayLost, () => stopSignalled ? 0 : 1);
         WindowIcon.Apply(options.IconPath, engine.Log);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         FitToMonitor();
@@ -228,9 +229,24 @@ public sealed class WindowHost : IDisposable
     // grace does not hold the process.
     private void ListenForStopSignals()
     {
-        watchdog = new StopWatchdog(() => LastWorkOnForcedStop?.Invoke(), Environment.Exit);
+        watchdog = new StopWatchdog(OnStopStuck, ImmediateExit.Now);
         terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+    }
+
+    private void OnStopStuck()
+    {
+        engine.Log.Warning($"{options.Title}: a stop signal found a frame stuck; exiting without waiting for it");
+        LastWorkOnForcedStop?.Invoke();
+    }
+
+    // Nothing can be drawn or closed on a display that is gone; the saves and settings are already on disk.
+    private void OnDisplayLost()
+    {
+        engine.Log.Warning(stopSignalled
+            ? $"{options.Title}: the display went away while closing; exiting"
+            : $"{options.Title}: the display went away; exiting");
+        LastWorkOnForcedStop?.Invoke();
     }
 
     private void StopListeningForStopSignals()

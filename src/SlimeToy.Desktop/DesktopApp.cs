@@ -110,11 +110,7 @@ public static class DesktopApp
         var engine = new Engine(log: log);
         using GameSession session = GameSession.Start(engine, scenes, paths);
         using var host = new WindowHost(engine, ToWindowOptions(options, paths));
-        host.LastWorkOnForcedStop = () =>
-        {
-            log.Warning("SlimeToy: a stop signal found a frame stuck; exiting without waiting for it");
-            folders.FileLog.Dispose();
-        };
+        host.LastWorkOnForcedStop = folders.FileLog.Dispose;
         if (!host.Open())
         {
             return folders.Fail(host.FailureMessage ?? host.NoDisplayMessage, LauncherExitCodes.Failed);

@@ -7,9 +7,10 @@ namespace Platform.Raylib.Rendering;
 /// <summary>
 /// Puts the scene's picture on the window: its edges anti-aliased (so pieces, highlights and the tub's rim
 /// show no stair-steps at any scene resolution) and, for a glowing slime, a soft halo added, made from the
-/// picture's brightest parts at a quarter of its resolution, where blurring costs little. Both happen at the
-/// scene's own resolution, so the scale that keeps frames on time also scales their cost; only the final
-/// stretch over the window is paid per window pixel.
+/// picture's brightest parts at a quarter of its resolution, where blurring costs little. A scene drawn well
+/// below the window's resolution is smoothed at its own, so the scale that keeps frames on time also scales
+/// the smoothing's cost; one drawn near it is smoothed by the stretch over the window itself, sparing a whole
+/// copy of the picture (under software GL each full-screen pass costs milliseconds).
 /// </summary>
 internal sealed unsafe class PostProcess : IDisposable
 {
@@ -57,13 +58,21 @@ internal sealed unsafe class PostProcess : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         bool glowing = bloom > 0f && MakeHalo(scene);
-        if (!EnsureSize(ref smoothed, scene.Width, scene.Height))
+        // Smoothing reads five texels a pixel and the plain stretch one: at the scene's own resolution first, then
+        // stretched, costs 5 reads a scene pixel plus 1 a window pixel; smoothed on the way to the window, 5 a
+        // window pixel, which is cheaper once the scene has more than four fifths of the window's pixels.
+        bool inStretch = 5L * scene.Width * scene.Height > 4L * screenWidth * screenHeight;
+        if (!inStretch && !EnsureSize(ref smoothed, scene.Width, scene.Height))
         {
             return;
         }
 
         Rlgl.DisableColorBlend();
-        BeginTextureMode(smoothed);
+        if (!inStretch)
+        {
+            BeginTextureMode(smoothed);
+        }
+
         Shader shader = glowing ? presentWithHalo : present;
         BeginShaderMode(shader);
         SetShaderValue(shader, glowing ? withHaloTexel : presentTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
@@ -73,10 +82,19 @@ internal sealed unsafe class PostProcess : IDisposable
             SetShaderValueTexture(shader, withHaloPicture, haloA.Texture);
         }
 
-        Stretch(scene, scene.Width, scene.Height);
-        EndShaderMode();
-        EndTextureMode();
-        Stretch(smoothed.Texture, screenWidth, screenHeight);
+        if (inStretch)
+        {
+            Stretch(scene, screenWidth, screenHeight);
+            EndShaderMode();
+        }
+        else
+        {
+            Stretch(scene, scene.Width, scene.Height);
+            EndShaderMode();
+            EndTextureMode();
+            Stretch(smoothed.Texture, screenWidth, screenHeight);
+        }
+
         Rlgl.EnableColorBlend();
     }
 

@@ -1,11 +1,11 @@
 #version 330
 
-// Smooths the stair-steps of the scene's edges before it goes on the window, and adds the glow halo where HALO
-// is defined (before this source; without it the halo is not read at all). Under
-// software GL every texel read is paid for by the CPU, so it reads five: four bilinear taps half a texel off
-// each corner (each the mean of a two-by-two block) and the middle. Where they differ sharply, the pixel sits on
-// an edge and takes the mean of its neighbourhood weighted towards itself, which melts a step into a ramp;
-// elsewhere it is left exactly as drawn, so smooth gradients and the inside of highlights stay sharp.
+// Smooths the stair-steps of the scene's edges (before or while it is stretched over the window), and adds the
+// glow halo where HALO is defined (before this source; without it the halo is not read at all). Under software GL
+// every texel read is paid for by the CPU, so it reads five: four bilinear taps half a texel off each corner (each
+// the mean of a two-by-two block) and the middle. Where they differ sharply, the pixel sits on an edge and takes
+// the mean of its neighbourhood weighted towards itself, which melts a step into a ramp; elsewhere it is left
+// exactly as drawn, so smooth gradients and the inside of highlights stay sharp.
 
 in vec2 fragTexCoord;
 

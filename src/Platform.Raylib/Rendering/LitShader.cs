@@ -29,6 +29,7 @@ internal sealed unsafe class LitShader : IDisposable
     private const float MaxRipple = 0.02f;
     private const float DefaultAbsorption = 0.3f;
     private const float DefaultCavity = 0.5f;
+    private const float DefaultMirrorSlopes = 0.6f;
     private const float MinReliefScale = 1f;
     private const float MaxReliefScale = 32f;
     private const float MaxBloom = 2f;
@@ -166,6 +167,7 @@ internal sealed unsafe class LitShader : IDisposable
         variant.Set(variant.ReliefStrength, reliefStrength);
         variant.Set(variant.Absorption, Math.Clamp(surface.GetFloat(SurfaceProperties.Absorption, DefaultAbsorption), 0f, 1f));
         variant.Set(variant.Cavity, Math.Clamp(surface.GetFloat(SurfaceProperties.Cavity, DefaultCavity), 0f, 1f));
+        variant.Set(variant.MirrorSlopes, Math.Clamp(surface.GetFloat(SurfaceProperties.MirrorSlopes, DefaultMirrorSlopes), 0f, 1f));
         Bloom = MathF.Max(Bloom, Math.Clamp(surface.GetFloat(SurfaceProperties.Bloom), 0f, MaxBloom));
         variant.Set(variant.Emission, emission);
         variant.Set(variant.Glossiness, Math.Clamp(surface.GetFloat(SurfaceProperties.Glossiness, DefaultGlossiness), 0f, 1f));

@@ -67,6 +67,7 @@ internal sealed unsafe class LitShaderVariant : IDisposable
         ReliefTiling = GetShaderLocation(shader, "reliefTiling");
         Absorption = GetShaderLocation(shader, "absorption");
         Cavity = GetShaderLocation(shader, "cavity");
+        MirrorSlopes = GetShaderLocation(shader, "mirrorSlopes");
         // Raylib binds the first three pictures by name itself; the copy of what lies behind is the fourth and
         // the resting relief the fifth.
         material.Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = GetShaderLocation(shader, "texture3");
@@ -113,6 +114,7 @@ internal sealed unsafe class LitShaderVariant : IDisposable
     public int ReliefTiling { get; }
     public int Absorption { get; }
     public int Cavity { get; }
+    public int MirrorSlopes { get; }
 
     public void Set(int location, float value) => SetShaderValue(material.Shader, location, value, ShaderUniformDataType.Float);
 

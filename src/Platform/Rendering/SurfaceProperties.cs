@@ -45,6 +45,9 @@ public static class SurfaceProperties
     /// <summary>Float, 0 to 1: how dark the floor and walls of a dent turn in their own shade.</summary>
     public const string Cavity = "_Cavity";
 
+    /// <summary>Float, 0 to 1: how much of a slime body's slopes its reflections follow; less keeps a breathing highlight steadier.</summary>
+    public const string MirrorSlopes = "_MirrorSlopes";
+
     /// <summary>Float, 0 to 2: the soft halo of light a glowing surface spreads over the picture around it.</summary>
     public const string Bloom = "_Bloom";
 
@@ -56,7 +59,7 @@ public static class SurfaceProperties
 
     private static readonly FrozenSet<string> FloatNames = FrozenSet.Create(
         StringComparer.Ordinal,
-        Glossiness, Metallic, RimStrength, Softness, Sparkle, SlopeShading, Refraction, Ripple, ReliefStrength, ReliefScale, Absorption, Cavity, Bloom);
+        Glossiness, Metallic, RimStrength, Softness, Sparkle, SlopeShading, Refraction, Ripple, ReliefStrength, ReliefScale, Absorption, Cavity, MirrorSlopes, Bloom);
 
     private static readonly FrozenSet<string> TextureNames = FrozenSet.Create(StringComparer.Ordinal, Material.MainTextureProperty, Matcap, Relief);
 

@@ -56,6 +56,7 @@ uniform float ripple;        // how far a flat picture wavers, in texture coordi
 uniform float reliefStrength;
 uniform float absorption;    // how strongly thickness deepens the body's colour and thinness pales it
 uniform float cavity;        // how dark the hollows of a dent turn
+uniform float mirrorSlopes;  // how much of a slime body's slopes its reflections follow
 
 out vec4 finalColor;
 
@@ -88,8 +89,6 @@ const vec2 WINDOW_HALF = vec2(0.04, 0.027);
 const float WINDOW_CORNER = 0.02;
 const float WINDOW_RADIANCE = 9.0;
 const float WINDOW_BAR = 0.0035;
-// How much of a slime's slopes its reflections follow.
-const float MIRROR_SLOPES = 0.6;
 
 // How far the window's edge blurs, in the same slopes: sharp on a wet coat, a broad sheen on a matte one.
 float windowBlur()
@@ -156,7 +155,7 @@ void main()
     float meniscus = 0.0;
     float occlusion = 1.0;
     float lightPool = 1.0;
-    float mirrorSlopes = 1.0;
+    float reflectedSlopes = 1.0;
 #ifdef DETAIL
     {
         vec4 detail = texture(texture2, fragDetailCoord);
@@ -170,7 +169,7 @@ void main()
         height += relief.z * reliefStrength * 3.0;
 #endif
         normal = mat3(matNormal) * surfaceNormal;
-        mirrorSlopes = MIRROR_SLOPES;
+        reflectedSlopes = mirrorSlopes;
         // Pressed slime is thinner: it clears and pales; a swell deepens it.
         thickness = clamp(1.0 + height * 0.35, 0.25, 1.6);
         albedo = mix(albedo, albedo * albedo, clamp(thickness - 1.0, 0.0, 1.0) * absorption * 1.35);
@@ -196,7 +195,7 @@ void main()
     // A slime's reflections see gentler slopes than its surface has, so a highlight slides slowly with the
     // breathing instead of sweeping the overhead window's edge across wide areas between two frames; a dent's steep
     // walls still carry it off and bend it. Round pieces keep their true reflections.
-    vec3 mirrorNormal = normalize(normal * vec3(mirrorSlopes, 1.0, mirrorSlopes));
+    vec3 mirrorNormal = normalize(normal * vec3(reflectedSlopes, 1.0, reflectedSlopes));
     normal = normalize(normal * vec3(slopeShading, 1.0, slopeShading));
     vec3 toEye = normalize(fragToEye);
     // Thin sheets are seen from both sides; light the side facing the eye.

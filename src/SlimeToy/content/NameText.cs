@@ -19,10 +19,9 @@ public static class NameText
         }
 
         int end = 0;
-        var elements = StringInfo.GetTextElementEnumerator(text);
-        while (elements.MoveNext())
+        while (end < text.Length)
         {
-            int next = elements.ElementIndex + elements.GetTextElement().Length;
+            int next = end + StringInfo.GetNextTextElementLength(text.AsSpan(end));
             if (next > maxLength)
             {
                 break;

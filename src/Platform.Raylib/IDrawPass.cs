@@ -11,4 +11,12 @@ public interface IDrawPass : IDisposable
     int Order { get; }
 
     void Draw(Engine engine, int screenWidth, int screenHeight);
+
+    /// <summary>
+    /// Drops the GPU copies (meshes, render targets) none of the last <paramref name="frames"/> drawn frames used:
+    /// asked once a new scene has drawn for a moment, so what the scene before it showed goes at once.
+    /// </summary>
+    void ReleaseUnusedCopies(int frames)
+    {
+    }
 }

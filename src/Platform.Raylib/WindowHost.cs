@@ -23,6 +23,9 @@ public sealed class WindowHost : IDisposable
     private readonly WindowScreenshots screenshots;
     private readonly WindowClips clips;
     private readonly FrameMeter frameMeter = new();
+    private readonly MemoryLog memoryLog;
+    private readonly SceneChangeGiveBack sceneChangeGiveBack;
+    private readonly NativeHeapTrim heapTrim = new();
     private FramePacer? pacer;
     private RaylibInput? input;
     private volatile bool closeRequested;
@@ -44,8 +47,14 @@ public sealed class WindowHost : IDisposable
         focus = new FocusPolicy(engine, options.UnfocusedFrameRate, rate => pacer?.SetTargetFrameRate(rate));
         screenshots = new WindowScreenshots(options, engine.Log);
         clips = new WindowClips(engine, options);
+        memoryLog = new MemoryLog(engine.Log);
+        sceneChangeGiveBack = new SceneChangeGiveBack(engine);
         // A run of a set length measures the scene it ends in, not the switch to it.
-        engine.Scenes.SceneLoaded += _ => frameMeter.StartOver();
+        engine.Scenes.SceneLoaded += _ =>
+        {
+            frameMeter.StartOver();
+            sceneChangeGiveBack.SceneLoaded();
+        };
     }
 
     /// <summary>GPU copies of the engine's textures, shared by every pass; released when the window closes.</summary>
@@ -292,6 +301,9 @@ public sealed class WindowHost : IDisposable
             (float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds,
             (float)(Environment.CpuUsage.TotalTime - cpuStarted).TotalSeconds);
         frameMeter.FrameShown();
+        sceneChangeGiveBack.AfterFrame(Textures, passes, width, height);
+        heapTrim.AfterFrame();
+        memoryLog.AfterFrame();
         screenshots.AfterFrameShown(engine.Input);
         engine.EndFrame();
 

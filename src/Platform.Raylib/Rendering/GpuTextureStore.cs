@@ -41,7 +41,7 @@ public sealed unsafe class GpuTextureStore : IDisposable
         frame++;
         if (frame % ReleaseCheckInterval == 0)
         {
-            ReleaseUsedBefore(frame - ReleaseAfterFrames);
+            ReleaseUnusedFor(ReleaseAfterFrames);
         }
     }
 
@@ -67,6 +67,9 @@ public sealed unsafe class GpuTextureStore : IDisposable
         entry.LastUsedFrame = frame;
         return entry.Gpu.Id == 0 ? White : entry.Gpu;
     }
+
+    /// <summary>Releases the copies none of the last <paramref name="frames"/> frames used.</summary>
+    public void ReleaseUnusedFor(int frames) => ReleaseUsedBefore(frame - frames);
 
     public void Dispose() => ReleaseUsedBefore(long.MaxValue);
 

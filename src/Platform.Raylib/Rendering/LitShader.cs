@@ -44,6 +44,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly string vertexSource;
     private readonly string fragmentSource;
     private readonly LitShaderVariant?[] variants = new LitShaderVariant?[(int)LitFeatures.All + 1];
+    private readonly long[] variantUsedInFrame = new long[(int)LitFeatures.All + 1];
     private readonly int[] lightKinds = new int[MaxLights];
     private readonly Vector3[] lightVectors = new Vector3[MaxLights];
     private readonly Vector3[] lightColors = new Vector3[MaxLights];
@@ -82,6 +83,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>What the camera drew before its see-through surfaces, which the refracting ones read; none outside them.</summary>
     public Raylib_cs.Texture2D? Behind { get; set; }
+
+    /// <summary>How many variants are compiled and kept now.</summary>
+    internal int VariantCount => variants.Count(variant => variant is not null);
+
+    /// <summary>The drawn frame now being made, by which variants no longer drawn with are told apart.</summary>
+    public long Frame { get; set; }
 
     /// <summary>The strongest glow halo (<see cref="SurfaceProperties.Bloom"/>) of the surfaces drawn since it was last set to 0.</summary>
     public float Bloom { get; set; }
@@ -255,8 +262,27 @@ internal sealed unsafe class LitShader : IDisposable
         return relief;
     }
 
-    private LitShaderVariant Variant(LitFeatures features) =>
-        variants[(int)features] ??= new LitShaderVariant(vertexSource, fragmentSource, features);
+    /// <summary>
+    /// Unloads the variants no draw used since <paramref name="oldestFrameKept"/>: software GL keeps several
+    /// megabytes of compiled code and state for each, so the variants of a scene or slime that has gone go with it.
+    /// </summary>
+    public void ReleaseUnused(long oldestFrameKept)
+    {
+        for (int i = 0; i < variants.Length; i++)
+        {
+            if (variants[i] is { } variant && variantUsedInFrame[i] < oldestFrameKept)
+            {
+                variant.Dispose();
+                variants[i] = null;
+            }
+        }
+    }
+
+    private LitShaderVariant Variant(LitFeatures features)
+    {
+        variantUsedInFrame[(int)features] = Frame;
+        return variants[(int)features] ??= new LitShaderVariant(vertexSource, fragmentSource, features);
+    }
 
     private void WriteScene(LitShaderVariant variant)
     {

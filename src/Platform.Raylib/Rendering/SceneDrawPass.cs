@@ -80,6 +80,9 @@ public sealed class SceneDrawPass : IDrawPass
     /// </summary>
     public AdaptiveRenderScale? AdaptiveScale { get; init; }
 
+    /// <summary>How many variants of the surface shader are compiled and kept now.</summary>
+    internal int ShaderVariantCount => shader?.VariantCount ?? 0;
+
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -96,6 +99,8 @@ public sealed class SceneDrawPass : IDrawPass
         {
             return;
         }
+
+        shader!.Frame = frame;
 
         RenderWorld world = RenderWorld.Of(engine);
         world.GetCamerasInDepthOrder(cameras);
@@ -132,10 +137,18 @@ public sealed class SceneDrawPass : IDrawPass
 
         if (frame % ReleaseCheckInterval == 0)
         {
-            meshes!.ReleaseUnused(frame - ReleaseAfterFrames);
-            targets.ReleaseUnused(frame - ReleaseAfterFrames);
-            behindCopy.ReleaseUnused(frame - ReleaseAfterFrames);
+            ReleaseCopiesUnusedFor(ReleaseAfterFrames);
         }
+    }
+
+    /// <summary>
+    /// Also unloads the shader variants the scene before used and this one has not: compiling one again stalls a
+    /// frame, so variants go only with the scene that used them, not while slimes are switched.
+    /// </summary>
+    public void ReleaseUnusedCopies(int frames)
+    {
+        ReleaseCopiesUnusedFor(frames);
+        shader?.ReleaseUnused(frame - frames);
     }
 
     public void Dispose()
@@ -152,6 +165,13 @@ public sealed class SceneDrawPass : IDrawPass
         scaledScreen.Dispose();
         post?.Dispose();
         shader?.Dispose();
+    }
+
+    private void ReleaseCopiesUnusedFor(int frames)
+    {
+        meshes?.ReleaseUnused(frame - frames);
+        targets.ReleaseUnused(frame - frames);
+        behindCopy.ReleaseUnused(frame - frames);
     }
 
     private void FollowAdaptiveScale(Engine engine)

@@ -137,18 +137,20 @@ public sealed class SceneDrawPass : IDrawPass
 
         if (frame % ReleaseCheckInterval == 0)
         {
-            ReleaseCopiesUnusedFor(ReleaseAfterFrames);
+            ReleaseUnusedCopies(ReleaseAfterFrames);
         }
     }
 
     /// <summary>
-    /// Also unloads the shader variants the scene before used and this one has not: compiling one again stalls a
-    /// frame, so variants go only with the scene that used them, not while slimes are switched.
+    /// Shader variants go too: under software GL each holds about two megabytes, and compiling one again when its
+    /// kind of slime comes back costs 5 to 20 ms once, beside the loading of the slime itself.
     /// </summary>
     public void ReleaseUnusedCopies(int frames)
     {
-        ReleaseCopiesUnusedFor(frames);
+        meshes?.ReleaseUnused(frame - frames);
         shader?.ReleaseUnused(frame - frames);
+        targets.ReleaseUnused(frame - frames);
+        behindCopy.ReleaseUnused(frame - frames);
     }
 
     public void Dispose()
@@ -165,13 +167,6 @@ public sealed class SceneDrawPass : IDrawPass
         scaledScreen.Dispose();
         post?.Dispose();
         shader?.Dispose();
-    }
-
-    private void ReleaseCopiesUnusedFor(int frames)
-    {
-        meshes?.ReleaseUnused(frame - frames);
-        targets.ReleaseUnused(frame - frames);
-        behindCopy.ReleaseUnused(frame - frames);
     }
 
     private void FollowAdaptiveScale(Engine engine)

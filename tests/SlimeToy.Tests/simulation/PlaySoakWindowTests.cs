@@ -19,7 +19,8 @@ namespace SlimeToy.Tests.Simulation;
 /// <summary>
 /// Restless play in the real window — drags, a slime switch and a resize to another size every few seconds, a visit
 /// to the creation scene, advertisements closed as they come — leaves memory where it was once every slime has been
-/// seen: nothing a resize, a switch or a scene change makes is kept, in managed memory, on the GPU or in the C heap.
+/// seen: nothing a resize, a switch or a scene change makes is kept, in managed memory, on the GPU or in the C heap,
+/// and what the scenes left behind is handed back to the system.
 /// </summary>
 [Collection(WindowTestCollection.Name)]
 public sealed class PlaySoakWindowTests(ITestOutputHelper output)
@@ -87,27 +88,29 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
         output.WriteLine($"frame {SettledFrame}: {settled}; frame {CheckpointFrame}: {atCheckpoint}; frame {LastFrame - 1}: {atEnd}");
         Assert.True(atEnd.ManagedBytes - atCheckpoint.ManagedBytes < 4_000_000, $"managed memory grew from {atCheckpoint} to {atEnd}");
         Assert.True(atEnd.Textures <= atCheckpoint.Textures + 2, $"GPU pictures grew from {atCheckpoint} to {atEnd}");
-        // Measured: 6 MB over this run (a resize every 40 frames and a switch every 20 are far more restless than a
-        // player); the margin is for a busy machine.
-        Assert.True(atEnd.ResidentBytes - atCheckpoint.ResidentBytes < 20_000_000, $"resident memory grew from {atCheckpoint} to {atEnd}");
-        // Holes left by large blocks carved from the C heap: from the first slime on, the heap grew 8.2 to 8.9 MB over
-        // this run (first use of the creation scene and of each slime) while they are mapped, 23 to 25 MB when glibc's
-        // rising threshold lets window-sized pictures into the heap.
-        Assert.True(atEnd.CHeapBytes - settled.CHeapBytes < 15_000_000, $"the C heap grew from {settled} to {atEnd}");
+        // From the first slime on, both visits and every switch and resize included (a resize every 40 frames and a
+        // switch every 20 are far more restless than a player): measured 1 to 2 MB smaller at the end, since the loading
+        // scene's and the creation scene's pictures and shader variants go with them and the C heap's holes are handed
+        // back; 12 to 15 MB bigger when the creation scene's leftovers stay and the holes stay resident. The margin is
+        // for a busy machine.
+        Assert.True(atEnd.ResidentBytes - settled.ResidentBytes < 8_000_000, $"resident memory grew from {settled} to {atEnd}");
+        // Holes left by large blocks carved from the C heap: from the first slime on, the heap grew 2 to 9 MB over this
+        // run while they are mapped, 23 to 25 MB when glibc's rising threshold lets window-sized pictures into the heap.
+        Assert.True(atEnd.CHeap.HeldBytes - settled.CHeap.HeldBytes < 15_000_000, $"the C heap grew from {settled} to {atEnd}");
     }
 
-    private sealed record Usage(long ManagedBytes, long ResidentBytes, long CHeapBytes, long CHeapFreeBytes, int Textures)
+    private sealed record Usage(long ManagedBytes, long ResidentBytes, NativeHeapUsage CHeap, int Textures)
     {
         public static Usage Now(WindowHost host)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            return new Usage(GC.GetTotalMemory(forceFullCollection: true), Environment.WorkingSet, CHeap.HeldBytes(), CHeap.FreeBytes(), host.Textures.Count);
+            return new Usage(GC.GetTotalMemory(forceFullCollection: true), Environment.WorkingSet, NativeHeap.Usage(), host.Textures.Count);
         }
 
         public override string ToString() =>
-            $"{ManagedBytes / 1024} KB managed, {ResidentBytes / (1024 * 1024)} MB resident, {CHeapBytes / 1024} KB C heap ({CHeapFreeBytes / 1024} KB free), {Textures} pictures";
+            $"{ManagedBytes / 1024} KB managed, {ResidentBytes / (1024 * 1024)} MB resident, {CHeap}, {Textures} pictures";
     }
 
     /// <summary>Drags circles over the slime, steps to the next one and swaps the window between tall and square.</summary>

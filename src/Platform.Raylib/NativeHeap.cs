@@ -9,27 +9,19 @@ namespace Platform.Raylib;
 /// </summary>
 public static class NativeHeap
 {
-    private static bool unavailable = !OperatingSystem.IsLinux();
+    // Another C library (musl), or a glibc older than 2.33, has neither call.
+    private static readonly bool Available = OperatingSystem.IsLinux() && Probe();
 
     /// <summary>What the heap holds now; all zero where it cannot be asked.</summary>
     public static NativeHeapUsage Usage()
     {
-        if (unavailable)
+        if (!Available)
         {
             return default;
         }
 
-        try
-        {
-            MallInfo2 info = MallocInfo();
-            return new NativeHeapUsage((long)info.Arena, (long)info.MappedBytes, (long)info.UsedBytes, (long)info.FreeBytes);
-        }
-        catch (EntryPointNotFoundException)
-        {
-            // Another C library (musl), or a glibc older than 2.33.
-            unavailable = true;
-            return default;
-        }
+        MallInfo2 info = MallocInfo();
+        return new NativeHeapUsage((long)info.Arena, (long)info.MappedBytes, (long)info.UsedBytes, (long)info.FreeBytes);
     }
 
     /// <summary>
@@ -38,18 +30,22 @@ public static class NativeHeap
     /// </summary>
     public static void GiveBackFreePages()
     {
-        if (unavailable)
-        {
-            return;
-        }
-
-        try
+        if (Available)
         {
             _ = MallocTrim(0);
         }
+    }
+
+    private static bool Probe()
+    {
+        try
+        {
+            _ = MallocInfo();
+            return true;
+        }
         catch (EntryPointNotFoundException)
         {
-            unavailable = true;
+            return false;
         }
     }
 

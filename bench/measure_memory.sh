@@ -114,15 +114,23 @@ visit_creation() {
         sleep 1
     done
     drag 3
-    click "Header/ExitButton"
-    sleep 1
-    click "Card/LeaveButton"
-    local deadline=$((SECONDS + 30))
-    until (( $(main_scene_loads) > loads_before )); do
-        (( SECONDS < deadline )) || { echo "  (the game did not come back from the creation scene)"; return 0; }
-        sleep 0.2
+    # An advertisement can come with Exit and hide the question; then both are asked again.
+    local attempt deadline
+    for ((attempt = 0; attempt < 3; attempt++)); do
+        click "Header/ExitButton"
+        sleep 1
+        click "Card/LeaveButton"
+        deadline=$((SECONDS + 10))
+        until (( $(main_scene_loads) > loads_before )); do
+            (( SECONDS < deadline )) || break
+            sleep 0.2
+        done
+        if (( $(main_scene_loads) > loads_before )); then
+            wait_out_advertisement
+            return 0
+        fi
     done
-    wait_out_advertisement
+    echo "  (the game did not come back from the creation scene)"
 }
 
 visit_library() {

@@ -14,8 +14,8 @@ namespace Platform.Raylib.Rendering;
 /// normals, thickness and hollows from its detail texture, a resting relief laid over them
 /// (<see cref="SurfaceProperties.Relief"/>), the key light's fall-off and the tub's shaded rim at the window's edges; flat colour
 /// for materials of the <see cref="UnlitShaderName"/> shader. Software GL pays for both sides of every branch,
-/// so each combination of features a material needs is compiled once, on first use, as a
-/// <see cref="LitShaderVariant"/>. Per-camera values are kept here and written to a variant the first time it
+/// so each combination of features a material needs is compiled on first use, as a
+/// <see cref="LitShaderVariant"/>, and unloaded once no draw has used it for a while (<see cref="ReleaseUnused"/>). Per-camera values are kept here and written to a variant the first time it
 /// draws for that camera; nothing is allocated per frame once every variant in use exists.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -263,7 +263,7 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>
-    /// Unloads the variants no draw used since <paramref name="oldestFrameKept"/>: software GL keeps several
+    /// Unloads the variants no draw used since <paramref name="oldestFrameKept"/>: software GL keeps about two
     /// megabytes of compiled code and state for each, so the variants of a scene or slime that has gone go with it.
     /// </summary>
     public void ReleaseUnused(long oldestFrameKept)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Platform.Diagnostics;
 
 namespace Platform.Raylib;
 
@@ -8,12 +9,12 @@ namespace Platform.Raylib;
 /// combination of shader and state on the first frame that draws it, on the window's thread, and frees its many small
 /// work blocks at once, and released pictures and meshes free theirs; the holes they leave are never returned by
 /// glibc itself, so each slime, page or size seen for the first time would leave the game megabytes bigger. Asking
-/// how much is free costs well under a millisecond; giving back costs a few, so it is done only when worth it.
+/// how much is free, and giving a few megabytes back, each cost under a millisecond.
 /// </summary>
-internal sealed class NativeHeapTrim
+internal sealed class NativeHeapTrim(Log log)
 {
     public const int IntervalSeconds = 5;
-    public const long NewFreeBytesWorthTrimming = 4L * 1024 * 1024;
+    public const long NewFreeBytesWorthTrimming = 2L * 1024 * 1024;
 
     private long nextTicks = Stopwatch.GetTimestamp();
 
@@ -32,7 +33,7 @@ internal sealed class NativeHeapTrim
         long free = NativeHeap.Usage().FreeBytes;
         if (free > freeAfterLastTrim + NewFreeBytesWorthTrimming)
         {
-            NativeHeap.GiveBackFreePages();
+            GiveBack(free - freeAfterLastTrim);
             freeAfterLastTrim = free;
         }
         else
@@ -40,5 +41,21 @@ internal sealed class NativeHeapTrim
             // Holes filled again are resident again; a new hole there is new to give back.
             freeAfterLastTrim = Math.Min(freeAfterLastTrim, free);
         }
+    }
+
+    private void GiveBack(long newFreeBytes)
+    {
+        if (log.MinimumLevel > LogLevel.Debug)
+        {
+            NativeHeap.GiveBackFreePages();
+            return;
+        }
+
+        long residentBefore = Environment.WorkingSet;
+        long started = Stopwatch.GetTimestamp();
+        NativeHeap.GiveBackFreePages();
+        double milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        log.Debug($"Memory: {newFreeBytes / 1048576.0:0.0} MB came free in the C heap; handing its pages back took {milliseconds:0.0} ms "
+            + $"and {(residentBefore - Environment.WorkingSet) / 1048576.0:0.0} MB went");
     }
 }

@@ -25,7 +25,7 @@ public sealed class WindowHost : IDisposable
     private readonly FrameMeter frameMeter = new();
     private readonly MemoryLog memoryLog;
     private readonly SceneChangeGiveBack sceneChangeGiveBack;
-    private readonly NativeHeapTrim heapTrim = new();
+    private readonly NativeHeapTrim heapTrim;
     private FramePacer? pacer;
     private RaylibInput? input;
     private volatile bool closeRequested;
@@ -49,6 +49,7 @@ public sealed class WindowHost : IDisposable
         clips = new WindowClips(engine, options);
         memoryLog = new MemoryLog(engine.Log);
         sceneChangeGiveBack = new SceneChangeGiveBack(engine);
+        heapTrim = new NativeHeapTrim(engine.Log);
         // A run of a set length measures the scene it ends in, not the switch to it.
         engine.Scenes.SceneLoaded += _ =>
         {

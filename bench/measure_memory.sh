@@ -144,9 +144,10 @@ visit_library() {
     sleep 2
 }
 
-# step NAME: prints the resident size and its parts, once GPU copies left unused have been released.
+# step NAME [SECONDS]: prints the resident size and its parts SECONDS (default 12) from now, once GPU copies left
+# unused have been released.
 step() {
-    sleep "${SETTLE_SECONDS:-12}"
+    sleep "${2:-12}"
     python3 - "$GAME_PID" "$1" "$((SECONDS - START))" "$WORK/game.log" "$WORK/first-step.json" <<'PYTHON'
 import collections, json, os, re, sys
 pid, name, elapsed, log, first = sys.argv[1:]
@@ -182,7 +183,8 @@ PYTHON
 }
 
 SIZES=("540 960" "600 800" "720 900" "480 850" "800 700" "640 1000" "740 1000" "560 760" "900 960" "500 700" "680 940" "760 1000" "540 960" "620 880" "700 980")
-step "start"
+# The first slime's start-up work (its shaders compiled, its pictures loaded) settles first.
+step "start" 20
 case "$MODE" in
     visits)
         for ((visit = 1; visit <= ${COUNT:-5}; visit++)); do

@@ -1,12 +1,16 @@
 using System.Numerics;
+using Platform;
 using Platform.Objects;
+using Platform.Rendering;
 using Vornek.Scripts.Simulation;
 
 namespace Vornek.Scripts.Decoration;
 
 /// <summary>
 /// Scatters decoration pieces over the slime's grid, each tied to its nearest rest vertex, and moves
-/// them with the surface whenever the deformer reports new vertex positions. Lives on the deformer's object.
+/// them with the surface whenever the deformer reports new vertex positions. Lives on the deformer's object,
+/// whose material is the slime's body: pieces are shaded by their depth inside it, and again whenever its colour
+/// changes (the creation scene recolours a slime in place).
 /// </summary>
 public sealed class PieceDecorator : Component
 {
@@ -14,6 +18,8 @@ public sealed class PieceDecorator : Component
     private readonly List<SingleDecorationBase> allDecorations = [];
     private MeshDeformer? meshDeformer;
     private Vector3[] vertieces = [];
+    private MeshRenderer? body;
+    private Color shadedUnder;
 
     public PieceDecorator() => verticesUpdated = MeshDeformer_OnUpdateVerteciesPositions;
 
@@ -37,6 +43,7 @@ public sealed class PieceDecorator : Component
         }
 
         vertieces = meshDeformer.GetBaseVertices();
+        ShadeAllUnder(BodyColor());
         MeshDeformerBounds bounds = meshDeformer.GetMeshDeformerBounds();
         foreach (PrefabsPresetBase? preset in presetList)
         {
@@ -60,6 +67,7 @@ public sealed class PieceDecorator : Component
                 }
 
                 decoration.Init(template, preset, start, vertieces[vertex], vertex);
+                decoration.ShadeInside(shadedUnder);
                 allDecorations.Add(decoration);
             }
         }
@@ -103,9 +111,31 @@ public sealed class PieceDecorator : Component
 
     private void MeshDeformer_OnUpdateVerteciesPositions(Vector3[] positions, Vector3[] normals)
     {
+        Color now = BodyColor();
+        if (now != shadedUnder)
+        {
+            ShadeAllUnder(now);
+        }
+
         for (int i = 0; i < allDecorations.Count; i++)
         {
             allDecorations[i].UpdatePosition(positions, normals);
+        }
+    }
+
+    /// <summary>The colour of the slime's body the pieces sit in; clear when the object has no material.</summary>
+    private Color BodyColor()
+    {
+        body ??= GetComponent<MeshRenderer>();
+        return body?.SharedMaterial?.Color ?? Color.Clear;
+    }
+
+    private void ShadeAllUnder(Color bodyColor)
+    {
+        shadedUnder = bodyColor;
+        for (int i = 0; i < allDecorations.Count; i++)
+        {
+            allDecorations[i].ShadeInside(bodyColor);
         }
     }
 }

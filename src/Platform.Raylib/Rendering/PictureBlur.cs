@@ -9,8 +9,11 @@ internal static class PictureBlur
 {
     private const int Passes = 3;
 
-    /// <summary>How far a blur of <paramref name="radius"/> spreads a pixel: the margin the blurred canvas adds on each side.</summary>
-    public static int Reach(int radius) => radius * Passes;
+    /// <summary>
+    /// The margin the blurred canvas adds on each side: as far as a blur of <paramref name="radius"/> spreads a pixel,
+    /// and one empty ring more, so the edge of the quad it is drawn on never cuts the spread.
+    /// </summary>
+    public static int Reach(int radius) => (radius * Passes) + 1;
 
     /// <summary>The box radius whose three passes blur about as widely as a Gaussian of <paramref name="sigma"/> pixels.</summary>
     public static int RadiusFor(float sigma) => Math.Max(1, (int)MathF.Round(MathF.Sqrt((sigma * sigma) + 0.25f) - 0.5f));

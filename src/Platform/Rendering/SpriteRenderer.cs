@@ -15,8 +15,8 @@ public sealed class SpriteRenderer : Component
     public Color Color { get; set; } = Color.White;
 
     /// <summary>
-    /// How blurred the picture is drawn, from 0 (as sharp as it is) to 1 (its softest, blurred over a few hundredths
-    /// of its size). The backend keeps a few blurred copies per picture and draws the nearest; a warped sprite is drawn sharp.
+    /// How blurred the picture is drawn, from 0 (as sharp as it is) to 1 (its softest, blurred by about a tenth of its
+    /// size). The backend keeps a few blurred copies per picture and draws the nearest; a warped sprite is drawn sharp.
     /// </summary>
     public float Blur { get; set; }
 

@@ -19,7 +19,7 @@ public sealed class PieceDecorator : Component
     private MeshDeformer? meshDeformer;
     private Vector3[] vertieces = [];
     private MeshRenderer? body;
-    private Color shadedUnder;
+    private Color shadedUnder = Color.Clear;
 
     public PieceDecorator() => verticesUpdated = MeshDeformer_OnUpdateVerteciesPositions;
 
@@ -43,7 +43,7 @@ public sealed class PieceDecorator : Component
         }
 
         vertieces = meshDeformer.GetBaseVertices();
-        ShadeAllUnder(BodyColor());
+        FollowBodyColor();
         MeshDeformerBounds bounds = meshDeformer.GetMeshDeformerBounds();
         foreach (PrefabsPresetBase? preset in presetList)
         {
@@ -111,31 +111,30 @@ public sealed class PieceDecorator : Component
 
     private void MeshDeformer_OnUpdateVerteciesPositions(Vector3[] positions, Vector3[] normals)
     {
-        Color now = BodyColor();
-        if (now != shadedUnder)
-        {
-            ShadeAllUnder(now);
-        }
-
+        FollowBodyColor();
         for (int i = 0; i < allDecorations.Count; i++)
         {
             allDecorations[i].UpdatePosition(positions, normals);
         }
     }
 
-    /// <summary>The colour of the slime's body the pieces sit in; clear when the object has no material.</summary>
-    private Color BodyColor()
+    /// <summary>
+    /// Shades every piece again when the slime's body (its material's colour; clear while it has none) has changed
+    /// since the pieces were last shaded; pieces made meanwhile are shaded under <see cref="shadedUnder"/> as they come.
+    /// </summary>
+    private void FollowBodyColor()
     {
         body ??= GetComponent<MeshRenderer>();
-        return body?.SharedMaterial?.Color ?? Color.Clear;
-    }
+        Color now = body?.SharedMaterial?.Color ?? Color.Clear;
+        if (now == shadedUnder)
+        {
+            return;
+        }
 
-    private void ShadeAllUnder(Color bodyColor)
-    {
-        shadedUnder = bodyColor;
+        shadedUnder = now;
         for (int i = 0; i < allDecorations.Count; i++)
         {
-            allDecorations[i].ShadeInside(bodyColor);
+            allDecorations[i].ShadeInside(now);
         }
     }
 }

@@ -102,12 +102,25 @@ wait_out_advertisement() { sleep 6; }
 
 switch_slime() { press_key Next; wait_out_advertisement; }
 
-main_scene_loads() { grep -c "Scene 'MainScene' loaded" "$WORK/game.log"; }
+scene_loads() { grep -c "Scene '$1' loaded" "$WORK/game.log"; }
+main_scene_loads() { scene_loads MainScene; }
+
+# enter_creation: presses Create until the creation scene loads (an advertisement may swallow a press).
+enter_creation() {
+    local visits_before attempt deadline
+    visits_before="$(scene_loads SlimeCreation)"
+    for ((attempt = 0; attempt < 3; attempt++)); do
+        click "Bottom Panel/Create Button"
+        deadline=$((SECONDS + 10))
+        until (( $(scene_loads SlimeCreation) > visits_before || SECONDS >= deadline )); do sleep 0.2; done
+        (( $(scene_loads SlimeCreation) > visits_before )) && break
+    done
+}
 
 visit_creation() {
     local loads_before
     loads_before="$(main_scene_loads)"
-    click "Bottom Panel/Create Button"
+    enter_creation
     wait_out_advertisement
     for material in ${SLIMETOY_PICKS-Clear Glitter}; do
         click "Grid/$material"
@@ -168,7 +181,7 @@ for line in open(f'/proc/{pid}/smaps'):
     elif line.startswith('Rss:'):
         parts[kind] += int(line.split()[1])
         by_path[where] += int(line.split()[1])
-game = [l.strip() for l in open(log, errors='replace') if '] Memory:' in l]
+game = [l.strip() for l in open(log, errors='replace') if '] Memory:' in l and 'MB resident,' in l]
 mb = lambda kb: f'{kb / 1024:6.1f}'
 print(f'{int(elapsed):5d} s  {name:<18} {mb(sum(parts.values()))} MB resident: ' +
       ', '.join(f'{k} {mb(parts[k]).strip()}' for k in ('heap', 'anon', 'anon code', 'jit', 'gl libs', 'files')) +

@@ -102,7 +102,7 @@ wait_out_advertisement() { sleep 6; }
 
 switch_slime() { press_key Next; wait_out_advertisement; }
 
-scene_loads() { grep -c "Scene '$1' loaded" "$WORK/game.log"; }
+scene_loads() { grep -c "Scene '$1' loaded" "$WORK/game.log" || true; }
 main_scene_loads() { scene_loads MainScene; }
 
 # enter_creation: presses Create until the creation scene loads (an advertisement may swallow a press).

@@ -61,11 +61,9 @@ internal sealed unsafe class PostProcess : IDisposable
         // Smoothing reads five texels a pixel and the plain stretch one: at the scene's own resolution first, then
         // stretched, costs 5 reads a scene pixel plus 1 a window pixel; smoothed on the way to the window, 5 a
         // window pixel, which is cheaper once the scene has more than four fifths of the window's pixels.
-        bool inStretch = 5L * scene.Width * scene.Height > 4L * screenWidth * screenHeight;
-        if (!inStretch && !EnsureSize(ref smoothed, scene.Width, scene.Height))
-        {
-            return;
-        }
+        // Without a picture to smooth into, smoothing on the way still covers the window.
+        bool inStretch = 5L * scene.Width * scene.Height > 4L * screenWidth * screenHeight
+            || !EnsureSize(ref smoothed, scene.Width, scene.Height);
 
         Rlgl.DisableColorBlend();
         if (!inStretch)

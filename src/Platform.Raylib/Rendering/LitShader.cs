@@ -208,11 +208,17 @@ internal sealed unsafe class LitShader : IDisposable
         Array.Clear(variants);
     }
 
-    /// <summary>The features a surface needs; a flat one needs nothing but its see-through flag.</summary>
+    /// <summary>The features a surface needs; a flat one needs nothing but its see-through flag and its picture.</summary>
     internal static LitFeatures FeaturesOf(
         Platform.Rendering.Material surface, bool gridMesh, bool hasMatcap, Vector3 emission, float sparkle, bool refracts, bool hasRelief)
     {
         LitFeatures features = surface.IsTransparent ? LitFeatures.Translucent : LitFeatures.None;
+        // Without a picture the surface is its colour: reading a white texel for every pixel would only cost.
+        if (surface.MainTexture is not null)
+        {
+            features |= LitFeatures.Picture;
+        }
+
         if (surface.ShaderName == UnlitShaderName)
         {
             return features | LitFeatures.Unlit;

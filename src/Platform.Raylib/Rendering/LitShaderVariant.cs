@@ -18,7 +18,8 @@ internal enum LitFeatures
     Refract = 64,
     Relief = 128,
     Picture = 256,
-    All = Unlit | Detail | Translucent | Matcap | Emission | Sparkle | Refract | Relief | Picture,
+    Lights = 512,
+    All = Unlit | Detail | Translucent | Matcap | Emission | Sparkle | Refract | Relief | Picture | Lights,
 }
 
 /// <summary>

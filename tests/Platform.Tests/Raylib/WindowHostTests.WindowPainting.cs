@@ -83,7 +83,52 @@ public sealed partial class WindowHostTests
         Assert.True(middle.G > 80 && middle.G > middle.R + 50 && middle.G > middle.B + 50, $"({middle.R}, {middle.G}, {middle.B}) is not green");
     }
 
-    private static void BuildGreenSurfaceScene(Platform.Scenes.Scene scene, string shaderName, bool pictured)
+    /// <summary>
+    /// A red lamp hung over a grey lit surface, besides the key light, reddens it: lights beyond the key light are
+    /// shaded only by the shader's variants that need them, and those must be the ones chosen when such a light shines.
+    /// </summary>
+    [SkippableFact]
+    public void A_lamp_besides_the_key_light_adds_its_colour_to_a_lit_surface()
+    {
+        WindowTestSkip.UnlessDisplay();
+        var seen = new List<RaylibColor>();
+
+        WindowThread.Run(() =>
+        {
+            var engine = new Engine();
+            var grey = new Color(0.5f, 0.5f, 0.5f);
+            engine.Scenes.Register("Grey", scene => BuildGreenSurfaceScene(scene, "Slime", pictured: false, grey));
+            engine.Scenes.Register("GreyWithLamp", scene =>
+            {
+                BuildGreenSurfaceScene(scene, "Slime", pictured: false, grey);
+                Light lamp = scene.CreateObject("Lamp").AddComponent<Light>();
+                lamp.Type = LightType.Point;
+                lamp.Color = Color.Red;
+                lamp.Intensity = 3f;
+                lamp.Transform.Position = new Vector3(0f, 1f, 0f);
+            });
+            using var host = new WindowHost(engine, new WindowOptions { Width = 200, Height = 200, FrameLimit = 8 });
+            Assert.True(host.Open(), host.FailureMessage);
+            host.AddPass(new SceneDrawPass(host.Textures) { RenderScale = 1f });
+            host.AddPass(new PointReadPass(seen, [new(100, 100)], [3, 7]));
+            host.AddPass(new FrameActionPass(frame =>
+            {
+                if (frame == 3)
+                {
+                    engine.Scenes.LoadScene("GreyWithLamp");
+                }
+            }));
+            engine.Scenes.LoadScene("Grey");
+            host.Run();
+        });
+
+        Assert.Equal(2, seen.Count);
+        int redder = seen[1].R - seen[1].G - (seen[0].R - seen[0].G);
+        Assert.True(redder > 30, $"the lamp's red does not show: ({seen[0].R}, {seen[0].G}) without it, ({seen[1].R}, {seen[1].G}) with it");
+    }
+
+    /// <summary>A slab filling the view from above, green (its colour or its picture's) unless <paramref name="colour"/> is given.</summary>
+    private static void BuildGreenSurfaceScene(Platform.Scenes.Scene scene, string shaderName, bool pictured, Color? colour = null)
     {
         SceneObject cameraObject = scene.CreateObject("Camera");
         cameraObject.Transform.Position = new Vector3(0f, 5f, 0f);
@@ -95,7 +140,7 @@ public sealed partial class WindowHostTests
         Light sun = scene.CreateObject("Sun").AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
 
-        var surface = new Platform.Rendering.Material(shaderName) { Color = pictured ? Color.White : Color.Green };
+        var surface = new Platform.Rendering.Material(shaderName) { Color = colour ?? (pictured ? Color.White : Color.Green) };
         if (pictured)
         {
             var picture = new Platform.Rendering.Texture2D("Green", 2, 2);

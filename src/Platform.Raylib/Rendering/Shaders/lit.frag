@@ -5,8 +5,8 @@
 // Software GL runs both sides of a branch, so each feature is compiled in only where a material uses it:
 // PICTURE (a surface picture other than plain white), UNLIT (flat colour), DETAIL (a slime's body: detail map,
 // thickness, hollows, the tub's edge), RELIEF (the resting relief laid over a slime's body), TRANSLUCENT, MATCAP,
-// EMISSION, SPARKLE and REFRACT (a see-through surface that bends what lies behind it) are defined before this
-// source as needed.
+// EMISSION, SPARKLE, REFRACT (a see-through surface that bends what lies behind it) and LIGHTS (lights besides the
+// key light) are defined before this source as needed.
 
 #define MAX_LIGHTS 4
 #define LIGHT_DIRECTIONAL 0
@@ -224,6 +224,7 @@ void main()
     vec3 diffuse = keyRadiance * max((keyCosine + wrap) / (1.0 + wrap), shadeFloor);
     vec3 scatter = keyRadiance * clamp(0.6 - keyCosine, 0.0, 0.9);
     vec3 keyColor = keyRadiance / max(max(max(keyRadiance.r, keyRadiance.g), keyRadiance.b), 1e-4);
+#ifdef LIGHTS
     for (int i = 0; i < lightCount; i++)
     {
         vec3 toLight;
@@ -245,6 +246,7 @@ void main()
         diffuse += radiance * max((cosine + wrap) / (1.0 + wrap), 0.0);
         scatter += radiance * clamp(0.6 - cosine, 0.0, 0.9);
     }
+#endif
 
     // Ambient light comes mostly from above, so slopes of a dent darken a little even in shade.
     vec3 ambient = ambientColor * (0.8 + 0.35 * normal.y);

@@ -21,13 +21,14 @@ internal sealed unsafe class PostProcess : IDisposable
 
     private readonly Shader present;
     private readonly Shader presentWithHalo;
-    private readonly Shader halo;
+    private readonly Shader brightPass;
+    private readonly Shader blur;
     private readonly int presentTexel;
     private readonly int withHaloTexel;
     private readonly int withHaloBloom;
     private readonly int withHaloPicture;
-    private readonly int haloStep;
-    private readonly int haloBrightPass;
+    private readonly int brightPassStep;
+    private readonly int blurStep;
     private RenderTexture2D smoothed;
     private RenderTexture2D haloA;
     private RenderTexture2D haloB;
@@ -38,17 +39,19 @@ internal sealed unsafe class PostProcess : IDisposable
         string presentSource = LitShader.ReadSource("present.frag");
         present = LoadShaderFromMemory(null, presentSource);
         // The halo is read only by the copy that adds it, so a scene without glow does not pay for it.
-        presentWithHalo = LoadShaderFromMemory(null, presentSource.Replace("#version 330", "#version 330\n#define HALO", StringComparison.Ordinal));
-        halo = LoadShaderFromMemory(null, LitShader.ReadSource("halo.frag"));
+        presentWithHalo = LoadShaderFromMemory(null, WithDefine(presentSource, "HALO"));
+        string haloSource = LitShader.ReadSource("halo.frag");
+        brightPass = LoadShaderFromMemory(null, WithDefine(haloSource, "BRIGHT_PASS"));
+        blur = LoadShaderFromMemory(null, haloSource);
         presentTexel = GetShaderLocation(present, "sceneTexel");
         withHaloTexel = GetShaderLocation(presentWithHalo, "sceneTexel");
         withHaloBloom = GetShaderLocation(presentWithHalo, "bloom");
         withHaloPicture = GetShaderLocation(presentWithHalo, "texture1");
-        haloStep = GetShaderLocation(halo, "step");
-        haloBrightPass = GetShaderLocation(halo, "brightPass");
+        brightPassStep = GetShaderLocation(brightPass, "step");
+        blurStep = GetShaderLocation(blur, "step");
     }
 
-    public bool IsValid => IsShaderValid(present) && IsShaderValid(presentWithHalo) && IsShaderValid(halo);
+    public bool IsValid => IsShaderValid(present) && IsShaderValid(presentWithHalo) && IsShaderValid(brightPass) && IsShaderValid(blur);
 
     /// <summary>
     /// Draws <paramref name="scene"/> over the whole window of <paramref name="screenWidth"/> ×
@@ -109,7 +112,8 @@ internal sealed unsafe class PostProcess : IDisposable
         Release(ref haloB);
         UnloadShader(present);
         UnloadShader(presentWithHalo);
-        UnloadShader(halo);
+        UnloadShader(brightPass);
+        UnloadShader(blur);
     }
 
     /// <summary>The bright parts of <paramref name="scene"/>, blurred across and then along, end in haloA.</summary>
@@ -123,11 +127,9 @@ internal sealed unsafe class PostProcess : IDisposable
         }
 
         Rlgl.DisableColorBlend();
-        BeginShaderMode(halo);
-        HaloPass(scene, haloA, new Vector2(1f / scene.Width, 1f / scene.Height), bright: true);
-        HaloPass(haloA.Texture, haloB, new Vector2(HaloSpread / width, 0f), bright: false);
-        HaloPass(haloB.Texture, haloA, new Vector2(0f, HaloSpread / height), bright: false);
-        EndShaderMode();
+        HaloPass(brightPass, brightPassStep, scene, haloA, new Vector2(1f / scene.Width, 1f / scene.Height));
+        HaloPass(blur, blurStep, haloA.Texture, haloB, new Vector2(HaloSpread / width, 0f));
+        HaloPass(blur, blurStep, haloB.Texture, haloA, new Vector2(0f, HaloSpread / height));
         Rlgl.EnableColorBlend();
         return true;
     }
@@ -146,14 +148,19 @@ internal sealed unsafe class PostProcess : IDisposable
         return target.Id != 0;
     }
 
-    private void HaloPass(Texture2D source, RenderTexture2D target, Vector2 step, bool bright)
+    private static void HaloPass(Shader shader, int stepLocation, Texture2D source, RenderTexture2D target, Vector2 step)
     {
         BeginTextureMode(target);
-        SetShaderValue(halo, haloStep, step, ShaderUniformDataType.Vec2);
-        SetShaderValue(halo, haloBrightPass, bright ? 1f : 0f, ShaderUniformDataType.Float);
+        BeginShaderMode(shader);
+        SetShaderValue(shader, stepLocation, step, ShaderUniformDataType.Vec2);
         Stretch(source, target.Texture.Width, target.Texture.Height);
+        EndShaderMode();
         EndTextureMode();
     }
+
+    /// <summary>A shader's switches follow its #version line.</summary>
+    private static string WithDefine(string source, string name) =>
+        source.Replace("#version 330", "#version 330\n#define " + name, StringComparison.Ordinal);
 
     /// <summary>GL keeps a target's rows bottom first, so the source is read upside down.</summary>
     private static void Stretch(Texture2D source, int width, int height)

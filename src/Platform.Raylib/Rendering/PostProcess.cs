@@ -19,14 +19,10 @@ internal sealed unsafe class PostProcess : IDisposable
     // Quarter-resolution texels between the blur's taps: the halo reaches about eight of them each way.
     private const float HaloSpread = 2f;
 
-    private readonly Shader present;
-    private readonly Shader presentWithHalo;
+    // The smoothing, by whether it adds the halo (1) and whether it writes the picture at its own size (2).
+    private readonly Smoothing[] smoothings = new Smoothing[4];
     private readonly Shader brightPass;
     private readonly Shader blur;
-    private readonly int presentTexel;
-    private readonly int withHaloTexel;
-    private readonly int withHaloBloom;
-    private readonly int withHaloPicture;
     private readonly int brightPassStep;
     private readonly int blurStep;
     private RenderTexture2D smoothed;
@@ -37,21 +33,21 @@ internal sealed unsafe class PostProcess : IDisposable
     public PostProcess()
     {
         string presentSource = LitShader.ReadSource("present.frag");
-        present = LoadShaderFromMemory(null, presentSource);
-        // The halo is read only by the copy that adds it, so a scene without glow does not pay for it.
-        presentWithHalo = LoadShaderFromMemory(null, WithDefine(presentSource, "HALO"));
+        for (int i = 0; i < smoothings.Length; i++)
+        {
+            // The halo is read only by the copies that add it, so a scene without glow does not pay for it.
+            string source = (i & 1) != 0 ? WithDefine(presentSource, "HALO") : presentSource;
+            smoothings[i] = Smoothing.Load((i & 2) != 0 ? WithDefine(source, "SAME_SIZE") : source);
+        }
+
         string haloSource = LitShader.ReadSource("halo.frag");
         brightPass = LoadShaderFromMemory(null, WithDefine(haloSource, "BRIGHT_PASS"));
         blur = LoadShaderFromMemory(null, haloSource);
-        presentTexel = GetShaderLocation(present, "sceneTexel");
-        withHaloTexel = GetShaderLocation(presentWithHalo, "sceneTexel");
-        withHaloBloom = GetShaderLocation(presentWithHalo, "bloom");
-        withHaloPicture = GetShaderLocation(presentWithHalo, "texture1");
         brightPassStep = GetShaderLocation(brightPass, "step");
         blurStep = GetShaderLocation(blur, "step");
     }
 
-    public bool IsValid => IsShaderValid(present) && IsShaderValid(presentWithHalo) && IsShaderValid(brightPass) && IsShaderValid(blur);
+    public bool IsValid => Array.TrueForAll(smoothings, s => IsShaderValid(s.Shader)) && IsShaderValid(brightPass) && IsShaderValid(blur);
 
     /// <summary>
     /// Draws <paramref name="scene"/> over the whole window of <paramref name="screenWidth"/> ×
@@ -74,13 +70,14 @@ internal sealed unsafe class PostProcess : IDisposable
             BeginTextureMode(smoothed);
         }
 
-        Shader shader = glowing ? presentWithHalo : present;
+        Smoothing smoothing = smoothings[(glowing ? 1 : 0) | (inStretch ? 0 : 2)];
+        Shader shader = smoothing.Shader;
         BeginShaderMode(shader);
-        SetShaderValue(shader, glowing ? withHaloTexel : presentTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, smoothing.Texel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
         if (glowing)
         {
-            SetShaderValue(shader, withHaloBloom, bloom, ShaderUniformDataType.Float);
-            SetShaderValueTexture(shader, withHaloPicture, haloA.Texture);
+            SetShaderValue(shader, smoothing.Bloom, bloom, ShaderUniformDataType.Float);
+            SetShaderValueTexture(shader, smoothing.Halo, haloA.Texture);
         }
 
         if (inStretch)
@@ -110,8 +107,11 @@ internal sealed unsafe class PostProcess : IDisposable
         Release(ref smoothed);
         Release(ref haloA);
         Release(ref haloB);
-        UnloadShader(present);
-        UnloadShader(presentWithHalo);
+        foreach (Smoothing smoothing in smoothings)
+        {
+            UnloadShader(smoothing.Shader);
+        }
+
         UnloadShader(brightPass);
         UnloadShader(blur);
     }
@@ -177,5 +177,15 @@ internal sealed unsafe class PostProcess : IDisposable
         }
 
         target = default;
+    }
+
+    /// <summary>One compiled form of the smoothing and where its uniforms are.</summary>
+    private readonly record struct Smoothing(Shader Shader, int Texel, int Bloom, int Halo)
+    {
+        public static Smoothing Load(string source)
+        {
+            Shader shader = LoadShaderFromMemory(null, source);
+            return new Smoothing(shader, GetShaderLocation(shader, "sceneTexel"), GetShaderLocation(shader, "bloom"), GetShaderLocation(shader, "texture1"));
+        }
     }
 }

@@ -1,11 +1,12 @@
 #version 330
 
 // Smooths the stair-steps of the scene's edges (before or while it is stretched over the window), and adds the
-// glow halo where HALO is defined (before this source; without it the halo is not read at all). Under software GL
-// every texel read is paid for by the CPU, so it reads five: four bilinear taps half a texel off each corner (each
-// the mean of a two-by-two block) and the middle. Where they differ sharply, the pixel sits on an edge and takes
-// the mean of its neighbourhood weighted towards itself, which melts a step into a ramp; elsewhere it is left
-// exactly as drawn, so smooth gradients and the inside of highlights stay sharp.
+// glow halo where HALO is defined (before this source; without it the halo is not read at all). SAME_SIZE says it
+// writes the scene at the scene's own resolution. Under software GL every texel read is paid for by the CPU, so it
+// reads five: four bilinear taps half a texel off each corner (each the mean of a two-by-two block) and the middle.
+// Where they differ sharply, the pixel sits on an edge and takes the mean of its neighbourhood weighted towards
+// itself, which melts a step into a ramp; elsewhere it is left exactly as drawn, so smooth gradients and the inside
+// of highlights stay sharp.
 
 in vec2 fragTexCoord;
 
@@ -27,7 +28,12 @@ float luma(vec3 c)
 void main()
 {
     vec2 uv = fragTexCoord;
+#ifdef SAME_SIZE
+    // Each pixel sits on a texel's centre, where filtering would only give back the texel.
+    vec3 middle = texelFetch(texture0, ivec2(uv * vec2(textureSize(texture0, 0))), 0).rgb;
+#else
     vec3 middle = texture(texture0, uv).rgb;
+#endif
     vec3 nw = texture(texture0, uv + vec2(-0.5, -0.5) * sceneTexel).rgb;
     vec3 ne = texture(texture0, uv + vec2(0.5, -0.5) * sceneTexel).rgb;
     vec3 sw = texture(texture0, uv + vec2(-0.5, 0.5) * sceneTexel).rgb;

@@ -57,11 +57,12 @@ internal sealed unsafe class PostProcess : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         bool glowing = bloom > 0f && MakeHalo(scene);
-        // Smoothing reads five texels a pixel (nine on an edge, a small share) and the plain stretch one: at the scene's own resolution first, then
-        // stretched, costs 5 reads a scene pixel plus 1 a window pixel; smoothed on the way to the window, 5 a
-        // window pixel, which is cheaper once the scene has more than four fifths of the window's pixels.
-        // Without a picture to smooth into, smoothing on the way still covers the window.
-        bool inStretch = 5L * scene.Width * scene.Height > 4L * screenWidth * screenHeight
+        // Smoothing reads nine texels a pixel (software GL runs its edge branch for every pixel, not only on edges)
+        // and the plain stretch one: at the scene's own resolution first, then stretched, costs 9 reads a scene pixel
+        // plus 1 a window pixel; smoothed on the way to the window, 9 a window pixel, which is cheaper once the scene
+        // has more than eight ninths of the window's pixels. Without a picture to smooth into, smoothing on the way
+        // still covers the window.
+        bool inStretch = 9L * scene.Width * scene.Height > 8L * screenWidth * screenHeight
             || !EnsureSize(ref smoothed, scene.Width, scene.Height);
 
         Rlgl.DisableColorBlend();

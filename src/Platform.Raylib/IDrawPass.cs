@@ -19,4 +19,11 @@ public interface IDrawPass : IDisposable
     void ReleaseUnusedCopies(int frames)
     {
     }
+
+    /// <summary>
+    /// True when the coming <see cref="Draw"/> paints every pixel of the window without reading what is there, so the
+    /// window is not cleared first (under software GL a clear of the window costs as much as drawing a layer).
+    /// Asked of the first pass only, just before it draws.
+    /// </summary>
+    bool PaintsWholeWindow(Engine engine, int screenWidth, int screenHeight) => false;
 }

@@ -8,29 +8,47 @@ namespace Platform.Raylib;
 /// mapping a block each time it frees a mapped one; after that, pictures of a new size (every resize, every slime)
 /// are carved from the heap, and the holes they leave grow the heap for as long as the game runs. A fixed
 /// threshold keeps the heap for small blocks. A threshold the user set (MALLOC_MMAP_THRESHOLD_) wins.
+/// Software GL also takes and frees a few megabytes of small blocks every frame (the work it hands its drawing
+/// threads); with glibc's own trim threshold the heap's top went back to the system and was taken again dozens of
+/// times a frame, each time stopping every core the game runs on, so the heap keeps that much free at its top.
+/// A trim threshold the user set (MALLOC_TRIM_THRESHOLD_) wins.
 /// </summary>
 internal static class LargeBlocksMapped
 {
     /// <summary>glibc's default starting threshold, held there.</summary>
     public const int ThresholdBytes = 128 * 1024;
 
+    /// <summary>Free space the heap keeps at its top: more than a frame of software GL takes and gives back.</summary>
+    public const int TrimThresholdBytes = 8 * 1024 * 1024;
+
     private const string VariableName = "MALLOC_MMAP_THRESHOLD_";
+    private const string TrimVariableName = "MALLOC_TRIM_THRESHOLD_";
+    private const int TrimThresholdOption = -1;
     private const int MmapThresholdOption = -3;
 
     public static void FixThresholdUnlessSet()
     {
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(VariableName)))
+        if (!OperatingSystem.IsLinux())
         {
             return;
         }
 
         try
         {
-            _ = MallocOption(MmapThresholdOption, ThresholdBytes);
+            SetUnlessSet(VariableName, MmapThresholdOption, ThresholdBytes);
+            SetUnlessSet(TrimVariableName, TrimThresholdOption, TrimThresholdBytes);
         }
         catch (EntryPointNotFoundException)
         {
             // Another C library (musl) manages its heap its own way.
+        }
+    }
+
+    private static void SetUnlessSet(string variable, int option, int value)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable)))
+        {
+            _ = MallocOption(option, value);
         }
     }
 

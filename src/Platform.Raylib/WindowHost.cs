@@ -286,9 +286,13 @@ public sealed class WindowHost : IDisposable
         HandleWindowKeys();
         Textures.BeginFrame();
         BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
         int width = GetScreenWidth();
         int height = GetScreenHeight();
+        if (passes.Count == 0 || !passes[0].PaintsWholeWindow(engine, width, height))
+        {
+            ClearBackground(Raylib_cs.Color.Black);
+        }
+
         for (int i = 0; i < passes.Count; i++)
         {
             DrawPass(passes[i], width, height);

@@ -149,7 +149,7 @@ internal sealed unsafe class LitShader : IDisposable
         bool refracts = Behind is not null && Refracts(surface);
         float reliefStrength = Math.Clamp(surface.GetFloat(SurfaceProperties.ReliefStrength), 0f, 1f);
         Platform.Rendering.Texture2D? relief = reliefStrength > 0f ? surface.GetTexture(SurfaceProperties.Relief) : null;
-        LitShaderVariant variant = Variant(FeaturesOf(surface, mesh.Detail is not null, matcap is not null, emission, sparkle, refracts, relief is not null));
+        LitShaderVariant variant = Variant(FeaturesOf(surface, mesh.Detail is not null, matcap is not null, emission, sparkle, refracts, relief is not null, lightCount > 0));
         if (!variant.IsValid)
         {
             return;
@@ -215,11 +215,21 @@ internal sealed unsafe class LitShader : IDisposable
         Array.Clear(variants);
     }
 
-    /// <summary>The features a surface needs; a flat one needs nothing but its see-through flag.</summary>
+    /// <summary>
+    /// The features a surface needs; a flat one needs nothing but its see-through flag and its picture.
+    /// <paramref name="furtherLights"/>: the camera sees lights besides the key light.
+    /// </summary>
     internal static LitFeatures FeaturesOf(
-        Platform.Rendering.Material surface, bool gridMesh, bool hasMatcap, Vector3 emission, float sparkle, bool refracts, bool hasRelief)
+        Platform.Rendering.Material surface, bool gridMesh, bool hasMatcap, Vector3 emission, float sparkle, bool refracts, bool hasRelief,
+        bool furtherLights)
     {
         LitFeatures features = surface.IsTransparent ? LitFeatures.Translucent : LitFeatures.None;
+        // Without a picture the surface is its colour: reading a white texel for every pixel would only cost.
+        if (surface.MainTexture is not null)
+        {
+            features |= LitFeatures.Picture;
+        }
+
         if (surface.ShaderName == UnlitShaderName)
         {
             return features | LitFeatures.Unlit;
@@ -243,6 +253,12 @@ internal sealed unsafe class LitShader : IDisposable
         if (refracts)
         {
             features |= LitFeatures.Refract;
+        }
+
+        // Software GL runs a loop's body once even when it has nothing to do, and lights read from arrays cost.
+        if (furtherLights)
+        {
+            features |= LitFeatures.Lights;
         }
 
         return sparkle > 0f ? features | LitFeatures.Sparkle : features;

@@ -17,7 +17,9 @@ internal enum LitFeatures
     Sparkle = 32,
     Refract = 64,
     Relief = 128,
-    All = Unlit | Detail | Translucent | Matcap | Emission | Sparkle | Refract | Relief,
+    Picture = 256,
+    Lights = 512,
+    All = Unlit | Detail | Translucent | Matcap | Emission | Sparkle | Refract | Relief | Picture | Lights,
 }
 
 /// <summary>

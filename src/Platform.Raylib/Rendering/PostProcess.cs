@@ -19,15 +19,12 @@ internal sealed unsafe class PostProcess : IDisposable
     // Quarter-resolution texels between the blur's taps: the halo reaches about eight of them each way.
     private const float HaloSpread = 2f;
 
-    private readonly Shader present;
-    private readonly Shader presentWithHalo;
-    private readonly Shader halo;
-    private readonly int presentTexel;
-    private readonly int withHaloTexel;
-    private readonly int withHaloBloom;
-    private readonly int withHaloPicture;
-    private readonly int haloStep;
-    private readonly int haloBrightPass;
+    // The smoothing, by whether it adds the halo (1) and whether it writes the picture at its own size (2).
+    private readonly Smoothing[] smoothings = new Smoothing[4];
+    private readonly Shader brightPass;
+    private readonly Shader blur;
+    private readonly int brightPassStep;
+    private readonly int blurStep;
     private RenderTexture2D smoothed;
     private RenderTexture2D haloA;
     private RenderTexture2D haloB;
@@ -36,19 +33,21 @@ internal sealed unsafe class PostProcess : IDisposable
     public PostProcess()
     {
         string presentSource = LitShader.ReadSource("present.frag");
-        present = LoadShaderFromMemory(null, presentSource);
-        // The halo is read only by the copy that adds it, so a scene without glow does not pay for it.
-        presentWithHalo = LoadShaderFromMemory(null, presentSource.Replace("#version 330", "#version 330\n#define HALO", StringComparison.Ordinal));
-        halo = LoadShaderFromMemory(null, LitShader.ReadSource("halo.frag"));
-        presentTexel = GetShaderLocation(present, "sceneTexel");
-        withHaloTexel = GetShaderLocation(presentWithHalo, "sceneTexel");
-        withHaloBloom = GetShaderLocation(presentWithHalo, "bloom");
-        withHaloPicture = GetShaderLocation(presentWithHalo, "texture1");
-        haloStep = GetShaderLocation(halo, "step");
-        haloBrightPass = GetShaderLocation(halo, "brightPass");
+        for (int i = 0; i < smoothings.Length; i++)
+        {
+            // The halo is read only by the copies that add it, so a scene without glow does not pay for it.
+            string source = (i & 1) != 0 ? WithDefine(presentSource, "HALO") : presentSource;
+            smoothings[i] = Smoothing.Load((i & 2) != 0 ? WithDefine(source, "SAME_SIZE") : source);
+        }
+
+        string haloSource = LitShader.ReadSource("halo.frag");
+        brightPass = LoadShaderFromMemory(null, WithDefine(haloSource, "BRIGHT_PASS"));
+        blur = LoadShaderFromMemory(null, haloSource);
+        brightPassStep = GetShaderLocation(brightPass, "step");
+        blurStep = GetShaderLocation(blur, "step");
     }
 
-    public bool IsValid => IsShaderValid(present) && IsShaderValid(presentWithHalo) && IsShaderValid(halo);
+    public bool IsValid => Array.TrueForAll(smoothings, s => IsShaderValid(s.Shader)) && IsShaderValid(brightPass) && IsShaderValid(blur);
 
     /// <summary>
     /// Draws <paramref name="scene"/> over the whole window of <paramref name="screenWidth"/> ×
@@ -58,14 +57,13 @@ internal sealed unsafe class PostProcess : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         bool glowing = bloom > 0f && MakeHalo(scene);
-        // Smoothing reads five texels a pixel (nine on an edge, a small share) and the plain stretch one: at the scene's own resolution first, then
-        // stretched, costs 5 reads a scene pixel plus 1 a window pixel; smoothed on the way to the window, 5 a
-        // window pixel, which is cheaper once the scene has more than four fifths of the window's pixels.
-        bool inStretch = 5L * scene.Width * scene.Height > 4L * screenWidth * screenHeight;
-        if (!inStretch && !EnsureSize(ref smoothed, scene.Width, scene.Height))
-        {
-            return;
-        }
+        // Smoothing reads nine texels a pixel (software GL runs its edge branch for every pixel, not only on edges)
+        // and the plain stretch one: at the scene's own resolution first, then stretched, costs 9 reads a scene pixel
+        // plus 1 a window pixel; smoothed on the way to the window, 9 a window pixel, which is cheaper once the scene
+        // has more than eight ninths of the window's pixels. Without a picture to smooth into, smoothing on the way
+        // still covers the window.
+        bool inStretch = 9L * scene.Width * scene.Height > 8L * screenWidth * screenHeight
+            || !EnsureSize(ref smoothed, scene.Width, scene.Height);
 
         Rlgl.DisableColorBlend();
         if (!inStretch)
@@ -73,13 +71,14 @@ internal sealed unsafe class PostProcess : IDisposable
             BeginTextureMode(smoothed);
         }
 
-        Shader shader = glowing ? presentWithHalo : present;
+        Smoothing smoothing = smoothings[(glowing ? 1 : 0) | (inStretch ? 0 : 2)];
+        Shader shader = smoothing.Shader;
         BeginShaderMode(shader);
-        SetShaderValue(shader, glowing ? withHaloTexel : presentTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, smoothing.Texel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
         if (glowing)
         {
-            SetShaderValue(shader, withHaloBloom, bloom, ShaderUniformDataType.Float);
-            SetShaderValueTexture(shader, withHaloPicture, haloA.Texture);
+            SetShaderValue(shader, smoothing.Bloom, bloom, ShaderUniformDataType.Float);
+            SetShaderValueTexture(shader, smoothing.Halo, haloA.Texture);
         }
 
         if (inStretch)
@@ -109,9 +108,13 @@ internal sealed unsafe class PostProcess : IDisposable
         Release(ref smoothed);
         Release(ref haloA);
         Release(ref haloB);
-        UnloadShader(present);
-        UnloadShader(presentWithHalo);
-        UnloadShader(halo);
+        foreach (Smoothing smoothing in smoothings)
+        {
+            UnloadShader(smoothing.Shader);
+        }
+
+        UnloadShader(brightPass);
+        UnloadShader(blur);
     }
 
     /// <summary>The bright parts of <paramref name="scene"/>, blurred across and then along, end in haloA.</summary>
@@ -125,11 +128,9 @@ internal sealed unsafe class PostProcess : IDisposable
         }
 
         Rlgl.DisableColorBlend();
-        BeginShaderMode(halo);
-        HaloPass(scene, haloA, new Vector2(1f / scene.Width, 1f / scene.Height), bright: true);
-        HaloPass(haloA.Texture, haloB, new Vector2(HaloSpread / width, 0f), bright: false);
-        HaloPass(haloB.Texture, haloA, new Vector2(0f, HaloSpread / height), bright: false);
-        EndShaderMode();
+        HaloPass(brightPass, brightPassStep, scene, haloA, new Vector2(1f / scene.Width, 1f / scene.Height));
+        HaloPass(blur, blurStep, haloA.Texture, haloB, new Vector2(HaloSpread / width, 0f));
+        HaloPass(blur, blurStep, haloB.Texture, haloA, new Vector2(0f, HaloSpread / height));
         Rlgl.EnableColorBlend();
         return true;
     }
@@ -148,14 +149,19 @@ internal sealed unsafe class PostProcess : IDisposable
         return target.Id != 0;
     }
 
-    private void HaloPass(Texture2D source, RenderTexture2D target, Vector2 step, bool bright)
+    private static void HaloPass(Shader shader, int stepLocation, Texture2D source, RenderTexture2D target, Vector2 step)
     {
         BeginTextureMode(target);
-        SetShaderValue(halo, haloStep, step, ShaderUniformDataType.Vec2);
-        SetShaderValue(halo, haloBrightPass, bright ? 1f : 0f, ShaderUniformDataType.Float);
+        BeginShaderMode(shader);
+        SetShaderValue(shader, stepLocation, step, ShaderUniformDataType.Vec2);
         Stretch(source, target.Texture.Width, target.Texture.Height);
+        EndShaderMode();
         EndTextureMode();
     }
+
+    /// <summary>A shader's switches follow its #version line.</summary>
+    private static string WithDefine(string source, string name) =>
+        source.Replace("#version 330", "#version 330\n#define " + name, StringComparison.Ordinal);
 
     /// <summary>GL keeps a target's rows bottom first, so the source is read upside down.</summary>
     private static void Stretch(Texture2D source, int width, int height)
@@ -172,5 +178,15 @@ internal sealed unsafe class PostProcess : IDisposable
         }
 
         target = default;
+    }
+
+    /// <summary>One compiled form of the smoothing and where its uniforms are.</summary>
+    private readonly record struct Smoothing(Shader Shader, int Texel, int Bloom, int Halo)
+    {
+        public static Smoothing Load(string source)
+        {
+            Shader shader = LoadShaderFromMemory(null, source);
+            return new Smoothing(shader, GetShaderLocation(shader, "sceneTexel"), GetShaderLocation(shader, "bloom"), GetShaderLocation(shader, "texture1"));
+        }
     }
 }

@@ -153,6 +153,21 @@ public sealed class SceneDrawPass : IDrawPass
         behindCopy.ReleaseUnused(frame - frames);
     }
 
+    /// <summary>
+    /// A scene drawn through its off-screen picture (scaled or post-processed) replaces the whole window when the
+    /// picture is stretched over it; one drawn straight to the window, or not at all, leaves the host to clear it.
+    /// </summary>
+    public bool PaintsWholeWindow(Engine engine, int screenWidth, int screenHeight)
+    {
+        if (disposed || post is null || shader is not { IsValid: true } || UISystem.For(engine).IsScreenCovered(screenWidth, screenHeight))
+        {
+            return false;
+        }
+
+        RenderWorld.Of(engine).GetCamerasInDepthOrder(cameras);
+        return HasScreenCamera();
+    }
+
     public void Dispose()
     {
         if (disposed)

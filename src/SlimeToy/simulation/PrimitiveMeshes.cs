@@ -26,8 +26,11 @@ public static class PrimitiveMeshes
     /// <summary>A unit cube centred on the origin, with flat faces.</summary>
     public static Mesh Cube => cube ??= BuildCube();
 
-    /// <summary>A sphere of diameter 1 centred on the origin.</summary>
-    public static Mesh Sphere => sphere ??= BuildSphere(12, 16);
+    /// <summary>
+    /// A sphere of diameter 1 centred on the origin. Pieces are a few pixels across, and under software GL every
+    /// triangle costs a block of pixels however small it is, so it has as few as keep its outline round.
+    /// </summary>
+    public static Mesh Sphere => sphere ??= BuildSphere(8, 12);
 
     /// <summary>The mesh of a decoration shape name ("Sphere", "Cube"), or null.</summary>
     public static Mesh? ByName(string name) => name switch

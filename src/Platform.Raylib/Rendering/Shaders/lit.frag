@@ -3,9 +3,10 @@
 // Every pixel of this shader is paid for by the CPU under software GL, and a slime fills the window:
 // keep the per-pixel work to what shows: the matcap carries the studio, the shader only its overhead window.
 // Software GL runs both sides of a branch, so each feature is compiled in only where a material uses it:
-// UNLIT (flat colour), DETAIL (a slime's body: detail map, thickness, hollows, the tub's edge), RELIEF (the
-// resting relief laid over a slime's body), TRANSLUCENT, MATCAP, EMISSION, SPARKLE and REFRACT (a see-through
-// surface that bends what lies behind it) are defined before this source as needed.
+// PICTURE (a surface picture other than plain white), UNLIT (flat colour), DETAIL (a slime's body: detail map,
+// thickness, hollows, the tub's edge), RELIEF (the resting relief laid over a slime's body), TRANSLUCENT, MATCAP,
+// EMISSION, SPARKLE, REFRACT (a see-through surface that bends what lies behind it) and LIGHTS (lights besides the
+// key light) are defined before this source as needed.
 
 #define MAX_LIGHTS 4
 #define LIGHT_DIRECTIONAL 0
@@ -136,16 +137,24 @@ void main()
 #ifdef UNLIT
     // A floor seen through a clear slime sways as caustics do: its picture wavers a few texels, slowly,
     // in whole cycles of the wrapped time.
+#ifdef PICTURE
     float phase = time * (TAU / timePeriod);
     vec2 wave = vec2(sin(fragTexCoord.y * 25.0 + phase * 67.0), sin(fragTexCoord.x * 21.0 - phase * 53.0));
     vec4 texel = texture(texture0, fragTexCoord + wave * ripple) * colDiffuse;
+#else
+    vec4 texel = colDiffuse;
+#endif
 #ifdef TRANSLUCENT
     finalColor = vec4(texel.rgb + emissionColor, texel.a);
 #else
     finalColor = vec4(texel.rgb + emissionColor, 1.0);
 #endif
 #else
+#ifdef PICTURE
     vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
+#else
+    vec4 texel = colDiffuse;
+#endif
 
     // Colours arrive as authored (sRGB, near enough gamma 2); light is added up in linear terms.
     vec3 albedo = texel.rgb * texel.rgb;
@@ -215,6 +224,7 @@ void main()
     vec3 diffuse = keyRadiance * max((keyCosine + wrap) / (1.0 + wrap), shadeFloor);
     vec3 scatter = keyRadiance * clamp(0.6 - keyCosine, 0.0, 0.9);
     vec3 keyColor = keyRadiance / max(max(max(keyRadiance.r, keyRadiance.g), keyRadiance.b), 1e-4);
+#ifdef LIGHTS
     for (int i = 0; i < lightCount; i++)
     {
         vec3 toLight;
@@ -236,6 +246,7 @@ void main()
         diffuse += radiance * max((cosine + wrap) / (1.0 + wrap), 0.0);
         scatter += radiance * clamp(0.6 - cosine, 0.0, 0.9);
     }
+#endif
 
     // Ambient light comes mostly from above, so slopes of a dent darken a little even in shade.
     vec3 ambient = ambientColor * (0.8 + 0.35 * normal.y);

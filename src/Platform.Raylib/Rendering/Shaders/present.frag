@@ -1,12 +1,13 @@
 #version 330
 
 // Smooths the stair-steps of the scene's edges (before or while it is stretched over the window), and adds the
-// glow halo where HALO is defined (before this source; without it the halo is not read at all). Under software GL
-// every texel read is paid for by the CPU, so a pixel off any edge reads five: four bilinear taps half a texel off
-// its corners (each the mean of a two-by-two block) and its middle, and is left exactly as drawn, so gradients and
-// the inside of highlights stay sharp. Where the five differ sharply the pixel sits on an edge: the corners tell
-// which way the edge runs, and four more taps along it blend the step into a ramp, as wide as the step is long
-// (up to four texels), without blurring across the edge.
+// glow halo where HALO is defined (before this source; without it the halo is not read at all); SAME_SIZE says it
+// writes the scene at the scene's own resolution. A pixel off any edge needs five reads: four bilinear taps half a
+// texel off its corners (each the mean of a two-by-two block) and its middle, and is left exactly as drawn, so
+// gradients and the inside of highlights stay sharp. Where the five differ sharply the pixel sits on an edge: the
+// corners tell which way the edge runs, and four more taps along it blend the step into a ramp, as wide as the step
+// is long (up to four texels), without blurring across the edge. A GPU reads those four only on edges; software GL
+// runs the branch for every pixel (measured: forcing it on costs nothing more), so there every pixel pays nine.
 
 in vec2 fragTexCoord;
 
@@ -47,7 +48,12 @@ vec3 alongEdge(vec2 uv, float lumaNW, float lumaNE, float lumaSW, float lumaSE, 
 void main()
 {
     vec2 uv = fragTexCoord;
+#ifdef SAME_SIZE
+    // Each pixel sits on a texel's centre, where filtering would only give back the texel.
+    vec3 colour = texelFetch(texture0, ivec2(uv * vec2(textureSize(texture0, 0))), 0).rgb;
+#else
     vec3 colour = texture(texture0, uv).rgb;
+#endif
     float lumaNW = luma(texture(texture0, uv + vec2(-0.5, -0.5) * sceneTexel).rgb);
     float lumaNE = luma(texture(texture0, uv + vec2(0.5, -0.5) * sceneTexel).rgb);
     float lumaSW = luma(texture(texture0, uv + vec2(-0.5, 0.5) * sceneTexel).rgb);

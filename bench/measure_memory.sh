@@ -9,6 +9,7 @@
 # shaders), the runtime's JIT code, the GL driver's libraries, other files) and the game's own last memory line (managed heap and C heap, logged at debug level). A step is measured
 # once the game has had time to release what the screen it left used (GPU copies go after ten seconds unused).
 # A visit picks the materials named in SLIMETOY_PICKS (default "Clear Glitter"; empty for none) and pokes the slime.
+# SLIMETOY_SAVED=FILE (a slime file) starts from a profile holding it.
 # SLIMETOY_LOG=FILE keeps the game's log there. SLIMETOY_DETAIL=1 adds, at each step, the mappings that grew most since the start.
 # SLIMETOY_GAME names another build of the game to measure (for a before-and-after comparison).
 set -euo pipefail
@@ -42,7 +43,13 @@ ints["is_onboarding_showed"] = 1
 json.dump({"ints": ints}, open(sys.argv[1], "w"))
 PYTHON
 
-dotnet "${SLIMETOY_GAME:-src/SlimeToy.Desktop/bin/Release/net10.0/SlimeToy.Desktop.dll}" --data-dir "$WORK/data" --no-audio \
+GAME="${SLIMETOY_GAME:-src/SlimeToy.Desktop/bin/Release/net10.0/SlimeToy.Desktop.dll}"
+# SLIMETOY_SAVED=FILE starts from a profile holding that slime file, as a returning player's does (the save is then
+# read, and its cipher loaded, at the start instead of at the first scene change).
+if [[ -n "${SLIMETOY_SAVED:-}" ]]; then
+    dotnet "$GAME" --data-dir "$WORK/data" --import "$SLIMETOY_SAVED" >/dev/null
+fi
+dotnet "$GAME" --data-dir "$WORK/data" --no-audio \
     --log-level debug --ui-dump "$WORK/ui.json" >"$WORK/game.log" 2>&1 &
 GAME_PID=$!
 window="$(find_game_window "$GAME_PID")"

@@ -123,7 +123,7 @@ float overheadWindow(vec3 seen, float blur)
 // slopes well below STEEP_SLOPE barely steer the reflection and it drifts slowly; the steep walls of a dent steer
 // it fully, so highlights still slide and bend under the finger. The result grows steadily with the slope, so a
 // highlight never folds over itself.
-const float STEEP_SLOPE = 0.22;
+const float STEEP_SLOPE = 0.25;
 const float GENTLE_FOLLOW = 0.03;
 
 vec2 reflectedSlopes(vec2 slope)

@@ -122,15 +122,20 @@ float overheadWindow(vec3 seen, float blur)
 // mirror turns the small, quick tilts of the breathing into leaps of the overhead window across the screen, so
 // slopes well below STEEP_SLOPE barely steer the reflection and it drifts slowly; the steep walls of a dent steer
 // it fully, so highlights still slide and bend under the finger. The result grows steadily with the slope, so a
-// highlight never folds over itself.
+// highlight never folds over itself. Between the two, where a swell's flank turns from one to the other, the
+// reflection swings fastest for its slope; the window's edge is softened there (by up to 1 + RAMP_BLUR), so what
+// it sweeps brightens and fades instead of jumping.
 const float STEEP_SLOPE = 0.25;
 const float GENTLE_FOLLOW = 0.03;
+const float RAMP_BLUR = 3.0;
 
-vec2 reflectedSlopes(vec2 slope)
+vec2 reflectedSlopes(vec2 slope, out float blurScale)
 {
     float steep = dot(slope, slope) * (1.0 / (STEEP_SLOPE * STEEP_SLOPE));
     steep *= steep;
-    return slope * (mirrorSlopes * mix(GENTLE_FOLLOW, 1.0, steep / (steep + 1.0)));
+    float follow = steep / (steep + 1.0);
+    blurScale = 1.0 + RAMP_BLUR * 4.0 * follow * (1.0 - follow);
+    return slope * (mirrorSlopes * mix(GENTLE_FOLLOW, 1.0, follow));
 }
 
 // The studio reflected along `dir`, read where a mirror ball seen by the camera shows that direction.
@@ -171,12 +176,13 @@ void main()
     float occlusion = 1.0;
     float lightPool = 1.0;
     vec3 mirrorNormal = fragNormal;  // round pieces keep their true reflections
+    float mirrorBlur = 1.0;
 #ifdef DETAIL
     {
         vec4 detail = texture(texture2, fragDetailCoord);
         vec3 surfaceNormal = vec3(detail.x, sqrt(max(1.0 - dot(detail.xy, detail.xy), 0.0)), detail.y);
         float height = detail.z;
-        vec2 mirrorSlope = reflectedSlopes(detail.xy / max(surfaceNormal.y, 0.05));
+        vec2 mirrorSlope = reflectedSlopes(detail.xy / max(surfaceNormal.y, 0.05), mirrorBlur);
 #ifdef RELIEF
         // The folds, ripples or grain a slime holds at rest ride on the simulated surface: they tilt its normal
         // and, being thicker or thinner, deepen or pale its colour a little.
@@ -262,7 +268,7 @@ void main()
     // A wet plastic's coat mirrors more than bare plastic would, so glossy slimes read as shiny; the matcap
     // of each family is as sharp as its gloss.
     float envWeight = mix(0.6, mix(1.7, 1.0, metallic), glossiness * glossiness);
-    float blur = windowBlur();
+    float blur = windowBlur() * mirrorBlur;
     vec3 reflection = studio(reflect(-toEye, mirrorNormal), blur) * fresnel * (envWeight * mix(1.0, edgeShade, 0.6) * mix(1.0, occlusion, 0.5));
 
     // Rim: a soft sheen where the surface turns away from the eye (the wet edge of a dent) and where the

@@ -10,8 +10,9 @@ namespace Platform.Raylib.Rendering;
 /// shown by the scene and by the UI is uploaded once. A file texture is loaded from its file once, with
 /// mipmaps (pictures are often seen shrunk, and glitter grain would shimmer); a texture made in code is
 /// uploaded from its pixels and, when its version changes, rewritten in place while its size stays, loaded
-/// afresh otherwise. A missing texture draws as plain white. Copies no frame used for
-/// <see cref="ReleaseAfterFrames"/> frames are released. Every call happens on the window's thread.
+/// afresh otherwise. A missing texture draws as plain white. It also keeps the blurred copies sprites drawn soft
+/// ask for (<see cref="GetSoftened"/>). Copies no frame used for <see cref="ReleaseAfterFrames"/> frames are
+/// released. Every call happens on the window's thread.
 /// </summary>
 public sealed unsafe class GpuTextureStore : IDisposable
 {
@@ -20,6 +21,7 @@ public sealed unsafe class GpuTextureStore : IDisposable
 
     private readonly Dictionary<Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> unused = [];
+    private readonly SoftenedPictures softened = new();
     private long frame;
 
     /// <summary>raylib's own 1 × 1 white texture, for surfaces and images without a picture.</summary>
@@ -68,10 +70,22 @@ public sealed unsafe class GpuTextureStore : IDisposable
         return entry.Gpu.Id == 0 ? White : entry.Gpu;
     }
 
+    /// <summary>How many blurred copies of pictures exist right now.</summary>
+    public int SoftenedCount => softened.Count;
+
+    /// <summary>
+    /// A blurred copy of <paramref name="rect"/> of <paramref name="texture"/> at <paramref name="level"/> (1 to
+    /// <see cref="SoftenedPictures.Levels"/>), made on first use and shared; its texture id is 0 when the picture cannot be read.
+    /// </summary>
+    internal SoftenedPicture GetSoftened(Texture2D texture, RectF rect, int level) => softened.Get(texture, rect, level, frame);
+
     public void Dispose() => ReleaseUsedBefore(long.MaxValue);
 
-    private void ReleaseUsedBefore(long oldestFrameKept) =>
+    private void ReleaseUsedBefore(long oldestFrameKept)
+    {
         UnusedEntries.Release(entries, unused, oldestFrameKept, static e => e.LastUsedFrame, static (_, e) => Unload(e));
+        softened.ReleaseUsedBefore(oldestFrameKept);
+    }
 
     /// <summary>A code-made picture of unchanged size is rewritten in place; anything else (a file picture painted over in code, a new size) is loaded afresh.</summary>
     private static void Refresh(Texture2D texture, Entry entry)

@@ -58,7 +58,7 @@ internal sealed unsafe class PostProcess : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         bool glowing = bloom > 0f && MakeHalo(scene);
-        // Smoothing reads five texels a pixel and the plain stretch one: at the scene's own resolution first, then
+        // Smoothing reads five texels a pixel (nine on an edge, a small share) and the plain stretch one: at the scene's own resolution first, then
         // stretched, costs 5 reads a scene pixel plus 1 a window pixel; smoothed on the way to the window, 5 a
         // window pixel, which is cheaper once the scene has more than four fifths of the window's pixels.
         bool inStretch = 5L * scene.Width * scene.Height > 4L * screenWidth * screenHeight;

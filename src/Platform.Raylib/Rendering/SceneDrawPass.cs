@@ -311,7 +311,7 @@ public sealed class SceneDrawPass : IDrawPass
         {
             var renderer = (SpriteRenderer)sprites[i].Renderer;
             Sprite sprite = renderer.Sprite!;
-            SpriteQuads.Draw(renderer, sprite, textures.Get(sprite.Texture));
+            SpriteQuads.Draw(renderer, sprite, textures);
         }
 
         // The batch draws when flushed, so flush while depth writes are still off.

@@ -6,7 +6,8 @@ namespace Platform.Raylib.Rendering;
 /// <summary>Draws sprite renderers as textured quads through raylib's batched immediate mode.</summary>
 internal static class SpriteQuads
 {
-    public static void Draw(SpriteRenderer renderer, Sprite sprite, Raylib_cs.Texture2D texture)
+    /// <summary>Draws <paramref name="renderer"/>'s <paramref name="sprite"/>, sharp or, as its blur asks, from a blurred copy of its picture.</summary>
+    public static void Draw(SpriteRenderer renderer, Sprite sprite, GpuTextureStore textures)
     {
         RectF rect = sprite.Rect;
         float unitsPerPixel = 1f / MathF.Max(sprite.PixelsPerUnit, 1e-6f);
@@ -14,6 +15,29 @@ internal static class SpriteQuads
         float bottom = -sprite.PivotPixels.Y * unitsPerPixel;
         float right = left + (rect.Width * unitsPerPixel);
         float top = bottom + (rect.Height * unitsPerPixel);
+
+        // Sprite rectangles count rows from the bottom; the GPU texture holds its top row first.
+        float textureWidth = sprite.Texture.Width;
+        float textureHeight = sprite.Texture.Height;
+        float u0 = rect.XMin / textureWidth;
+        float u1 = rect.XMax / textureWidth;
+        float v0 = 1f - (rect.YMin / textureHeight);
+        float v1 = 1f - (rect.YMax / textureHeight);
+        Raylib_cs.Texture2D texture;
+        int level = renderer.Warp is null ? SoftenedPictures.LevelOf(renderer.Blur) : 0;
+        if (level > 0 && textures.GetSoftened(sprite.Texture, rect, level) is { Texture.Id: not 0 } softened)
+        {
+            // The copy holds the rectangle alone, with a margin the blur spreads into: the quad grows by that margin.
+            texture = softened.Texture;
+            float margin = softened.Margin * unitsPerPixel;
+            (left, bottom, right, top) = (left - margin, bottom - margin, right + margin, top + margin);
+            (u0, u1, v0, v1) = (0f, 1f, 1f, 0f);
+        }
+        else
+        {
+            texture = textures.Get(sprite.Texture);
+        }
+
         if (renderer.FlipX)
         {
             (left, right) = (-left, -right);
@@ -23,14 +47,6 @@ internal static class SpriteQuads
         {
             (bottom, top) = (-bottom, -top);
         }
-
-        // Sprite rectangles count rows from the bottom; the GPU texture holds its top row first.
-        float textureWidth = sprite.Texture.Width;
-        float textureHeight = sprite.Texture.Height;
-        float u0 = rect.XMin / textureWidth;
-        float u1 = rect.XMax / textureWidth;
-        float v0 = 1f - (rect.YMin / textureHeight);
-        float v1 = 1f - (rect.YMax / textureHeight);
 
         Raylib_cs.Color tint = RaylibConvert.ToRaylib(renderer.Color);
         Rlgl.SetTexture(texture.Id);

@@ -14,6 +14,12 @@ public sealed class SpriteRenderer : Component
     /// <summary>Tint multiplied into the sprite's pixels.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// How blurred the picture is drawn, from 0 (as sharp as it is) to 1 (its softest, blurred by about a tenth of its
+    /// size). The backend keeps a few blurred copies per picture and draws the nearest; a warped sprite is drawn sharp.
+    /// </summary>
+    public float Blur { get; set; }
+
     public bool FlipX { get; set; }
 
     public bool FlipY { get; set; }

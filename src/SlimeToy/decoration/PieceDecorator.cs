@@ -1,12 +1,16 @@
 using System.Numerics;
+using Platform;
 using Platform.Objects;
+using Platform.Rendering;
 using Vornek.Scripts.Simulation;
 
 namespace Vornek.Scripts.Decoration;
 
 /// <summary>
 /// Scatters decoration pieces over the slime's grid, each tied to its nearest rest vertex, and moves
-/// them with the surface whenever the deformer reports new vertex positions. Lives on the deformer's object.
+/// them with the surface whenever the deformer reports new vertex positions. Lives on the deformer's object,
+/// whose material is the slime's body: pieces are shaded by their depth inside it, and again whenever its colour
+/// changes (the creation scene recolours a slime in place).
 /// </summary>
 public sealed class PieceDecorator : Component
 {
@@ -14,6 +18,8 @@ public sealed class PieceDecorator : Component
     private readonly List<SingleDecorationBase> allDecorations = [];
     private MeshDeformer? meshDeformer;
     private Vector3[] vertieces = [];
+    private MeshRenderer? body;
+    private Color shadedUnder = Color.Clear;
 
     public PieceDecorator() => verticesUpdated = MeshDeformer_OnUpdateVerteciesPositions;
 
@@ -37,6 +43,7 @@ public sealed class PieceDecorator : Component
         }
 
         vertieces = meshDeformer.GetBaseVertices();
+        FollowBodyColor();
         MeshDeformerBounds bounds = meshDeformer.GetMeshDeformerBounds();
         foreach (PrefabsPresetBase? preset in presetList)
         {
@@ -60,6 +67,7 @@ public sealed class PieceDecorator : Component
                 }
 
                 decoration.Init(template, preset, start, vertieces[vertex], vertex);
+                decoration.ShadeInside(shadedUnder);
                 allDecorations.Add(decoration);
             }
         }
@@ -103,9 +111,30 @@ public sealed class PieceDecorator : Component
 
     private void MeshDeformer_OnUpdateVerteciesPositions(Vector3[] positions, Vector3[] normals)
     {
+        FollowBodyColor();
         for (int i = 0; i < allDecorations.Count; i++)
         {
             allDecorations[i].UpdatePosition(positions, normals);
+        }
+    }
+
+    /// <summary>
+    /// Shades every piece again when the slime's body (its material's colour; clear while it has none) has changed
+    /// since the pieces were last shaded; pieces made meanwhile are shaded under <see cref="shadedUnder"/> as they come.
+    /// </summary>
+    private void FollowBodyColor()
+    {
+        body ??= GetComponent<MeshRenderer>();
+        Color now = body?.SharedMaterial?.Color ?? Color.Clear;
+        if (now == shadedUnder)
+        {
+            return;
+        }
+
+        shadedUnder = now;
+        for (int i = 0; i < allDecorations.Count; i++)
+        {
+            allDecorations[i].ShadeInside(now);
         }
     }
 }

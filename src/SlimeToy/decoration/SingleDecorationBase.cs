@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform;
 using Platform.Objects;
 
 namespace Vornek.Scripts.Decoration;
@@ -7,16 +8,11 @@ namespace Vornek.Scripts.Decoration;
 /// One piece embedded in the slime. It follows one vertex at a fixed offset: the sideways offset of
 /// its start point from that vertex plus a random depth of 3 to 70 units below it. Positions are in
 /// the deformer object's frame (pieces are children of that object), so the pieces stay inside the
-/// slime wherever the object is placed.
+/// slime wherever the object is placed. Its decorator shades its look by its depth inside the slime's body
+/// (<see cref="ShadeInside"/>, <see cref="PieceDepth"/>).
 /// </summary>
 public abstract class SingleDecorationBase : Component
 {
-    private const float MinDepth = 3f;
-    private const float MaxDepth = 70f;
-
-    // The deepest pieces are seen through the most slime: this much of their light comes through.
-    private const float DeepestLight = 0.6f;
-
     /// <summary>Child carrying the piece's random rotation and scale.</summary>
     public Transform anchorTransform = null!;
     public Vector3 deltaPosition;
@@ -32,9 +28,8 @@ public abstract class SingleDecorationBase : Component
     {
         Transform.LocalPosition = startPosition;
         connectedVertexIndex = connectedIndex;
-        deltaPosition = startPosition - connectedVectorStartPosition + (-Vector3.UnitY * Engine.Random.Range(MinDepth, MaxDepth));
+        deltaPosition = startPosition - connectedVectorStartPosition + (-Vector3.UnitY * Engine.Random.Range(PieceDepth.MinDepth, PieceDepth.MaxDepth));
         SetupLook(prefab, prefabsPreset);
-        ShadeByDepth(LightThrough(-deltaPosition.Y));
         anchorTransform.LocalRotation = RandomAnchorRotation();
         float deltaScale = prefabsPreset.DeltaScale;
         anchorTransform.LocalScale *= Engine.Random.Range(1f - deltaScale, 1f + deltaScale);
@@ -45,12 +40,14 @@ public abstract class SingleDecorationBase : Component
     /// <summary>Where the followed vertex has moved to, plus the piece's fixed offset.</summary>
     protected Vector3 FollowVertex(Vector3[] displacedVertecies) => displacedVertecies[connectedVertexIndex] + deltaPosition;
 
-    /// <summary>The share of a piece's light that reaches the surface from <paramref name="depth"/> units down: 1 just under it.</summary>
-    public static float LightThrough(float depth) =>
-        1f - ((1f - DeepestLight) * Math.Clamp((depth - MinDepth) / (MaxDepth - MinDepth), 0f, 1f));
+    /// <summary>How far below its vertex the piece hangs.</summary>
+    public float Depth => -deltaPosition.Y;
 
-    /// <summary>Dims the piece's look to <paramref name="light"/> of itself, so deeper pieces read as further inside.</summary>
-    protected abstract void ShadeByDepth(float light);
+    /// <summary>
+    /// Shows the piece's own look as seen from its depth inside a slime whose body colour is <paramref name="body"/>
+    /// (a clear one when it is transparent); called again whenever that colour changes. Draws nothing at random.
+    /// </summary>
+    public abstract void ShadeInside(Color body);
 
     /// <summary>Hands the piece's renderer to the preset, which gives it the look of <paramref name="prefab"/>.</summary>
     protected abstract void SetupLook(Template prefab, PrefabsPresetBase prefabsPreset);

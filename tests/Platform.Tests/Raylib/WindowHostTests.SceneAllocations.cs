@@ -13,7 +13,7 @@ public sealed partial class WindowHostTests
     private const int MeasuredFrames = 40;
 
     [SkippableFact]
-    public void Scene_pass_frames_with_moving_meshes_changing_textures_sprites_and_several_cameras_allocate_nothing()
+    public void Scene_pass_frames_with_moving_meshes_changing_textures_sharp_and_soft_sprites_and_several_cameras_allocate_nothing()
     {
         WindowTestSkip.UnlessDisplay();
         string screenshot = Path.Combine(Path.GetTempPath(), $"slimetoy-scene-test-{Guid.NewGuid():N}.png");
@@ -101,6 +101,13 @@ public sealed partial class WindowHostTests
         sprite.Sprite = Sprite.FromTexture(flicker, pixelsPerUnit: 4f);
         sprite.Color = new Color(1f, 0.85f, 0.2f);
         badge.AddComponent<Flicker>().Texture = flicker;
+
+        // A piece drawn soft, from a blurred copy of its picture.
+        var steady = new Platform.Rendering.Texture2D("steady", 8, 8);
+        steady.Fill(Color.White);
+        SpriteRenderer soft = scene.CreateObject("Soft").AddComponent<SpriteRenderer>();
+        soft.Sprite = Sprite.FromTexture(steady, pixelsPerUnit: 4f);
+        soft.Blur = 1f;
         return probeCamera.TargetTexture;
     }
 

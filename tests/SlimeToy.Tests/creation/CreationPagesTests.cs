@@ -8,6 +8,7 @@ using Vornek.Scripts.Ads;
 using Vornek.Scripts.App.Composition;
 using Vornek.Scripts.Content;
 using Vornek.Scripts.Creation;
+using Vornek.Scripts.Decoration;
 using Vornek.Scripts.Simulation;
 using static SlimeToy.Tests.Content.SaveFixtures;
 
@@ -167,6 +168,26 @@ public sealed class CreationPagesTests
         Assert.Empty(rig.Record.DecorationIDs);
         Assert.Empty(rig.Look.DecorationPresetIds);
         Assert.Empty(rig.Scene.FindComponent<TriggerLoader>()!.Current3DTrigger!.PieceDecorator!.AllDecorations);
+    }
+
+    [Fact]
+    public void Pieces_in_the_preview_take_on_a_colour_picked_after_them()
+    {
+        using var rig = new CreationRig();
+        TabsController tabs = rig.Scene.FindComponent<TabsController>()!;
+        rig.TapIngredient("Glossy");
+        rig.Tap(tabs.tabs[3]);
+        rig.TapIngredient("Star");
+        rig.Tap(tabs.tabs[2]);
+        rig.TapIngredient("Sky");
+
+        SlimeController slime = rig.Scene.FindComponent<TriggerLoader>()!.Current3DTrigger!;
+        Color body = slime.MeshDeformer!.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color;
+        var stars = (PrefabsPreset2D)rig.Container.Resolve<DecorationManager>().GetPresetById("stars")!;
+        List<Color> own = stars.decorationPrefabSetting2D[0].colorsPreset.colors;
+        List<SingleDecoration2D> pieces = slime.MeshDeformer.SceneObject.GetComponentsInChildren<SingleDecoration2D>();
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces, piece => Assert.Contains(piece.spriteRenderer.Color, own.Select(colour => PieceDepth.Shade(colour, body, piece.Depth))));
     }
 
     [Fact]

@@ -95,25 +95,71 @@ public sealed class DecorationTests
     }
 
     [Fact]
-    public void Deeper_pieces_are_dimmer_and_a_solid_piece_dims_its_own_copy_of_the_shared_material()
+    public void Pieces_are_shaded_by_their_depth_in_the_slimes_body_and_again_when_it_is_recoloured()
     {
         using var rig = new SlimeRig(Settings(noise: 0));
+        var body = new Material { Color = new Color(0.9f, 0.15f, 0.3f, 0.6f) };
+        rig.Deformer.SceneObject.AddComponent<MeshRenderer>().SharedMaterial = body;
         PieceDecorator decorator = rig.Deformer.SceneObject.AddComponent<PieceDecorator>();
         PrefabsPreset3D solid = SolidPreset("solid", 12);
         Material shared = solid.decorationPrefabSetting3D[0].materialsPreset.materialsWith2DColors[0].material!;
         decorator.Init(rig.Deformer, [FlatPreset("flat", 12), solid]);
+        AssertShadedUnder(decorator, body.Color, shared);
 
-        Assert.Equal(1f, SingleDecorationBase.LightThrough(3f));
-        Assert.Equal(0.6f, SingleDecorationBase.LightThrough(70f), 5);
+        // The creation scene recolours the slime's material in place; the pieces follow on the next step.
+        body.Color = new Color(1f, 1f, 1f, 0.6f);
+        rig.Host.Step();
+        AssertShadedUnder(decorator, body.Color, shared);
+        Assert.Equal(new Color(0.2f, 0.6f, 1f), shared.Color);
+        Assert.Equal(0.9f, shared.GetFloat(SurfaceProperties.Glossiness));
+    }
+
+    [Fact]
+    public void A_seed_lays_out_the_same_pieces_drawing_position_look_depth_spin_and_scale_in_order()
+    {
+        using var rig = new SlimeRig(Settings(noise: 0));
+        rig.Deformer.SceneObject.AddComponent<MeshRenderer>().SharedMaterial = new Material { Color = new Color(0.3f, 0.8f, 0.5f, 0.5f) };
+        PieceDecorator decorator = rig.Deformer.SceneObject.AddComponent<PieceDecorator>();
+        PrefabsPreset2D flat = FlatPreset("flat", 5);
+        flat.decorationPrefabSetting2D.Add(new DecorationPrefabSetting2D
+        {
+            decorationPrefab = DecorationPieceTemplates.Flat("flat/1"),
+            sprite = flat.decorationPrefabSetting2D[0].sprite,
+            colorsPreset = new ColorsPreset { colors = [Color.Green, Color.White, Color.Black] },
+        });
+        PrefabsPreset3D solid = SolidPreset("solid", 5);
+        rig.Host.Engine.Random = new GameRandom(2024);
+        decorator.Init(rig.Deformer, [flat, solid]);
+
+        // The documented draws, replayed from the same seed: a draw added anywhere shifts every later piece.
+        var replay = new GameRandom(2024);
+        MeshDeformerBounds bounds = rig.Deformer.GetMeshDeformerBounds();
         foreach (SingleDecorationBase piece in decorator.AllDecorations)
         {
-            float light = SingleDecorationBase.LightThrough(-piece.deltaPosition.Y);
-            Color shown = piece is SingleDecoration2D flat ? flat.spriteRenderer.Color : ((SingleDecoration3D)piece).meshRenderer.SharedMaterial!.Color;
-            Assert.Equal(light, MathF.Max(shown.R, shown.B), 4);
-            Assert.Equal(1f, shown.A);
-        }
+            float x = replay.Range(bounds.leftBottom.X, bounds.rightUp.X);
+            float z = replay.Range(bounds.leftBottom.Z, bounds.rightUp.Z);
+            Assert.Equal(decorator.FindNearVertex(new Vector3(x, bounds.leftBottom.Y, z)), piece.connectedVertexIndex);
+            int look = replay.Range(0, piece is SingleDecoration2D ? 2 : 1);
+            Assert.Equal(replay.Range(3f, 70f), piece.Depth, 4);
+            Quaternion rotation;
+            if (piece is SingleDecoration2D flatPiece)
+            {
+                Assert.StartsWith($"flat/{look}", piece.SceneObject.Name, StringComparison.Ordinal);
+                List<Color> colours = flat.decorationPrefabSetting2D[look].colorsPreset.colors;
+                Color own = colours[replay.Range(0, colours.Count)];
+                Assert.Equal(PieceDepth.Shade(own, new Color(0.3f, 0.8f, 0.5f, 0.5f), piece.Depth), flatPiece.spriteRenderer.Color);
+                rotation = Rotations.FromEulerDegrees(90f, replay.Range(0f, 360f), 0f);
+            }
+            else
+            {
+                Assert.Equal(0, replay.Range(0, 1));
+                rotation = Rotations.FromEulerDegrees(replay.Range(0f, 360f), replay.Range(0f, 360f), replay.Range(0f, 360f));
+            }
 
-        Assert.Equal(Color.White, shared.Color);
+            Assert.True(Quaternion.Dot(rotation, piece.anchorTransform.LocalRotation) > 0.99999f);
+            float scale = piece is SingleDecoration2D ? 1f : 0.4f;
+            Assert.Equal(scale * replay.Range(0.8f, 1.2f), piece.anchorTransform.LocalScale.X, 4);
+        }
     }
 
     [Fact]
@@ -146,6 +192,28 @@ public sealed class DecorationTests
         Assert.Empty(sink.Lines);
     }
 
+    /// <summary>Every flat piece tinted and blurred, every solid one coloured and dulled, for its depth under <paramref name="body"/>; the look's shared material untouched.</summary>
+    private static void AssertShadedUnder(PieceDecorator decorator, Color body, Material shared)
+    {
+        foreach (SingleDecorationBase piece in decorator.AllDecorations)
+        {
+            float softness = PieceDepth.Softness(piece.Depth);
+            if (piece is SingleDecoration2D flat)
+            {
+                // The flat look's own tints are red and blue.
+                Assert.Contains(flat.spriteRenderer.Color, new[] { Color.Red, Color.Blue }.Select(own => PieceDepth.Shade(own, body, piece.Depth)));
+                Assert.Equal(softness, flat.spriteRenderer.Blur);
+            }
+            else
+            {
+                Material shown = ((SingleDecoration3D)piece).meshRenderer.SharedMaterial!;
+                Assert.NotSame(shared, shown);
+                Assert.Equal(PieceDepth.Shade(shared.Color, body, piece.Depth), shown.Color);
+                Assert.Equal(0.9f * float.Lerp(1f, 0.35f, softness), shown.GetFloat(SurfaceProperties.Glossiness), 5);
+            }
+        }
+    }
+
     private static List<string> PresetNames(PieceDecorator decorator) =>
         decorator.AllDecorations.Select(d => d.SceneObject.Name.Split('/')[0]).ToList();
 
@@ -176,8 +244,15 @@ public sealed class DecorationTests
             new DecorationPrefabSetting3D
             {
                 decorationPrefab = DecorationPieceTemplates.Solid($"{name}/0", PrimitiveMeshes.Sphere, new Vector3(0.4f)),
-                materialsPreset = new DecorationsMaterialsPreset { materialsWith2DColors = [new MaterialWith2DColor { material = new Material() }] },
+                materialsPreset = new DecorationsMaterialsPreset { materialsWith2DColors = [new MaterialWith2DColor { material = SolidLook() }] },
             },
         ],
     };
+
+    private static Material SolidLook()
+    {
+        var look = new Material { Color = new Color(0.2f, 0.6f, 1f) };
+        look.SetFloat(SurfaceProperties.Glossiness, 0.9f);
+        return look;
+    }
 }

@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """How a slime's idle pictures read, as numbers, from the folder tools/capture_slimes.sh fills.
 
-    python3 tools/look_metrics.py FOLDER [BEFORE_FOLDER]
+    python3 tools/look_metrics.py [--diffs] FOLDER [BEFORE_FOLDER]
 
 For every NN-<id>-idle.png (with its NN-<id>-idle2.png, taken a quarter of a second later) it prints, over
 the play area between the top buttons and the Create button of a 540 x 960 window (clear of the tub's rim):
@@ -12,7 +12,9 @@ the play area between the top buttons and the Create button of a 540 x 960 windo
   flicker    the share of pixels whose luminance changes by more than 40 of 255 between the two idle frames: the
              median and the worst over every idle pair (NN-<id>-idle-K.png with NN-<id>-idle2-K.png are
              further pairs), since a slime may flicker at one moment of its breathing and not at another.
-With BEFORE_FOLDER the same figures of the earlier pictures are printed beside them.
+With BEFORE_FOLDER the same figures of the earlier pictures are printed beside them. With --diffs, each idle pair's
+flicker is drawn into FOLDER/diffs/NN-<id>-K.png: the first picture dimmed, the pixels that changed by more than
+40 in red, so what jumps (and where) shows at a glance.
 """
 import re
 import sys
@@ -50,9 +52,17 @@ def crisp_highlight_share(lum):
     return float(play_area(crisp).mean())
 
 
-def flicker_share(first, second):
-    change = np.abs(play_area(luminance(second)) - play_area(luminance(first)))
-    return float((change > FLICKER_STEP).mean())
+def flicker_share(first, second, diff=None):
+    before = luminance(first)
+    flickering = np.abs(luminance(second) - before) > FLICKER_STEP
+    if diff is not None:
+        picture = np.repeat((before * 0.5)[:, :, None], 3, axis=2)
+        picture[flickering] = (255, 40, 40)
+        top, bottom, left, right = PLAY_TOP, PLAY_BOTTOM, PLAY_LEFT, PLAY_RIGHT
+        picture[[top - 1, bottom], left - 1 : right + 1] = picture[top - 1 : bottom + 1, [left - 1, right]] = (80, 160, 255)
+        diff.parent.mkdir(exist_ok=True)
+        Image.fromarray(picture.astype(np.uint8)).save(diff)
+    return float(play_area(flickering).mean())
 
 
 def idle_pairs(idle):
@@ -64,25 +74,29 @@ def idle_pairs(idle):
     return [(first, second) for first, second in pairs if second.exists()]
 
 
-def figures(idle):
+def figures(idle, diffs):
     lum = luminance(idle)
     area = play_area(lum)
     low, high = np.percentile(area, [2, 98])
     noise = float(np.abs(np.diff(area, axis=1)).mean())
     result = {"spread": float(high - low), "noise": noise, "highlight": crisp_highlight_share(lum)}
-    shares = [flicker_share(first, second) for first, second in idle_pairs(idle)]
+    stem = idle.name[: -len("-idle.png")]
+    shares = [
+        flicker_share(first, second, idle.parent / "diffs" / f"{stem}-{k}.png" if diffs else None)
+        for k, (first, second) in enumerate(idle_pairs(idle), start=1)
+    ]
     if shares:
         result["flicker"] = float(np.median(shares))
         result["worst flicker"] = max(shares)
     return result
 
 
-def collect(folder):
+def collect(folder, diffs=False):
     found = {}
     for idle in sorted(Path(folder).glob("*-idle.png")):
         match = re.match(r"\d+-(.+)-idle\.png$", idle.name)
         if match:
-            found[match.group(1)] = figures(idle)
+            found[match.group(1)] = figures(idle, diffs)
     return found
 
 
@@ -94,10 +108,12 @@ def cell(values, key, percent=False):
 
 
 def main(arguments):
+    diffs = "--diffs" in arguments
+    arguments = [argument for argument in arguments if argument != "--diffs"]
     if not arguments or len(arguments) > 2:
         print(__doc__.strip(), file=sys.stderr)
         return 2
-    after = collect(arguments[0])
+    after = collect(arguments[0], diffs)
     before = collect(arguments[1]) if len(arguments) == 2 else None
     columns = [("spread", False), ("noise", False), ("highlight", True), ("flicker", True), ("worst flicker", True)]
     header = ["slime"] + [name + (" before/after" if before is not None else "") for name, _ in columns]

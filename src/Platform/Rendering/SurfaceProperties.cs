@@ -45,7 +45,7 @@ public static class SurfaceProperties
     /// <summary>Float, 0 to 1: how dark the floor and walls of a dent turn in their own shade.</summary>
     public const string Cavity = "_Cavity";
 
-    /// <summary>Float, 0 to 1: how much of a slime body's slopes its reflections follow; less keeps a breathing highlight steadier.</summary>
+    /// <summary>Float, 0 to 1: how much of a slime body's steep slopes (a dent's walls) and resting relief its reflections follow; the gentle tilts of its breathing steer them far less.</summary>
     public const string MirrorSlopes = "_MirrorSlopes";
 
     /// <summary>Float, 0 to 2: the soft halo of light a glowing surface spreads over the picture around it.</summary>

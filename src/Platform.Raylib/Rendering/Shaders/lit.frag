@@ -119,6 +119,26 @@ float overheadWindow(vec3 seen, float blur)
     return lit * core * spread * WINDOW_RADIANCE * step(0.0, seen.y);
 }
 
+// The slopes of a slime body its reflections follow, at most a share (`mirrorSlopes`) of its own. A nearly flat
+// mirror turns the small, quick tilts of the breathing into leaps of the overhead window across the screen, so
+// slopes well below STEEP_SLOPE barely steer the reflection and it drifts slowly; the steep walls of a dent steer
+// it fully, so highlights still slide and bend under the finger. The result grows steadily with the slope, so a
+// highlight never folds over itself. Between the two, where a swell's flank turns from one to the other, the
+// reflection swings fastest for its slope; the window's edge is softened there (by up to 1 + RAMP_BLUR), so what
+// it sweeps brightens and fades instead of jumping.
+const float STEEP_SLOPE = 0.25;
+const float GENTLE_FOLLOW = 0.03;
+const float RAMP_BLUR = 3.0;
+
+vec2 reflectedSlopes(vec2 slope, out float blurScale)
+{
+    float steep = dot(slope, slope) * (1.0 / (STEEP_SLOPE * STEEP_SLOPE));
+    steep *= steep;
+    float follow = steep / (steep + 1.0);
+    blurScale = 1.0 + RAMP_BLUR * 4.0 * follow * (1.0 - follow);
+    return slope * (mirrorSlopes * mix(GENTLE_FOLLOW, 1.0, follow));
+}
+
 // The studio reflected along `dir`, read where a mirror ball seen by the camera shows that direction.
 vec3 studio(vec3 dir, float blur)
 {
@@ -164,21 +184,25 @@ void main()
     float meniscus = 0.0;
     float occlusion = 1.0;
     float lightPool = 1.0;
-    float reflectedSlopes = 1.0;
+    vec3 mirrorNormal = fragNormal;  // round pieces keep their true reflections
+    float mirrorBlur = 1.0;
 #ifdef DETAIL
     {
         vec4 detail = texture(texture2, fragDetailCoord);
         vec3 surfaceNormal = vec3(detail.x, sqrt(max(1.0 - dot(detail.xy, detail.xy), 0.0)), detail.y);
         float height = detail.z;
+        vec2 mirrorSlope = reflectedSlopes(detail.xy / max(surfaceNormal.y, 0.05), mirrorBlur);
 #ifdef RELIEF
         // The folds, ripples or grain a slime holds at rest ride on the simulated surface: they tilt its normal
         // and, being thicker or thinner, deepen or pale its colour a little.
         vec3 relief = texture(texture4, fragReliefCoord).rgb * 2.0 - 1.0;
         surfaceNormal = normalize(surfaceNormal - vec3(relief.x, 0.0, relief.y) * (reliefStrength * surfaceNormal.y));
         height += relief.z * reliefStrength * 3.0;
+        // They stand still, so the window may follow them: it bends over the folds without ever jumping.
+        mirrorSlope -= relief.xy * (reliefStrength * mirrorSlopes);
 #endif
         normal = mat3(matNormal) * surfaceNormal;
-        reflectedSlopes = mirrorSlopes;
+        mirrorNormal = mat3(matNormal) * vec3(mirrorSlope.x, 1.0, mirrorSlope.y);
         // Pressed slime is thinner: it clears and pales; a swell deepens it.
         thickness = clamp(1.0 + height * 0.35, 0.25, 1.6);
         albedo = mix(albedo, albedo * albedo, clamp(thickness - 1.0, 0.0, 1.0) * absorption * 1.35);
@@ -201,10 +225,7 @@ void main()
 
     // Seen from above, dents and breathing swells tilt the surface only a little; shading their slopes as if
     // steeper makes them read, while the sides of round things keep their outline.
-    // A slime's reflections see gentler slopes than its surface has, so a highlight slides slowly with the
-    // breathing instead of sweeping the overhead window's edge across wide areas between two frames; a dent's steep
-    // walls still carry it off and bend it. Round pieces keep their true reflections.
-    vec3 mirrorNormal = normalize(normal * vec3(reflectedSlopes, 1.0, reflectedSlopes));
+    mirrorNormal = normalize(mirrorNormal);
     normal = normalize(normal * vec3(slopeShading, 1.0, slopeShading));
     vec3 toEye = normalize(fragToEye);
     // Thin sheets are seen from both sides; light the side facing the eye.
@@ -258,7 +279,7 @@ void main()
     // A wet plastic's coat mirrors more than bare plastic would, so glossy slimes read as shiny; the matcap
     // of each family is as sharp as its gloss.
     float envWeight = mix(0.6, mix(1.7, 1.0, metallic), glossiness * glossiness);
-    float blur = windowBlur();
+    float blur = windowBlur() * mirrorBlur;
     vec3 reflection = studio(reflect(-toEye, mirrorNormal), blur) * fresnel * (envWeight * mix(1.0, edgeShade, 0.6) * mix(1.0, occlusion, 0.5));
 
     // Rim: a soft sheen where the surface turns away from the eye (the wet edge of a dent) and where the

@@ -184,8 +184,13 @@ def read_json(*parts):
 def material(name):
     data = read_json("Materials", name + ".json")
     if "base" in data:
+        # As the game reads it: colours, floats and textures merge key by key over the base's, the rest replaces.
         merged = material(data["base"])
-        merged.update({k: v for k, v in data.items() if k != "base"})
+        for key, value in data.items():
+            if key in ("colors", "floats", "textures"):
+                merged[key] = {**merged.get(key, {}), **value}
+            elif key != "base":
+                merged[key] = value
         return merged
     return data
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Platform.Diagnostics;
 
 namespace Platform.Raylib;
@@ -11,18 +10,11 @@ internal sealed class MemoryLog(Log log)
 {
     public const int IntervalSeconds = 10;
 
-    private long nextTicks = Stopwatch.GetTimestamp();
+    private EverySeconds due = new(IntervalSeconds);
 
     public void AfterFrame()
     {
-        long now = Stopwatch.GetTimestamp();
-        if (now < nextTicks)
-        {
-            return;
-        }
-
-        nextTicks = now + (IntervalSeconds * Stopwatch.Frequency);
-        if (log.MinimumLevel > LogLevel.Debug)
+        if (!due.IsDue() || log.MinimumLevel > LogLevel.Debug)
         {
             return;
         }

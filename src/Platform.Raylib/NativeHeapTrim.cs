@@ -16,20 +16,18 @@ internal sealed class NativeHeapTrim(Log log)
     public const int IntervalSeconds = 5;
     public const long NewFreeBytesWorthTrimming = 2L * 1024 * 1024;
 
-    private long nextTicks = Stopwatch.GetTimestamp();
+    private EverySeconds due = new(IntervalSeconds);
 
     // Free bytes stay counted as free once given back, so only what came free since is worth another pass.
     private long freeAfterLastTrim;
 
     public void AfterFrame()
     {
-        long now = Stopwatch.GetTimestamp();
-        if (now < nextTicks)
+        if (!due.IsDue())
         {
             return;
         }
 
-        nextTicks = now + (IntervalSeconds * Stopwatch.Frequency);
         long free = NativeHeap.Usage().FreeBytes;
         if (free > freeAfterLastTrim + NewFreeBytesWorthTrimming)
         {

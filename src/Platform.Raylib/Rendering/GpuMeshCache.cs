@@ -12,7 +12,9 @@ namespace Platform.Raylib.Rendering;
 /// a change of <see cref="Mesh.LayoutVersion"/> rebuilds it. A grid mesh (a slime's body) also gets its
 /// <see cref="GridSurfaceDetail"/> as a float texture, rewritten with the mesh. Copies not drawn for a
 /// while are released; the detail textures of released grids are kept for the next grid of their size, since
-/// every slime's body is one and switching slimes would otherwise make and drop a large texture each time.
+/// every slime's body is one and switching slimes would otherwise make and drop a large texture each time. A kept
+/// texture goes once its body has gone undrawn twice as long as a copy is kept, so a scene change, which releases
+/// at once what the scene before drew, takes that scene's bodies' textures with it.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
@@ -25,8 +27,10 @@ internal sealed class GpuMeshCache : IDisposable
     private readonly Log log;
     private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> stale = [];
-    private readonly List<GridDetailTexture> spareDetails = [];
+    private readonly List<SpareDetail> spareDetails = [];
+    private readonly GridDetailPacker detailPacker = new();
     private readonly Action<Mesh, Entry> releaseEntry;
+    private long latestFrame;
 
     public GpuMeshCache(Log log)
     {
@@ -38,6 +42,7 @@ internal sealed class GpuMeshCache : IDisposable
     public bool TryGet(Mesh mesh, long frame, out GpuMesh gpuMesh)
     {
         gpuMesh = default;
+        latestFrame = frame;
         if (mesh.VertexCount == 0 || mesh.TriangleIndexCount == 0)
         {
             return false;
@@ -78,34 +83,42 @@ internal sealed class GpuMeshCache : IDisposable
         return true;
     }
 
-    /// <summary>Releases the copies of meshes not drawn since <paramref name="oldestFrameKept"/>.</summary>
-    public void ReleaseUnused(long oldestFrameKept) =>
-        UnusedEntries.Release(entries, stale, oldestFrameKept, static e => e.LastUsedFrame, releaseEntry);
-
-    public void Dispose()
+    /// <summary>
+    /// Releases the copies of meshes not drawn since <paramref name="oldestFrameKept"/>, and the kept detail textures of
+    /// bodies undrawn for as long again (at least).
+    /// </summary>
+    public void ReleaseUnused(long oldestFrameKept)
     {
-        ReleaseUnused(long.MaxValue);
-        foreach (GridDetailTexture detail in spareDetails)
+        UnusedEntries.Release(entries, stale, oldestFrameKept, static e => e.LastUsedFrame, releaseEntry);
+        long oldestSpareKept = oldestFrameKept - Math.Max(0, latestFrame - oldestFrameKept);
+        for (int i = spareDetails.Count - 1; i >= 0; i--)
         {
-            detail.Dispose();
+            if (spareDetails[i].LastDrawnFrame <= oldestSpareKept)
+            {
+                spareDetails[i].Detail.Dispose();
+                spareDetails.RemoveAt(i);
+            }
         }
-
-        spareDetails.Clear();
     }
+
+    public void Dispose() => ReleaseUnused(long.MaxValue);
+
+    /// <summary>Detail textures kept for the next grid of their size: 0 after a scene change has settled.</summary>
+    public int SpareDetailCount => spareDetails.Count;
 
     private void Build(Mesh mesh, Entry entry)
     {
         entry.Mesh = Upload(mesh);
-        entry.Detail = TakeSpareDetail(mesh) ?? GridDetailTexture.TryCreate(mesh);
+        entry.Detail = TakeSpareDetail(mesh) ?? GridDetailTexture.TryCreate(mesh, detailPacker);
     }
 
     private GridDetailTexture? TakeSpareDetail(Mesh mesh)
     {
         for (int i = 0; i < spareDetails.Count; i++)
         {
-            if (spareDetails[i].TryReuseFor(mesh))
+            if (spareDetails[i].Detail.TryReuseFor(mesh))
             {
-                GridDetailTexture detail = spareDetails[i];
+                GridDetailTexture detail = spareDetails[i].Detail;
                 spareDetails.RemoveAt(i);
                 return detail;
             }
@@ -121,7 +134,7 @@ internal sealed class GpuMeshCache : IDisposable
         {
             if (spareDetails.Count < MaxSpareDetails)
             {
-                spareDetails.Add(detail);
+                spareDetails.Add(new SpareDetail(detail, entry.LastUsedFrame));
             }
             else
             {
@@ -180,6 +193,8 @@ internal sealed class GpuMeshCache : IDisposable
         public long LastUsedFrame;
     }
 }
+
+internal readonly record struct SpareDetail(GridDetailTexture Detail, long LastDrawnFrame);
 
 /// <summary>A mesh on the GPU and, for a grid, its surface detail texture.</summary>
 internal readonly record struct GpuMesh(RlMesh Mesh, GridDetailTexture? Detail);

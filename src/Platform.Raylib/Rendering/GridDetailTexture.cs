@@ -7,32 +7,28 @@ namespace Platform.Raylib.Rendering;
 
 /// <summary>
 /// A grid mesh's <see cref="GridSurfaceDetail"/> on the GPU: a float texture, filtered, rewritten in place
-/// whenever the mesh changes, and the mapping from the mesh's texture coordinates to its texel centres. Each
-/// texel is (normal x, normal z, height, curvature) of the normal turned to face up, whose y the shader rebuilds:
-/// the surface is lit from the side facing the eye whichever way its triangles wind.
+/// whenever the mesh changes, and the mapping from the mesh's texture coordinates to its texel centres. The
+/// texels are worked out by a <see cref="GridDetailPacker"/> shared with the other detail textures.
 /// </summary>
 internal sealed unsafe class GridDetailTexture : IDisposable
 {
-    private readonly GridSurfaceDetail detail = new();
+    private readonly GridDetailPacker packer;
     private readonly int columns;
     private readonly int rows;
-    private readonly Vector4[] packed;
     private Texture2D texture;
 
-    private GridDetailTexture(Mesh mesh, int columns, int rows)
+    private GridDetailTexture(Mesh mesh, int columns, int rows, GridDetailPacker packer)
     {
+        this.packer = packer;
         this.columns = columns;
         this.rows = rows;
-        detail.Refresh(mesh, columns, rows);
-        packed = new Vector4[detail.Texels.Length];
-        Pack();
-        fixed (Vector4* texels = packed)
+        fixed (Vector4* texels = packer.Pack(mesh, columns, rows))
         {
             var image = new Image
             {
                 Data = texels,
-                Width = detail.Width,
-                Height = detail.Height,
+                Width = packer.Width,
+                Height = packer.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR32G32B32A32,
             };
@@ -41,7 +37,7 @@ internal sealed unsafe class GridDetailTexture : IDisposable
 
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
-        UpdateMapping();
+        TakeShape();
     }
 
     public Texture2D Texture => texture;
@@ -49,15 +45,21 @@ internal sealed unsafe class GridDetailTexture : IDisposable
     /// <summary>Texture coordinates to texel centres: scale in xy, offset in zw.</summary>
     public Vector4 Mapping { get; private set; }
 
+    /// <summary>
+    /// The world's extent of the grid in texture coordinates' units, normalised so its shorter side is 1: a picture
+    /// tiled by these repeats as often per unit of length across and along.
+    /// </summary>
+    public Vector2 Aspect { get; private set; }
+
     /// <summary>A detail texture for <paramref name="mesh"/> when it is a grid, otherwise null.</summary>
-    public static GridDetailTexture? TryCreate(Mesh mesh)
+    public static GridDetailTexture? TryCreate(Mesh mesh, GridDetailPacker packer)
     {
         if (!GridSurfaceDetail.IsGrid(mesh, out int columns, out int rows))
         {
             return null;
         }
 
-        var created = new GridDetailTexture(mesh, columns, rows);
+        var created = new GridDetailTexture(mesh, columns, rows, packer);
         if (created.texture.Id != 0)
         {
             return created;
@@ -69,7 +71,7 @@ internal sealed unsafe class GridDetailTexture : IDisposable
 
     /// <summary>
     /// Takes this texture over for <paramref name="mesh"/> when it is a grid of the same size, rewriting it in place;
-    /// false otherwise. A new slime's body then reuses the last one's texture and buffers instead of making its own.
+    /// false otherwise. A new slime's body then reuses the last one's texture instead of making its own.
     /// </summary>
     public bool TryReuseFor(Mesh mesh)
     {
@@ -84,14 +86,12 @@ internal sealed unsafe class GridDetailTexture : IDisposable
 
     public void Refresh(Mesh mesh)
     {
-        detail.Refresh(mesh, columns, rows);
-        Pack();
-        fixed (Vector4* texels = packed)
+        fixed (Vector4* texels = packer.Pack(mesh, columns, rows))
         {
             UpdateTexture(texture, texels);
         }
 
-        UpdateMapping();
+        TakeShape();
     }
 
     public void Dispose()
@@ -103,36 +103,9 @@ internal sealed unsafe class GridDetailTexture : IDisposable
         }
     }
 
-    /// <summary>
-    /// The world's extent of the grid in texture coordinates' units, normalised so its shorter side is 1: a picture
-    /// tiled by these repeats as often per unit of length across and along.
-    /// </summary>
-    public Vector2 Aspect
+    private void TakeShape()
     {
-        get
-        {
-            var cells = new Vector2(detail.Width - 1, detail.Height - 1);
-            return cells / (MathF.Min(cells.X, cells.Y) * detail.UvExtent);
-        }
-    }
-
-    private void Pack()
-    {
-        ReadOnlySpan<Vector4> texels = detail.Texels;
-        ReadOnlySpan<float> curvature = detail.Curvature;
-        for (int i = 0; i < packed.Length; i++)
-        {
-            Vector4 texel = texels[i];
-            float up = texel.Y < 0f ? -1f : 1f;
-            packed[i] = new Vector4(texel.X * up, texel.Z * up, texel.W, curvature[i]);
-        }
-    }
-
-    private void UpdateMapping()
-    {
-        var size = new Vector2(detail.Width, detail.Height);
-        Vector2 scale = (size - Vector2.One) / (size * detail.UvExtent);
-        Vector2 offset = new Vector2(0.5f) / size;
-        Mapping = new Vector4(scale, offset.X, offset.Y);
+        Mapping = packer.Mapping;
+        Aspect = packer.Aspect;
     }
 }

@@ -83,6 +83,8 @@ public sealed class SceneDrawPass : IDrawPass
     /// <summary>How many variants of the surface shader are compiled and kept now.</summary>
     internal int ShaderVariantCount => shader?.VariantCount ?? 0;
 
+    internal int SpareDetailCount => meshes?.SpareDetailCount ?? 0;
+
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
         ObjectDisposedException.ThrowIf(disposed, this);

@@ -12,10 +12,10 @@ public sealed partial class WindowHostTests
     private const int SceneChangeFrame = 10;
 
     [SkippableFact]
-    public void A_new_scene_on_screen_for_a_moment_releases_the_pictures_and_shader_variants_only_the_scene_before_used()
+    public void A_new_scene_on_screen_for_a_moment_releases_the_pictures_shader_variants_and_surface_details_only_the_scene_before_used()
     {
         WindowTestSkip.UnlessDisplay();
-        (int Pictures, int Variants) beforeChange = default, settled = default;
+        (int Pictures, int Variants, int SpareDetails) beforeChange = default, settled = default;
 
         WindowThread.Run(() =>
         {
@@ -31,12 +31,12 @@ public sealed partial class WindowHostTests
             {
                 if (frame == SceneChangeFrame)
                 {
-                    beforeChange = (host.Textures.Count, scenePass.ShaderVariantCount);
+                    beforeChange = (host.Textures.Count, scenePass.ShaderVariantCount, scenePass.SpareDetailCount);
                     engine.Scenes.LoadScene("Plain");
                 }
                 else if (frame == lastFrame)
                 {
-                    settled = (host.Textures.Count, scenePass.ShaderVariantCount);
+                    settled = (host.Textures.Count, scenePass.ShaderVariantCount, scenePass.SpareDetailCount);
                 }
             }));
             engine.Scenes.LoadScene("Glitter");
@@ -44,9 +44,9 @@ public sealed partial class WindowHostTests
         });
 
         // The glittering slab's picture and variant are gone, and so are the two the shader proved itself with;
-        // the plain slab's variant stays.
-        Assert.Equal((1, 3), beforeChange);
-        Assert.Equal((0, 1), settled);
+        // the plain slab's variant stays. The glittering slab's surface detail is not kept for a later grid.
+        Assert.Equal((1, 3, 0), beforeChange);
+        Assert.Equal((0, 1, 0), settled);
     }
 
     private static void BuildSlab(Platform.Scenes.Scene scene, bool glitter)

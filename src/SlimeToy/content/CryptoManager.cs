@@ -16,6 +16,17 @@ public static class CryptoManager
     // Strict, so that text deciphered with the wrong key fails here instead of reading as garbage.
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>
+    /// Runs the key derivation and the cipher once on nothing, so the system libraries behind them are loaded now and
+    /// not by the first protected write, which comes as a scene closes. Loading them costs tens of milliseconds and
+    /// several megabytes that stay for the session either way.
+    /// </summary>
+    public static void Warm()
+    {
+        byte[] material = Rfc2898DeriveBytes.Pbkdf2("warm"u8, "warm"u8, 1, HashAlgorithmName.SHA1, KeyBytes + IvBytes);
+        Encrypt([], material[..KeyBytes], material[KeyBytes..]);
+    }
+
     public static byte[] EncryptString(string text, string password)
     {
         (byte[] key, byte[] iv) = Derive(password);

@@ -90,6 +90,11 @@ public sealed class PlayerProfileController : IInitializable, IDisposable
 
             SetAsideUnreadable(files, path);
         }
+        else
+        {
+            // A first save is read from nothing; the cipher its first write needs is readied while the scene loads.
+            CryptoManager.Warm();
+        }
 
         saveData = new SaveData();
     }

@@ -11,6 +11,8 @@
 # A visit picks the materials named in SLIMETOY_PICKS (default "Clear Glitter"; empty for none) and pokes the slime.
 # SLIMETOY_SAVED=FILE (a slime file) starts from a profile holding it.
 # SLIMETOY_LOG=FILE keeps the game's log there. SLIMETOY_DETAIL=1 adds, at each step, the mappings that grew most since the start.
+# SLIMETOY_GCDUMP=FOLDER writes a managed heap dump there at each step (dotnet-gcdump; read one with
+# `dotnet-gcdump report FILE`), for finding what a step left on the managed heap.
 # SLIMETOY_GAME names another build of the game to measure (for a before-and-after comparison).
 set -euo pipefail
 
@@ -168,6 +170,10 @@ visit_library() {
 # unused have been released.
 step() {
     sleep "${2:-12}"
+    if [[ -n "${SLIMETOY_GCDUMP:-}" ]]; then
+        mkdir -p "$SLIMETOY_GCDUMP"
+        dotnet-gcdump collect -p "$GAME_PID" -o "$SLIMETOY_GCDUMP/$(echo "$1" | tr ' ' -).gcdump" >/dev/null
+    fi
     python3 - "$GAME_PID" "$1" "$((SECONDS - START))" "$WORK/game.log" "$WORK/first-step.json" <<'PYTHON'
 import collections, json, os, re, sys
 pid, name, elapsed, log, first = sys.argv[1:]

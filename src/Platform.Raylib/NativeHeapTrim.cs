@@ -14,7 +14,7 @@ namespace Platform.Raylib;
 internal sealed class NativeHeapTrim(Log log)
 {
     public const int IntervalSeconds = 5;
-    public const long NewFreeBytesWorthTrimming = 2L * 1024 * 1024;
+    public const long NewFreeBytesWorthTrimming = 1L * 1024 * 1024;
 
     private EverySeconds due = new(IntervalSeconds);
 

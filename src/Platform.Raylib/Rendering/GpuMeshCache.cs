@@ -85,7 +85,7 @@ internal sealed class GpuMeshCache : IDisposable
 
     /// <summary>
     /// Releases the copies of meshes not drawn since <paramref name="oldestFrameKept"/>, and the kept detail textures of
-    /// bodies undrawn for as long again (at least).
+    /// bodies undrawn at least twice as long.
     /// </summary>
     public void ReleaseUnused(long oldestFrameKept)
     {

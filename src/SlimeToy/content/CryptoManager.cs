@@ -18,7 +18,7 @@ public static class CryptoManager
 
     /// <summary>
     /// Runs the key derivation and the cipher once on nothing, so the system libraries behind them are loaded now and
-    /// not by the first protected write, which comes as a scene closes. Loading them costs tens of milliseconds and
+    /// not by the first protected write, which comes as a scene closes. Loading them costs about ten milliseconds and
     /// several megabytes that stay for the session either way.
     /// </summary>
     public static void Warm()

@@ -27,6 +27,13 @@ public interface IFileSystem
 
     /// <summary>Full paths of the folders directly inside <paramref name="directory"/>.</summary>
     string[] GetDirectories(string directory);
+
+    /// <summary>
+    /// Holds the lock file <paramref name="path"/> (made if missing, in a folder that must exist) until disposed; none
+    /// while another holder, in this process or another, has it. A folder that can't be written throws
+    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// </summary>
+    IDisposable? TryHoldExclusively(string path);
 }
 
 /// <summary>The real disk.</summary>
@@ -56,4 +63,7 @@ public sealed class LocalFileSystem : IFileSystem
     public string[] GetFiles(string directory) => Directory.GetFiles(directory);
 
     public string[] GetDirectories(string directory) => Directory.GetDirectories(directory);
+
+    public IDisposable? TryHoldExclusively(string path) =>
+        DataFolderLock.TryAcquire(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileName(path));
 }

@@ -8,6 +8,7 @@ public sealed class MemoryFileSystem : IFileSystem
 {
     private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
     private readonly HashSet<string> directories = new(StringComparer.Ordinal);
+    private readonly HashSet<string> held = new(StringComparer.Ordinal);
 
     public bool FileExists(string path) => files.ContainsKey(Normalize(path));
 
@@ -72,6 +73,14 @@ public sealed class MemoryFileSystem : IFileSystem
             .Order(StringComparer.Ordinal)];
     }
 
+    /// <summary>A hold is only kept in memory; no file is made for it.</summary>
+    public IDisposable? TryHoldExclusively(string path)
+    {
+        string file = Normalize(path);
+        RequireParent(file);
+        return held.Add(file) ? new Hold(() => held.Remove(file)) : null;
+    }
+
     private static string Normalize(string path) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
 
     private static string Prefix(string folder) => folder.EndsWith('/') ? folder : folder + "/";
@@ -85,6 +94,17 @@ public sealed class MemoryFileSystem : IFileSystem
         if (parent.Length > 1 && !DirectoryExists(parent))
         {
             throw new DirectoryNotFoundException($"Could not find a part of the path '{file}'.");
+        }
+    }
+
+    private sealed class Hold(Action release) : IDisposable
+    {
+        private Action? release = release;
+
+        public void Dispose()
+        {
+            release?.Invoke();
+            release = null;
         }
     }
 }

@@ -18,6 +18,11 @@ public sealed class PreferenceStore
     public const string DefaultFileName = "prefs.json";
     public const string LastGoodSuffix = ".last-good";
     public const string DamagedTag = "damaged";
+    public const string LockSuffix = ".lock";
+
+    // Another game on the same settings folder holds the lock only while it re-reads and writes, a few milliseconds.
+    private static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan LockRetry = TimeSpan.FromMilliseconds(10);
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
@@ -27,13 +32,15 @@ public sealed class PreferenceStore
     private readonly HashSet<string> deleted = new(StringComparer.Ordinal);
     private readonly IFileSystem? files;
     private readonly string? filePath;
+    private readonly Log? log;
     private bool dirty;
     private bool clearedAll;
 
-    private PreferenceStore(IFileSystem? files, string? filePath)
+    private PreferenceStore(IFileSystem? files, string? filePath, Log? log)
     {
         this.files = files;
         this.filePath = filePath;
+        this.log = log;
     }
 
     /// <summary>The file behind this store; none for an in-memory store.</summary>
@@ -42,12 +49,12 @@ public sealed class PreferenceStore
 
     public IEnumerable<string> Keys => values.Keys;
 
-    public static PreferenceStore InMemory() => new(null, null);
+    public static PreferenceStore InMemory() => new(null, null, null);
 
     /// <summary>Loads the store kept at <paramref name="path"/> (its folder is created if needed).</summary>
     public static PreferenceStore Open(string path, IFileSystem files, Log log)
     {
-        var store = new PreferenceStore(files, path);
+        var store = new PreferenceStore(files, path, log);
         store.Load(log);
         return store;
     }
@@ -96,6 +103,14 @@ public sealed class PreferenceStore
             return;
         }
 
+        string? folder = Path.GetDirectoryName(filePath);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            files.CreateDirectory(folder);
+        }
+
+        // Between re-reading the file and replacing it, another game sharing the folder must not write its own keys.
+        using IDisposable? hold = HoldForSave(files, filePath);
         MergeWithFile(files, filePath);
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
         var floats = new Dictionary<string, float>(StringComparer.Ordinal);
@@ -111,12 +126,6 @@ public sealed class PreferenceStore
         }
 
         var stored = new StoredPreferences { ints = ints, floats = floats, strings = strings };
-        string? folder = Path.GetDirectoryName(filePath);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            files.CreateDirectory(folder);
-        }
-
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(stored, CompactJson.Options);
         AtomicFile.Write(files, filePath, bytes);
         AtomicFile.Write(files, filePath + LastGoodSuffix, bytes);
@@ -124,6 +133,38 @@ public sealed class PreferenceStore
         changed.Clear();
         deleted.Clear();
         clearedAll = false;
+    }
+
+    /// <summary>
+    /// The save's hold on the lock file beside <paramref name="path"/>, waiting for another game's save to end. None when
+    /// the lock can't be made or is held too long: the save then goes ahead as it would alone, and the failure to
+    /// write, if any, is the file's own.
+    /// </summary>
+    private IDisposable? HoldForSave(IFileSystem files, string path)
+    {
+        long started = Environment.TickCount64;
+        while (true)
+        {
+            try
+            {
+                if (files.TryHoldExclusively(path + LockSuffix) is { } hold)
+                {
+                    return hold;
+                }
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+
+            if (Environment.TickCount64 - started > LockWait.TotalMilliseconds)
+            {
+                log?.Warning($"Preferences: another game kept {path}{LockSuffix} for over {LockWait.TotalSeconds:0} s; saving without it");
+                return null;
+            }
+
+            Thread.Sleep(LockRetry);
+        }
     }
 
     /// <summary>Takes every key another process wrote since this one read the file, keeping this process's own changes.</summary>

@@ -116,6 +116,34 @@ public class PreferenceStoreTests
         Assert.Equal("222", first.GetString("cryptodata:/b/User/UserData.dat"));
     }
 
+    /// <summary>
+    /// Two games saving at once on the real disk: the other re-reads and writes while this one is about to. This one
+    /// waits for it and then lays its change over the other's, instead of writing over it a moment later.
+    /// </summary>
+    [Fact]
+    public async Task A_save_waits_for_another_games_save_in_progress_and_keeps_its_keys()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStore.DefaultFileName);
+        PreferenceStore mine = PreferenceStore.Open(path, LocalFileSystem.Instance, log);
+        mine.SetString("cryptodata:/a/User/UserData.dat", "111");
+
+        Task saving;
+        using (IDisposable? othersSave = LocalFileSystem.Instance.TryHoldExclusively(path + PreferenceStore.LockSuffix))
+        {
+            Assert.NotNull(othersSave);
+            saving = Task.Run(mine.Save);
+            await Task.Delay(200);
+            Assert.False(File.Exists(path), "the save went ahead while another game held the lock");
+            File.WriteAllText(path, """{ "strings": { "cryptodata:/b/User/UserData.dat": "222" } }""");
+        }
+
+        await saving.WaitAsync(TimeSpan.FromSeconds(5));
+        PreferenceStore reopened = PreferenceStore.Open(path, LocalFileSystem.Instance, log);
+        Assert.Equal("111", reopened.GetString("cryptodata:/a/User/UserData.dat"));
+        Assert.Equal("222", reopened.GetString("cryptodata:/b/User/UserData.dat"));
+    }
+
     public static TheoryData<string, byte[]> Damages => new()
     {
         { "garbage", [0x00, 0xFF, 0x13, 0x37] },

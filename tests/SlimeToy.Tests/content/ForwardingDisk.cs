@@ -15,6 +15,8 @@ public abstract class ForwardingDisk(IFileSystem disk) : IFileSystem
 
     public string[] GetDirectories(string directory) => disk.GetDirectories(directory);
 
+    public IDisposable? TryHoldExclusively(string path) => disk.TryHoldExclusively(path);
+
     public virtual void CreateDirectory(string path) => disk.CreateDirectory(path);
 
     public virtual void WriteDurably(string path, ReadOnlySpan<byte> bytes) => disk.WriteDurably(path, bytes);

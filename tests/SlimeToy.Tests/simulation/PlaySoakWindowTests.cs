@@ -89,7 +89,7 @@ public sealed class PlaySoakWindowTests(ITestOutputHelper output)
         Assert.True(atEnd.ManagedBytes - atCheckpoint.ManagedBytes < 4_000_000, $"managed memory grew from {atCheckpoint} to {atEnd}");
         Assert.True(atEnd.Textures <= atCheckpoint.Textures + 2, $"GPU pictures grew from {atCheckpoint} to {atEnd}");
         // From the first slime on, both visits and every switch and resize included (a resize every 40 frames and a
-        // switch every 20 are far more restless than a player): measured 1 to 2 MB smaller at the end, since the loading
+        // switch every 20 are far more restless than a player): measured 0 to 2 MB smaller at the end, since the loading
         // scene's and the creation scene's pictures and shader variants go with them and the C heap's holes are handed
         // back; 12 to 15 MB bigger when the creation scene's leftovers stay and the holes stay resident. The margin is
         // for a busy machine.

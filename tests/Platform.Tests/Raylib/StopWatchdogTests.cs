@@ -33,8 +33,9 @@ public sealed class StopWatchdogTests
         Assert.Equal(forced ? ["last work", "exit 0"] : [], steps);
         if (forced)
         {
-            // A second is the promise; a busy machine may wake the watchdog a little late.
-            Assert.InRange(exitedAfter, (long)StopWatchdog.Grace.TotalMilliseconds, 1300L);
+            // A second is the promise; a busy machine may wake the watchdog a little late. A timed wait can also end a
+            // millisecond or two before this stopwatch says it should, as the two clocks round differently.
+            Assert.InRange(exitedAfter, (long)StopWatchdog.Grace.TotalMilliseconds - 10, 1300L);
         }
     }
 }

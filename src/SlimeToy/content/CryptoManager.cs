@@ -21,11 +21,7 @@ public static class CryptoManager
     /// not by the first protected write, which comes as a scene closes. Loading them costs about ten milliseconds and
     /// several megabytes that stay for the session either way.
     /// </summary>
-    public static void Warm()
-    {
-        byte[] material = Rfc2898DeriveBytes.Pbkdf2("warm"u8, "warm"u8, 1, HashAlgorithmName.SHA1, KeyBytes + IvBytes);
-        Encrypt([], material[..KeyBytes], material[KeyBytes..]);
-    }
+    public static void Warm() => EncryptString(string.Empty, nameof(Warm));
 
     public static byte[] EncryptString(string text, string password)
     {
